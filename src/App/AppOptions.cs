@@ -1,0 +1,17 @@
+namespace GravikonDx;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    public int? FixedStepHz { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? TracePath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Scene { get; init; }
+}

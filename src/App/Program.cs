@@ -1,0 +1,25 @@
+using System.CommandLine;
+using GravikonDx;
+using GravikonDx.Engine;
+
+var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed step, as fast as possible." };
+var fixedStep = new Option<int?>("--fixed-step") { Description = "Frames a second of a fixed game clock (default 60 when headless).", HelpName = "HZ" };
+var script = new Option<FileInfo?>("--script") { Description = "Play a test script (one command a line).", HelpName = "FILE" };
+var trace = new Option<FileInfo?>("--trace") { Description = "Write an event trace as JSON Lines.", HelpName = "FILE" };
+var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
+var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
+
+var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
+{
+    headless, fixedStep, script, trace, dataDir, scene,
+};
+root.SetAction(parse => AppHost.Run(new AppOptions
+{
+    Headless = parse.GetValue(headless),
+    FixedStepHz = parse.GetValue(fixedStep),
+    ScriptPath = parse.GetValue(script)?.FullName,
+    TracePath = parse.GetValue(trace)?.FullName,
+    DataDir = parse.GetValue(dataDir)?.FullName,
+    Scene = parse.GetValue(scene),
+}));
+return root.Parse(args).Invoke();

@@ -1,0 +1,258 @@
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// A loaded scene: its root objects, behaviours, timed sequences and tweens. A scene is built by code
+/// (the scene's builder), then woken and started as a whole; when it ends, everything in it ends.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _pendingStart = [];
+    private readonly List<AudioSource> _audioSources = [];
+
+    internal Scene(Game game, int buildIndex, string name)
+    {
+        Game = game;
+        BuildIndex = buildIndex;
+        Name = name;
+        Sequences = new SequenceRunner(this);
+        Tweens = new TweenRunner(this);
+    }
+
+    public Game Game { get; }
+
+    public int BuildIndex { get; }
+
+    public string Name { get; }
+
+    public bool IsLoaded { get; private set; }
+
+    public bool IsUnloaded { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    public SequenceRunner Sequences { get; }
+
+    public TweenRunner Tweens { get; }
+
+    internal IReadOnlyList<AudioSource> AudioSources => _audioSources;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (IsUnloaded)
+        {
+            throw new InvalidOperationException($"scene '{Name}' has ended");
+        }
+        if (parent is not null && parent.Scene != this)
+        {
+            throw new ArgumentException($"'{parent.Path}' belongs to another scene");
+        }
+        var obj = new SceneObject(this, name);
+        if (parent is null)
+        {
+            _roots.Add(obj);
+        }
+        else
+        {
+            obj.SetParentUnchecked(parent);
+        }
+        return obj;
+    }
+
+    /// <summary>An object by its '/'-joined name path from a root.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.Name != rootName)
+            {
+                continue;
+            }
+            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of a type, depth first in scene order.</summary>
+    public IEnumerable<T> Components<T>() where T : class
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            foreach (var obj in root.SelfAndDescendants())
+            {
+                foreach (var c in obj.Components)
+                {
+                    if (c is T t)
+                    {
+                        yield return t;
+                    }
+                }
+            }
+        }
+    }
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is AudioSource source)
+        {
+            _audioSources.Add(source);
+        }
+        if (component is Behaviour behaviour)
+        {
+            _behaviours.Add(behaviour);
+            if (IsLoaded)
+            {
+                Wake(behaviour);
+                _pendingStart.Add(behaviour);
+            }
+        }
+    }
+
+    /// <summary>Wakes every behaviour, then starts every one, in scene order.</summary>
+    internal void Load()
+    {
+        // Scene order is depth first, whatever order the builder added things in.
+        _behaviours.Clear();
+        _behaviours.AddRange(Components<Behaviour>());
+        IsLoaded = true;
+        var ordered = _behaviours.ToArray();
+        foreach (var b in ordered)
+        {
+            Wake(b);
+        }
+        foreach (var b in ordered)
+        {
+            StartBehaviour(b);
+        }
+    }
+
+    /// <summary>Starts what was added since the last frame, then calls every per-frame hook.</summary>
+    internal void RunFrameHooks()
+    {
+        if (_pendingStart.Count > 0)
+        {
+            var pending = _pendingStart.ToArray();
+            _pendingStart.Clear();
+            foreach (var b in pending)
+            {
+                StartBehaviour(b);
+            }
+        }
+        // Behaviours added by a hook this frame get their first call next frame.
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Started || !b.Enabled || b.Object.IsDestroyed || !b.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+            try
+            {
+                b.OnFrame();
+            }
+            catch (Exception e)
+            {
+                Game.Log.Exception($"per-frame call of {b.GetType().Name} on '{b.Object.Path}'", e);
+            }
+        }
+    }
+
+    /// <summary>Moves a root object (and what hangs below it) into this scene.</summary>
+    internal void Adopt(SceneObject root)
+    {
+        var from = root.Scene;
+        if (from == this)
+        {
+            return;
+        }
+        if (root.Parent is not null)
+        {
+            throw new InvalidOperationException($"only a root object can change scenes, not '{root.Path}'");
+        }
+        from._roots.Remove(root);
+        foreach (var obj in root.SelfAndDescendants())
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is Behaviour b)
+                {
+                    from._behaviours.Remove(b);
+                    from._pendingStart.Remove(b);
+                    _behaviours.Add(b);
+                    if (b.Woken && !b.Started)
+                    {
+                        _pendingStart.Add(b);
+                    }
+                }
+                if (c is AudioSource s)
+                {
+                    from._audioSources.Remove(s);
+                    _audioSources.Add(s);
+                }
+            }
+        }
+        root.MoveToScene(this);
+        _roots.Add(root);
+    }
+
+    internal void Unload()
+    {
+        IsLoaded = false;
+        IsUnloaded = true;
+        Sequences.Clear();
+        Tweens.Clear();
+        foreach (var root in _roots)
+        {
+            foreach (var obj in root.SelfAndDescendants())
+            {
+                obj.IsDestroyed = true;
+            }
+        }
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (b.Woken)
+        {
+            return;
+        }
+        b.Woken = true;
+        try
+        {
+            b.OnWake();
+        }
+        catch (Exception e)
+        {
+            Game.Log.Exception($"wake of {b.GetType().Name} on '{b.Object.Path}'", e);
+        }
+    }
+
+    private void StartBehaviour(Behaviour b)
+    {
+        if (b.Started)
+        {
+            return;
+        }
+        b.Started = true;
+        try
+        {
+            b.OnStart();
+        }
+        catch (Exception e)
+        {
+            Game.Log.Exception($"start of {b.GetType().Name} on '{b.Object.Path}'", e);
+        }
+    }
+}

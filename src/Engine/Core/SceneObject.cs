@@ -1,0 +1,210 @@
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// A node of a scene: a name, an active flag, a transform, components and ordered children.
+/// Objects are made by <see cref="Scene.CreateObject"/>; they die with their scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private SceneObject? _parent;
+    private bool _activeSelf = true;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform { Object = this };
+        _components.Add(Transform);
+    }
+
+    public string Name { get; set; }
+
+    public Scene Scene { get; internal set; }
+
+    public Transform Transform { get; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    public SceneObject? Parent => _parent;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o._parent)
+            {
+                if (!o._activeSelf)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    public SceneObject GetChild(int index) => _children[index];
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+        _activeSelf = value;
+        var trace = Scene.Game.Trace;
+        if (trace.Enabled)
+        {
+            trace.Active(Path, value);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T { Object = this };
+        _components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T GetRequiredComponent<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}");
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o._parent)
+        {
+            if (o.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (null: a root of its scene), keeping its local pose.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (var p = parent; p is not null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
+            }
+        }
+        if (_parent is not null)
+        {
+            _parent._children.Remove(this);
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+        _parent = parent;
+        if (parent is not null)
+        {
+            if (parent.Scene != Scene)
+            {
+                throw new InvalidOperationException($"'{Name}' and '{parent.Name}' belong to different scenes");
+            }
+            parent._children.Add(this);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+    }
+
+    internal void SetParentUnchecked(SceneObject parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in _children)
+        {
+            child.MoveToScene(scene);
+        }
+    }
+
+    /// <summary>The names from the scene root down to this object, joined by '/'.</summary>
+    public string Path => _parent is null ? Name : _parent.Path + "/" + Name;
+
+    /// <summary>Finds a descendant by a '/'-separated name path relative to this object.</summary>
+    public SceneObject? Find(string relativePath)
+    {
+        var current = this;
+        foreach (var part in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>This object and all its descendants, depth first, in child order.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children)
+        {
+            foreach (var o in child.SelfAndDescendants())
+            {
+                yield return o;
+            }
+        }
+    }
+
+    internal void VisitDepthFirst<TState>(ref TState state, VisitAction<TState> visit)
+    {
+        visit(this, ref state);
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].VisitDepthFirst(ref state, visit);
+        }
+    }
+
+    public override string ToString() => Path;
+}
+
+internal delegate void VisitAction<TState>(SceneObject obj, ref TState state);

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace GravikonDx.Engine;
+
+/// <summary>Primitive shapes, each in a unit box centred on the origin (size 1 on every axis).</summary>
+public enum MeshShape
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Cone,
+    Plane,
+    Torus,
+    Capsule,
+}
+
+public enum RenderMode
+{
+    /// <summary>Lit and solid.</summary>
+    Opaque,
+
+    /// <summary>Alpha blended, drawn after every opaque mesh.</summary>
+    Translucent,
+
+    /// <summary>Added to what lies behind, unlit: glows, rays, sparks.</summary>
+    Additive,
+}
+
+/// <summary>Draws a primitive shape with the object's world matrix.</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshShape Shape { get; set; } = MeshShape.Cube;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Light the surface gives off by itself (added after lighting); black for none.</summary>
+    public Color Emissive { get; set; } = Color.Black;
+
+    /// <summary>A picture on the front (+Z) face of a cube, or over a plane.</summary>
+    public Sprite? Texture { get; set; }
+
+    public RenderMode Mode { get; set; } = RenderMode.Opaque;
+
+    /// <summary>The world-space box that bounds the unit shape under the object's world matrix.</summary>
+    public (Vector3 Min, Vector3 Max) WorldBounds()
+    {
+        var m = Transform.WorldMatrix;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            var p = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

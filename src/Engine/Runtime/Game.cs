@@ -1,0 +1,358 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// The running game: clock, scenes, input, audio, stored settings, services, trace. One
+/// <see cref="Step"/> is one frame; its phases, in order:
+/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → deferred scene
+/// switch → draw → captures.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    private readonly InputFrame _input = new();
+    private readonly Pointer _pointer;
+    private readonly List<string> _pendingCaptures = [];
+    private readonly string? _tempDataDir;
+    private int? _pendingScene;
+
+    public Game(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        Clock = new Clock(options.FixedStepHz is { } hz ? 1f / hz : null);
+        Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
+        Trace.Attach(Clock);
+        Log = new Log(Trace, options.ErrorWriter);
+        if (options.DataDir is null)
+        {
+            _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
+            Data = new DataFolder(_tempDataDir);
+            Preferences = new Preferences();
+        }
+        else
+        {
+            Data = new DataFolder(options.DataDir);
+            Preferences = new Preferences(Data.Resolve(options.SettingsFileName), Log.Error);
+        }
+        Preferences.Attach(Trace, Log);
+        Audio = new AudioSystem(Preferences);
+        Urls = options.UrlOpener?.Invoke(Log) ?? new NullUrlOpener();
+        Persistent = new Scene(this, -1, "persistent");
+        Persistent.Load();
+        _pointer = new Pointer(this);
+    }
+
+    public Clock Clock { get; }
+
+    public Log Log { get; }
+
+    public Trace Trace { get; }
+
+    public Preferences Preferences { get; }
+
+    public DataFolder Data { get; }
+
+    public AudioSystem Audio { get; }
+
+    public IUrlOpener Urls { get; }
+
+    public NetworkMonitor Network { get; } = new();
+
+    public SceneList Builds { get; } = new();
+
+    public IGameView? View { get; set; }
+
+    public ScriptRunner? Script { get; set; }
+
+    /// <summary>The scene in play; null only before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Holds objects that outlive scene changes (the ad layer).</summary>
+    public Scene Persistent { get; }
+
+    public bool QuitRequested { get; private set; }
+
+    public string ActiveSceneName => ActiveScene?.Name ?? "";
+
+    /// <summary>Loads a scene at once; for start-up and tests. Within a frame use <see cref="LoadScene(int)"/>.</summary>
+    public Scene LoadSceneNow(int index)
+    {
+        if (!Builds.TryGet(index, out _, out _))
+        {
+            throw new ArgumentException($"no scene with build index {index}");
+        }
+        SwitchTo(index);
+        return ActiveScene!;
+    }
+
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (!Builds.TryGet(index, out _, out _))
+        {
+            Log.Error($"no scene with build index {index}; staying in '{ActiveSceneName}'");
+            return;
+        }
+        _pendingScene = index;
+    }
+
+    public void LoadScene(string name)
+    {
+        if (!Builds.TryFind(name, out var index))
+        {
+            Log.Error($"no scene named '{name}'; staying in '{ActiveSceneName}'");
+            return;
+        }
+        _pendingScene = index;
+    }
+
+    /// <summary>Moves a root object into the scene that outlives scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject root) => Persistent.Adopt(root);
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Asks the desktop to open an address; traced as "url".</summary>
+    public bool OpenUrl(string url)
+    {
+        if (Trace.Enabled)
+        {
+            Trace.Simple("url", "value", url);
+        }
+        return Urls.Open(url);
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG named relative to the data folder.</summary>
+    public void CaptureScreen(string fileName)
+    {
+        try
+        {
+            Data.Resolve(fileName);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"screenshot not taken: {e.Message}");
+            return;
+        }
+        _pendingCaptures.Add(fileName);
+    }
+
+    /// <summary>Presses a key: the built-in ones, then the first clickable button that carries it.</summary>
+    public void PressKey(Key key)
+    {
+        switch (key)
+        {
+            case Key.M:
+                Audio.ToggleMute();
+                Log.Note(Audio.Muted ? "sound muted" : "sound on");
+                return;
+            case Key.F12:
+                CaptureScreen("screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+                return;
+        }
+        _pointer.PressShortcut(key);
+    }
+
+    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "DxZel.PressDx" or "X.Y(2)".</summary>
+    public Button? FindButton(string call)
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var button in scene.Components<Button>())
+            {
+                if (!button.Object.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                foreach (var b in button.Bindings)
+                {
+                    if (b.Call == call)
+                    {
+                        return button;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
+
+    /// <summary>Traces the pose and state of an object as a "probe" event.</summary>
+    public void Probe(string path)
+    {
+        var obj = FindObject(path);
+        if (obj is null)
+        {
+            Log.Error($"probe: no object at '{path}'");
+            return;
+        }
+        if (!Trace.Enabled)
+        {
+            return;
+        }
+        var w = Trace.Begin("probe");
+        w.WriteString("path", obj.Path);
+        Trace.WriteVector(w, "position", obj.Transform.LocalPosition);
+        Trace.WriteVector(w, "rotation", obj.Transform.LocalRotation);
+        Trace.WriteVector(w, "scale", obj.Transform.LocalScale);
+        w.WriteBoolean("active", obj.ActiveInHierarchy);
+        Trace.End();
+    }
+
+    /// <summary>Runs one frame. <paramref name="realDelta"/> is ignored by a fixed-step clock.</summary>
+    public void Step(float realDelta = 0f)
+    {
+        // Time
+        Clock.Advance(realDelta);
+
+        // Input: the window's pointer and keys, then the script's commands for this moment.
+        if (View is not null)
+        {
+            _input.Clear();
+            View.PollInput(_input);
+            _pointer.Handle(_input);
+        }
+        Script?.Update();
+
+        // Per-frame hooks, then resumed sequences, then tweens.
+        ActiveScene?.RunFrameHooks();
+        Persistent.RunFrameHooks();
+        ActiveScene?.Sequences.Update();
+        Persistent.Sequences.Update();
+        ActiveScene?.Tweens.Update();
+        Persistent.Tweens.Update();
+
+        Audio.Update(Clock.Delta, ActiveScene, Persistent);
+
+        // Structural changes happen here and only here.
+        if (_pendingScene is { } next)
+        {
+            _pendingScene = null;
+            SwitchTo(next);
+        }
+
+        View?.Draw(this);
+        FlushCaptures();
+    }
+
+    /// <summary>Runs frames until the script is done (headless) or the window closes or the game quits.</summary>
+    public void Run()
+    {
+        while (!QuitRequested)
+        {
+            if (View is null)
+            {
+                if (Script is null || Script.Finished)
+                {
+                    break;
+                }
+                Step();
+            }
+            else
+            {
+                if (View.CloseRequested)
+                {
+                    break;
+                }
+                Step(View.BeginFrame());
+            }
+        }
+        Trace.Flush();
+    }
+
+    internal IEnumerable<Scene> ScenesInOrder()
+    {
+        if (ActiveScene is not null)
+        {
+            yield return ActiveScene;
+        }
+        yield return Persistent;
+    }
+
+    /// <summary>Canvases from the topmost down, as the pointer meets them.</summary>
+    internal Vector2 ReferenceSize
+    {
+        get
+        {
+            foreach (var scene in ScenesInOrder())
+            {
+                foreach (var canvas in scene.Components<Canvas>())
+                {
+                    return canvas.ReferenceSize;
+                }
+            }
+            return new Vector2(1280, 720);
+        }
+    }
+
+    private void SwitchTo(int index)
+    {
+        Builds.TryGet(index, out var name, out var build);
+        if (ActiveScene is { } old)
+        {
+            Audio.Release(old);
+            View?.SceneEnded(old);
+            old.Unload();
+        }
+        var scene = new Scene(this, index, name);
+        ActiveScene = scene;
+        if (Trace.Enabled)
+        {
+            var w = Trace.Begin("scene");
+            w.WriteNumber("index", index);
+            w.WriteString("name", name);
+            Trace.End();
+        }
+        try
+        {
+            build(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"building scene {index} '{name}'", e);
+        }
+        scene.Load();
+    }
+
+    private void FlushCaptures()
+    {
+        if (_pendingCaptures.Count == 0)
+        {
+            return;
+        }
+        foreach (var file in _pendingCaptures)
+        {
+            var path = Data.Resolve(file);
+            if (Trace.Enabled)
+            {
+                Trace.Simple("capture", "file", file);
+            }
+            if (View is null)
+            {
+                Log.Note($"screenshot {file}: nothing is drawn in a headless run");
+                continue;
+            }
+            if (View.SaveScreenshot(path))
+            {
+                Log.Note("screenshot saved: " + path);
+            }
+        }
+        _pendingCaptures.Clear();
+    }
+
+    public void Dispose()
+    {
+        Trace.Dispose();
+        if (_tempDataDir is not null)
+        {
+            try
+            {
+                Directory.Delete(_tempDataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace GravikonDx.Engine;
+
+public sealed record GameOptions
+{
+    /// <summary>Frames a second of a fixed-step clock; null follows real time.</summary>
+    public int? FixedStepHz { get; init; }
+
+    /// <summary>The data folder; null keeps everything in memory (tests).</summary>
+    public string? DataDir { get; init; }
+
+    public string? TracePath { get; init; }
+
+    /// <summary>A trace into a caller's stream (tests); wins over <see cref="TracePath"/>.</summary>
+    public Stream? TraceStream { get; init; }
+
+    public TextWriter? ErrorWriter { get; init; }
+
+    /// <summary>Opens addresses; null opens nothing (headless).</summary>
+    public Func<Log, IUrlOpener>? UrlOpener { get; init; }
+
+    public string SettingsFileName { get; init; } = "settings.json";
+}

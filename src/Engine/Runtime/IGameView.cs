@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace GravikonDx.Engine;
+
+/// <summary>What a window gives the game each frame and does for it. Headless runs have none.</summary>
+public interface IGameView
+{
+    /// <summary>The window was closed by the user.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Waits for the next frame and returns the real seconds since the last one.</summary>
+    float BeginFrame();
+
+    /// <summary>Fills in this frame's pointer and keys, the pointer in canvas units.</summary>
+    void PollInput(InputFrame input);
+
+    void Draw(Game game);
+
+    /// <summary>Saves the frame just drawn as a PNG; false (after logging) when it could not.</summary>
+    bool SaveScreenshot(string path);
+
+    /// <summary>A scene ended: free what was made for it.</summary>
+    void SceneEnded(Scene scene);
+}
+
+/// <summary>One frame of input, in canvas units (origin lower left).</summary>
+public sealed class InputFrame
+{
+    public Vector2? Pointer { get; set; }
+
+    public bool PointerPressed { get; set; }
+
+    public bool PointerReleased { get; set; }
+
+    public List<Key> KeysPressed { get; } = [];
+
+    public void Clear()
+    {
+        Pointer = null;
+        PointerPressed = false;
+        PointerReleased = false;
+        KeysPressed.Clear();
+    }
+}

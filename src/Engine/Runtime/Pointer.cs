@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// Turns the window's pointer and keys into clicks. A click is a press and a release over the same
+/// button. The pointer meets, from the front: canvases over the 3D view (highest sort order first,
+/// later elements over earlier ones), then 3D objects that carry a button, then backdrop canvases.
+/// It hits the topmost enabled button; an image on the way that is not a button stops it.
+/// </summary>
+internal sealed class Pointer(Game game)
+{
+    private Button? _pressed;
+
+    public void Handle(InputFrame input)
+    {
+        if (input.PointerPressed && input.Pointer is { } down)
+        {
+            _pressed = HitTest(down);
+        }
+        if (input.PointerReleased)
+        {
+            var up = input.Pointer is { } p ? HitTest(p) : null;
+            if (up is not null && up == _pressed)
+            {
+                up.Click();
+            }
+            _pressed = null;
+        }
+        foreach (var key in input.KeysPressed)
+        {
+            game.PressKey(key);
+        }
+    }
+
+    public Button? HitTest(Vector2 point)
+    {
+        var canvases = ActiveCanvases();
+        foreach (var canvas in canvases.Where(c => !c.BehindScene))
+        {
+            if (HitCanvas(canvas, point, out var button))
+            {
+                return button;
+            }
+        }
+        if (Hit3D(point) is { } onObject)
+        {
+            return onObject;
+        }
+        foreach (var canvas in canvases.Where(c => c.BehindScene))
+        {
+            if (HitCanvas(canvas, point, out var button))
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    public void PressShortcut(Key key)
+    {
+        var modal = ActiveCanvases().FirstOrDefault(c => c.Modal);
+        var candidates = modal is not null
+            ? modal.Object.SelfAndDescendants().Select(o => o.GetComponent<Button>()).OfType<Button>()
+            : game.ScenesInOrder().SelectMany(s => s.Components<Button>());
+        foreach (var button in candidates)
+        {
+            if (button.Shortcut == key && button.CanClick)
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Active canvases, topmost first.</summary>
+    private List<Canvas> ActiveCanvases() =>
+        game.ScenesInOrder()
+            .SelectMany(s => s.Components<Canvas>())
+            .Where(c => c.Object.ActiveInHierarchy)
+            .OrderByDescending(c => c.SortOrder)
+            .ToList();
+
+    /// <summary>True when something in the canvas takes the pointer (with the button it hit, if any).</summary>
+    private static bool HitCanvas(Canvas canvas, Vector2 point, out Button? button)
+    {
+        var elements = canvas.Object.SelfAndDescendants().Where(o => o.ActiveInHierarchy).ToList();
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            var obj = elements[i];
+            if (obj.GetComponent<RectTransform>() is not { } rect || !rect.CanvasRect.Contains(point))
+            {
+                continue;
+            }
+            if (obj.GetComponent<Button>() is { } b && b.CanClick)
+            {
+                button = b;
+                return true;
+            }
+            if (obj.GetComponent<Image>() is { BlocksPointer: true })
+            {
+                button = null;
+                return true;
+            }
+        }
+        button = null;
+        return false;
+    }
+
+    private Button? Hit3D(Vector2 point)
+    {
+        var scene = game.ActiveScene;
+        var camera = scene?.Components<Camera>().FirstOrDefault(c => c.Object.ActiveInHierarchy);
+        if (scene is null || camera is null)
+        {
+            return null;
+        }
+        var size = game.ReferenceSize;
+        var ray = camera.ViewportRay(point / size, size.X / size.Y);
+        Button? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var button in scene.Components<Button>())
+        {
+            if (!button.CanClick || button.Object.GetComponent<RectTransform>() is not null)
+            {
+                continue;
+            }
+            foreach (var obj in button.Object.SelfAndDescendants())
+            {
+                if (!obj.ActiveInHierarchy || obj.GetComponent<MeshRenderer>() is not { } renderer)
+                {
+                    continue;
+                }
+                var (min, max) = renderer.WorldBounds();
+                if (RayBox(ray, min, max) is { } d && d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = button;
+                }
+            }
+        }
+        return best;
+    }
+
+    private static float? RayBox(Ray ray, Vector3 min, Vector3 max)
+    {
+        var tMin = 0f;
+        var tMax = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = ray.Origin[axis];
+            var d = ray.Direction[axis];
+            if (MathF.Abs(d) < 1e-8f)
+            {
+                if (o < min[axis] || o > max[axis])
+                {
+                    return null;
+                }
+                continue;
+            }
+            var t1 = (min[axis] - o) / d;
+            var t2 = (max[axis] - o) / d;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+            tMin = MathF.Max(tMin, t1);
+            tMax = MathF.Min(tMax, t2);
+            if (tMin > tMax)
+            {
+                return null;
+            }
+        }
+        return tMin;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace GravikonDx.Engine;
+
+public enum ScriptVerb
+{
+    Wait,
+    Click,
+    Key,
+    Probe,
+    Screenshot,
+    Quit,
+}
+
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "");
+
+public sealed class ScriptException(string message) : Exception(message);
+
+/// <summary>
+/// A test script: one command a line, '#' starts a comment. The whole script is checked before
+/// anything runs; the first bad line is refused with its number and text.
+/// </summary>
+public static partial class Script
+{
+    [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]*\.[A-Za-z_][A-Za-z0-9_]*(\([^()]*\))?$")]
+    private static partial Regex CallPattern();
+
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"{path}: cannot read the script: {e.Message}");
+        }
+        return Parse(lines, path);
+    }
+
+    public static IReadOnlyList<ScriptCommand> Parse(IReadOnlyList<string> lines, string source = "script")
+    {
+        var commands = new List<ScriptCommand>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var raw = lines[i];
+            var hash = raw.IndexOf('#');
+            var text = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (text.Length == 0)
+            {
+                continue;
+            }
+            var lineNo = i + 1;
+            var space = text.IndexOfAny([' ', '\t']);
+            var verb = space < 0 ? text : text[..space];
+            var rest = space < 0 ? "" : text[(space + 1)..].Trim();
+            ScriptException Bad(string why) => new($"{source}:{lineNo}: {why}: {raw.Trim()}");
+            commands.Add(verb switch
+            {
+                "wait" => float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0f && float.IsFinite(s)
+                    ? new ScriptCommand(lineNo, ScriptVerb.Wait, text, Seconds: s)
+                    : throw Bad("wait takes a number of seconds, zero or more"),
+                "click" => CallPattern().IsMatch(rest)
+                    ? new ScriptCommand(lineNo, ScriptVerb.Click, text, Argument: rest)
+                    : throw Bad("click takes Class.Operation or Class.Operation(ARG)"),
+                "key" => Enum.TryParse<Key>(rest, ignoreCase: true, out var key) && !int.TryParse(rest, out _)
+                    ? new ScriptCommand(lineNo, ScriptVerb.Key, text, Key: key)
+                    : throw Bad("key takes a key name such as Space, Enter, M or F12"),
+                "probe" => rest.Length > 0 ? new ScriptCommand(lineNo, ScriptVerb.Probe, text, Argument: rest) : throw Bad("probe takes an object path"),
+                "screenshot" => IsPlainFileName(rest)
+                    ? new ScriptCommand(lineNo, ScriptVerb.Screenshot, text, Argument: rest)
+                    : throw Bad("screenshot takes a file name inside the data folder"),
+                "quit" => rest.Length == 0 ? new ScriptCommand(lineNo, ScriptVerb.Quit, text) : throw Bad("quit takes nothing"),
+                _ => throw Bad($"unknown command '{verb}'"),
+            });
+        }
+        return commands;
+    }
+
+    private static bool IsPlainFileName(string name) =>
+        name.Length > 0 && !Path.IsPathRooted(name) && !name.Split('/', '\\').Contains("..");
+}

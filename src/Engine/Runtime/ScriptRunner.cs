@@ -1,0 +1,46 @@
+namespace GravikonDx.Engine;
+
+/// <summary>Plays a parsed script in game time, from the game's input phase.</summary>
+public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> commands)
+{
+    private int _next;
+    private double _resumeAt = double.NegativeInfinity;
+
+    public bool Finished => _next >= commands.Count;
+
+    internal void Update()
+    {
+        while (!Finished && game.Clock.Time + 1e-5 >= _resumeAt)
+        {
+            var command = commands[_next++];
+            switch (command.Verb)
+            {
+                case ScriptVerb.Wait:
+                    _resumeAt = game.Clock.Time + command.Seconds;
+                    return;
+                case ScriptVerb.Click:
+                    if (game.FindButton(command.Argument) is { } button)
+                    {
+                        button.Click();
+                    }
+                    else
+                    {
+                        game.Log.Error($"script line {command.Line}: no active button calls {command.Argument}");
+                    }
+                    break;
+                case ScriptVerb.Key:
+                    game.PressKey(command.Key);
+                    break;
+                case ScriptVerb.Probe:
+                    game.Probe(command.Argument);
+                    break;
+                case ScriptVerb.Screenshot:
+                    game.CaptureScreen(command.Argument);
+                    break;
+                case ScriptVerb.Quit:
+                    game.Quit();
+                    return;
+            }
+        }
+    }
+}

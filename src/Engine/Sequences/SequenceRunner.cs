@@ -1,0 +1,111 @@
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// Runs the timed sequences of one scene.
+///
+/// Contract:
+/// <list type="bullet">
+/// <item>A sequence is a C# iterator of <see cref="Wait"/>; each stage is the code up to the next yield.</item>
+/// <item>The first stage runs at once, inside <see cref="Behaviour.StartSequence"/>.</item>
+/// <item>A wait of s seconds resumes on the first frame whose game time is at least the time of the
+/// frame in which it was yielded plus s. A wait that is not positive, or <see cref="Wait.Frame"/>,
+/// resumes on the next frame.</item>
+/// <item>Nothing stops a sequence but the end of its scene; hiding its object or disabling its
+/// behaviour does not.</item>
+/// <item>An exception in a stage ends that sequence (its later stages never run); it is logged once.</item>
+/// </list>
+/// </summary>
+public sealed class SequenceRunner
+{
+    // Game time is a double built from exact frame counts in fixed-step runs; this absorbs the
+    // float-to-double rounding of waits such as 1.3f.
+    private const double TimeEpsilon = 1e-5;
+
+    private readonly Scene _scene;
+    private readonly List<Running> _running = [];
+
+    internal SequenceRunner(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    public int Count => _running.Count;
+
+    internal void Start(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        var running = new Running(owner, routine);
+        if (Advance(ref running))
+        {
+            _running.Add(running);
+        }
+    }
+
+    internal void Update()
+    {
+        var clock = _scene.Game.Clock;
+        // Sequences started during this loop have already run their first stage and wait at least a
+        // frame, so walking only the ones present at the start is enough.
+        var count = _running.Count;
+        var write = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var running = _running[i];
+            var alive = true;
+            if (running.ResumeFrame <= clock.Frame && running.ResumeTime <= clock.Time + TimeEpsilon)
+            {
+                alive = Advance(ref running);
+            }
+            if (alive)
+            {
+                _running[write++] = running;
+            }
+        }
+        // Keep the ones added during the loop, in order.
+        for (var i = count; i < _running.Count; i++)
+        {
+            _running[write++] = _running[i];
+        }
+        _running.RemoveRange(write, _running.Count - write);
+    }
+
+    internal void Clear() => _running.Clear();
+
+    private bool Advance(ref Running running)
+    {
+        bool more;
+        try
+        {
+            more = running.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _scene.Game.Log.Exception($"sequence of {running.Owner.GetType().Name} on '{running.Owner.Object.Path}'", e);
+            return false;
+        }
+        if (!more)
+        {
+            return false;
+        }
+        var clock = _scene.Game.Clock;
+        var wait = running.Routine.Current;
+        if (wait.OneFrame || wait.Seconds <= 0f)
+        {
+            running.ResumeFrame = clock.Frame + 1;
+            running.ResumeTime = double.NegativeInfinity;
+        }
+        else
+        {
+            running.ResumeFrame = clock.Frame + 1;
+            running.ResumeTime = clock.Time + wait.Seconds;
+        }
+        return true;
+    }
+
+    private struct Running(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        public readonly Behaviour Owner = owner;
+        public readonly IEnumerator<Wait> Routine = routine;
+        public long ResumeFrame;
+        public double ResumeTime;
+    }
+}

@@ -1,0 +1,16 @@
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// Easing curves over t in [0, 1]. The library's default, used by every tween unless one is set, is
+/// <see cref="OutQuad"/>: fast at first, settling gently, which suits cards and panels.
+/// </summary>
+public static class Ease
+{
+    public static readonly Func<float, float> Linear = t => t;
+
+    public static readonly Func<float, float> OutQuad = t => t * (2f - t);
+
+    public static readonly Func<float, float> InOutQuad = t => t < 0.5f ? 2f * t * t : 1f - (MathF.Pow(-2f * t + 2f, 2f) / 2f);
+
+    public static Func<float, float> Default => OutQuad;
+}

@@ -1,0 +1,86 @@
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// An interpolation of one value over a duration in game seconds. A tween starts playing on its own
+/// from the frame in which it was made, unless it is put into a <see cref="TweenSequence"/> in that
+/// same frame. Its start value is read when it begins. A tween whose target has gone (its scene
+/// ended) stops quietly. Nothing waits for a tween.
+/// </summary>
+public abstract class Tween
+{
+    private bool _begun;
+
+    protected Tween(Component owner, float duration)
+    {
+        Owner = owner;
+        Duration = Math.Max(0f, duration);
+    }
+
+    public Component Owner { get; }
+
+    public float Duration { get; }
+
+    public Func<float, float> Easing { get; set; } = Ease.Default;
+
+    public bool IsComplete { get; private set; }
+
+    internal TweenSequence? Parent { get; set; }
+
+    internal double StartTime { get; set; }
+
+    internal bool TargetAlive => !Owner.Object.IsDestroyed;
+
+    /// <summary>Moves the tween to <paramref name="elapsed"/> seconds after its start.</summary>
+    internal void Seek(float elapsed)
+    {
+        if (IsComplete || !TargetAlive)
+        {
+            IsComplete = true;
+            return;
+        }
+        if (!_begun)
+        {
+            _begun = true;
+            Begin();
+        }
+        var t = Duration <= 0f ? 1f : Math.Clamp(elapsed / Duration, 0f, 1f);
+        Apply(t >= 1f ? 1f : Easing(t));
+        if (t >= 1f)
+        {
+            IsComplete = true;
+        }
+    }
+
+    /// <summary>Reads the start value.</summary>
+    protected abstract void Begin();
+
+    /// <summary>Writes the value at eased progress <paramref name="k"/> (1 means the end value exactly).</summary>
+    protected abstract void Apply(float k);
+
+    internal virtual float TotalDuration => Duration;
+}
+
+/// <summary>A tween of any value through a getter and a setter.</summary>
+public sealed class Tween<T> : Tween
+{
+    private readonly Func<T> _get;
+    private readonly Action<T> _set;
+    private readonly Func<T, T, float, T> _lerp;
+    private readonly T _end;
+    private T _start = default!;
+
+    public Tween(Component owner, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> lerp)
+        : base(owner, duration)
+    {
+        _get = get;
+        _set = set;
+        _end = end;
+        _lerp = lerp;
+    }
+
+    public T EndValue => _end;
+
+    protected override void Begin() => _start = _get();
+
+    protected override void Apply(float k) => _set(k >= 1f ? _end : _lerp(_start, _end, k));
+}

@@ -1,0 +1,61 @@
+namespace GravikonDx.Engine;
+
+/// <summary>Plays the tweens of one scene, in the order they were made.</summary>
+public sealed class TweenRunner
+{
+    private readonly Scene _scene;
+    private readonly List<Tween> _playing = [];
+
+    internal TweenRunner(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    public int Count => _playing.Count;
+
+    internal void Add(Tween tween)
+    {
+        tween.StartTime = _scene.Game.Clock.Time;
+        _playing.Add(tween);
+    }
+
+    internal void Update()
+    {
+        var now = _scene.Game.Clock.Time;
+        var write = 0;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            var tween = _playing[i];
+            if (tween.Parent is not null)
+            {
+                continue; // claimed by a sequence, which plays it
+            }
+            var elapsed = (float)(now - tween.StartTime);
+            bool alive;
+            try
+            {
+                if (tween is TweenSequence sequence)
+                {
+                    alive = sequence.SeekChildren(elapsed);
+                }
+                else
+                {
+                    tween.Seek(elapsed);
+                    alive = !tween.IsComplete;
+                }
+            }
+            catch (Exception e)
+            {
+                _scene.Game.Log.Exception("tween", e);
+                alive = false;
+            }
+            if (alive)
+            {
+                _playing[write++] = tween;
+            }
+        }
+        _playing.RemoveRange(write, _playing.Count - write);
+    }
+
+    internal void Clear() => _playing.Clear();
+}

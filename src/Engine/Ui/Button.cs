@@ -1,0 +1,81 @@
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// A clickable thing: on a UI element (hit by its rectangle) or on a 3D object (hit by the bounds of
+/// its renderers and those of its children). A click is delivered only while the button is enabled
+/// and its object is active in the hierarchy; each click that reaches a button is traced.
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<ButtonBinding> _bindings = [];
+
+    public IReadOnlyList<ButtonBinding> Bindings => _bindings;
+
+    /// <summary>A key that clicks this button while it can be clicked (several buttons may share one: the first in scene order wins).</summary>
+    public Key? Shortcut { get; set; }
+
+    public Button Bind(Behaviour target, string operation)
+    {
+        _bindings.Add(ButtonBinding.Create(target, operation));
+        return this;
+    }
+
+    public Button Bind(Behaviour target, string operation, int argument)
+    {
+        _bindings.Add(ButtonBinding.Create(target, operation, argument));
+        return this;
+    }
+
+    public Button Bind(Behaviour target, string operation, string argument)
+    {
+        _bindings.Add(ButtonBinding.Create(target, operation, argument));
+        return this;
+    }
+
+    public bool CanClick => Enabled && Object.ActiveInHierarchy;
+
+    /// <summary>Clicks the button as a pointer would; returns whether the click was delivered.</summary>
+    public bool Click()
+    {
+        var delivered = CanClick;
+        var trace = Game.Trace;
+        if (trace.Enabled)
+        {
+            var w = trace.Begin("click");
+            w.WriteString("path", Object.Path);
+            w.WriteStartArray("calls");
+            foreach (var b in _bindings)
+            {
+                w.WriteStringValue(b.Call);
+            }
+            w.WriteEndArray();
+            w.WriteBoolean("delivered", delivered);
+            trace.End();
+        }
+        if (!delivered)
+        {
+            return false;
+        }
+        foreach (var binding in _bindings)
+        {
+            try
+            {
+                binding.Invoke();
+            }
+            catch (Exception e)
+            {
+                Game.Log.Exception($"click on '{Object.Path}' calling {binding.Call}", e);
+            }
+        }
+        return true;
+    }
+
+    protected override void OnEnabledChanged()
+    {
+        var trace = Game.Trace;
+        if (trace.Enabled)
+        {
+            trace.Interactable(Object.Path, Enabled);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+#!/usr/bin/env bash
+# Runs every test. Installs what the window tests need (Xvfb) when it is missing and we may.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "installing ${need[*]} for the window tests"
+    apt-get update -qq >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+  else
+    echo "the window tests need: ${need[*]} (apt-get install ${need[*]})" >&2
+  fi
+fi
+
+dotnet build GravikonDx.slnx -c Release -nologo -v quiet
+dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet
