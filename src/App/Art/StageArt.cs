@@ -35,11 +35,11 @@ public static class StageArt
     {
         var device = scene.CreateObject("Device", parent);
         device.Transform.LocalScale = new Vector3(0.05f);
-        Box(device, Color.FromHex("#E8ECF2"), new Vector3(40, 50, 12));
         Part(scene, device, "Cover", Color.FromHex("#3A3F4A"), new Vector3(0, 5, -6.5f), new Vector3(30, 20, 1));
         Part(scene, device, "Slot", Color.FromHex("#1A2230"), new Vector3(0, 6, -6.2f), new Vector3(20, 10, 1));
         Part(scene, device, "WingLeft", Color.FromHex("#D23A3A"), Vector3.Zero, new Vector3(14, 30, 6));
         Part(scene, device, "WingRight", Color.FromHex("#2E64D8"), Vector3.Zero, new Vector3(14, 30, 6));
+        Box(device, Color.FromHex("#E8ECF2"), new Vector3(40, 50, 12));
         return device;
     }
 
