@@ -92,4 +92,30 @@ public sealed class TweenSequenceTests
 
         Assert.Equal(total, sequence.TotalDurationWithLoops);
     }
+
+    [Fact]
+    public void A_looping_sequence_plays_its_timeline_again_on_every_pass()
+    {
+        using var t = new TestGame();
+        Probe probe = null!;
+        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var tr = probe.Transform;
+        var sequence = probe.NewTweenSequence()
+            .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.5f))
+            .AppendInterval(0.5f);
+        sequence.Loops = 3;
+
+        t.Step(15);
+        var firstPass = tr.LocalPosition.X;
+        t.StepTo(45);
+        Assert.Equal(1f, tr.LocalPosition.X);
+        t.StepTo(75); // a quarter into the second pass
+        Assert.Equal(firstPass, tr.LocalPosition.X, 0.001f);
+        t.StepTo(150); // the third pass's move is over
+        Assert.Equal(1f, tr.LocalPosition.X);
+        t.StepTo(179);
+        Assert.Equal(1, t.Game.ActiveScene!.Tweens.Count);
+        t.Step(); // 3 s
+        Assert.Equal(0, t.Game.ActiveScene!.Tweens.Count);
+    }
 }
