@@ -68,6 +68,7 @@ public sealed class SceneLoadTests
 
     [Theory]
     [InlineData(true)]
+    [InlineData(false)] // by the scene's builder, before anything woke
     public void An_object_kept_across_scenes_survives_and_goes_on(bool keptOnWake)
     {
         using var t = new TestGame();
