@@ -56,6 +56,7 @@ public sealed class PreferencesTests
     [InlineData("[1, 2]")]
     [InlineData("{\"a\": {\"b\": 1}}")]
     [InlineData("{\"a\": true}")]
+    [InlineData("{\"a\": 1, \"a\": 2}")]
     public void A_settings_file_that_cannot_be_read_is_moved_aside_and_the_game_starts_with_none(string content)
     {
         using var folder = new TempFolder();
