@@ -36,6 +36,8 @@ public sealed class ScriptTests
     [InlineData("key")]
     [InlineData("key 5")]
     [InlineData("key F13")]
+    [InlineData("key A,B")]
+    [InlineData("key Space, Enter")]
     [InlineData("probe")]
     [InlineData("screenshot")]
     [InlineData("screenshot ../outside.png")]
