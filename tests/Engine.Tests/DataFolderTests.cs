@@ -23,6 +23,7 @@ public sealed class DataFolderTests
 
     [Theory]
     [InlineData("")]
+    [InlineData("/")] // --data-dir given with a trailing slash
     public void Files_in_the_folder_are_found_listed_and_deleted(string trailing)
     {
         using var temp = new TempFolder();
