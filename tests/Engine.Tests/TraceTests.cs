@@ -74,4 +74,18 @@ public sealed class TraceTests
         Assert.Equal(3, Only("text").GetProperty("frame").GetInt64());
         Assert.Equal(4, Only("url").GetProperty("frame").GetInt64());
     }
+
+    [Fact]
+    public void A_game_leaves_the_trace_stream_it_was_given_open()
+    {
+        using var stream = new MemoryStream();
+        using (var game = new Game(new GameOptions { FixedStepHz = 60, TraceStream = stream, ErrorWriter = TextWriter.Null }))
+        {
+            game.Builds.Add(0, "Only", _ => { });
+            game.LoadSceneNow(0);
+        }
+
+        Assert.True(stream.CanWrite);
+        Assert.Contains("\"ev\":\"scene\"", System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
 }
