@@ -26,4 +26,32 @@ public sealed class HierarchyTests
         Assert.Null(scene.Find("Device/Wing_X"));
         Assert.Throws<ArgumentOutOfRangeException>(() => device.GetChild(4));
     }
+
+    [Fact]
+    public void A_refused_reparenting_leaves_the_hierarchy_as_it_was()
+    {
+        using var t = new TestGame();
+        SceneObject parent = null!, child = null!, root = null!;
+        var scene = t.Load(s =>
+        {
+            parent = s.CreateObject("Parent");
+            child = s.CreateObject("Child", parent);
+            root = s.CreateObject("Root");
+        });
+        var elsewhere = t.Game.Persistent.CreateObject("Elsewhere");
+
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
+        Assert.Throws<InvalidOperationException>(() => child.SetParent(elsewhere));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(elsewhere));
+
+        Assert.Same(parent, child.Parent);
+        Assert.Same(child, scene.Find("Parent/Child"));
+        Assert.Null(root.Parent);
+        Assert.Same(root, scene.Find("Root"));
+        Assert.Equal(0, elsewhere.ChildCount);
+
+        child.SetParent(null);
+        Assert.Same(child, scene.Find("Child"));
+        Assert.Equal(0, parent.ChildCount);
+    }
 }
