@@ -1,3 +1,5 @@
+using GravikonDx.Content;
+using GravikonDx.Desktop;
 using GravikonDx.Engine;
 using GravikonDx.Scenes;
 
@@ -7,6 +9,8 @@ namespace GravikonDx;
 public static class AppHost
 {
     public const int ExitBadInput = 2;
+
+    public const int ExitNoWindow = 3;
 
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = 2;
@@ -61,8 +65,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            Console.Error.WriteLine("the window is not available in this build yet; use --headless");
-            return 1;
+            return RunWindowed(game, start);
         }
 
         game.LoadSceneNow(start);
@@ -72,6 +75,34 @@ public static class AppHost
             game.Log.Note("headless run without a script: ran one frame");
         }
         game.Run();
+        return 0;
+    }
+
+    private static int RunWindowed(Game game, int start)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoWindow;
+        }
+        DesktopView view;
+        try
+        {
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts }, game.Log);
+        }
+        catch (DesktopUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitNoWindow;
+        }
+        using (view)
+        {
+            game.View = view;
+            game.Audio.UseBackend(view.Audio);
+            game.LoadSceneNow(start);
+            game.Run();
+            game.View = null;
+        }
         return 0;
     }
 }
