@@ -1,5 +1,6 @@
-using GravikonDx.Engine;
 using GravikonDx.Content;
+using GravikonDx.Desktop;
+using GravikonDx.Engine;
 using GravikonDx.Scenes;
 
 namespace GravikonDx;
@@ -8,6 +9,8 @@ namespace GravikonDx;
 public static class AppHost
 {
     public const int ExitBadInput = 2;
+
+    public const int ExitNoWindow = 3;
 
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = 2;
@@ -67,8 +70,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            Console.Error.WriteLine("the window is not available in this build yet; use --headless");
-            return 1;
+            return RunWindowed(game, start);
         }
 
         game.LoadSceneNow(start);
@@ -78,6 +80,34 @@ public static class AppHost
             game.Log.Note("headless run without a script: ran one frame");
         }
         game.Run();
+        return 0;
+    }
+
+    private static int RunWindowed(Game game, int start)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoWindow;
+        }
+        DesktopView view;
+        try
+        {
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts }, game.Log);
+        }
+        catch (DesktopUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitNoWindow;
+        }
+        using (view)
+        {
+            game.View = view;
+            game.Audio.UseBackend(view.Audio);
+            game.LoadSceneNow(start);
+            game.Run();
+            game.View = null;
+        }
         return 0;
     }
 }
