@@ -35,6 +35,18 @@ internal static class AdUi
         return text;
     }
 
+    /// <summary>Sets a line of text, shrinking it from <paramref name="largest"/> when it would run past its box.</summary>
+    public static void SetFitted(Text text, string value, float largest)
+    {
+        // NOTE: an estimate of the widest faces' average advance; the engine does not measure text.
+        const float advancePerEm = 0.58f;
+        // Boxes placed with SetBox have equal anchors, so the offsets alone give the width.
+        var rect = text.GetComponent<RectTransform>()!;
+        var width = rect.OffsetMax.X - rect.OffsetMin.X;
+        text.Size = value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));
+        text.Value = value;
+    }
+
     /// <summary>A box measured from the parent's top-left corner, as layouts are usually drawn.</summary>
     public static void PlaceFromTopLeft(Component c, float x, float y, float width, float height) =>
         c.GetComponent<RectTransform>()!.SetBox(new Vector2(0, 1), new Vector2(width, height), new Vector2(x, -y), new Vector2(0, 1));

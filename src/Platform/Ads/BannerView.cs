@@ -63,8 +63,8 @@ internal sealed class BannerView
         _rim.Color = network.Brand;
         _logo.Color = ad.Accent;
         _initial.Value = ad.Product[..1];
-        _product.Value = ad.Product;
-        _tagline.Value = ad.Tagline;
+        AdUi.SetFitted(_product, ad.Product, 30);
+        AdUi.SetFitted(_tagline, ad.Tagline, 20);
         _action.Color = ad.Accent;
         _actionLabel.Value = ad.CallToAction;
         _network.Value = "ad by " + network.Name;

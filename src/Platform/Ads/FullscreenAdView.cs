@@ -67,8 +67,8 @@ public sealed class FullscreenAdView : Behaviour
         _network.Value = network.Name + (personalised ? " · personalised ad" : " · ad not based on your interests");
         _art.Color = ad.Accent;
         _initial.Value = ad.Product[..1];
-        _product.Value = ad.Product;
-        _tagline.Value = ad.Tagline;
+        AdUi.SetFitted(_product, ad.Product, 52);
+        AdUi.SetFitted(_tagline, ad.Tagline, 28);
         _action.Color = ad.Accent;
         _actionLabel.Value = ad.CallToAction;
         _fill.Color = ad.Accent;
