@@ -1,4 +1,5 @@
 using GravikonDx.Engine;
+using GravikonDx.Content;
 using GravikonDx.Scenes;
 
 namespace GravikonDx;
@@ -13,8 +14,13 @@ public static class AppHost
 
     public static void RegisterScenes(Game game)
     {
-        game.Builds.Add(2, "Main", DemoScene.Build);
+        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds));
+        game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
+
+    /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
+    public const int DemoSceneIndex = 90;
 
     public static int Run(AppOptions options)
     {
