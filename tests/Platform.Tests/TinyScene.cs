@@ -13,6 +13,6 @@ internal static class TinyScene
         var under = scene.CreateObject("Under", canvas);
         under.AddComponent<RectTransform>().Stretch();
         under.AddComponent<Image>();
-        under.AddComponent<Button>().Bind(pulse, nameof(ScenePulse.Press)).Shortcut = Key.Space;
+        under.AddComponent<Button>().Bind(pulse, nameof(ScenePulse.Press)).Shortcuts.Add(Key.Space);
     }
 }

@@ -133,7 +133,7 @@ public sealed class FullscreenAdView : Behaviour
         AdUi.PlaceFromTopRight(_countdown, 24, 18, 220, 40);
         var close = AdUi.Box(card, "Close", Color.FromHex("#E9EDF5"), 22f);
         AdUi.PlaceFromTopRight(close, 20, 16, 130, 44);
-        close.Object.AddComponent<Button>().Bind(this, nameof(Close)).Shortcut = Key.Escape;
+        close.Object.AddComponent<Button>().Bind(this, nameof(Close)).Shortcuts.Add(Key.Escape);
         _close = close.Object;
         _closeLabel = AdUi.Label(_close, "Text", 22, FontFace.Display, TextAlign.Center);
         _closeLabel.Color = Color.FromHex("#10131C");
