@@ -1,6 +1,7 @@
 using GravikonDx.Content;
 using GravikonDx.Desktop;
 using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
 
 namespace GravikonDx;
@@ -55,6 +56,8 @@ public static class AppHost
             UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
         });
         RegisterScenes(game);
+        // The first request makes the game's one layer; --no-ads makes it without networks.
+        AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
 
         var start = FirstScene;
         if (options.Scene is not null && !game.Builds.TryResolve(options.Scene, out start))

@@ -1,10 +1,12 @@
 using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
 
 namespace GravikonDx.Ads;
 
 /// <summary>
 /// The one place the app asks for ads: a banner decided when its scene starts, interstitials and
-/// rewarded videos at the app's fixed points. It adds nothing between a request and the layer.
+/// rewarded videos at the app's fixed points. It adds nothing between a request and the layer: no
+/// pacing, no retries, no availability checks, and a watched video grants nothing.
 /// </summary>
 public sealed class Implementation : Behaviour
 {
@@ -15,9 +17,13 @@ public sealed class Implementation : Behaviour
     public bool interstitialIsReady;
     public bool rewardIsReady;
 
+    private AdLayer _layer = null!;
+
     protected override void OnWake()
     {
         instance = this;
+        _layer = AdLayer.Shared(Game);
+        _layer.Initialise();
     }
 
     protected override void OnStart()
@@ -38,17 +44,39 @@ public sealed class Implementation : Behaviour
 
     protected override void OnFrame()
     {
+        interstitialIsReady = _layer.IsInterstitialReady();
+        rewardIsReady = _layer.IsRewardedVideoReady();
     }
 
-    public void ShowBannerTop() => TraceAd("banner_top");
+    public void ShowBannerTop()
+    {
+        TraceAd("banner_top");
+        _layer.ShowBanner(BannerPosition.Top, BannerType.Smart);
+    }
 
-    public void ShowBannerBottom() => TraceAd("banner_bottom");
+    public void ShowBannerBottom()
+    {
+        TraceAd("banner_bottom");
+        _layer.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+    }
 
-    public void HideBanner() => TraceAd("hide_banner");
+    public void HideBanner()
+    {
+        TraceAd("hide_banner");
+        _layer.HideBanners();
+    }
 
-    public void ShowInterstitial() => TraceAd("interstitial");
+    public void ShowInterstitial()
+    {
+        TraceAd("interstitial");
+        _layer.ShowInterstitial();
+    }
 
-    public void ShowRewardedVideo() => TraceAd("rewarded");
+    public void ShowRewardedVideo()
+    {
+        TraceAd("rewarded");
+        _layer.ShowRewardedVideo(RewardedVideoFinished);
+    }
 
     private void RewardedVideoFinished(bool completed)
     {
