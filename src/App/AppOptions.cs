@@ -14,4 +14,6 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
 
     public string? Scene { get; init; }
+
+    public bool NoAds { get; init; }
 }
