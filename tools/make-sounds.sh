@@ -6,13 +6,17 @@
 #   apt-get install -y espeak-ng sox libsox-fmt-all jq
 # Nothing at run time needs these; the app only reads the OGG files and the manifest.
 #
-# Voice lines come from the fixed shows below and from assets/content/catalog.json, so a new card in
-# the catalog gets its line on the next run. Same catalog in, same files out: sox runs with -R (its
-# random numbers are the same on every run) and nothing depends on the clock.
+# Voice lines come from assets/content/catalog.json (every clip with a "say"; its words are spoken)
+# and, for lines it lacks, from the fixed shows below, so a new card in the catalog gets its line on
+# the next run. A monster's stand-show line ("..._stand") is spoken over a fanfare of its own; a
+# "music_" clip the catalog names that is not made here becomes a fanfare. Same catalog in, same
+# files out: sox runs with -R (its random numbers are the same on every run), fanfares are seeded
+# from their clip names, and nothing depends on the clock.
 #
 # Levels: every clip is brought to one loudness, an RMS of -20 dBFS measured over its sounding part
 # (stretches quieter than -45 dB under its peak are left out, so tails and pauses do not count),
-# with peaks held at or below -1.5 dBFS before encoding (a fast limiter steps in where needed).
+# with peaks held at or below -1.5 dBFS before encoding (a fast limiter steps in where needed) and
+# checked again once encoded. The mix is left to the player: each manifest entry has a "volume".
 #
 #   bash tools/make-sounds.sh            # everything
 #   bash tools/make-sounds.sh -v         # and print each clip's figures
