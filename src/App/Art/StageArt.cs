@@ -3,12 +3,6 @@ using GravikonDx.Engine;
 
 namespace GravikonDx.Art;
 
-/// <summary>The look of a card: its name band, theme colours and the emblem at its centre.</summary>
-public sealed record CardLook(string Name, Color Primary, Color Accent, string Emblem);
-
-/// <summary>The look of a figure: a hero (humanoid) or a monster, with its palette.</summary>
-public sealed record FigureLook(string Name, bool Monster, Color Primary, Color Secondary, Color Glow, string Style = "");
-
 /// <summary>
 /// Builds the stage's visible pieces. Every pose the shows use is given in the frame of the stage
 /// root made by <see cref="CreateStage"/>: cards, models and effects hang below it.
