@@ -9,9 +9,11 @@ var trace = new Option<FileInfo?>("--trace") { Description = "Write an event tra
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
 
+var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
+
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene,
+    headless, fixedStep, script, trace, dataDir, scene, artSheet,
 };
 root.SetAction(parse => AppHost.Run(new AppOptions
 {
@@ -21,5 +23,6 @@ root.SetAction(parse => AppHost.Run(new AppOptions
     TracePath = parse.GetValue(trace)?.FullName,
     DataDir = parse.GetValue(dataDir)?.FullName,
     Scene = parse.GetValue(scene),
+    ArtSheetPath = parse.GetValue(artSheet)?.FullName,
 }));
 return root.Parse(args).Invoke();
