@@ -1,4 +1,7 @@
+using GravikonDx.Content;
+using GravikonDx.Desktop;
 using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
 
 namespace GravikonDx;
@@ -8,13 +11,20 @@ public static class AppHost
 {
     public const int ExitBadInput = 2;
 
+    public const int ExitNoWindow = 3;
+
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = 2;
 
     public static void RegisterScenes(Game game)
     {
-        game.Builds.Add(2, "Main", DemoScene.Build);
+        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds));
+        game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
+
+    /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
+    public const int DemoSceneIndex = 90;
 
     public static int Run(AppOptions options)
     {
@@ -46,6 +56,8 @@ public static class AppHost
             UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
         });
         RegisterScenes(game);
+        // The first request makes the game's one layer; --no-ads makes it without networks.
+        AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
 
         var start = FirstScene;
         if (options.ArtSheetPath is { } sheet)
@@ -69,8 +81,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            Console.Error.WriteLine("the window is not available in this build yet; use --headless");
-            return 1;
+            return RunWindowed(game, start);
         }
 
         game.LoadSceneNow(start);
@@ -80,6 +91,34 @@ public static class AppHost
             game.Log.Note("headless run without a script: ran one frame");
         }
         game.Run();
+        return 0;
+    }
+
+    private static int RunWindowed(Game game, int start)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitNoWindow;
+        }
+        DesktopView view;
+        try
+        {
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts }, game.Log);
+        }
+        catch (DesktopUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitNoWindow;
+        }
+        using (view)
+        {
+            game.View = view;
+            game.Audio.UseBackend(view.Audio);
+            game.LoadSceneNow(start);
+            game.Run();
+            game.View = null;
+        }
         return 0;
     }
 }

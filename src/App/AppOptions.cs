@@ -17,4 +17,6 @@ public sealed record AppOptions
 
     /// <summary>Render the art review sheet to this PNG and quit.</summary>
     public string? ArtSheetPath { get; init; }
+
+    public bool NoAds { get; init; }
 }

@@ -205,6 +205,22 @@ public sealed class Scene
         }
         root.MoveToScene(this);
         _roots.Add(root);
+        if (!IsLoaded)
+        {
+            return;
+        }
+        // Kept before its own scene woke it: it joins this live scene as a newcomer would.
+        foreach (var obj in root.SelfAndDescendants())
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is Behaviour { Woken: false } b)
+                {
+                    Wake(b);
+                    _pendingStart.Add(b);
+                }
+            }
+        }
     }
 
     internal void Unload()

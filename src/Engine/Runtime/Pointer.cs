@@ -65,7 +65,7 @@ internal sealed class Pointer(Game game)
             : game.ScenesInOrder().SelectMany(s => s.Components<Button>());
         foreach (var button in candidates)
         {
-            if (button.Shortcut == key && button.CanClick)
+            if (button.Shortcuts.Contains(key) && button.CanClick)
             {
                 button.Click();
                 return;

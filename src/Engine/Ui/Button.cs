@@ -11,8 +11,8 @@ public sealed class Button : Component
 
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
 
-    /// <summary>A key that clicks this button while it can be clicked (several buttons may share one: the first in scene order wins).</summary>
-    public Key? Shortcut { get; set; }
+    /// <summary>Keys that click this button while it can be clicked (when several buttons share a key, the first in scene order wins).</summary>
+    public List<Key> Shortcuts { get; } = [];
 
     public Button Bind(Behaviour target, string operation)
     {

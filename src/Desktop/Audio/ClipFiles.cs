@@ -1,0 +1,24 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>Checks a clip's file before raylib reads it, so a missing one is named once and stays silent.</summary>
+internal static class ClipFiles
+{
+    public static string? Readable(AudioClip clip, Log log)
+    {
+        if (clip.FilePath is not { } path)
+        {
+            // A stand-in clip without samples: it keeps time and makes no sound, by design.
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            log.ErrorOnce($"sound '{clip.Name}': the file {path} is missing; that clip stays silent");
+            return null;
+        }
+        return path;
+    }
+
+    public static string Describe(AudioClip clip) => clip.FilePath is { } path ? "the file " + path : "its samples";
+}

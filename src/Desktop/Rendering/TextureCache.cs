@@ -1,0 +1,112 @@
+using GravikonDx.Engine;
+using Raylib_cs;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// GPU textures for sprites, made on first draw and freed when the scene that first drew them ends.
+/// A sprite whose pixels cannot be had is reported once and drawn as nothing.
+/// </summary>
+internal sealed class TextureCache(Log log) : IDisposable
+{
+    private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> _failed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _ending = [];
+
+    public int Count => _textures.Count;
+
+    public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture)
+    {
+        if (_textures.TryGetValue(sprite, out var entry))
+        {
+            texture = entry.Texture;
+            return true;
+        }
+        if (_failed.Contains(sprite) || !TryMake(sprite, out texture))
+        {
+            _failed.Add(sprite);
+            texture = default;
+            return false;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures[sprite] = (texture, scene);
+        return true;
+    }
+
+    public void SceneEnded(Scene scene)
+    {
+        _ending.Clear();
+        foreach (var (sprite, entry) in _textures)
+        {
+            if (entry.Owner == scene)
+            {
+                _ending.Add(sprite);
+            }
+        }
+        foreach (var sprite in _ending)
+        {
+            Raylib.UnloadTexture(_textures[sprite].Texture);
+            _textures.Remove(sprite);
+        }
+        _failed.Clear();
+    }
+
+    private unsafe bool TryMake(Sprite sprite, out Texture2D texture)
+    {
+        texture = default;
+        if (sprite.FilePath is { } path)
+        {
+            if (!File.Exists(path))
+            {
+                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} is missing; it is not drawn");
+                return false;
+            }
+            texture = Raylib.LoadTexture(path);
+            if (!Raylib.IsTextureValid(texture))
+            {
+                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} cannot be read; it is not drawn");
+                return false;
+            }
+            return true;
+        }
+        SpritePixels? pixels;
+        try
+        {
+            pixels = sprite.GetPixels();
+        }
+        catch (Exception e)
+        {
+            log.ErrorOnce($"sprite '{sprite.Name}': making its pixels failed: {e.GetType().Name}: {e.Message}");
+            return false;
+        }
+        if (pixels is null || pixels.Width <= 0 || pixels.Height <= 0 || pixels.Rgba.Length < pixels.Width * pixels.Height * 4)
+        {
+            log.ErrorOnce($"sprite '{sprite.Name}': it has no pixels of the size it states; it is not drawn");
+            return false;
+        }
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        sprite.ReleasePixels();
+        return Raylib.IsTextureValid(texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, entry) in _textures)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        _textures.Clear();
+    }
+}

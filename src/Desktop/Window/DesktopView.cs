@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Numerics;
+using GravikonDx.Engine;
+using Raylib_cs;
+using EngineColor = GravikonDx.Engine.Color;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// The game's window. A frame is drawn in <see cref="Draw"/> and left in the back buffer so a
+/// capture reads exactly what was drawn; it is shown at the start of the next frame
+/// (<see cref="BeginFrame"/>), which also waits for the display and reads the window's events.
+/// </summary>
+public sealed class DesktopView : IGameView, IDisposable
+{
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+    private const double TargetFrameSeconds = 1.0 / 60.0;
+    private static readonly Raylib_cs.Color BarColor = new(6, 7, 12, 255);
+
+    private readonly DesktopViewOptions _options;
+    private readonly Log _log;
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly FrameCollector _collector;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrameStart;
+    private bool _framePending;
+    private Letterbox _box;
+
+    private DesktopView(DesktopViewOptions options, Log log)
+    {
+        _options = options;
+        _log = log;
+        _textures = new TextureCache(log);
+        _scene = new SceneRenderer(_textures);
+        _fonts = new FontCache(options.FontsDir, log);
+        _ui = new UiRenderer(_fonts, _textures);
+        _collector = new FrameCollector(_scene);
+        Audio = options.Audio ? RaylibAudioBackend.Open(log) : SilentAudioBackend.Instance;
+    }
+
+    /// <summary>Opens the window; check <see cref="DisplayProbe.Problem"/> first.</summary>
+    /// <exception cref="DesktopUnavailableException">The window or its graphics could not be set up.</exception>
+    public static DesktopView Open(DesktopViewOptions options, Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.LimitFrameRate)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
+        }
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape belongs to the game, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return new DesktopView(options, log);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
+    public IAudioBackend Audio { get; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Mesh draws of the last frame's 3D view.</summary>
+    public int LastDrawCalls => _scene.LastDrawCalls;
+
+    public float BeginFrame()
+    {
+        if (_framePending)
+        {
+            Raylib.SwapScreenBuffer();
+            _framePending = false;
+        }
+        if (_options.LimitFrameRate)
+        {
+            var left = TargetFrameSeconds - (_clock.Elapsed.TotalSeconds - _lastFrameStart);
+            if (left > 0.0005)
+            {
+                Raylib.WaitTime(left);
+            }
+        }
+        Raylib.PollInputEvents();
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = _lastFrameStart == 0 ? (float)TargetFrameSeconds : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+        return delta;
+    }
+
+    public void PollInput(InputFrame input)
+    {
+        _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _collector.ReferenceSize);
+        input.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
+        input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (key == KeyboardKey.F11)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                continue;
+            }
+            if (KeyMap.ToEngine(key) is { } mapped)
+            {
+                input.KeysPressed.Add(mapped);
+            }
+        }
+    }
+
+    public void Draw(Game game)
+    {
+        _collector.Collect(game);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        _box = Letterbox.Fit(width, height, _collector.ReferenceSize);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        Raylib.BeginScissorMode(_box.X, _box.Y, _box.Width, _box.Height);
+        var background = _collector.Camera?.Background ?? EngineColor.Black;
+        Raylib.DrawRectangle(_box.X, _box.Y, _box.Width, _box.Height, SceneRenderer.ToRaylib(background with { A = 1f }));
+        foreach (var canvas in _collector.BehindCanvases)
+        {
+            _ui.DrawCanvas(canvas, _box);
+        }
+        if (_collector.Camera is { } camera)
+        {
+            _scene.Draw(camera, _collector.Light, _box, Raylib.GetRenderHeight());
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        foreach (var canvas in _collector.FrontCanvases)
+        {
+            _ui.DrawCanvas(canvas, _box);
+        }
+        Raylib.EndScissorMode();
+        // Everything into the back buffer now, so a capture after this frame sees all of it.
+        Rlgl.DrawRenderBatchActive();
+        _framePending = true;
+        _fonts.EndFrame();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Raylib.ExportImage(image, path))
+            {
+                return true;
+            }
+            _log.Error($"screenshot not saved: raylib could not write {path}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"screenshot not saved: {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void SceneEnded(Scene scene)
+    {
+        _textures.SceneEnded(scene);
+        _ui.SceneEnded(scene);
+    }
+
+    /// <summary>The size of what the window shows, for tests and benchmarks.</summary>
+    public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Dispose()
+    {
+        (Audio as IDisposable)?.Dispose();
+        _ui.Dispose();
+        _fonts.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

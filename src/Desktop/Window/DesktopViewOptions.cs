@@ -1,0 +1,21 @@
+namespace GravikonDx.Desktop;
+
+public sealed record DesktopViewOptions
+{
+    public const string Title = "GravikonDx";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Where DejaVuSans-Bold.ttf (display face) and DejaVuSans.ttf (labels) are.</summary>
+    public required string FontsDir { get; init; }
+
+    /// <summary>Waits for the display's refresh and caps the rate at 60 frames a second; off for benchmarks.</summary>
+    public bool LimitFrameRate { get; init; } = true;
+
+    /// <summary>Opens the sound device; off where a caller wants none.</summary>
+    public bool Audio { get; init; } = true;
+
+    public bool Hidden { get; init; }
+}
