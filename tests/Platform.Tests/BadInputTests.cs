@@ -13,8 +13,8 @@ public sealed class BadInputTests
         { new AdNetworkProfile(" ", Color.White, [Plain]), "an ad network has no name" },
         { new AdNetworkProfile("Hollow", Color.White, []), "ad network 'Hollow' has no ads to show" },
         { new AdNetworkProfile("Blank", Color.White, [Plain with { Product = "" }]), "ad network 'Blank' has an ad without a product name" },
-        { new AdNetworkProfile("Backwards", Color.White, [Plain]) { BannerLoadSeconds = -1f }, "ad network 'Backwards': the Banner load time must be a positive number of seconds, not -1" },
-        { new AdNetworkProfile("Never", Color.White, [Plain]) { RewardedLoadSeconds = float.NaN }, "ad network 'Never': the Rewarded load time must be a positive number of seconds, not NaN" },
+        { new AdNetworkProfile("Backwards", Color.White, [Plain]) { BannerLoadSeconds = -1f }, "ad network 'Backwards': the Banner load time must be zero or more seconds, not -1" },
+        { new AdNetworkProfile("Never", Color.White, [Plain]) { RewardedLoadSeconds = float.NaN }, "ad network 'Never': the Rewarded load time must be zero or more seconds, not NaN" },
         { NetworkCatalog.Pebblecast, "ad network 'Pebblecast' is listed twice" },
     };
 

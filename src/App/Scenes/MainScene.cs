@@ -26,8 +26,8 @@ public static class MainScene
         var background = BuildBackground(scene);
         var stage = StageArt.CreateStage(scene);
         var audio = scene.CreateObject("Audio");
-        var idle = UiBuilder.Sound(audio, "Idle", sounds.Get(ClipNames.Idle), loop: true, volume: 0.5f);
-        var sunShineSound = UiBuilder.Sound(audio, "SunShine", sounds.Get(ClipNames.SunShine));
+        var idle = UiBuilder.Sound(audio, "Idle", sounds, ClipNames.Idle, loop: true);
+        var sunShineSound = UiBuilder.Sound(audio, "SunShine", sounds, ClipNames.SunShine);
 
         var device = BuildDevice(scene, stage, audio, sounds);
         var fx = new Effects(
@@ -60,7 +60,7 @@ public static class MainScene
         var master = canvasObj.AddComponent<MasterCanvas>();
         master.topBarText = caption;
         master.componentsShowAfterOn.Add(controls);
-        master.startSound = UiBuilder.Sound(audio, "Start", sounds.Get(ClipNames.PowerOn));
+        master.startSound = UiBuilder.Sound(audio, "Start", sounds, ClipNames.PowerOn);
         master.idleSound = idle;
 
         var ads = scene.CreateObject("Ads").AddComponent<Implementation>();
@@ -89,8 +89,8 @@ public static class MainScene
     {
         var device = StageArt.CreateDevice(scene, stage);
         var dx = device.AddComponent<DxZel>();
-        dx.tapSound = UiBuilder.Sound(audio, "Tap", sounds.Get(ClipNames.Tap));
-        dx.dxSound = UiBuilder.Sound(audio, "Wing", sounds.Get(ClipNames.Wing));
+        dx.tapSound = UiBuilder.Sound(audio, "Tap", sounds, ClipNames.Tap);
+        dx.dxSound = UiBuilder.Sound(audio, "Wing", sounds, ClipNames.Wing);
         var button = device.AddComponent<Button>().Bind(dx, nameof(DxZel.PressDx));
         button.Shortcuts.Add(Key.Space);
         button.Shortcuts.Add(Key.Enter);
@@ -116,7 +116,7 @@ public static class MainScene
             sounds.Get(ClipNames.VoiceOriginKosen),
             sounds.Get(ClipNames.HeroTheme),
         ]);
-        mode.mainSound = UiBuilder.Sound(audio, "OriginMain", sounds.Get(ClipNames.VoiceZelOrigin));
+        mode.mainSound = UiBuilder.Sound(audio, "OriginMain", sounds, ClipNames.VoiceZelOrigin);
         mode.sunShineSound = sunShineSound;
         mode.idleSound = idle;
         return mode;
@@ -149,7 +149,7 @@ public static class MainScene
             sounds.Get(ClipNames.VoiceZelTrinity),
             sounds.Get(ClipNames.TrinityTheme),
         ]);
-        mode.mainSound = UiBuilder.Sound(audio, "TrinityMain", sounds.Get(ClipNames.VoiceSorrel));
+        mode.mainSound = UiBuilder.Sound(audio, "TrinityMain", sounds, ClipNames.VoiceSorrel);
         mode.sunShineSound = sunShineSound;
         mode.idleSound = idle;
         return mode;

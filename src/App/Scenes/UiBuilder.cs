@@ -1,4 +1,5 @@
 using System.Numerics;
+using GravikonDx.Content;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Scenes;
@@ -40,13 +41,14 @@ public static class UiBuilder
         return text;
     }
 
-    public static AudioSource Sound(SceneObject parent, string name, AudioClip clip, bool loop = false, float volume = 1f)
+    /// <summary>An audio source with a clip of the sound set, at the level the set means it to play.</summary>
+    public static AudioSource Sound(SceneObject parent, string name, SoundBank sounds, string clip, bool loop = false)
     {
         var obj = parent.Scene.CreateObject(name, parent);
         var source = obj.AddComponent<AudioSource>();
-        source.Clip = clip;
+        source.Clip = sounds.Get(clip);
         source.Loop = loop;
-        source.Volume = volume;
+        source.Volume = sounds.VolumeOf(clip);
         return source;
     }
 }

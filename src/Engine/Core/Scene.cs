@@ -203,6 +203,10 @@ public sealed class Scene
                 }
             }
         }
+        // Its running sequences and tweens go with it, or the old scene's end would cut them.
+        var moved = root.SelfAndDescendants().ToHashSet();
+        from.Sequences.MoveTo(Sequences, b => moved.Contains(b.Object));
+        from.Tweens.MoveTo(Tweens, c => moved.Contains(c.Object));
         root.MoveToScene(this);
         _roots.Add(root);
         if (!IsLoaded)

@@ -70,6 +70,19 @@ public sealed class SequenceRunner
 
     internal void Clear() => _running.Clear();
 
+    /// <summary>Hands the sequences of some owners to another scene's runner, keeping their waits.</summary>
+    internal void MoveTo(SequenceRunner other, Func<Behaviour, bool> owned)
+    {
+        for (var i = _running.Count - 1; i >= 0; i--)
+        {
+            if (owned(_running[i].Owner))
+            {
+                other._running.Add(_running[i]);
+                _running.RemoveAt(i);
+            }
+        }
+    }
+
     private bool Advance(ref Running running)
     {
         bool more;

@@ -58,4 +58,17 @@ public sealed class TweenRunner
     }
 
     internal void Clear() => _playing.Clear();
+
+    /// <summary>Hands the tweens of some owners to another scene's runner, keeping their start times.</summary>
+    internal void MoveTo(TweenRunner other, Func<Component, bool> owned)
+    {
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            if (owned(_playing[i].Owner))
+            {
+                other._playing.Add(_playing[i]);
+                _playing.RemoveAt(i);
+            }
+        }
+    }
 }

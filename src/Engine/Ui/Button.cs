@@ -35,9 +35,12 @@ public sealed class Button : Component
     public bool CanClick => Enabled && Object.ActiveInHierarchy;
 
     /// <summary>Clicks the button as a pointer would; returns whether the click was delivered.</summary>
-    public bool Click()
+    public bool Click() => Click(reachable: true);
+
+    /// <summary>A click that something in front (a modal overlay) may have kept from the button.</summary>
+    internal bool Click(bool reachable)
     {
-        var delivered = CanClick;
+        var delivered = reachable && CanClick;
         var trace = Game.Trace;
         if (trace.Enabled)
         {

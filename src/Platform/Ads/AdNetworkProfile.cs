@@ -39,9 +39,9 @@ public sealed record AdNetworkProfile(string Name, Color Brand, IReadOnlyList<Ad
         }
         foreach (var format in Enum.GetValues<AdFormat>())
         {
-            if (LoadSeconds(format) is { } s && !(s > 0f && float.IsFinite(s)))
+            if (LoadSeconds(format) is { } s && !(s >= 0f && float.IsFinite(s)))
             {
-                return $"ad network '{Name}': the {format} load time must be a positive number of seconds, not {s}";
+                return $"ad network '{Name}': the {format} load time must be zero or more seconds, not {s}";
             }
         }
         return null;

@@ -4,7 +4,7 @@ namespace GravikonDx.Platform.Ads;
 
 /// <summary>
 /// The simulated networks. Their load times are chosen so that, on a first launch, a banner is ready
-/// by the time the loading scene starts but no interstitial is, and everything is ready in the main
+/// at once (the first network keeps one cached) but no interstitial is when the loading scene starts, and everything is ready in the main
 /// scene; each lacks one format so that the layer really has to look for a network with an ad.
 /// </summary>
 public static class NetworkCatalog
@@ -16,7 +16,7 @@ public static class NetworkCatalog
         new AdCreative("Cloudsock Slippers", "Walk on weather.", "Shop now", Color.FromHex("#8EC5FF")),
     ])
     {
-        BannerLoadSeconds = 1f,
+        BannerLoadSeconds = 0f,
         InterstitialLoadSeconds = 3f,
         RewardedLoadSeconds = 5f,
     };

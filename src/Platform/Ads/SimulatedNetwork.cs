@@ -92,6 +92,12 @@ internal sealed class SimulatedNetwork(AdNetworkProfile profile, Behaviour host)
         {
             return;
         }
+        if (seconds == 0f)
+        {
+            // An ad the network keeps cached is there at once, so a scene that asks as it starts gets it.
+            Loaded(format);
+            return;
+        }
         _loading[i] = true;
         host.StartSequence(LoadSequence(format, seconds));
     }
@@ -100,6 +106,11 @@ internal sealed class SimulatedNetwork(AdNetworkProfile profile, Behaviour host)
     {
         yield return seconds;
         _loading[(int)format] = false;
+        Loaded(format);
+    }
+
+    private void Loaded(AdFormat format)
+    {
         _loaded[(int)format] = true;
         if (AdTrace.Begin(host.Game, "loaded", Name) is { } w)
         {
