@@ -18,7 +18,29 @@ public sealed class SheetComposer
         _sections.Add((title, cellHeight, [.. pictures.Select(p => (p.Label, ToBitmap(p.Pixels)))]));
 
     public void SectionFromFiles(string title, float cellHeight, IEnumerable<(string Label, string Path)> files) =>
-        _sections.Add((title, cellHeight, [.. files.Where(f => File.Exists(f.Path)).Select(f => (f.Label, SKBitmap.Decode(f.Path)))]));
+        _sections.Add((title, cellHeight, [.. files.Where(f => File.Exists(f.Path)).Select(f => (f.Label, Opaque(f.Path)))]));
+
+    /// <summary>A window capture keeps the framebuffer's alpha, which blending lowers; the window itself shows it opaque.</summary>
+    private static SKBitmap Opaque(string path)
+    {
+        using var codec = SKCodec.Create(path);
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var bytes = new byte[info.BytesSize];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            codec.GetPixels(info, handle.AddrOfPinnedObject());
+        }
+        finally
+        {
+            handle.Free();
+        }
+        for (var i = 3; i < bytes.Length; i += 4)
+        {
+            bytes[i] = 255;
+        }
+        return ToBitmap(new SpritePixels(info.Width, info.Height, bytes));
+    }
 
     public void Save(string path)
     {

@@ -44,7 +44,7 @@ public sealed class ArtSheetDirector : Behaviour
         var sheet = new SheetComposer();
         foreach (var (title, file) in files)
         {
-            sheet.SectionFromFiles(title, 720, [("", Game.Data.Resolve(file))]);
+            sheet.SectionFromFiles(title, 560, [("", Game.Data.Resolve(file))]);
         }
         ArtSheetScene.AddSprites(sheet, catalog);
         sheet.Save(outputPath);

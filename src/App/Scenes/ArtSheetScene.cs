@@ -12,7 +12,7 @@ namespace GravikonDx.Scenes;
 /// </summary>
 public static class ArtSheetScene
 {
-    public const int BuildIndex = 90;
+    public const int BuildIndex = 91;
     public const string SceneName = "ArtSheet";
     private const int FiguresPerTile = 7;
     private const float FigureSpacing = 1.3f;
