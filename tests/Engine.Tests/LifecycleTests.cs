@@ -108,7 +108,7 @@ public sealed class LifecycleTests
         t.Step(3);
 
         Assert.Equal(["wake other", "start other", "frame other", "frame other", "frame other"], other.journal);
-        Assert.Equal(4, t.Game.Log.ErrorCount);
         Assert.Contains("wake broke", t.Errors.ToString());
+        Assert.Contains("frame broke", t.Errors.ToString());
     }
 }

@@ -112,4 +112,37 @@ public sealed class SceneLoadTests
         Assert.Equal(["frame ", "frame ", "frame "], kept.journal);
         Assert.Equal(ticksAfterSwitch + 3, ticks);
     }
+
+    [Fact]
+    public void A_kept_object_takes_its_running_sequences_and_tweens_along_in_the_order_they_were_made()
+    {
+        using var t = new TestGame();
+        t.Game.Builds.Add(1, "Next", _ => { });
+        Probe kept = null!;
+        t.Load(s => kept = s.CreateObject("Keeper").AddComponent<Probe>());
+        var order = new List<string>();
+        IEnumerator<Wait> Ticking(string name)
+        {
+            while (true)
+            {
+                order.Add(name);
+                yield return Wait.Frame;
+            }
+        }
+        kept.StartSequence(Ticking("first"));
+        kept.StartSequence(Ticking("second"));
+        kept.Transform.TweenLocalPosition(new System.Numerics.Vector3(10f, 0f, 0f), 1f);
+        kept.Transform.TweenLocalPosition(new System.Numerics.Vector3(-10f, 0f, 0f), 0.5f);
+
+        t.Game.KeepAcrossScenes(kept.Object);
+        t.Game.LoadScene(1);
+        t.Step();
+        order.Clear();
+        t.StepTo(30);
+
+        Assert.Equal(["first", "second"], order.Take(2));
+        Assert.Equal(-10f, kept.Transform.LocalPosition.X); // the later tween still wins while both run
+        t.StepTo(60);
+        Assert.Equal(10f, kept.Transform.LocalPosition.X);
+    }
 }

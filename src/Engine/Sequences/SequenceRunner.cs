@@ -73,14 +73,20 @@ public sealed class SequenceRunner
     /// <summary>Hands the sequences of some owners to another scene's runner, keeping their waits.</summary>
     internal void MoveTo(SequenceRunner other, Func<Behaviour, bool> owned)
     {
-        for (var i = _running.Count - 1; i >= 0; i--)
+        // Forward, so the moved ones keep the order they run in.
+        var write = 0;
+        for (var i = 0; i < _running.Count; i++)
         {
             if (owned(_running[i].Owner))
             {
                 other._running.Add(_running[i]);
-                _running.RemoveAt(i);
+            }
+            else
+            {
+                _running[write++] = _running[i];
             }
         }
+        _running.RemoveRange(write, _running.Count - write);
     }
 
     private bool Advance(ref Running running)

@@ -62,13 +62,19 @@ public sealed class TweenRunner
     /// <summary>Hands the tweens of some owners to another scene's runner, keeping their start times.</summary>
     internal void MoveTo(TweenRunner other, Func<Component, bool> owned)
     {
-        for (var i = _playing.Count - 1; i >= 0; i--)
+        // Forward, so the moved ones keep the order they run in.
+        var write = 0;
+        for (var i = 0; i < _playing.Count; i++)
         {
             if (owned(_playing[i].Owner))
             {
                 other._playing.Add(_playing[i]);
-                _playing.RemoveAt(i);
+            }
+            else
+            {
+                _playing[write++] = _playing[i];
             }
         }
+        _playing.RemoveRange(write, _playing.Count - write);
     }
 }
