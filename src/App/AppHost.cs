@@ -60,6 +60,14 @@ public static class AppHost
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
 
         var start = FirstScene;
+        if (options.ArtSheetPath is { } sheet)
+        {
+            if (options.Headless)
+            {
+                return ArtSheetScene.WriteWithoutWindow(sheet, game.Log);
+            }
+            start = ArtSheetScene.Register(game, sheet);
+        }
         if (options.Scene is not null && !game.Builds.TryResolve(options.Scene, out start))
         {
             var known = string.Join(", ", game.Builds.Entries.Select(e => $"{e.Index} {e.Name}"));
