@@ -80,8 +80,9 @@ public static class CardArt
         var centre = new SKPoint(w / 2, window.MidY);
         c.Save();
         c.ClipRoundRect(new SKRoundRect(window, 14), antialias: true);
-        using (var burst = Painter.Radial(centre, window.Height * 0.7f,
-            EmblemPainter.Blend(accent, SKColors.White, 0.3f), accent.WithAlpha(255), EmblemPainter.Blend(primary, SKColors.Black, 0.3f), new SKColor(10, 12, 26)))
+        // A deep centre under a ring of the theme colour, so even a near-white emblem stands out.
+        using (var burst = Painter.Radial(centre, window.Height * 0.8f,
+            EmblemPainter.Blend(primary, SKColors.Black, 0.78f), EmblemPainter.Blend(primary, SKColors.Black, 0.6f), EmblemPainter.Blend(primary, SKColors.Black, 0.2f), primary))
         {
             c.DrawRect(window, burst);
         }
@@ -100,7 +101,7 @@ public static class CardArt
                 c.DrawPath(p, ray);
             }
         }
-        EmblemPainter.Draw(c, look.Emblem, centre, 92, EmblemPainter.Blend(accent, SKColors.White, 0.15f), SKColors.White);
+        EmblemPainter.DrawBold(c, look.Emblem, centre, 92, EmblemFill(primary, accent), new SKColor(12, 14, 28));
         c.Restore();
         using (var inner = Painter.Stroke(EmblemPainter.Blend(primary, SKColors.White, 0.6f), 3))
         {
@@ -136,6 +137,13 @@ public static class CardArt
         c.ClipRoundRect(outer, antialias: true);
         c.DrawRect(new SKRect(0, 0, w, h), sheen);
         c.Restore();
+    }
+
+    /// <summary>The accent, unless it is too pale to carry a shape; then a bright tint of the theme colour.</summary>
+    private static SKColor EmblemFill(SKColor primary, SKColor accent)
+    {
+        accent.ToHsv(out _, out var saturation, out _);
+        return saturation < 25 ? EmblemPainter.Blend(primary, SKColors.White, 0.6f) : accent;
     }
 
     private static void PaintBack(SKCanvas c)

@@ -26,6 +26,35 @@ public static class EmblemPainter
         canvas.DrawPath(path, line);
     }
 
+    /// <summary>
+    /// A card's crest: a thick dark outline under the body and a thin light edge on it, so the shape
+    /// keeps a bold edge on any background and at thumbnail size.
+    /// </summary>
+    public static void DrawBold(SKCanvas canvas, string emblem, SKPoint c, float r, SKColor fill, SKColor outline)
+    {
+        using var unit = Shape(emblem);
+        using var path = new SKPath();
+        unit.Transform(SKMatrix.CreateScale(r, r).PostConcat(SKMatrix.CreateTranslation(c.X, c.Y)), path);
+        using (var glow = Painter.Glow(fill.WithAlpha(170), r * 0.2f))
+        {
+            canvas.DrawPath(path, glow);
+        }
+        using (var edge = Painter.Stroke(outline, r * 0.16f))
+        {
+            edge.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawPath(path, edge);
+        }
+        var bounds = path.Bounds;
+        using (var body = Painter.Linear(new SKPoint(bounds.Left, bounds.Top), new SKPoint(bounds.Right, bounds.Bottom),
+            Blend(fill, SKColors.White, 0.6f), fill, Blend(fill, SKColors.Black, 0.3f)))
+        {
+            body.Style = SKPaintStyle.Fill;
+            canvas.DrawPath(path, body);
+        }
+        using var shine = Painter.Stroke(Blend(fill, SKColors.White, 0.7f), r * 0.035f);
+        canvas.DrawPath(path, shine);
+    }
+
     public static SKColor Blend(SKColor a, SKColor b, float t) => new(
         (byte)(a.Red + ((b.Red - a.Red) * t)), (byte)(a.Green + ((b.Green - a.Green) * t)),
         (byte)(a.Blue + ((b.Blue - a.Blue) * t)), a.Alpha);
