@@ -14,12 +14,15 @@ public static class EffectArt
     private static readonly Lazy<Sprite> GlowSprite = new(() => Painter.Lazy("fx_glow", 256, 256, PaintGlow));
     private static readonly Lazy<Sprite> RaysSprite = new(() => Painter.Lazy("fx_rays", 512, 512, PaintRays));
     private static readonly Lazy<Sprite> RingSprite = new(() => Painter.Lazy("fx_ring", 256, 256, PaintRing));
+    private static readonly Lazy<Sprite> BeamSprite = new(() => Painter.Lazy("fx_beam", 128, 256, PaintBeam));
 
     public static Sprite Glow => GlowSprite.Value;
 
     public static Sprite Rays => RaysSprite.Value;
 
     public static Sprite Ring => RingSprite.Value;
+
+    public static Sprite Beam => BeamSprite.Value;
 
     /// <summary>Sits at the reading pose, tilted with the card, so the glow and rays frame it from behind.</summary>
     public static SceneObject CreateSunShine(Scene scene, SceneObject parent)
@@ -72,7 +75,9 @@ public static class EffectArt
         Sheet(fx, "Pool", Glow, glow.WithAlpha(0.8f), Vector3.Zero, 2.8f, facing: false);
         Sheet(fx, "Ring", Ring, glow, new Vector3(0, 0.02f, 0), 2.0f, facing: false);
         Add(fx, "Band", MeshShape.Torus, glow.WithAlpha(0.6f), new Vector3(0, 0.03f, 0), new Vector3(1.5f, 0.05f, 1.5f), emissive: glow, mode: RenderMode.Additive);
-        Add(fx, "Column", MeshShape.Cylinder, glow.WithAlpha(0.14f), new Vector3(0, 1.1f, 0), new Vector3(1.3f, 2.2f, 1.3f), mode: RenderMode.Additive);
+        // A soft-edged sheet just behind the figure: a solid column would add a flat, hard-edged box.
+        var column = Add(fx, "Column", MeshShape.Plane, glow.WithAlpha(0.9f), new Vector3(0, 1.1f, 0.3f), new Vector3(1.9f, 1, 2.2f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
+        column.Texture = Beam;
         var motes = fx.AddComponent<ParticleEmitter>();
         motes.Rate = 24;
         motes.Lifetime = 1.6f;
@@ -115,6 +120,19 @@ public static class EffectArt
             using var path = b.Detach();
             using var paint = Painter.Radial(o, 256, SKColors.White, new SKColor(255, 255, 255, 90), SKColors.Transparent);
             c.DrawPath(path, paint);
+        }
+    }
+
+    /// <summary>Bright at the foot, fading upwards and towards both sides, with a brighter core line.</summary>
+    private static void PaintBeam(SKCanvas c)
+    {
+        for (var y = 0; y < 256; y++)
+        {
+            var rise = 1f - (y / 255f);
+            var a = (byte)(255 * (1f - (rise * rise * (3 - (2 * rise)))));
+            using var row = Painter.Linear(new SKPoint(0, 0), new SKPoint(128, 0),
+                SKColors.Transparent, SKColors.White.WithAlpha((byte)(a * 0.35f)), SKColors.White.WithAlpha(a), SKColors.White.WithAlpha((byte)(a * 0.35f)), SKColors.Transparent);
+            c.DrawRect(0, y, 128, 1, row);
         }
     }
 
