@@ -55,6 +55,35 @@ public sealed class StageArtTests
     }
 
     [Fact]
+    public void Open_wing_halves_spread_to_their_own_sides_and_stay_on_the_body()
+    {
+        using var game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+        SceneObject device = null!;
+        game.Builds.Add(0, "Art", scene => device = StageArt.CreateDevice(scene, StageArt.CreateStage(scene)));
+        game.LoadSceneNow(0);
+        // The open pose the fusion shows tween the halves to, in the device's own units.
+        device.GetChild(2).Transform.LocalPosition = new Vector3(-20, 15, 0);
+        device.GetChild(2).Transform.LocalRotation = new Vector3(0, 0, 25);
+        device.GetChild(3).Transform.LocalPosition = new Vector3(17.5f, 12.5f, 0);
+        device.GetChild(3).Transform.LocalRotation = new Vector3(0, 0, -25);
+
+        var body = Bounds(device.GetChild(4));
+        var slotMid = device.GetChild(1).Transform.WorldPosition.X;
+        var left = Bounds(device.GetChild(2));
+        var right = Bounds(device.GetChild(3));
+        Assert.True(left.Max.X < slotMid && right.Min.X > slotMid, "an open half crosses over to the other side");
+        // Each half still reaches the body's outline, so it reads as hinged on, not flying off.
+        Assert.True(left.Max.X >= body.Min.X && left.Min.Y <= body.Max.Y, "the -X half floats free of the body");
+        Assert.True(right.Min.X <= body.Max.X && right.Min.Y <= body.Max.Y, "the +X half floats free of the body");
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(SceneObject root)
+    {
+        var boxes = root.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Select(r => r.WorldBounds()).ToList();
+        return (boxes.Select(b => b.Min).Aggregate(Vector3.Min), boxes.Select(b => b.Max).Aggregate(Vector3.Max));
+    }
+
+    [Fact]
     public void A_card_at_rest_turns_its_face_to_the_camera()
     {
         using var game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
