@@ -27,6 +27,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly FrameCollector _collector;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart;
+    private double _deadline;
     private bool _framePending;
     private Letterbox _box;
 
@@ -93,10 +94,12 @@ public sealed class DesktopView : IGameView, IDisposable
         }
         if (_options.LimitFrameRate)
         {
-            var left = TargetFrameSeconds - (_clock.Elapsed.TotalSeconds - _lastFrameStart);
-            if (left > 0.0005)
+            // Frames keep to a fixed schedule, so a late wake-up is made up by the next wait.
+            var now0 = _clock.Elapsed.TotalSeconds;
+            _deadline = Math.Max(now0, _deadline + TargetFrameSeconds);
+            if (_deadline - now0 > 0.0005)
             {
-                Raylib.WaitTime(left);
+                Raylib.WaitTime(_deadline - now0);
             }
         }
         Raylib.PollInputEvents();
