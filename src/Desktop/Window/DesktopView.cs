@@ -31,7 +31,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private bool _framePending;
     private Letterbox _box;
 
-    private DesktopView(DesktopViewOptions options, Log log)
+    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio)
     {
         _options = options;
         _log = log;
@@ -40,7 +40,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _fonts = new FontCache(options.FontsDir, log);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
-        Audio = options.Audio ? RaylibAudioBackend.Open(log) : SilentAudioBackend.Instance;
+        Audio = audio;
     }
 
     /// <summary>Opens the window; check <see cref="DisplayProbe.Problem"/> first.</summary>
@@ -58,9 +58,14 @@ public sealed class DesktopView : IGameView, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
+        // Opening the window mostly waits on the display and the GL driver; the sound device and
+        // compiling our code need no window, so they run meanwhile.
+        var warmup = StartupWarmup.Start();
+        var audio = options.Audio ? Task.Run(() => RaylibAudioBackend.Open(log)) : Task.FromResult<IAudioBackend>(SilentAudioBackend.Instance);
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
         if (!Raylib.IsWindowReady())
         {
+            (audio.Result as IDisposable)?.Dispose();
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -68,10 +73,12 @@ public sealed class DesktopView : IGameView, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new DesktopView(options, log);
+            warmup.Wait();
+            return new DesktopView(options, log, audio.Result);
         }
         catch
         {
+            (audio.Result as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
