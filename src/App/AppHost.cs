@@ -1,6 +1,7 @@
 using GravikonDx.Content;
 using GravikonDx.Desktop;
 using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
 
 namespace GravikonDx;
@@ -17,8 +18,13 @@ public static class AppHost
 
     public static void RegisterScenes(Game game)
     {
-        game.Builds.Add(2, "Main", DemoScene.Build);
+        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds));
+        game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
+
+    /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
+    public const int DemoSceneIndex = 90;
 
     public static int Run(AppOptions options)
     {
@@ -50,8 +56,18 @@ public static class AppHost
             UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
         });
         RegisterScenes(game);
+        // The first request makes the game's one layer; --no-ads makes it without networks.
+        AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
 
         var start = FirstScene;
+        if (options.ArtSheetPath is { } sheet)
+        {
+            if (options.Headless)
+            {
+                return ArtSheetScene.WriteWithoutWindow(sheet, game.Log);
+            }
+            start = ArtSheetScene.Register(game, sheet);
+        }
         if (options.Scene is not null && !game.Builds.TryResolve(options.Scene, out start))
         {
             var known = string.Join(", ", game.Builds.Entries.Select(e => $"{e.Index} {e.Name}"));

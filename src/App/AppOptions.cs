@@ -14,4 +14,9 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
 
     public string? Scene { get; init; }
+
+    /// <summary>Render the art review sheet to this PNG and quit.</summary>
+    public string? ArtSheetPath { get; init; }
+
+    public bool NoAds { get; init; }
 }

@@ -8,10 +8,13 @@ var script = new Option<FileInfo?>("--script") { Description = "Play a test scri
 var trace = new Option<FileInfo?>("--trace") { Description = "Write an event trace as JSON Lines.", HelpName = "FILE" };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
+var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
+
+var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet,
 };
 root.SetAction(parse => AppHost.Run(new AppOptions
 {
@@ -21,5 +24,7 @@ root.SetAction(parse => AppHost.Run(new AppOptions
     TracePath = parse.GetValue(trace)?.FullName,
     DataDir = parse.GetValue(dataDir)?.FullName,
     Scene = parse.GetValue(scene),
+    NoAds = parse.GetValue(noAds),
+    ArtSheetPath = parse.GetValue(artSheet)?.FullName,
 }));
 return root.Parse(args).Invoke();

@@ -26,7 +26,7 @@ public static class DemoScene
         renderer.Color = Color.FromHex("#D8DEE9");
         var demo = cube.AddComponent<DemoCube>();
         demo.caption = text;
-        cube.AddComponent<Button>().Bind(demo, nameof(DemoCube.Press)).Shortcut = Key.Space;
+        cube.AddComponent<Button>().Bind(demo, nameof(DemoCube.Press)).Shortcuts.Add(Key.Space);
     }
 }
 

@@ -33,6 +33,8 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 
+    public T GetRequiredComponent<T>() where T : class => Object.GetRequiredComponent<T>();
+
     protected virtual void OnEnabledChanged()
     {
     }

@@ -203,8 +203,28 @@ public sealed class Scene
                 }
             }
         }
+        // Its running sequences and tweens go with it, or the old scene's end would cut them.
+        var moved = root.SelfAndDescendants().ToHashSet();
+        from.Sequences.MoveTo(Sequences, b => moved.Contains(b.Object));
+        from.Tweens.MoveTo(Tweens, c => moved.Contains(c.Object));
         root.MoveToScene(this);
         _roots.Add(root);
+        if (!IsLoaded)
+        {
+            return;
+        }
+        // Kept before its own scene woke it: it joins this live scene as a newcomer would.
+        foreach (var obj in root.SelfAndDescendants())
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is Behaviour { Woken: false } b)
+                {
+                    Wake(b);
+                    _pendingStart.Add(b);
+                }
+            }
+        }
     }
 
     internal void Unload()

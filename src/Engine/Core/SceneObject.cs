@@ -117,6 +117,10 @@ public sealed class SceneObject
                 throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'");
             }
         }
+        if (parent is not null && parent.Scene != Scene)
+        {
+            throw new InvalidOperationException($"'{Name}' and '{parent.Name}' belong to different scenes");
+        }
         if (_parent is not null)
         {
             _parent._children.Remove(this);
@@ -128,10 +132,6 @@ public sealed class SceneObject
         _parent = parent;
         if (parent is not null)
         {
-            if (parent.Scene != Scene)
-            {
-                throw new InvalidOperationException($"'{Name}' and '{parent.Name}' belong to different scenes");
-            }
             parent._children.Add(this);
         }
         else

@@ -176,6 +176,9 @@ public sealed class Game : IDisposable
         return null;
     }
 
+    /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
+    public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
+
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
     /// <summary>Traces the pose and state of an object as a "probe" event.</summary>

@@ -57,6 +57,24 @@ internal sealed class Pointer(Game game)
         return null;
     }
 
+    /// <summary>False while an active modal canvas shows and the button is not on it.</summary>
+    public bool Reachable(Button button)
+    {
+        var modal = ActiveCanvases().FirstOrDefault(c => c.Modal);
+        if (modal is null)
+        {
+            return true;
+        }
+        for (var o = button.Object; o is not null; o = o.Parent)
+        {
+            if (o == modal.Object)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void PressShortcut(Key key)
     {
         var modal = ActiveCanvases().FirstOrDefault(c => c.Modal);
@@ -65,7 +83,7 @@ internal sealed class Pointer(Game game)
             : game.ScenesInOrder().SelectMany(s => s.Components<Button>());
         foreach (var button in candidates)
         {
-            if (button.Shortcut == key && button.CanClick)
+            if (button.Shortcuts.Contains(key) && button.CanClick)
             {
                 button.Click();
                 return;

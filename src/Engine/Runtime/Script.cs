@@ -65,7 +65,7 @@ public static partial class Script
                 "click" => CallPattern().IsMatch(rest)
                     ? new ScriptCommand(lineNo, ScriptVerb.Click, text, Argument: rest)
                     : throw Bad("click takes Class.Operation or Class.Operation(ARG)"),
-                "key" => Enum.TryParse<Key>(rest, ignoreCase: true, out var key) && !int.TryParse(rest, out _)
+                "key" => TryParseKey(rest, out var key)
                     ? new ScriptCommand(lineNo, ScriptVerb.Key, text, Key: key)
                     : throw Bad("key takes a key name such as Space, Enter, M or F12"),
                 "probe" => rest.Length > 0 ? new ScriptCommand(lineNo, ScriptVerb.Probe, text, Argument: rest) : throw Bad("probe takes an object path"),
@@ -77,6 +77,21 @@ public static partial class Script
             });
         }
         return commands;
+    }
+
+    // Enum.TryParse would also take numbers and comma-joined names ("A,B" is C).
+    private static bool TryParseKey(string name, out Key key)
+    {
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            if (string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                key = k;
+                return true;
+            }
+        }
+        key = default;
+        return false;
     }
 
     private static bool IsPlainFileName(string name) =>

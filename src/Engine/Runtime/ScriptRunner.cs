@@ -6,7 +6,8 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
     private int _next;
     private double _resumeAt = double.NegativeInfinity;
 
-    public bool Finished => _next >= commands.Count;
+    /// <summary>True once every line has run and a closing wait has passed.</summary>
+    public bool Finished => _next >= commands.Count && game.Clock.Time + 1e-5 >= _resumeAt;
 
     internal void Update()
     {
@@ -21,7 +22,7 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Click:
                     if (game.FindButton(command.Argument) is { } button)
                     {
-                        button.Click();
+                        game.ClickFromScript(button);
                     }
                     else
                     {

@@ -11,6 +11,7 @@ namespace GravikonDx.Engine;
 public sealed class Trace : IDisposable
 {
     private readonly Stream? _stream;
+    private readonly bool _ownsStream;
     private readonly Utf8JsonWriter? _json;
     private Clock? _clock;
 
@@ -21,6 +22,7 @@ public sealed class Trace : IDisposable
             return;
         }
         _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _ownsStream = true;
         _json = new Utf8JsonWriter(_stream, new JsonWriterOptions { SkipValidation = true });
     }
 
@@ -109,6 +111,13 @@ public sealed class Trace : IDisposable
     public void Dispose()
     {
         _json?.Dispose();
-        _stream?.Dispose();
+        if (_ownsStream)
+        {
+            _stream?.Dispose();
+        }
+        else
+        {
+            _stream?.Flush();
+        }
     }
 }

@@ -70,6 +70,25 @@ public sealed class SequenceRunner
 
     internal void Clear() => _running.Clear();
 
+    /// <summary>Hands the sequences of some owners to another scene's runner, keeping their waits.</summary>
+    internal void MoveTo(SequenceRunner other, Func<Behaviour, bool> owned)
+    {
+        // Forward, so the moved ones keep the order they run in.
+        var write = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (owned(_running[i].Owner))
+            {
+                other._running.Add(_running[i]);
+            }
+            else
+            {
+                _running[write++] = _running[i];
+            }
+        }
+        _running.RemoveRange(write, _running.Count - write);
+    }
+
     private bool Advance(ref Running running)
     {
         bool more;

@@ -8,7 +8,8 @@ public sealed class DataFolder
 {
     public DataFolder(string path)
     {
-        Root = Path.GetFullPath(path);
+        // Resolve compares against Root plus a separator, so a trailing one would refuse every name.
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
         Directory.CreateDirectory(Root);
     }
 

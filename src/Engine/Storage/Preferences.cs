@@ -139,7 +139,8 @@ public sealed class Preferences
                 _values[k] = v;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // A key written twice comes up as an ArgumentException.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             var aside = _path + ".bad";
             try

@@ -58,6 +58,9 @@ public abstract class Tween
     protected abstract void Apply(float k);
 
     internal virtual float TotalDuration => Duration;
+
+    /// <summary>Lets a looping sequence play the tween again; the start value read the first time stays.</summary>
+    internal virtual void Rewind() => IsComplete = false;
 }
 
 /// <summary>A tween of any value through a getter and a setter.</summary>

@@ -58,4 +58,23 @@ public sealed class TweenRunner
     }
 
     internal void Clear() => _playing.Clear();
+
+    /// <summary>Hands the tweens of some owners to another scene's runner, keeping their start times.</summary>
+    internal void MoveTo(TweenRunner other, Func<Component, bool> owned)
+    {
+        // Forward, so the moved ones keep the order they run in.
+        var write = 0;
+        for (var i = 0; i < _playing.Count; i++)
+        {
+            if (owned(_playing[i].Owner))
+            {
+                other._playing.Add(_playing[i]);
+            }
+            else
+            {
+                _playing[write++] = _playing[i];
+            }
+        }
+        _playing.RemoveRange(write, _playing.Count - write);
+    }
 }

@@ -11,6 +11,7 @@ public sealed class TweenSequence : Tween
 {
     private readonly List<(float Start, Tween Tween)> _children = [];
     private float _duration;
+    private int _pass;
 
     internal TweenSequence(Component owner)
         : base(owner, 0f)
@@ -92,6 +93,12 @@ public sealed class TweenSequence : Tween
             if (pass < loops)
             {
                 local = elapsed - (pass * _duration);
+                if (pass != _pass)
+                {
+                    // A new pass: show the end of the last one, then play every child again.
+                    FinishAndRewindChildren();
+                    _pass = pass;
+                }
             }
         }
         var allDone = true;
@@ -113,5 +120,31 @@ public sealed class TweenSequence : Tween
             }
         }
         return !(allDone && elapsed >= TotalDurationWithLoops);
+    }
+
+    internal override void Rewind()
+    {
+        base.Rewind();
+        _pass = 0;
+        foreach (var (_, tween) in _children)
+        {
+            tween.Rewind();
+        }
+    }
+
+    private void FinishAndRewindChildren()
+    {
+        foreach (var (_, tween) in _children)
+        {
+            if (tween is TweenSequence nested)
+            {
+                nested.SeekChildren(nested.TotalDuration);
+            }
+            else
+            {
+                tween.Seek(tween.Duration);
+            }
+            tween.Rewind();
+        }
     }
 }

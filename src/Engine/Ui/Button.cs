@@ -11,8 +11,8 @@ public sealed class Button : Component
 
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
 
-    /// <summary>A key that clicks this button while it can be clicked (several buttons may share one: the first in scene order wins).</summary>
-    public Key? Shortcut { get; set; }
+    /// <summary>Keys that click this button while it can be clicked (when several buttons share a key, the first in scene order wins).</summary>
+    public List<Key> Shortcuts { get; } = [];
 
     public Button Bind(Behaviour target, string operation)
     {
@@ -35,9 +35,12 @@ public sealed class Button : Component
     public bool CanClick => Enabled && Object.ActiveInHierarchy;
 
     /// <summary>Clicks the button as a pointer would; returns whether the click was delivered.</summary>
-    public bool Click()
+    public bool Click() => Click(reachable: true);
+
+    /// <summary>A click that something in front (a modal overlay) may have kept from the button.</summary>
+    internal bool Click(bool reachable)
     {
-        var delivered = CanClick;
+        var delivered = reachable && CanClick;
         var trace = Game.Trace;
         if (trace.Enabled)
         {

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(GravikonDx.Engine.Bench.EngineFrameBench).Assembly).Run(args);

@@ -1,0 +1,130 @@
+using System.Numerics;
+using GravikonDx.Engine;
+using SkiaSharp;
+using static GravikonDx.Art.Parts;
+
+namespace GravikonDx.Art;
+
+/// <summary>
+/// The show's effects: the sun-shine behind a card being read, the splash at a reveal and the aura
+/// at a revealed figure's feet. All additive, so they only ever brighten the stage.
+/// </summary>
+public static class EffectArt
+{
+    private static readonly Lazy<Sprite> GlowSprite = new(() => Painter.Lazy("fx_glow", 256, 256, PaintGlow));
+    private static readonly Lazy<Sprite> RaysSprite = new(() => Painter.Lazy("fx_rays", 512, 512, PaintRays));
+    private static readonly Lazy<Sprite> RingSprite = new(() => Painter.Lazy("fx_ring", 256, 256, PaintRing));
+
+    public static Sprite Glow => GlowSprite.Value;
+
+    public static Sprite Rays => RaysSprite.Value;
+
+    public static Sprite Ring => RingSprite.Value;
+
+    /// <summary>Sits at the reading pose, tilted with the card, so the glow and rays frame it from behind.</summary>
+    public static SceneObject CreateSunShine(Scene scene, SceneObject parent)
+    {
+        var fx = scene.CreateObject("SunShineFx", parent);
+        fx.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
+        fx.Transform.LocalRotation = new Vector3(-45, 180, 0);
+        Sheet(fx, "Halo", Glow, Color.FromHex("#FFC850").WithAlpha(0.9f), new Vector3(0, 0, -0.06f), 2.6f);
+        var spin = Pivot(fx, "Turn", new Vector3(0, 0, -0.08f));
+        spin.AddComponent<Spin>().degreesPerSecond = 18f;
+        Sheet(spin, "Rays", Rays, Color.FromHex("#FFE7A0").WithAlpha(0.75f), Vector3.Zero, 4.2f);
+        var back = Pivot(fx, "TurnBack", new Vector3(0, 0, -0.1f));
+        back.AddComponent<Spin>().degreesPerSecond = -11f;
+        Sheet(back, "Rays", Rays, Color.FromHex("#FF9A40").WithAlpha(0.45f), Vector3.Zero, 3.4f);
+        return fx;
+    }
+
+    /// <summary>At the reveal point: a spark burst, an expanding ring and a soft flash.</summary>
+    public static SceneObject CreateSplash(Scene scene, SceneObject parent)
+    {
+        var fx = scene.CreateObject("SplashFusionFx", parent);
+        fx.Transform.LocalPosition = new Vector3(3.13f, 0.2f, -0.75f);
+        var sparks = fx.AddComponent<ParticleEmitter>();
+        sparks.Burst = 90;
+        sparks.Rate = 30;
+        sparks.Lifetime = 1.1f;
+        sparks.Speed = 3.2f;
+        sparks.Spread = 1f;
+        sparks.StartSize = 0.14f;
+        sparks.EndSize = 0.02f;
+        sparks.StartColor = Color.FromHex("#FFF4C0");
+        sparks.EndColor = Color.FromHex("#FF6A2000");
+        sparks.Gravity = new Vector3(0, -2.5f, 0);
+        var flash = Sheet(fx, "Flash", Glow, Color.FromHex("#9FE6FF").WithAlpha(0.5f), new Vector3(0, 0, -0.3f), 4.5f, facing: true);
+        flash.Object.AddComponent<Pulse>().color = Color.FromHex("#9FE6FF").WithAlpha(0.7f);
+        var ring = Sheet(fx, "Ring", Ring, Color.FromHex("#7DF9FF"), new Vector3(0, 0, -0.35f), 1f, facing: true);
+        var pulse = ring.Object.AddComponent<Pulse>();
+        pulse.endScale = 5f;
+        pulse.duration = 0.9f;
+        pulse.color = Color.FromHex("#7DF9FF");
+        return fx;
+    }
+
+    /// <summary>At the revealed figure's feet; the shows grow it from scale 0 to 1.</summary>
+    public static SceneObject CreateAura(Scene scene, SceneObject parent)
+    {
+        var fx = scene.CreateObject("MonsterFx", parent);
+        fx.Transform.LocalPosition = new Vector3(3.13f, -0.95f, -0.75f);
+        var glow = Color.FromHex("#7DF9FF");
+        Sheet(fx, "Pool", Glow, glow.WithAlpha(0.8f), Vector3.Zero, 2.8f, facing: false);
+        Sheet(fx, "Ring", Ring, glow, new Vector3(0, 0.02f, 0), 2.0f, facing: false);
+        Add(fx, "Band", MeshShape.Torus, glow.WithAlpha(0.6f), new Vector3(0, 0.03f, 0), new Vector3(1.5f, 0.05f, 1.5f), emissive: glow, mode: RenderMode.Additive);
+        Add(fx, "Column", MeshShape.Cylinder, glow.WithAlpha(0.14f), new Vector3(0, 1.1f, 0), new Vector3(1.3f, 2.2f, 1.3f), mode: RenderMode.Additive);
+        var motes = fx.AddComponent<ParticleEmitter>();
+        motes.Rate = 24;
+        motes.Lifetime = 1.6f;
+        motes.Speed = 1.1f;
+        motes.Spread = 0.25f;
+        motes.StartSize = 0.09f;
+        motes.EndSize = 0;
+        motes.StartColor = glow;
+        motes.EndColor = glow.WithAlpha(0);
+        return fx;
+    }
+
+    /// <summary>A textured additive sheet: standing and facing the camera, or lying flat on the floor.</summary>
+    private static MeshRenderer Sheet(SceneObject parent, string name, Sprite sprite, Color color, Vector3 position, float size, bool facing = true)
+    {
+        var r = Add(parent, name, MeshShape.Plane, color, position, new Vector3(size, 1, size), facing ? new Vector3(90, 0, 0) : Vector3.Zero, mode: RenderMode.Additive);
+        r.Texture = sprite;
+        return r;
+    }
+
+    private static void PaintGlow(SKCanvas c)
+    {
+        using var p = Painter.Radial(new SKPoint(128, 128), 128, SKColors.White, new SKColor(255, 255, 255, 110), new SKColor(255, 255, 255, 25), SKColors.Transparent);
+        c.DrawRect(0, 0, 256, 256, p);
+    }
+
+    private static void PaintRays(SKCanvas c)
+    {
+        var o = new SKPoint(256, 256);
+        const int rays = 16;
+        for (var i = 0; i < rays; i++)
+        {
+            var a = i * 2 * MathF.PI / rays;
+            var half = i % 2 == 0 ? 0.07f : 0.04f;
+            using var b = new SKPathBuilder();
+            b.MoveTo(o);
+            b.LineTo(o.X + (MathF.Cos(a - half) * 256), o.Y + (MathF.Sin(a - half) * 256));
+            b.LineTo(o.X + (MathF.Cos(a + half) * 256), o.Y + (MathF.Sin(a + half) * 256));
+            b.Close();
+            using var path = b.Detach();
+            using var paint = Painter.Radial(o, 256, SKColors.White, new SKColor(255, 255, 255, 90), SKColors.Transparent);
+            c.DrawPath(path, paint);
+        }
+    }
+
+    private static void PaintRing(SKCanvas c)
+    {
+        using var glow = Painter.Glow(SKColors.White.WithAlpha(200), 8);
+        glow.Style = SKPaintStyle.Stroke;
+        glow.StrokeWidth = 14;
+        c.DrawCircle(128, 128, 100, glow);
+        using var line = Painter.Stroke(SKColors.White, 5);
+        c.DrawCircle(128, 128, 100, line);
+    }
+}

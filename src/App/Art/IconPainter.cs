@@ -1,0 +1,84 @@
+using SkiaSharp;
+
+namespace GravikonDx.Art;
+
+/// <summary>Simple vector icons for the round menu buttons, drawn in white within radius r.</summary>
+public static class IconPainter
+{
+    public static readonly IReadOnlyList<string> Icons =
+        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "back", "close"];
+
+    public static void Draw(SKCanvas c, string icon, SKPoint o, float r, SKColor ink)
+    {
+        using var fill = Painter.Fill(ink);
+        using var line = Painter.Stroke(ink, r * 0.14f);
+        switch (icon)
+        {
+            case "origin":
+                EmblemPainter.Draw(c, "sun", o, r * 0.85f, ink, ink);
+                break;
+            case "trinity":
+                for (var i = 0; i < 3; i++)
+                {
+                    var a = (-MathF.PI / 2) + (i * 2 * MathF.PI / 3);
+                    c.DrawCircle(o.X + (MathF.Cos(a) * r * 0.5f), o.Y + (MathF.Sin(a) * r * 0.5f), r * 0.3f, fill);
+                }
+                break;
+            case "combo":
+                Card(c, new SKPoint(o.X - (r * 0.32f), o.Y), r, -12, line);
+                Card(c, new SKPoint(o.X + (r * 0.32f), o.Y), r, 12, line);
+                break;
+            case "monsters":
+                EmblemPainter.Draw(c, "fang", o, r * 0.85f, ink, ink);
+                break;
+            case "fusion_list":
+                for (var i = 0; i < 4; i++)
+                {
+                    var x = o.X + ((i % 2 == 0 ? -1 : 1) * r * 0.36f);
+                    var y = o.Y + ((i < 2 ? -1 : 1) * r * 0.36f);
+                    c.DrawRoundRect(new SKRoundRect(new SKRect(x - (r * 0.28f), y - (r * 0.28f), x + (r * 0.28f), y + (r * 0.28f)), r * 0.08f), fill);
+                }
+                break;
+            case "share":
+                var a1 = new SKPoint(o.X + (r * 0.5f), o.Y - (r * 0.55f));
+                var a2 = new SKPoint(o.X - (r * 0.5f), o.Y);
+                var a3 = new SKPoint(o.X + (r * 0.5f), o.Y + (r * 0.55f));
+                c.DrawLine(a1, a2, line);
+                c.DrawLine(a2, a3, line);
+                foreach (var p in new[] { a1, a2, a3 })
+                {
+                    c.DrawCircle(p, r * 0.24f, fill);
+                }
+                break;
+            case "rate":
+                EmblemPainter.Draw(c, "star", o, r * 0.9f, ink, ink);
+                break;
+            case "more_apps":
+                for (var i = 0; i < 9; i++)
+                {
+                    c.DrawCircle(o.X + (((i % 3) - 1) * r * 0.55f), o.Y + (((i / 3) - 1) * r * 0.55f), r * 0.17f, fill);
+                }
+                break;
+            case "privacy":
+                EmblemPainter.Draw(c, "shield", o, r * 0.85f, ink, ink);
+                break;
+            case "back":
+                c.DrawLine(o.X + (r * 0.6f), o.Y, o.X - (r * 0.5f), o.Y, line);
+                c.DrawLine(o.X - (r * 0.55f), o.Y, o.X - (r * 0.05f), o.Y - (r * 0.5f), line);
+                c.DrawLine(o.X - (r * 0.55f), o.Y, o.X - (r * 0.05f), o.Y + (r * 0.5f), line);
+                break;
+            default:
+                c.DrawLine(o.X - (r * 0.5f), o.Y - (r * 0.5f), o.X + (r * 0.5f), o.Y + (r * 0.5f), line);
+                c.DrawLine(o.X + (r * 0.5f), o.Y - (r * 0.5f), o.X - (r * 0.5f), o.Y + (r * 0.5f), line);
+                break;
+        }
+    }
+
+    private static void Card(SKCanvas c, SKPoint o, float r, float degrees, SKPaint line)
+    {
+        c.Save();
+        c.RotateDegrees(degrees, o.X, o.Y);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(o.X - (r * 0.32f), o.Y - (r * 0.5f), o.X + (r * 0.32f), o.Y + (r * 0.5f)), r * 0.08f), line);
+        c.Restore();
+    }
+}

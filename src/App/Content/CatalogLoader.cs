@@ -1,0 +1,300 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using GravikonDx.Art;
+
+namespace GravikonDx.Content;
+
+/// <summary>
+/// Reads the catalog file whole or not at all: the first fault found throws a
+/// <see cref="CatalogException"/> naming its JSON path, and nothing of the file is used.
+/// </summary>
+public sealed partial class CatalogLoader
+{
+    public const int MinMonsters = 8;
+    public const int MinFusionPictures = 8;
+
+    private readonly Dictionary<string, string> _cardPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _figurePaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string? Say, string Path)> _clips = new(StringComparer.Ordinal);
+
+    private CatalogLoader()
+    {
+    }
+
+    public static Catalog Load(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CatalogException($"$: cannot read {path}: {e.Message}");
+        }
+        return Parse(json);
+    }
+
+    public static Catalog Parse(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new CatalogException($"{e.Path ?? "$"}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+        }
+        using (doc)
+        {
+            return new CatalogLoader().ReadRoot(new CatalogNode(doc.RootElement, "$"));
+        }
+    }
+
+    private Catalog ReadRoot(CatalogNode root)
+    {
+        root.OnlyFields("about", "origin", "trinity", "combo", "monster", "fusion_list");
+        var catalog = new Catalog(
+            ReadOrigin(root.Field("origin")),
+            ReadTrinity(root.Field("trinity")),
+            ReadCombo(root.Field("combo")),
+            ReadMonsters(root.Field("monster")),
+            ReadFusionList(root.Field("fusion_list")));
+        return catalog;
+    }
+
+    private OriginShow ReadOrigin(CatalogNode n)
+    {
+        n.OnlyFields("title", "card", "call", "form", "finale");
+        var card = ReadCard(n.Field("card"), needsModel: false);
+        Expect(n.Field("card").Field("caption"), card.Caption, "Gravikon Zel Origin");
+        Expect(n.Field("card").Field("clip"), card.Clip, ClipNames.VoiceZelOrigin);
+        var call = ReadLine(n.Field("call"), "Origin Kosen!", ClipNames.VoiceOriginKosen);
+        return new OriginShow(
+            Exact(n.Field("title"), "Zel Origin"), card, call, ReadFigure(n.Field("form"), monster: false), ReadClip(n.Field("finale")));
+    }
+
+    private TrinityShow ReadTrinity(CatalogNode n)
+    {
+        n.OnlyFields("title", "cards", "call", "form", "form_model", "finale");
+        string[] captions = ["Gravikon Sorrel", "Gravikon Victory", "Gravikon X"];
+        string[] clips = [ClipNames.VoiceSorrel, ClipNames.VoiceVictory, ClipNames.VoiceX];
+        var items = n.Field("cards").Items(exactly: 3, noun: "cards");
+        var cards = new List<CardEntry>();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var card = ReadCard(items[i], needsModel: true);
+            Expect(items[i].Field("caption"), card.Caption, captions[i]);
+            Expect(items[i].Field("clip"), card.Clip, clips[i]);
+            cards.Add(card);
+        }
+        return new TrinityShow(
+            Exact(n.Field("title"), "Trinity Fusion"),
+            cards,
+            ReadLine(n.Field("call"), "Fusion Up!", ClipNames.VoiceFusionUp),
+            ReadLine(n.Field("form"), "Gravikon Zel - Trinity", ClipNames.VoiceZelTrinity),
+            ReadFigure(n.Field("form_model"), monster: false),
+            ReadClip(n.Field("finale")));
+    }
+
+    private ComboShow ReadCombo(CatalogNode n)
+    {
+        n.OnlyFields("title", "left", "right", "results", "not_combo", "rest");
+        var left = n.Field("left").Items(exactly: ComboTable.LeftCount, noun: "cards").Select(c => ReadCard(c, needsModel: true)).ToList();
+        var right = n.Field("right").Items(exactly: ComboTable.RightCount, noun: "cards").Select(c => ReadCard(c, needsModel: true)).ToList();
+        var items = n.Field("results").Items(exactly: ComboTable.Pairs.Count, noun: "results");
+        var results = new List<ComboResult>();
+        for (var k = 0; k < items.Count; k++)
+        {
+            var item = items[k];
+            item.OnlyFields("name", "caption", "clip", "say", "look", "model", "from");
+            var card = ReadCard(item, needsModel: true, extraFields: "from");
+            var (l, r) = ComboTable.Pairs[k];
+            var from = item.Field("from").Items(exactly: 2, noun: "names");
+            var expected = $"[\"{left[l].Name}\", \"{right[r].Name}\"] (left {l} + right {r})";
+            if (from[0].Text() != left[l].Name || from[1].Text() != right[r].Name)
+            {
+                throw item.Field("from").Fault($"must be {expected}: result {k} of the combo table");
+            }
+            results.Add(new ComboResult(card.Name, card.Caption, card.Clip, card.Say, card.Look, card.Model!, left[l].Name, right[r].Name));
+        }
+        return new ComboShow(
+            n.Text("title"), left, right, results,
+            ReadLine(n.Field("not_combo"), "Not a combo!", ClipNames.VoiceNotACombo),
+            ReadClip(n.Field("rest")));
+    }
+
+    private MonsterShow ReadMonsters(CatalogNode n)
+    {
+        n.OnlyFields("title", "monsters", "rest");
+        var monsters = new List<MonsterEntry>();
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var m in n.Field("monsters").Items(atLeast: MinMonsters, noun: "monsters"))
+        {
+            m.OnlyFields("name", "left", "right", "result", "stand", "model");
+            var name = m.Text("name");
+            Unique(names, name, m.Field("name"), "monster");
+            var right = m.Optional("right");
+            var entry = new MonsterEntry(
+                name,
+                ReadCard(m.Field("left"), needsModel: right is not null),
+                right is { } r ? ReadCard(r, needsModel: true) : null,
+                ReadCard(m.Field("result"), needsModel: false),
+                ReadLine(m.Field("stand"), null, null),
+                ReadFigure(m.Field("model"), monster: true));
+            monsters.Add(entry);
+        }
+        return new MonsterShow(n.Text("title"), monsters, ReadClip(n.Field("rest")));
+    }
+
+    private List<FusionPicture> ReadFusionList(CatalogNode n)
+    {
+        var pictures = new List<FusionPicture>();
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var p in n.Items(atLeast: MinFusionPictures, noun: "pictures"))
+        {
+            p.OnlyFields("name", "title", "cards", "result", "theme");
+            var name = p.Text("name");
+            if (!SnakeCase().IsMatch(name))
+            {
+                throw p.Field("name").Fault($"'{name}' must be lowercase snake_case");
+            }
+            Unique(names, name, p.Field("name"), "picture");
+            var cards = new List<string>();
+            foreach (var c in p.Field("cards").Items(atLeast: 1, noun: "cards"))
+            {
+                var card = c.Text();
+                if (!_cardPaths.ContainsKey(card))
+                {
+                    throw c.Fault($"no card is named '{card}'");
+                }
+                cards.Add(card);
+            }
+            pictures.Add(new FusionPicture(name, p.Text("title"), cards, p.Text("result"), p.Field("theme").Colour()));
+        }
+        return pictures;
+    }
+
+    private CardEntry ReadCard(CatalogNode n, bool needsModel, params string[] extraFields)
+    {
+        n.OnlyFields(["name", "caption", "clip", "say", "look", "model", .. extraFields]);
+        var name = n.Text("name");
+        Unique(_cardPaths, name, n.Field("name"), "card");
+        var caption = n.Text("caption");
+        var clip = ReadVoice(n, n.Field("clip"));
+        var look = n.Field("look");
+        look.OnlyFields("primary", "accent", "emblem", "label");
+        var emblem = look.Text("emblem");
+        if (!ArtKinds.Emblems.Contains(emblem))
+        {
+            throw look.Field("emblem").Fault($"'{emblem}' is not an emblem (one of {string.Join(", ", ArtKinds.Emblems)})");
+        }
+        var cardLook = new CardLook(look.OptionalText("label") ?? caption, look.Field("primary").Colour(), look.Field("accent").Colour(), emblem);
+        var modelNode = n.Optional("model");
+        if (needsModel && modelNode is null)
+        {
+            throw CatalogNode.Fault(n.Path + ".model", "missing (this card's model joins the fusion)");
+        }
+        var model = modelNode is { } mn ? ReadFigure(mn, monster: null) : null;
+        return new CardEntry(name, caption, clip, n.OptionalText("say"), cardLook, model);
+    }
+
+    private FigureEntry ReadFigure(CatalogNode n, bool? monster)
+    {
+        n.OnlyFields("name", "kind", "primary", "secondary", "glow", "style");
+        var name = n.Text("name");
+        Unique(_figurePaths, name, n.Field("name"), "figure");
+        var kind = n.Text("kind");
+        if (kind is not ("hero" or "monster"))
+        {
+            throw n.Field("kind").Fault($"'{kind}' must be hero or monster");
+        }
+        var isMonster = kind == "monster";
+        if (monster is { } want && want != isMonster)
+        {
+            throw n.Field("kind").Fault($"must be {(want ? "monster" : "hero")} here");
+        }
+        var style = n.Text("style");
+        var styles = isMonster ? ArtKinds.MonsterStyles : ArtKinds.HeroStyles;
+        if (!styles.Contains(style))
+        {
+            throw n.Field("style").Fault($"'{style}' is not a {kind} style (one of {string.Join(", ", styles)})");
+        }
+        return new FigureEntry(name, new FigureLook(
+            name, isMonster, n.Field("primary").Colour(), n.Field("secondary").Colour(), n.Field("glow").Colour(), style));
+    }
+
+    private ShowLine ReadLine(CatalogNode n, string? caption, string? clip)
+    {
+        n.OnlyFields("caption", "clip", "say");
+        var line = new ShowLine(n.Text("caption"), ReadVoice(n, n.Field("clip")), n.OptionalText("say"));
+        if (caption is not null)
+        {
+            Expect(n.Field("caption"), line.Caption, caption);
+        }
+        if (clip is not null)
+        {
+            Expect(n.Field("clip"), line.Clip, clip);
+        }
+        return line;
+    }
+
+    /// <summary>A clip of an object that may carry "say": voice clips must, others must not.</summary>
+    private string ReadVoice(CatalogNode owner, CatalogNode clipNode)
+    {
+        var clip = ReadClip(clipNode);
+        var say = owner.OptionalText("say");
+        var voice = clip.StartsWith(Catalog.VoicePrefix, StringComparison.Ordinal);
+        if (voice && say is null)
+        {
+            throw CatalogNode.Fault(owner.Path + ".say", $"missing: the words of voice clip '{clip}'");
+        }
+        if (!voice && say is not null)
+        {
+            throw owner.Field("say").Fault($"'{clip}' is not a voice clip (voice clips start with {Catalog.VoicePrefix})");
+        }
+        if (_clips.TryGetValue(clip, out var seen) && seen.Say != say)
+        {
+            throw clipNode.Fault($"'{clip}' is spoken differently at {seen.Path}");
+        }
+        _clips.TryAdd(clip, (say, clipNode.Path));
+        return clip;
+    }
+
+    private static string ReadClip(CatalogNode n)
+    {
+        var clip = n.Text();
+        if (!SnakeCase().IsMatch(clip))
+        {
+            throw n.Fault($"'{clip}' must be lowercase snake_case");
+        }
+        return clip;
+    }
+
+    private static void Unique(Dictionary<string, string> seen, string name, CatalogNode at, string what)
+    {
+        if (!seen.TryAdd(name, at.Path))
+        {
+            throw at.Fault($"duplicate {what} name '{name}' (first at {seen[name]})");
+        }
+    }
+
+    private static string Exact(CatalogNode n, string expected)
+    {
+        var value = n.Text();
+        Expect(n, value, expected);
+        return value;
+    }
+
+    private static void Expect(CatalogNode n, string value, string expected)
+    {
+        if (value != expected)
+        {
+            throw n.Fault($"'{value}' must be '{expected}' (the show's fixed text)");
+        }
+    }
+
+    [GeneratedRegex("^[a-z][a-z0-9]*(_[a-z0-9]+)*$")]
+    private static partial Regex SnakeCase();
+}

@@ -1,0 +1,27 @@
+using NVorbis;
+
+namespace GravikonDx.Content;
+
+/// <summary>Whether a sound file can be played, found out from its Vorbis headers without decoding it.</summary>
+public static class OggFile
+{
+    /// <summary>Null when the file is a readable Ogg Vorbis stream, else what is wrong with it.</summary>
+    public static string? Problem(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "is missing";
+        }
+        try
+        {
+            using var reader = new VorbisReader(path);
+            return reader.Channels < 1 || reader.SampleRate < 1 ? "has no audio" : null;
+        }
+        // The decoder meets whatever bytes a damaged file holds and can throw nearly anything for them;
+        // a bad file must only cost its own clip.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return $"cannot be read ({e.GetType().Name}: {e.Message})";
+        }
+    }
+}

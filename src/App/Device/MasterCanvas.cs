@@ -1,0 +1,47 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Device;
+
+/// <summary>
+/// The main screen's canvas: the top bar caption, the main controls that appear once the device is
+/// on, and the device's start and idle sounds.
+/// </summary>
+public sealed class MasterCanvas : Behaviour
+{
+    public static MasterCanvas instance = null!;
+
+    public Text topBarText = null!;
+    public List<SceneObject> componentsShowAfterOn = [];
+    public AudioSource startSound = null!;
+    public AudioSource idleSound = null!;
+
+    protected override void OnWake()
+    {
+        instance = this;
+        foreach (var obj in componentsShowAfterOn)
+        {
+            obj.SetActive(false);
+        }
+    }
+
+    public void DxOn()
+    {
+        startSound.Play();
+        StartSequence(PowerOnSequence());
+    }
+
+    private IEnumerator<Wait> PowerOnSequence()
+    {
+        DxZel.instance.GetRequiredComponent<Button>().Enabled = false;
+        topBarText.Value = "DX ON";
+        yield return 1f;
+        topBarText.Value = "";
+        yield return 1.25f;
+        foreach (var obj in componentsShowAfterOn)
+        {
+            obj.SetActive(true);
+        }
+        idleSound.Play();
+        DxZel.instance.GetRequiredComponent<Button>().Enabled = true;
+    }
+}

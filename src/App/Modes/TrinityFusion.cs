@@ -1,0 +1,257 @@
+using System.Numerics;
+using GravikonDx.Ads;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Modes;
+
+/// <summary>
+/// The three-hero show: the intro reads the three hero cards one by one, the fusion reads them
+/// together, brings their models together ("Fusion Up!") and reveals "Gravikon Zel - Trinity" while
+/// the origin card comes out of the device.
+/// </summary>
+public sealed class TrinityFusion : Behaviour
+{
+    private static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
+    private static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
+    private static readonly Vector3 ReadingRotation = new(-45, 180, 0);
+    private static readonly Vector3 RestRotation = new(0, 180, 0);
+    private static readonly Vector3 SorrelRest = new(-3.4f, -0.75f, -2.17f);
+    private static readonly Vector3 VictoryRest = new(-1.88f, -0.75f, -2.17f);
+    private static readonly Vector3 XRest = new(2.82f, -0.75f, -2.17f);
+    private static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
+    private static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
+    private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
+
+    public static TrinityFusion instance = null!;
+
+    public int step;
+    public Text topText = null!;
+    public SceneObject trinityFusionObj = null!;
+    public SceneObject sorrelMdl = null!;
+    public SceneObject victoryMdl = null!;
+    public SceneObject xMdl = null!;
+    public SceneObject zelOriginMdl = null!;
+    public Transform sorrelCard = null!;
+    public Transform victoryCard = null!;
+    public Transform xCard = null!;
+    public Transform originCard = null!;
+    public SceneObject sunShineFx = null!;
+    public SceneObject splashFusionFx = null!;
+    public SceneObject monsterFx = null!;
+    public List<AudioClip> audioClipSequence = [];
+    public AudioSource mainSound = null!;
+    public AudioSource sunShineSound = null!;
+    public AudioSource idleSound = null!;
+
+    private static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
+
+    protected override void OnWake()
+    {
+        instance = this;
+        sorrelCard = trinityFusionObj.Transform.GetChild(0);
+        victoryCard = trinityFusionObj.Transform.GetChild(1);
+        xCard = trinityFusionObj.Transform.GetChild(2);
+        originCard = trinityFusionObj.Transform.GetChild(3);
+    }
+
+    public void OpenTrinityFusion()
+    {
+        topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);
+        topText.Value = "Trinity Fusion";
+        trinityFusionObj.SetActive(true);
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(false);
+        }
+        DxZel.instance.trinity = true;
+        idleSound.Pause();
+        BackgroundChanger.instance.ChangeBackground(2);
+        Implementation.instance.ShowInterstitial();
+    }
+
+    public void StartTrinityIntro()
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+        StartSequence(TrinityIntroSequence());
+        step++;
+    }
+
+    public void StartTrinityFusion()
+    {
+        DeviceButton.Enabled = false;
+        sorrelMdl.Transform.LocalPosition = new Vector3(-2.2f, 0.3f, -0.75f);
+        victoryMdl.Transform.LocalPosition = new Vector3(-3.81f, 0.3f, -0.75f);
+        xMdl.Transform.LocalPosition = new Vector3(3.51f, 0.3f, -0.75f);
+        originCard.LocalPosition = ReadingPosition;
+        originCard.LocalRotation = ReadingRotation;
+        monsterFx.Transform.LocalScale = Vector3.Zero;
+        StartSequence(TrinityFusionSequence());
+        step++;
+    }
+
+    public void EndTrinity()
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+        StartSequence(TrinityEndSequence());
+        step = 0;
+        BackgroundChanger.instance.ResetBackground();
+        Implementation.instance.ShowRewardedVideo();
+    }
+
+    private void MoveIntoDevice(Transform card)
+    {
+        card.TweenLocalRotation(ReadingRotation, 0.5f);
+        card.TweenLocalPosition(ReadingPosition, 1.3f);
+    }
+
+    private IEnumerator<Wait> TrinityIntroSequence()
+    {
+        sunShineSound.Play();
+        MoveIntoDevice(sorrelCard);
+        yield return 1.3f;
+
+        topText.Value = "Gravikon Sorrel";
+        sunShineFx.SetActive(true);
+        mainSound.Clip = audioClipSequence[0];
+        mainSound.Play();
+        yield return mainSound.Clip.Length + 0.25f;
+
+        sunShineFx.SetActive(false);
+        sorrelCard.TweenLocalPosition(SorrelRest, 1.3f);
+        yield return 1.3f;
+
+        sorrelCard.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+        yield return 0.75f;
+
+        sunShineSound.Play();
+        MoveIntoDevice(victoryCard);
+        yield return 1.3f;
+
+        topText.Value = "Gravikon Victory";
+        sunShineFx.SetActive(true);
+        mainSound.Clip = audioClipSequence[1];
+        mainSound.Play();
+        yield return mainSound.Clip.Length + 0.25f;
+
+        sunShineFx.SetActive(false);
+        victoryCard.TweenLocalPosition(VictoryRest, 1.3f);
+        yield return 1.3f;
+
+        victoryCard.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+        yield return 0.75f;
+
+        sunShineSound.Play();
+        MoveIntoDevice(xCard);
+        yield return 1.3f;
+
+        topText.Value = "Gravikon X";
+        sunShineFx.SetActive(true);
+        mainSound.Clip = audioClipSequence[2];
+        mainSound.Play();
+        yield return mainSound.Clip.Length + 0.25f;
+
+        sunShineFx.SetActive(false);
+        xCard.TweenLocalPosition(XRest, 1.3f);
+        yield return 1.3f;
+
+        xCard.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> TrinityFusionSequence()
+    {
+        DxZel.instance.OpenWing();
+        yield return 0.1f;
+
+        sunShineSound.Play();
+        MoveIntoDevice(sorrelCard);
+        MoveIntoDevice(victoryCard);
+        MoveIntoDevice(xCard);
+        yield return 1.3f;
+
+        topText.Value = "Fusion Up!";
+        sunShineFx.SetActive(true);
+        mainSound.Clip = audioClipSequence[3];
+        mainSound.Play();
+        sorrelMdl.SetActive(true);
+        victoryMdl.SetActive(true);
+        xMdl.SetActive(true);
+        yield return 1f;
+
+        sorrelMdl.Transform.TweenLocalPosition(MeetingPoint, 1f);
+        victoryMdl.Transform.TweenLocalPosition(MeetingPoint, 1f);
+        xMdl.Transform.TweenLocalPosition(MeetingPoint, 1f);
+        yield return 1f;
+
+        sorrelMdl.SetActive(false);
+        victoryMdl.SetActive(false);
+        xMdl.SetActive(false);
+        originCard.Object.SetActive(true);
+        sorrelCard.Object.SetActive(false);
+        victoryCard.Object.SetActive(false);
+        xCard.Object.SetActive(false);
+        topText.Value = "Gravikon Zel - Trinity";
+        sunShineFx.SetActive(false);
+        splashFusionFx.SetActive(true);
+        zelOriginMdl.SetActive(true);
+        monsterFx.SetActive(true);
+        var reveal = this.NewTweenSequence();
+        reveal.Append(zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, 1f));
+        reveal.Append(monsterFx.Transform.TweenLocalScale(Vector3.One, 0.1f));
+        reveal.Append(originCard.TweenLocalPosition(OriginCardOut, 1.3f));
+        reveal.Append(originCard.TweenLocalRotation(RestRotation, 0.5f));
+        reveal.PrependInterval(0f);
+        reveal.Insert(0f, zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, reveal.TotalDurationWithLoops));
+        mainSound.Clip = audioClipSequence[4];
+        mainSound.Play();
+        yield return mainSound.Clip.Length + 0.25f;
+
+        mainSound.Clip = audioClipSequence[5];
+        mainSound.Play();
+        splashFusionFx.SetActive(false);
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> TrinityEndSequence()
+    {
+        DxZel.instance.CloseWing();
+        yield return 0.25f;
+
+        monsterFx.SetActive(false);
+        zelOriginMdl.SetActive(false);
+        zelOriginMdl.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+        originCard.Object.SetActive(false);
+        trinityFusionObj.SetActive(false);
+        RestCard(sorrelCard, SorrelRest);
+        RestCard(victoryCard, VictoryRest);
+        RestCard(xCard, XRest);
+        sorrelMdl.Transform.LocalPosition = new Vector3(-3.81f, 0.3f, -0.75f);
+        victoryMdl.Transform.LocalPosition = new Vector3(3.51f, 0.3f, -0.75f);
+        xMdl.Transform.LocalPosition = new Vector3(3.51f, 0.3f, -0.75f);
+        yield return 0.25f;
+
+        DxZel.instance.trinity = false;
+        DeviceButton.Enabled = true;
+        yield return 0.25f;
+
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(true);
+        }
+        mainSound.Stop();
+        idleSound.Play();
+    }
+
+    private static void RestCard(Transform card, Vector3 position)
+    {
+        card.LocalPosition = position;
+        card.LocalRotation = RestRotation;
+        card.Object.SetActive(true);
+    }
+}

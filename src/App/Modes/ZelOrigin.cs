@@ -1,0 +1,167 @@
+using System.Numerics;
+using GravikonDx.Ads;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Modes;
+
+/// <summary>
+/// The origin show: the origin card is read by the device and the hero form "Gravikon Zel Origin"
+/// is revealed. Opened from its menu button; each press of the device then runs the intro, the
+/// fusion or the end.
+/// </summary>
+public sealed class ZelOrigin : Behaviour
+{
+    private static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
+    private static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
+    private static readonly Vector3 ReadingRotation = new(-45, 180, 0);
+    private static readonly Vector3 RestRotation = new(0, 180, 0);
+    private static readonly Vector3 CardOutPosition = new(-2.75f, -0.075f, -2.5f);
+    private static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
+
+    public static ZelOrigin instance = null!;
+
+    public int step;
+    public Text topText = null!;
+    public SceneObject zelOriginObj = null!;
+    public SceneObject zelOriginMdl = null!;
+    public Transform originCard = null!;
+    public SceneObject sunShineFx = null!;
+    public SceneObject splashFusionFx = null!;
+    public SceneObject monsterFx = null!;
+    public List<AudioClip> audioClipSequence = [];
+    public AudioSource mainSound = null!;
+    public AudioSource sunShineSound = null!;
+    public AudioSource idleSound = null!;
+
+    private static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
+
+    protected override void OnWake()
+    {
+        instance = this;
+        originCard = zelOriginObj.Transform.GetChild(0);
+    }
+
+    public void OpenZelOriginFusion()
+    {
+        topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);
+        topText.Value = "Zel Origin";
+        zelOriginObj.SetActive(true);
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(false);
+        }
+        DxZel.instance.zelOrigin = true;
+        idleSound.Pause();
+        BackgroundChanger.instance.ChangeBackground(1);
+        Implementation.instance.ShowInterstitial();
+    }
+
+    public void StartZelOriginIntro()
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+        StartSequence(ZelOriginIntroSequence());
+        step++;
+    }
+
+    public void StartZelOriginFusion()
+    {
+        DeviceButton.Enabled = false;
+        monsterFx.Transform.LocalScale = Vector3.Zero;
+        StartSequence(ZelOriginFusionSequence());
+        step++;
+    }
+
+    public void EndZelOrigin()
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+        StartSequence(ZelOriginEndSequence());
+        step = 0;
+        BackgroundChanger.instance.ResetBackground();
+        Implementation.instance.ShowRewardedVideo();
+    }
+
+    private IEnumerator<Wait> ZelOriginIntroSequence()
+    {
+        sunShineSound.Play();
+        originCard.TweenLocalRotation(ReadingRotation, 0.5f);
+        originCard.TweenLocalPosition(ReadingPosition, 1.3f);
+        yield return 1.3f;
+
+        topText.Value = "Gravikon Zel Origin";
+        sunShineFx.SetActive(true);
+        mainSound.Clip = audioClipSequence[0];
+        mainSound.Play();
+        yield return mainSound.Clip.Length + 0.25f;
+
+        sunShineFx.SetActive(false);
+        originCard.TweenLocalPosition(CardOutPosition, 1.3f);
+        yield return 1.3f;
+
+        originCard.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> ZelOriginFusionSequence()
+    {
+        DxZel.instance.OpenWing();
+        yield return 0.1f;
+
+        sunShineSound.Play();
+        originCard.TweenLocalRotation(ReadingRotation, 0.5f);
+        originCard.TweenLocalPosition(ReadingPosition, 1.3f);
+        yield return 1.3f;
+
+        topText.Value = "Origin Kosen!";
+        sunShineFx.SetActive(true);
+        mainSound.Clip = audioClipSequence[1];
+        mainSound.Play();
+        yield return 4.25f;
+
+        topText.Value = "Gravikon Zel Origin";
+        sunShineFx.SetActive(false);
+        splashFusionFx.SetActive(true);
+        zelOriginMdl.SetActive(true);
+        monsterFx.SetActive(true);
+        var reveal = this.NewTweenSequence();
+        reveal.Append(zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, 1f));
+        reveal.Append(monsterFx.Transform.TweenLocalScale(Vector3.One, 0.1f));
+        reveal.Append(originCard.TweenLocalPosition(CardOutPosition, 1.3f));
+        reveal.Append(originCard.TweenLocalRotation(RestRotation, 0.5f));
+        reveal.PrependInterval(0f);
+        reveal.Insert(0f, zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, reveal.TotalDurationWithLoops));
+        yield return mainSound.Clip!.Length + 0.25f;
+
+        mainSound.Clip = audioClipSequence[2];
+        mainSound.Play();
+        splashFusionFx.SetActive(false);
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> ZelOriginEndSequence()
+    {
+        DxZel.instance.CloseWing();
+        yield return 0.25f;
+
+        monsterFx.SetActive(false);
+        zelOriginMdl.SetActive(false);
+        zelOriginMdl.Transform.LocalPosition = Vector3.Zero;
+        originCard.Object.SetActive(false);
+        zelOriginObj.SetActive(false);
+        yield return 0.25f;
+
+        DxZel.instance.zelOrigin = false;
+        DeviceButton.Enabled = true;
+        yield return 0.25f;
+
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(true);
+        }
+        mainSound.Stop();
+        idleSound.Play();
+    }
+}

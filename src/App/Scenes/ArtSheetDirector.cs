@@ -1,0 +1,58 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Scenes;
+
+/// <summary>Shows each tile of the sheet in turn, captures it, then writes the sheet and quits.</summary>
+public sealed class ArtSheetDirector : Behaviour
+{
+    private const float Settle = 0.45f;
+
+    public string outputPath = "";
+    public Camera camera = null!;
+    public Image backdrop = null!;
+    public Text caption = null!;
+    public Catalog catalog = null!;
+    public List<ArtSheetTile> tiles = [];
+
+    protected override void OnStart() => StartSequence(CaptureSequence());
+
+    private IEnumerator<Wait> CaptureSequence()
+    {
+        var files = new List<(string Title, string File)>();
+        var stageCamera = camera.Transform.LocalPosition;
+        var stageTarget = camera.Target;
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
+            tile.Root.SetActive(true);
+            backdrop.Sprite = BackgroundArt.Sprites[tile.Background];
+            caption.Value = tile.Caption;
+            caption.Object.Parent!.SetActive(!tile.Lineup);
+            camera.Transform.LocalPosition = tile.Lineup ? new Vector3(0, 0.5f, -7.6f) : stageCamera;
+            camera.Target = tile.Lineup ? new Vector3(0, 0.1f, 0) : stageTarget;
+            yield return Settle;
+            var file = $"art_sheet_tile_{i:00}.png";
+            Game.CaptureScreen(file);
+            files.Add((tile.Title, file));
+            yield return Wait.Frame;
+            yield return Wait.Frame;
+            tile.Root.SetActive(false);
+        }
+        var sheet = new SheetComposer();
+        foreach (var (title, file) in files)
+        {
+            sheet.SectionFromFiles(title, 560, [("", Game.Data.Resolve(file))]);
+        }
+        ArtSheetScene.AddSprites(sheet, catalog);
+        sheet.Save(outputPath);
+        foreach (var (_, file) in files)
+        {
+            Game.Data.Delete(file);
+        }
+        Game.Log.Note("art sheet: " + outputPath);
+        Game.Quit();
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Scenes;
+
+/// <summary>
+/// The art review sheet: a scene of tiles (the stage closed and open, the effects, every figure)
+/// that <see cref="ArtSheetDirector"/> shows one at a time and captures, then composes with every
+/// painted sprite into one PNG.
+/// </summary>
+public static class ArtSheetScene
+{
+    public const int BuildIndex = 91;
+    public const string SceneName = "ArtSheet";
+    private const int FiguresPerTile = 7;
+    private const float FigureSpacing = 1.3f;
+
+    /// <summary>Adds the sheet scene to the build list; returns the index to start at.</summary>
+    public static int Register(Game game, string outputPath)
+    {
+        game.Builds.Add(BuildIndex, SceneName, scene => Build(scene, outputPath));
+        return BuildIndex;
+    }
+
+    /// <summary>Without a window only the painted sprites can go on the sheet.</summary>
+    public static int WriteWithoutWindow(string outputPath, Log log)
+    {
+        var sheet = new SheetComposer();
+        AddSprites(sheet, CatalogLoader.Load(AssetPaths.Catalog));
+        sheet.Save(outputPath);
+        log.Note($"art sheet (sprites only, no window for the 3D tiles): {outputPath}");
+        return 0;
+    }
+
+    public static void AddSprites(SheetComposer sheet, Catalog catalog)
+    {
+        sheet.Section("Card faces and the shared back", 240,
+            catalog.Cards().Select(c => (c.Name, CardArt.Face(c.Look).GetPixels()!)).Append(("back", CardArt.Back.GetPixels()!)));
+        sheet.Section("Fusion list pictures", 260,
+            catalog.FusionList.Select(p => (p.Title, FusionPictureArt.Picture(p, catalog).GetPixels()!)));
+        sheet.Section("Backgrounds: default, origin, trinity and combo lists, monster list", 300,
+            BackgroundArt.Sprites.Select(s => (s.Name, s.GetPixels()!)));
+        sheet.Section("Interface: menu buttons", 120, IconPainter.Icons.Select(i => (i, UiSkin.Button(i).GetPixels()!)));
+        sheet.Section("Interface: top bar, panel, entry, zoom backdrop", 160,
+            new[] { UiSkin.TopBar, UiSkin.Panel, UiSkin.Entry, UiSkin.ZoomBackdrop }.Select(s => (s.Name, s.GetPixels()!)));
+    }
+
+    public static void Build(Scene scene, string outputPath)
+    {
+        var catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        var stage = StageArt.CreateStage(scene);
+        var camera = scene.Find("Camera")!.GetRequiredComponent<Camera>();
+        var canvasObj = scene.CreateObject("Backdrop");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.BehindScene = true;
+        var backdrop = UiSkin.CreateImage(scene, canvasObj, "Image", BackgroundArt.Sprites[0], Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        backdrop.GetRequiredComponent<RectTransform>().Stretch();
+        var hud = scene.CreateObject("Hud");
+        hud.AddComponent<Canvas>().SortOrder = 1;
+        var caption = UiSkin.CreateTopBar(scene, hud);
+
+        var director = scene.CreateObject("Director").AddComponent<ArtSheetDirector>();
+        director.outputPath = outputPath;
+        director.camera = camera;
+        director.backdrop = backdrop.GetRequiredComponent<Image>();
+        director.caption = caption;
+        director.catalog = catalog;
+
+        director.tiles.Add(StageTile(scene, stage, catalog, open: false));
+        director.tiles.Add(StageTile(scene, stage, catalog, open: true));
+        director.tiles.Add(TrinityTile(scene, stage, catalog));
+        director.tiles.Add(EffectsTile(scene, stage));
+        var figures = catalog.Figures().ToList();
+        for (var i = 0; i < figures.Count; i += FiguresPerTile)
+        {
+            director.tiles.Add(LineupTile(scene, stage, figures.Skip(i).Take(FiguresPerTile).ToList(), i / FiguresPerTile));
+        }
+        foreach (var tile in director.tiles)
+        {
+            tile.Root.SetActive(false);
+        }
+    }
+
+    private static ArtSheetTile StageTile(Scene scene, SceneObject stage, Catalog catalog, bool open)
+    {
+        var root = scene.CreateObject(open ? "StageOpen" : "StageClosed", stage);
+        var device = StageArt.CreateDevice(scene, root);
+        if (open)
+        {
+            device.GetChild(0).SetActive(false);
+            device.GetChild(2).Transform.LocalPosition = new Vector3(-20, 15, 0);
+            device.GetChild(2).Transform.LocalRotation = new Vector3(0, 0, 25);
+            device.GetChild(3).Transform.LocalPosition = new Vector3(17.5f, 12.5f, 0);
+            device.GetChild(3).Transform.LocalRotation = new Vector3(0, 0, -25);
+            var card = StageArt.CreateCard(scene, root, "Reading", catalog.Origin.Card.Look);
+            card.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
+            card.Transform.LocalRotation = new Vector3(-45, 180, 0);
+            StageArt.CreateSunShine(scene, root);
+            StageArt.CreateSplash(scene, root);
+            StageArt.CreateAura(scene, root);
+            var form = StageArt.CreateFigure(scene, root, "Form", catalog.Origin.Form.Look);
+            form.Transform.LocalPosition = new Vector3(3.13f, 0, -0.75f);
+            return new ArtSheetTile("Device open, lights on: a card read, the form revealed with splash and aura", root, 1, "Gravikon Zel Origin");
+        }
+        var rest = new[] { (-3.4f, -2.17f), (-1.88f, -2.17f), (2.82f, -2.17f) };
+        for (var i = 0; i < 3; i++)
+        {
+            var card = StageArt.CreateCard(scene, root, "Rest" + i, catalog.Trinity.Cards[i].Look);
+            card.Transform.LocalPosition = new Vector3(rest[i].Item1, -0.75f, rest[i].Item2);
+            card.Transform.LocalRotation = new Vector3(0, 180, 0);
+        }
+        var origin = StageArt.CreateCard(scene, root, "OriginOut", catalog.Origin.Card.Look);
+        origin.Transform.LocalPosition = new Vector3(-2.75f, -0.075f, -2.5f);
+        origin.Transform.LocalRotation = new Vector3(0, 180, 0);
+        return new ArtSheetTile("Device closed and off; cards at rest", root, 0, "Trinity Fusion");
+    }
+
+    private static ArtSheetTile TrinityTile(Scene scene, SceneObject stage, Catalog catalog)
+    {
+        var root = scene.CreateObject("TrinityMeet", stage);
+        var device = StageArt.CreateDevice(scene, root);
+        device.GetChild(0).SetActive(false);
+        var spots = new[] { new Vector3(-2.2f, 0.3f, -0.75f), new Vector3(-3.81f, 0.3f, -0.75f), new Vector3(3.51f, 0.3f, -0.75f) };
+        for (var i = 0; i < 3; i++)
+        {
+            var model = StageArt.CreateFigure(scene, root, "Hero" + i, catalog.Trinity.Cards[i].Model!.Look);
+            model.Transform.LocalPosition = spots[i];
+        }
+        var card = StageArt.CreateCard(scene, root, "Reading", catalog.Trinity.Cards[0].Look);
+        card.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
+        card.Transform.LocalRotation = new Vector3(-45, 180, 0);
+        StageArt.CreateSunShine(scene, root);
+        return new ArtSheetTile("Trinity: the three heroes at their starting spots, a card read", root, 2, "Fusion Up!");
+    }
+
+    private static ArtSheetTile EffectsTile(Scene scene, SceneObject stage)
+    {
+        var root = scene.CreateObject("Effects", stage);
+        var sun = StageArt.CreateSunShine(scene, root);
+        sun.Transform.LocalPosition = new Vector3(2.6f, 0.4f, 0);
+        var splash = StageArt.CreateSplash(scene, root);
+        splash.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        var aura = StageArt.CreateAura(scene, root);
+        aura.Transform.LocalPosition = new Vector3(-2.6f, -0.8f, 0);
+        return new ArtSheetTile("Effects: aura, splash, sun-shine", root, 3, "");
+    }
+
+    private static ArtSheetTile LineupTile(Scene scene, SceneObject stage, IReadOnlyList<FigureEntry> figures, int page)
+    {
+        var root = scene.CreateObject("Lineup" + page, stage);
+        var x0 = (figures.Count - 1) * FigureSpacing / 2f;
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var f = StageArt.CreateFigure(scene, root, figures[i].Name, figures[i].Look);
+            f.Transform.LocalPosition = new Vector3(x0 - (i * FigureSpacing), 0, -0.75f);
+        }
+        // The stage is seen from -Z, so its +X runs to the left of the picture: list names right to left.
+        var names = string.Join(" | ", figures.Select(f => f.Name));
+        return new ArtSheetTile("Figures: " + names, root, figures[0].Look.Monster ? 3 : 0, "", Lineup: true);
+    }
+}

@@ -1,0 +1,8 @@
+namespace GravikonDx.Platform.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,236 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Platform.Ads;
+
+/// <summary>
+/// The simulated ad-mediation layer: one per game, living in the scene that outlives scene changes,
+/// asking its networks in a fixed order and drawing their ads itself. Nothing leaves the machine.
+/// Until <see cref="Initialise"/> has run, no ad shows and both availability queries answer false.
+/// </summary>
+public sealed class AdLayer : Behaviour
+{
+    public const string ObjectName = "AdLayer";
+    public const string GdprConsentKey = "adlayer.consent.gdpr";
+    public const string CcpaConsentKey = "adlayer.consent.ccpa";
+    public const int BannerSortOrder = 900;
+
+    private readonly List<SimulatedNetwork> _networks = [];
+    private BannerView _banner = null!;
+    private FullscreenAdView _fullscreen = null!;
+    private bool _notedEarlyRequest;
+
+    public AdLayerOptions Options { get; private set; } = AdLayerOptions.Standard;
+
+    public bool IsInitialised { get; private set; }
+
+    /// <summary>The networks in the order they are asked; empty before initialising.</summary>
+    public IReadOnlyList<string> NetworkNames => _networks.ConvertAll(n => n.Name);
+
+    public bool IsShowingFullscreenAd => _fullscreen.IsShowing;
+
+    /// <summary>The game's layer with the standard networks, made by the first request.</summary>
+    public static AdLayer Shared(Game game) => Find(game) ?? Create(game, AdLayerOptions.Standard);
+
+    /// <summary>The game's layer; <paramref name="options"/> count only when this request makes it.</summary>
+    public static AdLayer Shared(Game game, AdLayerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (Find(game) is not { } existing)
+        {
+            return Create(game, options);
+        }
+        if (!Equals(existing.Options, options))
+        {
+            game.Log.Error("AdLayer.Shared: this game's ad layer was made earlier with other options; keeping those");
+        }
+        return existing;
+    }
+
+    /// <summary>Prepares the networks with the consent stored before; does nothing once it has succeeded.</summary>
+    public void Initialise()
+    {
+        if (IsInitialised)
+        {
+            return;
+        }
+        var (gdpr, ccpa) = (StoredConsent(GdprConsentKey), StoredConsent(CcpaConsentKey));
+        foreach (var profile in Options.Networks)
+        {
+            var problem = profile is null ? "an ad network is missing from the options" : profile.Problem();
+            if (problem is null && _networks.Exists(n => n.Name == profile!.Name))
+            {
+                problem = $"ad network '{profile!.Name}' is listed twice";
+            }
+            if (problem is not null)
+            {
+                Game.Log.Error($"ad layer: {problem}; leaving it out");
+                continue;
+            }
+            var network = new SimulatedNetwork(profile!, this);
+            network.ReceiveConsent(gdpr, ccpa);
+            _networks.Add(network);
+        }
+        IsInitialised = true;
+        if (AdTrace.Begin(Game, "init") is { } w)
+        {
+            w.WriteStartArray("networks");
+            _networks.ForEach(n => w.WriteStringValue(n.Name));
+            w.WriteEndArray();
+            Game.Trace.End();
+        }
+        _networks.ForEach(n => n.LoadAll());
+    }
+
+    public void SetGdprConsent(bool granted) => StoreConsent(GdprConsentKey, granted);
+
+    public void SetCcpaConsent(bool granted) => StoreConsent(CcpaConsentKey, granted);
+
+    public bool IsInterstitialReady() => FirstLoaded(AdFormat.Interstitial) is not null;
+
+    public bool IsRewardedVideoReady() => FirstLoaded(AdFormat.Rewarded) is not null;
+
+    /// <summary>Shows a banner at that edge from the first network that has one; replaces a banner already shown.</summary>
+    public void ShowBanner(BannerPosition position, BannerType type)
+    {
+        if (!Enum.IsDefined(position) || !Enum.IsDefined(type))
+        {
+            Game.Log.Error($"AdLayer.ShowBanner: position {(int)position} and type {(int)type} must be Top or Bottom and Standard or Smart; no banner shown");
+            return;
+        }
+        if (Pick(AdFormat.Banner) is not { } network)
+        {
+            return;
+        }
+        var ad = network.NextAd();
+        _banner.Show(network.Profile, ad, position, type);
+        if (AdTrace.Begin(Game, "show_banner", network.Name) is { } w)
+        {
+            w.WriteString("position", position == BannerPosition.Top ? "top" : "bottom");
+            w.WriteString("type", type == BannerType.Smart ? "smart" : "standard");
+            w.WriteString("product", ad.Product);
+            Game.Trace.End();
+        }
+    }
+
+    public void HideBanners()
+    {
+        if (_banner.Network is not { } network)
+        {
+            return;
+        }
+        _banner.Hide();
+        if (AdTrace.Begin(Game, "hide_banner", network) is not null)
+        {
+            Game.Trace.End();
+        }
+    }
+
+    /// <summary>Shows an interstitial when a network has one loaded; <paramref name="onClosed"/> runs when it is closed.</summary>
+    public void ShowInterstitial(Action? onClosed = null)
+    {
+        if (PickFullscreen(AdFormat.Interstitial) is { } network)
+        {
+            network.Present(AdFormat.Interstitial, _fullscreen, _ => onClosed?.Invoke());
+        }
+    }
+
+    /// <summary>
+    /// Shows a rewarded video when a network has one loaded and hands it <paramref name="onFinished"/>,
+    /// which that network calls once, when the video closes: true when it was watched to the end. When
+    /// nothing is shown the handler is never called.
+    /// </summary>
+    public void ShowRewardedVideo(Action<bool> onFinished)
+    {
+        if (onFinished is null)
+        {
+            Game.Log.Error("AdLayer.ShowRewardedVideo: no completion handler given; no video shown");
+            return;
+        }
+        if (PickFullscreen(AdFormat.Rewarded) is { } network)
+        {
+            network.Present(AdFormat.Rewarded, _fullscreen, onFinished);
+        }
+    }
+
+    protected override void OnWake()
+    {
+        var banners = Game.Persistent.CreateObject("Banners", Object);
+        banners.AddComponent<Canvas>().SortOrder = BannerSortOrder;
+        _banner = new BannerView(banners);
+        _fullscreen = Game.Persistent.CreateObject("Fullscreen", Object).AddComponent<FullscreenAdView>();
+    }
+
+    private static AdLayer? Find(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.Persistent.Find(ObjectName)?.GetComponent<AdLayer>();
+    }
+
+    private static AdLayer Create(Game game, AdLayerOptions options)
+    {
+        var layer = game.Persistent.CreateObject(ObjectName).AddComponent<AdLayer>();
+        layer.Options = options;
+        return layer;
+    }
+
+    private SimulatedNetwork? FirstLoaded(AdFormat format) =>
+        IsInitialised ? _networks.Find(n => n.HasLoaded(format)) : null;
+
+    private SimulatedNetwork? PickFullscreen(AdFormat format)
+    {
+        if (IsInitialised && _fullscreen.IsShowing)
+        {
+            NoFill(format, "another ad is showing");
+            return null;
+        }
+        return Pick(format);
+    }
+
+    private SimulatedNetwork? Pick(AdFormat format)
+    {
+        if (!IsInitialised)
+        {
+            if (!_notedEarlyRequest)
+            {
+                _notedEarlyRequest = true;
+                Game.Log.Note("ad layer: ads were asked for before it was initialised; none are shown until then");
+            }
+            NoFill(format, "not initialised");
+            return null;
+        }
+        var network = FirstLoaded(format);
+        if (network is null)
+        {
+            NoFill(format, _networks.Count == 0 ? "no networks" : "none loaded");
+        }
+        return network;
+    }
+
+    private void NoFill(AdFormat format, string reason)
+    {
+        if (AdTrace.Begin(Game, "no_fill") is { } w)
+        {
+            w.WriteString("format", AdTrace.Name(format));
+            w.WriteString("reason", reason);
+            Game.Trace.End();
+        }
+    }
+
+    private void StoreConsent(string key, bool granted)
+    {
+        Game.Preferences.SetInt(key, granted ? 1 : 0);
+        var (gdpr, ccpa) = (StoredConsent(GdprConsentKey), StoredConsent(CcpaConsentKey));
+        _networks.ForEach(n => n.ReceiveConsent(gdpr, ccpa));
+    }
+
+    /// <summary>Only a stored 1 grants consent; anything else that was stored is reported once and taken as refused.</summary>
+    private bool StoredConsent(string key)
+    {
+        var value = Game.Preferences.GetInt(key, -1);
+        if (Game.Preferences.HasKey(key) && value is not (0 or 1))
+        {
+            Game.Log.ErrorOnce($"settings: '{key}' should be 0 or 1, not '{Game.Preferences.GetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture))}'; taken as no consent");
+        }
+        return value == 1;
+    }
+}

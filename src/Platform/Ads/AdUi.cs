@@ -1,0 +1,67 @@
+using System.Numerics;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Platform.Ads;
+
+/// <summary>Small builders for the layer's own UI objects.</summary>
+internal static class AdUi
+{
+    public static readonly Color Glass = Color.FromHex("#0E1424F2");
+    public static readonly Color Ink = Color.FromHex("#F4F7FB");
+    public static readonly Color SoftInk = Color.FromHex("#AEB8CC");
+
+    public static SceneObject Node(SceneObject parent, string name)
+    {
+        var obj = parent.Scene.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>();
+        return obj;
+    }
+
+    public static Image Box(SceneObject parent, string name, Color color, float cornerRadius = 0f)
+    {
+        var image = Node(parent, name).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    public static Text Label(SceneObject parent, string name, float size, FontFace face = FontFace.Label, TextAlign align = TextAlign.Left)
+    {
+        var text = Node(parent, name).AddComponent<Text>();
+        text.Size = size;
+        text.Face = face;
+        text.Align = align;
+        text.Color = Ink;
+        return text;
+    }
+
+    /// <summary>Sets a line of text, shrinking it from <paramref name="largest"/> when it would run past its box.</summary>
+    public static void SetFitted(Text text, string value, float largest)
+    {
+        // NOTE: an estimate of the widest faces' average advance; the engine does not measure text.
+        const float advancePerEm = 0.58f;
+        // Boxes placed with SetBox have equal anchors, so the offsets alone give the width.
+        var rect = text.GetComponent<RectTransform>()!;
+        var width = rect.OffsetMax.X - rect.OffsetMin.X;
+        text.Size = value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));
+        text.Value = value;
+    }
+
+    /// <summary>A box measured from the parent's top-left corner, as layouts are usually drawn.</summary>
+    public static void PlaceFromTopLeft(Component c, float x, float y, float width, float height) =>
+        c.GetComponent<RectTransform>()!.SetBox(new Vector2(0, 1), new Vector2(width, height), new Vector2(x, -y), new Vector2(0, 1));
+
+    /// <summary>A box measured from the parent's top-right corner.</summary>
+    public static void PlaceFromTopRight(Component c, float x, float y, float width, float height) =>
+        c.GetComponent<RectTransform>()!.SetBox(new Vector2(1, 1), new Vector2(width, height), new Vector2(-x, -y), new Vector2(1, 1));
+
+    /// <summary>A bright rim: the box itself takes the rim colour and a slightly smaller fill sits inside it.</summary>
+    public static Image Framed(SceneObject parent, string name, Color rim, Color fill, float cornerRadius, float rimWidth = 2f)
+    {
+        var outer = Box(parent, name, rim, cornerRadius);
+        var inner = Box(outer.Object, "Fill", fill, MathF.Max(0f, cornerRadius - rimWidth));
+        inner.BlocksPointer = false;
+        inner.GetComponent<RectTransform>()!.Stretch(rimWidth, rimWidth, rimWidth, rimWidth);
+        return outer;
+    }
+}

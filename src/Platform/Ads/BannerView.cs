@@ -1,0 +1,96 @@
+using System.Numerics;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Platform.Ads;
+
+/// <summary>The banner strip: one at a time, whichever network filled it, at the top or bottom edge.</summary>
+internal sealed class BannerView
+{
+    public const float Height = 90f;
+    public const float StandardWidth = 728f;
+
+    private readonly SceneObject _strip;
+    private readonly Image _rim;
+    private readonly Image _logo;
+    private readonly Text _initial;
+    private readonly Text _product;
+    private readonly Text _tagline;
+    private readonly Image _action;
+    private readonly Text _actionLabel;
+    private readonly Text _network;
+
+    public BannerView(SceneObject canvasObject)
+    {
+        _rim = AdUi.Framed(canvasObject, "Banner", Color.White, AdUi.Glass, 10f);
+        _strip = _rim.Object;
+
+        var badge = AdUi.Box(_strip, "Badge", Color.FromHex("#FFD54A"), 4f);
+        AdUi.PlaceFromTopLeft(badge, 10, 8, 34, 20);
+        var badgeText = AdUi.Label(badge.Object, "Text", 14, FontFace.Display, TextAlign.Center);
+        badgeText.SetInitial("AD");
+        badgeText.Color = Color.FromHex("#1A1A1A");
+        badgeText.GetComponent<RectTransform>()!.Stretch();
+
+        _logo = AdUi.Box(_strip, "Logo", Color.White, 14f);
+        AdUi.PlaceFromTopLeft(_logo, 54, 13, 64, 64);
+        _initial = AdUi.Label(_logo.Object, "Initial", 40, FontFace.Display, TextAlign.Center);
+        _initial.GetComponent<RectTransform>()!.Stretch();
+
+        _product = AdUi.Label(_strip, "Product", 30, FontFace.Display);
+        AdUi.PlaceFromTopLeft(_product, 134, 10, 380, 40);
+        _tagline = AdUi.Label(_strip, "Tagline", 20);
+        _tagline.Color = AdUi.SoftInk;
+        AdUi.PlaceFromTopLeft(_tagline, 134, 52, 380, 28);
+
+        _action = AdUi.Box(_strip, "Action", Color.White, 22f);
+        AdUi.PlaceFromTopRight(_action, 16, 16, 170, 44);
+        _actionLabel = AdUi.Label(_action.Object, "Text", 22, FontFace.Display, TextAlign.Center);
+        _actionLabel.Color = Color.FromHex("#10131C");
+        _actionLabel.GetComponent<RectTransform>()!.Stretch();
+        _network = AdUi.Label(_strip, "Network", 14, align: TextAlign.Right);
+        _network.Color = AdUi.SoftInk;
+        AdUi.PlaceFromTopRight(_network, 16, 66, 170, 18);
+
+        _strip.SetActive(false);
+    }
+
+    public string? Network { get; private set; }
+
+    public void Show(AdNetworkProfile network, AdCreative ad, BannerPosition position, BannerType type)
+    {
+        Network = network.Name;
+        Place(position, type);
+        _rim.Color = network.Brand;
+        _logo.Color = ad.Accent;
+        _initial.Value = ad.Product[..1];
+        AdUi.SetFitted(_product, ad.Product, 30);
+        AdUi.SetFitted(_tagline, ad.Tagline, 20);
+        _action.Color = ad.Accent;
+        _actionLabel.Value = ad.CallToAction;
+        _network.Value = "ad by " + network.Name;
+        _strip.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Network = null;
+        _strip.SetActive(false);
+    }
+
+    private void Place(BannerPosition position, BannerType type)
+    {
+        var rect = _strip.GetComponent<RectTransform>()!;
+        var edge = position == BannerPosition.Top ? 1f : 0f;
+        if (type == BannerType.Smart)
+        {
+            rect.AnchorMin = new Vector2(0, edge);
+            rect.AnchorMax = new Vector2(1, edge);
+            rect.OffsetMin = new Vector2(0, position == BannerPosition.Top ? -Height : 0);
+            rect.OffsetMax = new Vector2(0, position == BannerPosition.Top ? 0 : Height);
+        }
+        else
+        {
+            rect.SetBox(new Vector2(0.5f, edge), new Vector2(StandardWidth, Height), Vector2.Zero, new Vector2(0.5f, edge));
+        }
+    }
+}

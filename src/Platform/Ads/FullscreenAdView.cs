@@ -1,0 +1,191 @@
+using System.Numerics;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Platform.Ads;
+
+/// <summary>
+/// The interstitial card and the rewarded video, on a modal canvas above every other: while one
+/// shows, its dim backdrop takes the pointer and keys reach only its close button, and the scene
+/// beneath keeps running. An interstitial can be closed once its countdown has run out; a video can
+/// be skipped at any time and counts as watched only when its progress bar has filled.
+/// </summary>
+public sealed class FullscreenAdView : Behaviour
+{
+    public const int SortOrder = 1000;
+    public const float InterstitialCloseAfterSeconds = 3f;
+    public const float RewardedVideoSeconds = 6f;
+
+    // Game time in a fixed-step run is a sum of float steps; this keeps exactly 3 s from reading as 2.99999.
+    private const double TimeEpsilon = 1e-5;
+
+    private static readonly Color Dim = Color.FromHex("#02040AC0");
+
+    private Image _rim = null!;
+    private Image _art = null!;
+    private Text _initial = null!;
+    private Text _network = null!;
+    private Text _product = null!;
+    private Text _tagline = null!;
+    private Image _action = null!;
+    private Text _actionLabel = null!;
+    private Text _countdown = null!;
+    private SceneObject _progress = null!;
+    private Text _status = null!;
+    private Image _fill = null!;
+    private SceneObject _close = null!;
+    private Text _closeLabel = null!;
+
+    private Action<bool>? _onClosed;
+    private AdFormat _format;
+    private double _openedAt;
+    private bool _watched;
+    private int _shownSeconds;
+
+    public bool IsShowing => _onClosed is not null;
+
+    /// <summary>Closes the ad when it may be closed; the close button and its Escape key call this.</summary>
+    public void Close()
+    {
+        if (_onClosed is not { } done || !_close.ActiveSelf)
+        {
+            return;
+        }
+        _onClosed = null;
+        Object.SetActive(false);
+        done(_format == AdFormat.Rewarded && _watched);
+    }
+
+    internal void Open(AdNetworkProfile network, AdCreative ad, AdFormat format, bool personalised, Action<bool> onClosed)
+    {
+        _onClosed = onClosed;
+        _format = format;
+        _openedAt = Game.Clock.Time;
+        _watched = false;
+        _shownSeconds = -1;
+
+        _rim.Color = network.Brand;
+        _network.Value = network.Name + (personalised ? " · personalised ad" : " · ad not based on your interests");
+        _art.Color = ad.Accent;
+        _initial.Value = ad.Product[..1];
+        AdUi.SetFitted(_product, ad.Product, 52);
+        AdUi.SetFitted(_tagline, ad.Tagline, 28);
+        _action.Color = ad.Accent;
+        _actionLabel.Value = ad.CallToAction;
+        _fill.Color = ad.Accent;
+
+        var video = format == AdFormat.Rewarded;
+        _progress.SetActive(video);
+        _countdown.Object.SetActive(!video);
+        _close.SetActive(video);
+        _closeLabel.Value = video ? "Skip" : "Close";
+        Refresh();
+        Object.SetActive(true);
+    }
+
+    protected override void OnWake()
+    {
+        var canvas = Object.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Modal = true;
+
+        AdUi.Box(Object, "Backdrop", Dim).GetComponent<RectTransform>()!.Stretch();
+        _rim = AdUi.Framed(Object, "Card", Color.White, AdUi.Glass, 24f, 3f);
+        var card = _rim.Object;
+        card.GetComponent<RectTransform>()!.SetBox(new Vector2(0.5f, 0.5f), new Vector2(820, 500), Vector2.Zero);
+
+        var badge = AdUi.Box(card, "Badge", Color.FromHex("#FFD54A"), 5f);
+        AdUi.PlaceFromTopLeft(badge, 24, 22, 44, 26);
+        var badgeText = AdUi.Label(badge.Object, "Text", 16, FontFace.Display, TextAlign.Center);
+        badgeText.SetInitial("AD");
+        badgeText.Color = Color.FromHex("#1A1A1A");
+        badgeText.GetComponent<RectTransform>()!.Stretch();
+        _network = AdUi.Label(card, "Network", 20);
+        _network.Color = AdUi.SoftInk;
+        AdUi.PlaceFromTopLeft(_network, 80, 22, 460, 26);
+
+        _art = AdUi.Box(card, "Art", Color.White, 40f);
+        AdUi.PlaceFromTopLeft(_art, 60, 100, 240, 240);
+        _initial = AdUi.Label(_art.Object, "Initial", 140, FontFace.Display, TextAlign.Center);
+        _initial.GetComponent<RectTransform>()!.Stretch();
+
+        _product = AdUi.Label(card, "Product", 52, FontFace.Display);
+        AdUi.PlaceFromTopLeft(_product, 340, 120, 440, 64);
+        _tagline = AdUi.Label(card, "Tagline", 28);
+        _tagline.Color = AdUi.SoftInk;
+        AdUi.PlaceFromTopLeft(_tagline, 340, 192, 440, 40);
+        _action = AdUi.Box(card, "Action", Color.White, 35f);
+        AdUi.PlaceFromTopLeft(_action, 340, 262, 260, 70);
+        _actionLabel = AdUi.Label(_action.Object, "Text", 30, FontFace.Display, TextAlign.Center);
+        _actionLabel.Color = Color.FromHex("#10131C");
+        _actionLabel.GetComponent<RectTransform>()!.Stretch();
+
+        _progress = AdUi.Node(card, "Progress");
+        AdUi.PlaceFromTopLeft(_progress.GetComponent<RectTransform>()!, 60, 380, 700, 80);
+        _status = AdUi.Label(_progress, "Status", 22);
+        AdUi.PlaceFromTopLeft(_status, 0, 0, 700, 30);
+        var track = AdUi.Box(_progress, "Track", Color.FromHex("#2A3247"), 7f);
+        AdUi.PlaceFromTopLeft(track, 0, 50, 700, 14);
+        _fill = AdUi.Box(track.Object, "Fill", Color.White, 7f);
+        _fill.GetComponent<RectTransform>()!.Stretch();
+
+        _countdown = AdUi.Label(card, "Countdown", 22, align: TextAlign.Right);
+        _countdown.Color = AdUi.SoftInk;
+        AdUi.PlaceFromTopRight(_countdown, 24, 18, 220, 40);
+        var close = AdUi.Box(card, "Close", Color.FromHex("#E9EDF5"), 22f);
+        AdUi.PlaceFromTopRight(close, 20, 16, 130, 44);
+        close.Object.AddComponent<Button>().Bind(this, nameof(Close)).Shortcuts.Add(Key.Escape);
+        _close = close.Object;
+        _closeLabel = AdUi.Label(_close, "Text", 22, FontFace.Display, TextAlign.Center);
+        _closeLabel.Color = Color.FromHex("#10131C");
+        _closeLabel.GetComponent<RectTransform>()!.Stretch();
+
+        Object.SetActive(false);
+    }
+
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+        var elapsed = Game.Clock.Time - _openedAt + TimeEpsilon;
+        if (_format == AdFormat.Interstitial)
+        {
+            if (elapsed >= InterstitialCloseAfterSeconds)
+            {
+                _countdown.Object.SetActive(false);
+                _close.SetActive(true);
+                return;
+            }
+            ShowSecondsLeft(_countdown, "Close in ", InterstitialCloseAfterSeconds - elapsed);
+            return;
+        }
+        var share = (float)Math.Clamp(elapsed / RewardedVideoSeconds, 0, 1);
+        var fill = _fill.GetComponent<RectTransform>()!;
+        fill.AnchorMax = new Vector2(share, 1);
+        if (_watched)
+        {
+            return;
+        }
+        if (elapsed >= RewardedVideoSeconds)
+        {
+            _watched = true;
+            _status.Value = "Reward earned!";
+            _closeLabel.Value = "Close";
+            return;
+        }
+        ShowSecondsLeft(_status, "Watch to the end for your reward: ", RewardedVideoSeconds - elapsed);
+    }
+
+    private void ShowSecondsLeft(Text text, string prefix, double seconds)
+    {
+        var whole = (int)Math.Ceiling(seconds);
+        if (whole != _shownSeconds)
+        {
+            _shownSeconds = whole;
+            text.Value = $"{prefix}{whole}";
+        }
+    }
+}

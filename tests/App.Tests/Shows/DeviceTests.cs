@@ -1,0 +1,115 @@
+using System.Numerics;
+using GravikonDx.Device;
+using GravikonDx.Modes;
+
+namespace GravikonDx.App.Tests.Shows;
+
+public sealed class DeviceTests : IDisposable
+{
+    private readonly MainSceneFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Power_on_hides_the_cover_shows_DX_ON_then_reveals_the_controls_with_the_idle_sound()
+    {
+        var dx = DxZel.instance;
+        Assert.True(dx.componentShowBeforeOn.Object.ActiveSelf);
+        Assert.All(MasterCanvas.instance.componentsShowAfterOn, o => Assert.False(o.ActiveSelf));
+
+        _f.Press();
+        Assert.False(dx.componentShowBeforeOn.Object.ActiveSelf);
+        Assert.Equal("DX ON", _f.Caption);
+        Assert.False(_f.DeviceButton.Enabled);
+
+        _f.Run(1.0);
+        Assert.Equal("", _f.Caption);
+        _f.Run(1.25 - MainSceneFixture.Frame);
+        // One frame before 2.25 s the screen is still bare.
+        Assert.False(_f.ControlsVisible);
+        _f.Frames(1);
+        Assert.True(_f.ControlsVisible);
+        Assert.True(MasterCanvas.instance.idleSound.IsPlaying);
+        Assert.True(_f.DeviceButton.Enabled);
+        Assert.False(dx.componentShowBeforeOn.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_press_only_powers_on_even_with_a_mode_flag_set()
+    {
+        DxZel.instance.zelOrigin = true;
+        _f.Press();
+        Assert.Equal(0, ZelOrigin.instance.step);
+        Assert.Equal("DX ON", _f.Caption);
+    }
+
+    [Fact]
+    public void A_press_with_no_mode_only_taps()
+    {
+        _f.PowerOn();
+        var taps = _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap");
+        _f.Press();
+        _f.Press();
+        Assert.Equal(taps + 2, _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap"));
+        Assert.Equal(0, ZelOrigin.instance.step);
+        Assert.Equal(0, TrinityFusion.instance.step);
+    }
+
+    [Fact]
+    public void With_trinity_and_origin_both_set_a_press_goes_to_trinity()
+    {
+        _f.PowerOn();
+        DxZel.instance.zelOrigin = true;
+        DxZel.instance.trinity = true;
+        _f.Press();
+        Assert.Equal(1, TrinityFusion.instance.step);
+        Assert.Equal(0, ZelOrigin.instance.step);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void Any_step_but_0_and_1_ends_the_mode(int step)
+    {
+        _f.PowerOn();
+        DxZel.instance.zelOrigin = true;
+        ZelOrigin.instance.step = step;
+        _f.Press();
+        Assert.Equal(0, ZelOrigin.instance.step);
+        Assert.Contains(_f.TraceEvents("ad"), e => e.GetProperty("op").GetString() == "rewarded");
+    }
+
+    [Fact]
+    public void The_wing_turns_in_half_a_second_and_its_move_ends_one_frame_later()
+    {
+        var dx = DxZel.instance;
+        dx.OpenWing();
+        _f.Run(0.5);
+        Assert.Equal(new Vector3(0, 0, 25), dx.leftWing.LocalRotation);
+        Assert.Equal(new Vector3(0, 0, -25), dx.rightWing.LocalRotation);
+        Assert.NotEqual(new Vector3(-20, 15, 0), dx.leftWing.LocalPosition);
+        _f.Frames(1);
+        Assert.Equal(new Vector3(-20, 15, 0), dx.leftWing.LocalPosition);
+        Assert.Equal(new Vector3(17.5f, 12.5f, 0), dx.rightWing.LocalPosition);
+        Assert.Single(_f.TraceEvents("play"), e => e.GetProperty("clip").GetString() == "sfx_wing");
+
+        dx.CloseWing();
+        _f.Run(0.5 + MainSceneFixture.Frame);
+        Assert.Equal(Vector3.Zero, dx.leftWing.LocalPosition);
+        Assert.Equal(Vector3.Zero, dx.rightWing.LocalRotation);
+    }
+
+    [Fact]
+    public void Change_and_reset_of_the_background()
+    {
+        var bg = BackgroundChanger.instance;
+        bg.ChangeBackground(3);
+        Assert.Same(bg.backgroundSprites[3], bg.backgroundImage.Sprite);
+        bg.ChangeBackground(0);
+        var viaChange = bg.backgroundImage.Sprite;
+        bg.ChangeBackground(2);
+        bg.ResetBackground();
+        Assert.Same(viaChange, bg.backgroundImage.Sprite);
+    }
+}

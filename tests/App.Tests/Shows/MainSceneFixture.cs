@@ -1,0 +1,76 @@
+using System.Text;
+using System.Text.Json;
+using GravikonDx.Content;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+using GravikonDx.Scenes;
+
+namespace GravikonDx.App.Tests.Shows;
+
+/// <summary>The main scene on a 60 Hz fixed clock, with a trace kept in memory.</summary>
+public sealed class MainSceneFixture : IDisposable
+{
+    public const int Hz = 60;
+    public const float Frame = 1f / Hz;
+
+    private readonly MemoryStream _trace = new();
+
+    public MainSceneFixture()
+    {
+        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null });
+        var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
+        Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s => MainScene.Build(s, sounds));
+        Game.LoadSceneNow(MainScene.BuildIndex);
+    }
+
+    public Game Game { get; }
+
+    public Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
+
+    public string Caption => MasterCanvas.instance.topBarText.Value;
+
+    public bool ControlsVisible => MasterCanvas.instance.componentsShowAfterOn.All(o => o.ActiveSelf);
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(double seconds)
+    {
+        var end = Game.Clock.Time + seconds - 1e-6;
+        while (Game.Clock.Time < end)
+        {
+            Game.Step();
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Game.Step();
+        }
+    }
+
+    /// <summary>Clicks the device as the user would; false when the click was not delivered.</summary>
+    public bool Press() => DeviceButton.Click();
+
+    public void PowerOn()
+    {
+        Press();
+        Run(2.25 + Frame);
+    }
+
+    /// <summary>Clicks the first active button bound to <paramref name="call"/>.</summary>
+    public void Click(string call)
+    {
+        var button = Game.FindButton(call) ?? throw new InvalidOperationException($"no active button calls {call}");
+        Assert.True(button.Click(), $"{call} was not delivered");
+    }
+
+    public IReadOnlyList<JsonElement> TraceEvents(string ev)
+    {
+        Game.Trace.Flush();
+        var lines = Encoding.UTF8.GetString(_trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return lines.Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("ev").GetString() == ev).ToList();
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,126 @@
+using GravikonDx.Content;
+using GravikonDx.Engine;
+
+namespace GravikonDx.App.Tests.Sound;
+
+public sealed class SoundBankTests : IDisposable
+{
+    private const string GoodEntry = """{"name": "good", "file": "good.ogg", "kind": "sfx", "loop": true, "length": 4, "volume": 0.3}""";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "gravikondx-sounds-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _errors = new();
+    private readonly Game _game;
+
+    public SoundBankTests()
+    {
+        Directory.CreateDirectory(_dir);
+        File.Copy(Path.Combine(AssetPaths.Sounds, "sfx", "sfx_idle.ogg"), Path.Combine(_dir, "good.ogg"));
+        _game = new Game(new GameOptions { ErrorWriter = _errors });
+    }
+
+    private string Manifest => Path.Combine(_dir, SoundManifest.FileName);
+
+    private string[] ErrorLines => _errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    public static TheoryData<string, string, string> BrokenEntries => new()
+    {
+        // entry JSON, the name the message gives the entry, what it says is wrong
+        { """{"file": "x.ogg", "kind": "sfx", "length": 1}""", "clips[1]", "\"name\"" },
+        { """{"name": "bad", "kind": "sfx", "length": 1}""", "clips[1] \"bad\"", "\"file\"" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "song", "length": 1}""", "clips[1] \"bad\"", "song" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx"}""", "clips[1] \"bad\"", "\"length\"" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": -2}""", "clips[1] \"bad\"", "\"length\"" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 1, "loop": "yes"}""", "clips[1] \"bad\"", "\"loop\"" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 1, "volume": 3}""", "clips[1] \"bad\"", "\"volume\"" },
+        { """{"name": "bad", "file": "../../etc/x.ogg", "kind": "sfx", "length": 1}""", "clips[1] \"bad\"", "leaves the sounds folder" },
+        { """{"name": "good", "file": "other.ogg", "kind": "sfx", "length": 1}""", "clips[1] \"good\"", "twice" },
+        { "17", "clips[1]", "not an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenEntries))]
+    public void A_broken_entry_is_named_and_costs_only_its_own_clip(string entry, string where, string problem)
+    {
+        File.WriteAllText(Manifest, $$"""{"clips": [{{GoodEntry}}, {{entry}}]}""");
+
+        var bank = SoundBank.Load(_dir, _game.Log);
+
+        var error = Assert.Single(ErrorLines);
+        Assert.Contains(Manifest, error);
+        Assert.Contains(where, error);
+        Assert.Contains(problem, error);
+        Assert.Equal(4f, bank.Get("good").Length);
+        Assert.Equal(SoundBank.DefaultLength, bank.Get("bad").Length);
+    }
+
+    [Theory]
+    [InlineData(null, "cannot be read")]
+    [InlineData("{\"clips\": [", "not valid JSON")]
+    [InlineData("[]", "no \"clips\" list")]
+    [InlineData("{\"clips\": {}}", "no \"clips\" list")]
+    public void A_missing_or_broken_manifest_is_named_and_every_clip_is_silent(string? json, string problem)
+    {
+        if (json is not null)
+        {
+            File.WriteAllText(Manifest, json);
+        }
+
+        var bank = SoundBank.Load(_dir, _game.Log);
+        var clip = bank.Get(ClipNames.Tap);
+
+        Assert.Contains(ErrorLines, e => e.Contains(Manifest) && e.Contains(problem));
+        Assert.Equal(SoundBank.DefaultLength, clip.Length);
+        Assert.Null(clip.FilePath);
+    }
+
+    [Theory]
+    [InlineData("unknown", null, "not in the sound set")]
+    [InlineData("missing", null, "missing.ogg is missing")]
+    [InlineData("garbage", "not an ogg file at all", "garbage.ogg cannot be read")]
+    [InlineData("empty", "", "empty.ogg cannot be read")]
+    public void A_clip_that_cannot_play_is_logged_once_and_stands_in_as_silence(string name, string? bytes, string problem)
+    {
+        var entries = name == "unknown" ? GoodEntry : $$"""{"name": "{{name}}", "file": "{{name}}.ogg", "kind": "voice", "length": 2.5, "text": "Hi"}""";
+        File.WriteAllText(Manifest, $$"""{"clips": [{{entries}}]}""");
+        if (bytes is not null)
+        {
+            File.WriteAllText(Path.Combine(_dir, name + ".ogg"), bytes);
+        }
+
+        var bank = SoundBank.Load(_dir, _game.Log);
+        var first = bank.Get(name);
+        var again = bank.Get(name);
+        SoundBank.Load(_dir, _game.Log).Get(name);
+
+        var error = Assert.Single(ErrorLines);
+        Assert.Contains($"'{name}'", error);
+        Assert.Contains(problem, error);
+        Assert.Same(first, again);
+        Assert.Equal(SoundBank.DefaultLength, first.Length);
+        Assert.Null(first.FilePath);
+    }
+
+    [Fact]
+    public void A_good_clip_takes_its_length_file_and_streaming_from_the_manifest()
+    {
+        File.WriteAllText(Manifest, $$"""{"clips": [{{GoodEntry}}, {"name": "short", "file": "good.ogg", "kind": "music", "length": 2}]}""");
+
+        var bank = SoundBank.Load(_dir, _game.Log);
+        var good = bank.Get("good");
+        var shortOne = bank.Get("short");
+
+        Assert.Empty(ErrorLines);
+        Assert.Equal(4f, good.Length);
+        Assert.Equal(Path.Combine(_dir, "good.ogg"), good.FilePath);
+        Assert.True(good.Stream);
+        Assert.False(shortOne.Stream);
+        Assert.Equal(0.3f, bank.VolumeOf("good"));
+        Assert.Equal(1f, bank.VolumeOf("short"));
+    }
+}

@@ -1,0 +1,90 @@
+namespace GravikonDx.Engine.Tests;
+
+public sealed class ScriptTests
+{
+    [Theory]
+    [InlineData("wait 1.5", ScriptVerb.Wait, "", 1.5f)]
+    [InlineData("wait 0   # a comment", ScriptVerb.Wait, "", 0f)]
+    [InlineData("\twait   2", ScriptVerb.Wait, "", 2f)]
+    [InlineData("click DxZel.PressDx", ScriptVerb.Click, "DxZel.PressDx", 0f)]
+    [InlineData("click ChooseList.Pick(3)", ScriptVerb.Click, "ChooseList.Pick(3)", 0f)]
+    [InlineData("key Space", ScriptVerb.Key, "", 0f)]
+    [InlineData("key f12", ScriptVerb.Key, "", 0f)]
+    [InlineData("probe Device/Wing_L", ScriptVerb.Probe, "Device/Wing_L", 0f)]
+    [InlineData("screenshot after.png", ScriptVerb.Screenshot, "after.png", 0f)]
+    [InlineData("quit", ScriptVerb.Quit, "", 0f)]
+    public void A_good_line_becomes_its_command(string line, ScriptVerb verb, string argument, float seconds)
+    {
+        var command = Assert.Single(Script.Parse(["# header", "", line]));
+
+        Assert.Equal(3, command.Line);
+        Assert.Equal(verb, command.Verb);
+        Assert.Equal(argument, command.Argument);
+        Assert.Equal(seconds, command.Seconds);
+    }
+
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("wait -1")]
+    [InlineData("wait 1,5")]
+    [InlineData("wait NaN")]
+    [InlineData("wait Infinity")]
+    [InlineData("wait soon")]
+    [InlineData("click PressDx")]
+    [InlineData("click DxZel.PressDx(1)(2)")]
+    [InlineData("click Dx Zel.Press")]
+    [InlineData("key")]
+    [InlineData("key 5")]
+    [InlineData("key F13")]
+    [InlineData("key A,B")]
+    [InlineData("key Space, Enter")]
+    [InlineData("probe")]
+    [InlineData("screenshot")]
+    [InlineData("screenshot ../outside.png")]
+    [InlineData("screenshot /tmp/abs.png")]
+    [InlineData("quit now")]
+    [InlineData("jump 3")]
+    public void A_bad_line_is_refused_naming_its_number_and_text(string line)
+    {
+        var lines = new[] { "wait 1", "# fine so far", line, "quit" };
+
+        var e = Assert.Throws<ScriptException>(() => Script.Parse(lines, "run.txt"));
+
+        Assert.StartsWith("run.txt:3: ", e.Message);
+        Assert.EndsWith(line.Trim(), e.Message);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_is_refused_naming_the_file()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "gravikondx-missing-" + Guid.NewGuid().ToString("N"), "run.txt");
+
+        var e = Assert.Throws<ScriptException>(() => Script.ParseFile(missing));
+
+        Assert.Contains(missing, e.Message);
+    }
+
+    [Fact]
+    public void A_script_plays_its_commands_at_their_game_times()
+    {
+        using var t = new Support.TestGame();
+        Support.Probe target = null!;
+        t.Load(s =>
+        {
+            target = s.CreateObject("Target").AddComponent<Support.Probe>();
+            s.CreateObject("Go").AddComponent<Button>().Bind(target, nameof(Support.Probe.Pick), 2);
+        });
+        t.Game.Script = new ScriptRunner(t.Game, Script.Parse(["wait 0.5", "click Probe.Pick(2)", "click Probe.Pick(9)", "probe Target", "wait 0.25", "quit"]));
+
+        t.Game.Run();
+
+        // The script starts with the first frame, so its first wait counts from 1/60 s.
+        Assert.Equal(46, t.Game.Clock.Frame);
+        Assert.True(t.Game.QuitRequested);
+        var click = Assert.Single(t.Events("click"));
+        Assert.Equal(31, click.GetProperty("frame").GetInt64());
+        Assert.Contains("Pick 2", target.journal);
+        Assert.Contains("script line 3", t.Errors.ToString());
+        Assert.Single(t.Events("probe"));
+    }
+}

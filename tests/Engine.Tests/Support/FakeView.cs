@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace GravikonDx.Engine.Tests.Support;
+
+/// <summary>A window that draws nothing and hands the game the pointer input queued for each frame.</summary>
+internal sealed class FakeView : IGameView
+{
+    private readonly Queue<Action<InputFrame>> _frames = new();
+
+    public bool CloseRequested => false;
+
+    public void QueuePress(Vector2 at) => _frames.Enqueue(i => { i.Pointer = at; i.PointerPressed = true; });
+
+    public void QueueRelease(Vector2 at) => _frames.Enqueue(i => { i.Pointer = at; i.PointerReleased = true; });
+
+    public float BeginFrame() => 1f / TestGame.Hz;
+
+    public void PollInput(InputFrame input)
+    {
+        if (_frames.TryDequeue(out var fill))
+        {
+            fill(input);
+        }
+    }
+
+    public void Draw(Game game)
+    {
+    }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public void SceneEnded(Scene scene)
+    {
+    }
+}

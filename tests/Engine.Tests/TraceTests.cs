@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Text.Json;
+using GravikonDx.Engine.Tests.Support;
+
+namespace GravikonDx.Engine.Tests;
+
+public sealed class TraceTests
+{
+    [Fact]
+    public void Every_event_is_one_json_line_with_time_frame_and_kind()
+    {
+        using var t = new TestGame();
+        Text caption = null!;
+        Image image = null!;
+        Button button = null!;
+        AudioSource source = null!;
+        t.Load(s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var target = canvas.AddComponent<Probe>();
+            caption = s.CreateObject("Caption", canvas).AddComponent<Text>();
+            image = s.CreateObject("Picture", canvas).AddComponent<Image>();
+            button = s.CreateObject("Go", canvas).AddComponent<Button>().Bind(target, nameof(Probe.Pick), 4);
+            source = s.CreateObject("Voice").AddComponent<AudioSource>();
+        });
+        t.Step(3);
+
+        caption.Value = "Gravikon Zel Origin";
+        image.Sprite = new Sprite("card", () => new SpritePixels(1, 1, new byte[4]));
+        button.Click();
+        button.Enabled = false;
+        caption.Object.SetActive(false);
+        source.Clip = new AudioClip("clip0", 1.25f);
+        source.Play();
+        source.Pause();
+        source.Stop();
+        t.Step();
+        t.Game.OpenUrl("https://example.org/privacy");
+        t.Game.Preferences.SetInt("openSceneCountBeforePromotion", 3);
+        t.Game.CaptureScreen("shot.png");
+        t.Game.Probe("Voice");
+        t.Game.LoadScene(9);
+        t.Step();
+
+        var lines = System.Text.Encoding.UTF8.GetString(t.TraceStream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var events = lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        foreach (var e in events)
+        {
+            var frame = e.GetProperty("frame").GetInt64();
+            Assert.Equal(Math.Round(frame / 60.0, 4), e.GetProperty("t").GetDouble(), 4);
+            Assert.Equal(JsonValueKind.String, e.GetProperty("ev").ValueKind);
+        }
+        Assert.Equal(
+            // A capture is taken once the frame is drawn, so it comes last.
+            ["scene", "text", "sprite", "click", "interactable", "active", "play", "pause", "stop", "url", "pref", "probe", "error", "capture"],
+            events.Select(e => e.GetProperty("ev").GetString()!).Distinct());
+
+        JsonElement Only(string ev) => Assert.Single(events, e => e.GetProperty("ev").GetString() == ev);
+        Assert.Equal("Canvas/Caption", Only("text").GetProperty("path").GetString());
+        Assert.Equal("Gravikon Zel Origin", Only("text").GetProperty("value").GetString());
+        Assert.Equal("card", Only("sprite").GetProperty("value").GetString());
+        Assert.Equal(["Probe.Pick(4)"], Only("click").GetProperty("calls").EnumerateArray().Select(c => c.GetString()));
+        Assert.True(Only("click").GetProperty("delivered").GetBoolean());
+        Assert.False(Only("interactable").GetProperty("value").GetBoolean());
+        Assert.False(Only("active").GetProperty("value").GetBoolean());
+        Assert.Equal("clip0", Only("play").GetProperty("clip").GetString());
+        Assert.Equal(1.25, Only("play").GetProperty("length").GetDouble());
+        Assert.Equal("https://example.org/privacy", Only("url").GetProperty("value").GetString());
+        Assert.Equal("3", Only("pref").GetProperty("value").GetString());
+        Assert.Equal("shot.png", Only("capture").GetProperty("file").GetString());
+        Assert.Equal([0.0, 0.0, 0.0], Only("probe").GetProperty("position").EnumerateArray().Select(v => v.GetDouble()));
+        Assert.Contains("9", Only("error").GetProperty("message").GetString());
+        Assert.Equal(3, Only("text").GetProperty("frame").GetInt64());
+        Assert.Equal(4, Only("url").GetProperty("frame").GetInt64());
+    }
+
+    [Fact]
+    public void A_game_leaves_the_trace_stream_it_was_given_open()
+    {
+        using var stream = new MemoryStream();
+        using (var game = new Game(new GameOptions { FixedStepHz = 60, TraceStream = stream, ErrorWriter = TextWriter.Null }))
+        {
+            game.Builds.Add(0, "Only", _ => { });
+            game.LoadSceneNow(0);
+        }
+
+        Assert.True(stream.CanWrite);
+        Assert.Contains("\"ev\":\"scene\"", System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
+}

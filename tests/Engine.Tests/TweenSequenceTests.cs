@@ -1,0 +1,121 @@
+using System.Numerics;
+using GravikonDx.Engine.Tests.Support;
+
+namespace GravikonDx.Engine.Tests;
+
+public sealed class TweenSequenceTests
+{
+    private static readonly Vector3 ModelEnd = new(3.13f, 0f, -0.75f);
+    private static readonly Vector3 CardOut = new(1.5f, 0.2f, 0f);
+
+    [Fact]
+    public void The_reveal_lasts_two_point_nine_seconds_its_model_arrives_then_and_its_scale_starts_at_one_second()
+    {
+        using var t = new TestGame();
+        Probe stage = null!;
+        Transform model = null!, effect = null!, card = null!;
+        t.Load(s =>
+        {
+            stage = s.CreateObject("Stage").AddComponent<Probe>();
+            model = s.CreateObject("Model").Transform;
+            effect = s.CreateObject("Effect").Transform;
+            card = s.CreateObject("Card").Transform;
+        });
+        effect.LocalScale = Vector3.Zero;
+        card.LocalPosition = new Vector3(-0.075f, 0.3f, 0f);
+        card.LocalRotation = new Vector3(-45f, 180f, 0f);
+        t.Step(12); // the reveal is built in a later stage, not at time 0
+        var builtAt = t.Game.Clock.Frame;
+
+        var reveal = stage.NewTweenSequence();
+        reveal.Append(model.TweenLocalPosition(ModelEnd, 1f));
+        reveal.Append(effect.TweenLocalScale(Vector3.One, 0.1f));
+        reveal.Append(card.TweenLocalPosition(CardOut, 1.3f));
+        reveal.Append(card.TweenLocalRotation(new Vector3(0f, 180f, 0f), 0.5f));
+        reveal.PrependInterval(0f);
+        reveal.Insert(0f, model.TweenLocalPosition(ModelEnd, reveal.TotalDurationWithLoops));
+
+        Assert.Equal(2.9f, reveal.TotalDurationWithLoops, 0.0001f);
+
+        // 1 s: the short move is over but the long one, inserted later, still drives the model.
+        t.StepTo(builtAt + 60);
+        Assert.NotEqual(ModelEnd, model.LocalPosition);
+        Assert.Equal(Vector3.Zero, effect.LocalScale); // it begins now, from its start value
+        t.Step();
+        Assert.True(effect.LocalScale.X > 0f);
+        t.StepTo(builtAt + 66);
+        Assert.Equal(Vector3.One, effect.LocalScale);
+
+        // The card's move out begins at 1.1 s from where the card sits then.
+        t.StepTo(builtAt + 173);
+        Assert.NotEqual(ModelEnd, model.LocalPosition);
+        Assert.Equal(CardOut, card.LocalPosition);
+        t.Step(); // 2.9 s
+        Assert.Equal(ModelEnd, model.LocalPosition);
+        Assert.Equal(new Vector3(0f, 180f, 0f), card.LocalRotation);
+        t.Step();
+        Assert.Equal(0, t.Game.ActiveScene!.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_child_reads_its_start_value_when_the_playhead_reaches_it()
+    {
+        using var t = new TestGame();
+        Probe probe = null!;
+        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var tr = probe.Transform;
+        var sequence = probe.NewTweenSequence()
+            .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 1f))
+            .Append(tr.TweenLocalPosition(new Vector3(1f, 1f, 0f), 1f));
+
+        t.Step(90);
+
+        Assert.Equal(1f, tr.LocalPosition.X); // had it read (0, 0, 0) when made, X would be on its way back
+        Assert.InRange(tr.LocalPosition.Y, 0.1f, 0.99f);
+        Assert.Equal(2f, sequence.TotalDurationWithLoops);
+    }
+
+    [Theory]
+    [InlineData(1, 1.5f)]
+    [InlineData(2, 3f)]
+    [InlineData(-1, float.PositiveInfinity)]
+    public void The_total_duration_counts_the_loops(int loops, float total)
+    {
+        using var t = new TestGame();
+        Probe probe = null!;
+        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var sequence = probe.NewTweenSequence()
+            .AppendInterval(0.5f)
+            .Append(probe.Transform.TweenLocalScale(Vector3.Zero, 1f));
+
+        sequence.Loops = loops;
+
+        Assert.Equal(total, sequence.TotalDurationWithLoops);
+    }
+
+    [Fact]
+    public void A_looping_sequence_plays_its_timeline_again_on_every_pass()
+    {
+        using var t = new TestGame();
+        Probe probe = null!;
+        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var tr = probe.Transform;
+        var sequence = probe.NewTweenSequence()
+            .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.5f))
+            .AppendInterval(0.5f);
+        sequence.Loops = 3;
+
+        t.Step(15);
+        var firstPass = tr.LocalPosition.X;
+        t.StepTo(45);
+        Assert.Equal(1f, tr.LocalPosition.X);
+        t.StepTo(75); // a quarter into the second pass
+        Assert.Equal(firstPass, tr.LocalPosition.X, 0.001f);
+        t.StepTo(150); // the third pass's move is over
+        Assert.Equal(1f, tr.LocalPosition.X);
+        t.StepTo(179);
+        Assert.Equal(1, t.Game.ActiveScene!.Tweens.Count);
+        t.Step(); // 3 s
+        Assert.Equal(0, t.Game.ActiveScene!.Tweens.Count);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using GravikonDx.Platform.Ads;
+
+namespace GravikonDx.Platform.Tests;
+
+public sealed class BannerTests
+{
+    [Theory]
+    [InlineData(BannerPosition.Top, BannerType.Smart, 0, 630, 1280, 720)]
+    [InlineData(BannerPosition.Bottom, BannerType.Smart, 0, 0, 1280, 90)]
+    [InlineData(BannerPosition.Top, BannerType.Standard, 276, 630, 1004, 720)]
+    [InlineData(BannerPosition.Bottom, BannerType.Standard, 276, 0, 1004, 90)]
+    public void ABannerSitsOnItsEdgeUntilHidden(BannerPosition position, BannerType type, float left, float bottom, float right, float top)
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(1);
+        // Shown first at the other edge: a second request moves the one banner.
+        t.Layer.ShowBanner(position == BannerPosition.Top ? BannerPosition.Bottom : BannerPosition.Top, type);
+        t.Layer.ShowBanner(position, type);
+
+        Assert.True(t.Shows("Banners/Banner"));
+        var rect = t.RectOf("Banners/Banner");
+        Assert.Equal((left, bottom, right, top), (rect.Min.X, rect.Min.Y, rect.Max.X, rect.Max.Y));
+        Assert.Equal("ad by Pebblecast", t.TextOf("Banners/Banner/Network"));
+
+        t.Layer.HideBanners();
+        Assert.False(t.Shows("Banners/Banner"));
+        Assert.Single(t.AdEvents("hide_banner"));
+    }
+
+    [Fact]
+    public void ABannerComesOnlyFromANetworkThatHasOneLoaded()
+    {
+        using var t = new AdTestGame();
+        var layer = AdLayer.Shared(t.Game, new AdLayerOptions([NetworkCatalog.Kitewire, NetworkCatalog.Lumenhop]));
+        layer.Initialise();
+        t.Until(1);
+        layer.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+        t.Until(NetworkCatalog.Lumenhop.BannerLoadSeconds!.Value);
+
+        // The early request was not kept for later.
+        Assert.False(t.Shows("Banners/Banner"));
+        layer.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+        Assert.True(t.Shows("Banners/Banner"));
+        Assert.Equal("ad by Lumenhop", t.TextOf("Banners/Banner/Network"));
+    }
+
+    [Fact]
+    public void ABannerCoversTheSceneOnlyWhereItIs()
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(1);
+        t.Layer.ShowBanner(BannerPosition.Bottom, BannerType.Standard);
+
+        t.Click(new Vector2(640, 45));
+        Assert.Equal(0, t.Scene.Presses);
+        t.Click(new Vector2(640, 360));
+        t.Click(new Vector2(100, 45));
+        Assert.Equal(2, t.Scene.Presses);
+    }
+}

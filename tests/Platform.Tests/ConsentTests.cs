@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using GravikonDx.Platform.Ads;
+
+namespace GravikonDx.Platform.Tests;
+
+public sealed class ConsentTests
+{
+    [Fact]
+    public void ConsentIsKeptUnderTheLayersOwnKeysAndOutlivesTheGame()
+    {
+        using var dir = new TempDir();
+        using (var first = new AdTestGame(dir.Path))
+        {
+            first.Layer.SetGdprConsent(true);
+            first.Layer.SetCcpaConsent(false);
+        }
+        var stored = JsonNode.Parse(File.ReadAllText(Path.Combine(dir.Path, "settings.json")))!.AsObject();
+        Assert.Equal([AdLayer.CcpaConsentKey, AdLayer.GdprConsentKey], stored.Select(p => p.Key).Order());
+
+        using var second = new AdTestGame(dir.Path);
+        Assert.Equal(1, second.Game.Preferences.GetInt(AdLayer.GdprConsentKey));
+        Assert.Equal(0, second.Game.Preferences.GetInt(AdLayer.CcpaConsentKey, -1));
+        second.Layer.Initialise();
+        second.Until(6);
+        second.Layer.ShowInterstitial();
+        Assert.EndsWith("ad not based on your interests", second.TextOf("Fullscreen/Card/Network"));
+
+        // Consent given after initialising reaches the networks for the next ad.
+        second.Layer.SetCcpaConsent(true);
+        second.Seconds(3);
+        LoadingTests.CloseAd(second);
+        second.Layer.ShowInterstitial();
+        Assert.Equal("Kitewire · personalised ad", second.TextOf("Fullscreen/Card/Network"));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, true)]
+    public void AdsArePersonalisedOnlyWithBothConsents(bool gdpr, bool ccpa, bool personalised)
+    {
+        using var t = new AdTestGame();
+        t.Layer.SetGdprConsent(gdpr);
+        t.Layer.SetCcpaConsent(ccpa);
+        t.Layer.Initialise();
+        t.Until(3);
+        t.Layer.ShowInterstitial();
+
+        Assert.Equal(personalised, Assert.Single(t.AdEvents("show_interstitial")).GetProperty("personalised").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("\"yes\"")]
+    public void AStoredValueOtherThanZeroOrOneIsReportedAndGrantsNothing(string value)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), $"{{\"{AdLayer.GdprConsentKey}\": {value}, \"{AdLayer.CcpaConsentKey}\": 1}}");
+        using var t = new AdTestGame(dir.Path);
+        t.Layer.Initialise();
+        t.Until(3);
+        t.Layer.ShowInterstitial();
+
+        Assert.Contains($"'{AdLayer.GdprConsentKey}' should be 0 or 1, not '{value.Trim('"')}'", t.Errors.ToString());
+        Assert.False(Assert.Single(t.AdEvents("show_interstitial")).GetProperty("personalised").GetBoolean());
+    }
+}

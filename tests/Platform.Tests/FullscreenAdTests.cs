@@ -1,0 +1,132 @@
+using System.Numerics;
+using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
+
+namespace GravikonDx.Platform.Tests;
+
+public sealed class FullscreenAdTests
+{
+    private const double Frame = 1.0 / AdTestGame.Hz;
+
+    [Fact]
+    public void AnInterstitialTakesTheInputUntilItsCloseButtonIsUsedAfterTheCountdown()
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(3);
+        var closed = 0;
+        t.Layer.ShowInterstitial(() => closed++);
+        var framesBefore = t.Scene.Frames;
+
+        Assert.True(t.Shows("Fullscreen"));
+        Assert.Equal("Close in 3", t.TextOf("Fullscreen/Card/Countdown"));
+        Assert.False(t.Shows("Fullscreen/Card/Close"));
+        t.Click(new Vector2(40, 40));
+        t.Click(new Vector2(640, 360));
+        t.Game.PressKey(Key.Space);
+        t.Game.PressKey(Key.Escape);
+        Assert.Equal(0, t.Scene.Presses);
+        Assert.True(t.Shows("Fullscreen"));
+
+        t.Until(4);
+        Assert.Equal("Close in 2", t.TextOf("Fullscreen/Card/Countdown"));
+        t.Until(6 - Frame);
+        Assert.False(t.Shows("Fullscreen/Card/Close"));
+        t.Frames(1);
+        Assert.True(t.Shows("Fullscreen/Card/Close"));
+        Assert.False(t.Shows("Fullscreen/Card/Countdown"));
+        // Keys still go only to the card: Space reaches nothing, the scene keeps running beneath.
+        t.Game.PressKey(Key.Space);
+        Assert.Equal(0, t.Scene.Presses);
+        Assert.Equal(framesBefore + 180, t.Scene.Frames);
+        Assert.Equal(0, closed);
+
+        t.Click(t.RectOf("Fullscreen/Card/Close").Center);
+        Assert.Equal(1, closed);
+        Assert.False(t.Shows("Fullscreen"));
+        t.Click(new Vector2(640, 360));
+        t.Game.PressKey(Key.Space);
+        Assert.Equal(2, t.Scene.Presses);
+    }
+
+    [Theory]
+    [InlineData(FullscreenAdView.RewardedVideoSeconds, true)]
+    [InlineData(FullscreenAdView.RewardedVideoSeconds - Frame, false)]
+    [InlineData(1.0, false)]
+    [InlineData(0.0, false)]
+    public void ARewardedVideoTellsItsHandlerOnceWhetherItWasWatchedToTheEnd(double watched, bool expected)
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(4);
+        var results = new List<bool>();
+        t.Layer.ShowRewardedVideo(results.Add);
+        Assert.True(t.Shows("Fullscreen/Card/Progress"));
+        Assert.Equal("Skip", t.TextOf("Fullscreen/Card/Close/Text"));
+
+        t.Seconds(watched);
+        Assert.Empty(results);
+        Assert.Equal(expected ? "Close" : "Skip", t.TextOf("Fullscreen/Card/Close/Text"));
+        t.Game.PressKey(Key.Escape);
+        t.Seconds(10);
+
+        Assert.Equal([expected], results);
+        Assert.False(t.Shows("Fullscreen"));
+        Assert.Equal(expected ? 1 : 0, t.AdEvents("reward").Count);
+    }
+
+    [Fact]
+    public void TheProgressBarFillsOverTheVideo()
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(4);
+        t.Layer.ShowRewardedVideo(_ => { });
+        var track = t.RectOf("Fullscreen/Card/Progress/Track");
+
+        double Filled() => t.RectOf("Fullscreen/Card/Progress/Track/Fill").Size.X / track.Size.X;
+        Assert.Equal(0, Filled(), 3);
+        t.Seconds(FullscreenAdView.RewardedVideoSeconds / 2);
+        Assert.Equal(0.5, Filled(), 3);
+        t.Seconds(FullscreenAdView.RewardedVideoSeconds);
+        Assert.Equal(1, Filled(), 3);
+    }
+
+    [Fact]
+    public void WithNoVideoLoadedOrAnotherAdShowingTheHandlerIsNeverCalled()
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        var calls = 0;
+        t.Until(3);
+        t.Layer.ShowRewardedVideo(_ => calls++);
+        Assert.False(t.Shows("Fullscreen"));
+
+        t.Layer.ShowInterstitial();
+        t.Until(5);
+        Assert.True(t.Layer.IsRewardedVideoReady());
+        t.Layer.ShowRewardedVideo(_ => calls++);
+        t.Until(6);
+        LoadingTests.CloseAd(t);
+        t.Seconds(20);
+
+        Assert.Equal(0, calls);
+        Assert.Equal(["none loaded", "another ad is showing"], t.AdEvents("no_fill").Select(e => e.GetProperty("reason").GetString()));
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsReportedAndTheLayerGoesOn()
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(6);
+        t.Layer.ShowInterstitial(() => throw new InvalidOperationException("boom"));
+        t.Seconds(3);
+        LoadingTests.CloseAd(t);
+
+        Assert.Contains("completion handler of a Pebblecast interstitial ad: InvalidOperationException: boom", t.Errors.ToString());
+        Assert.False(t.Layer.IsShowingFullscreenAd);
+        t.Layer.ShowInterstitial();
+        Assert.True(t.Shows("Fullscreen"));
+    }
+}
