@@ -25,7 +25,7 @@ public class WindowTests
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
-            "--script", temp.File("click.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
+            "--scene", "Demo", "--script", temp.File("click.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
         ], cwd);
 
         Assert.Equal(0, app.WaitForExit());
@@ -53,7 +53,7 @@ public class WindowTests
         var data = temp.Sub("data");
         var cwd = temp.Sub("cwd");
         using var x = new XServer(1280, 1024);
-        using var app = AppProcess.StartApp(["--data-dir", data], cwd, x.Environment);
+        using var app = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], cwd, x.Environment);
         var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
         x.XDoTool("windowsize", window.ToString(), "1000", "800");
 

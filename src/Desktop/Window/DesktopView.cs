@@ -145,10 +145,15 @@ public sealed class DesktopView : IGameView, IDisposable
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        var background = SceneRenderer.ToRaylib((_collector.Camera?.Background ?? EngineColor.Black) with { A = 1f });
+        var bars = _box.Width < width || _box.Height < height;
+        // Without bars one clear paints the view; filling it as a rectangle costs a full-screen pass.
+        Raylib.ClearBackground(bars ? BarColor : background);
         Raylib.BeginScissorMode(_box.X, _box.Y, _box.Width, _box.Height);
-        var background = _collector.Camera?.Background ?? EngineColor.Black;
-        Raylib.DrawRectangle(_box.X, _box.Y, _box.Width, _box.Height, SceneRenderer.ToRaylib(background with { A = 1f }));
+        if (bars)
+        {
+            Raylib.DrawRectangle(_box.X, _box.Y, _box.Width, _box.Height, background);
+        }
         foreach (var canvas in _collector.BehindCanvases)
         {
             _ui.DrawCanvas(canvas, _box);
