@@ -16,10 +16,10 @@ public static class AppHost
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = 2;
 
-    public static void RegisterScenes(Game game)
+    public static void RegisterScenes(Game game, Catalog catalog)
     {
         var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
-        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds));
+        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds, catalog));
         game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
 
@@ -47,6 +47,17 @@ public static class AppHost
             }
         }
 
+        Catalog catalog;
+        try
+        {
+            catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        }
+        catch (CatalogException e)
+        {
+            Console.Error.WriteLine($"the content catalog {AssetPaths.Catalog} is refused: {e.Message}");
+            return ExitBadInput;
+        }
+
         var hz = options.FixedStepHz ?? (options.Headless ? 60 : null);
         using var game = new Game(new GameOptions
         {
@@ -55,7 +66,7 @@ public static class AppHost
             TracePath = options.TracePath,
             UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
         });
-        RegisterScenes(game);
+        RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
 

@@ -87,4 +87,22 @@ public sealed class ScriptTests
         Assert.Contains("script line 3", t.Errors.ToString());
         Assert.Single(t.Events("probe"));
     }
+
+    [Fact]
+    public void A_screenshot_shows_the_frame_as_it_stands_and_what_follows_comes_a_frame_later()
+    {
+        using var t = new Support.TestGame();
+        Support.Probe target = null!;
+        t.Load(s =>
+        {
+            target = s.CreateObject("Target").AddComponent<Support.Probe>();
+            s.CreateObject("Go").AddComponent<Button>().Bind(target, nameof(Support.Probe.Pick), 2);
+        });
+        t.Game.Script = new ScriptRunner(t.Game, Script.Parse(["screenshot before.png", "click Probe.Pick(2)"]));
+
+        t.Game.Run();
+
+        Assert.Equal(1, Assert.Single(t.Events("capture")).GetProperty("frame").GetInt64());
+        Assert.Equal(2, Assert.Single(t.Events("click")).GetProperty("frame").GetInt64());
+    }
 }

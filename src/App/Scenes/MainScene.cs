@@ -17,44 +17,40 @@ public static class MainScene
     public const int BuildIndex = 2;
     public const string Name = "Main";
 
-    private static readonly Vector3 RestRotation = new(0, 180, 0);
-    private static readonly Color TopBarColor = Color.FromHex("#0A1224B8");
-    private static readonly Vector2 MenuButtonSize = new(92, 92);
+    private const float MenuSpacing = 150;
+    private const float MenuButtonSize = 96;
 
-    public static void Build(Scene scene, SoundBank sounds)
+    private static readonly Vector3 RestRotation = new(0, 180, 0);
+
+    public static void Build(Scene scene, SoundBank sounds, Catalog catalog)
     {
-        var background = BuildBackground(scene);
+        BuildBackground(scene);
         var stage = StageArt.CreateStage(scene);
         var audio = scene.CreateObject("Audio");
         var idle = UiBuilder.Sound(audio, "Idle", sounds, ClipNames.Idle, loop: true);
         var sunShineSound = UiBuilder.Sound(audio, "SunShine", sounds, ClipNames.SunShine);
 
-        var device = BuildDevice(scene, stage, audio, sounds);
+        BuildDevice(scene, stage, audio, sounds);
         var fx = new Effects(
             Hidden(StageArt.CreateSunShine(scene, stage)),
             Hidden(StageArt.CreateSplash(scene, stage)),
             Hidden(StageArt.CreateAura(scene, stage)));
 
         var canvasObj = UiBuilder.Canvas(scene, "MainCanvas");
-        var topBar = UiBuilder.Box(canvasObj, "TopBar", new Vector2(0.5f, 1f), new Vector2(1280, 84), new Vector2(0, -42));
-        var topBarImage = topBar.AddComponent<Image>();
-        topBarImage.Color = TopBarColor;
-        topBarImage.BlocksPointer = false;
-        var caption = UiBuilder.Label(UiBuilder.Stretch(topBar, "Caption"), "", 44, FontFace.Display);
-        caption.Glow = Color.FromHex("#7FD8FF80");
+        var caption = UiSkin.CreateTopBar(scene, canvasObj);
 
         var controls = UiBuilder.Stretch(canvasObj, "MainControls");
-        var menu = UiBuilder.Box(controls, "ModeMenu", new Vector2(0.5f, 0f), new Vector2(700, 140), new Vector2(0, 150));
+        var menu = UiBuilder.Box(controls, "ModeMenu", new Vector2(0.5f, 0f), new Vector2(700, 150), new Vector2(0, 165));
 
-        var origin = BuildOrigin(scene, stage, audio, sounds, caption, fx, sunShineSound, idle);
-        var trinity = BuildTrinity(scene, stage, audio, sounds, caption, fx, sunShineSound, idle);
+        var origin = BuildOrigin(scene, stage, audio, sounds, catalog.Origin, caption, fx, sunShineSound, idle);
+        var trinity = BuildTrinity(scene, stage, audio, sounds, catalog.Trinity, catalog.Origin.Card, caption, fx, sunShineSound, idle);
 
         var showAgain = scene.CreateObject("ShowAgain").AddComponent<ShowObjects>();
         showAgain.targets.Add(origin.zelOriginObj.GetChild(0));
-        MenuButton(menu, "OriginButton", "ORIGIN", Color.FromHex("#F2A23A"), new Vector2(-60, 0))
+        MenuButton(scene, menu, "OriginButton", "origin", "ORIGIN", -MenuSpacing / 2)
             .Bind(origin, nameof(ZelOrigin.OpenZelOriginFusion))
             .Bind(showAgain, nameof(ShowObjects.Show));
-        MenuButton(menu, "TrinityButton", "TRINITY", Color.FromHex("#3AA8F2"), new Vector2(60, 0))
+        MenuButton(scene, menu, "TrinityButton", "trinity", "TRINITY", MenuSpacing / 2)
             .Bind(trinity, nameof(TrinityFusion.OpenTrinityFusion));
 
         var master = canvasObj.AddComponent<MasterCanvas>();
@@ -66,14 +62,11 @@ public static class MainScene
         var ads = scene.CreateObject("Ads").AddComponent<Implementation>();
         ads.useBanner = true;
         ads.topBanner = false;
-
-        _ = background;
-        _ = device;
     }
 
     private sealed record Effects(SceneObject SunShine, SceneObject Splash, SceneObject Aura);
 
-    private static BackgroundChanger BuildBackground(Scene scene)
+    private static void BuildBackground(Scene scene)
     {
         var canvas = UiBuilder.Canvas(scene, "Backdrop", sortOrder: -10, behindScene: true);
         var obj = UiBuilder.Stretch(canvas, "Background");
@@ -82,10 +75,9 @@ public static class MainScene
         var changer = obj.AddComponent<BackgroundChanger>();
         changer.backgroundSprites.AddRange(StageArt.Backgrounds());
         image.SetInitial(changer.backgroundSprites[0]);
-        return changer;
     }
 
-    private static DxZel BuildDevice(Scene scene, SceneObject stage, SceneObject audio, SoundBank sounds)
+    private static void BuildDevice(Scene scene, SceneObject stage, SceneObject audio, SoundBank sounds)
     {
         var device = StageArt.CreateDevice(scene, stage);
         var dx = device.AddComponent<DxZel>();
@@ -94,15 +86,14 @@ public static class MainScene
         var button = device.AddComponent<Button>().Bind(dx, nameof(DxZel.PressDx));
         button.Shortcuts.Add(Key.Space);
         button.Shortcuts.Add(Key.Enter);
-        return dx;
     }
 
-    private static ZelOrigin BuildOrigin(Scene scene, SceneObject stage, SceneObject audio, SoundBank sounds, Text caption, Effects fx, AudioSource sunShineSound, AudioSource idle)
+    private static ZelOrigin BuildOrigin(Scene scene, SceneObject stage, SceneObject audio, SoundBank sounds, OriginShow show, Text caption, Effects fx, AudioSource sunShineSound, AudioSource idle)
     {
         var root = Hidden(scene.CreateObject("ZelOriginObj", stage));
-        var card = StageArt.CreateCard(scene, root, "OriginCard", Looks.OriginCard);
+        var card = StageArt.CreateCard(scene, root, show.Card.Name, show.Card.Look);
         Place(card, new Vector3(-2.75f, -0.075f, -2.5f), RestRotation);
-        var model = Hidden(StageArt.CreateFigure(scene, stage, "ZelOriginMdl", Looks.ZelOrigin));
+        var model = Hidden(StageArt.CreateFigure(scene, stage, show.Form.Name, show.Form.Look));
 
         var mode = scene.CreateObject("ZelOrigin").AddComponent<ZelOrigin>();
         mode.topText = caption;
@@ -111,60 +102,45 @@ public static class MainScene
         mode.sunShineFx = fx.SunShine;
         mode.splashFusionFx = fx.Splash;
         mode.monsterFx = fx.Aura;
-        mode.audioClipSequence.AddRange([
-            sounds.Get(ClipNames.VoiceZelOrigin),
-            sounds.Get(ClipNames.VoiceOriginKosen),
-            sounds.Get(ClipNames.HeroTheme),
-        ]);
-        mode.mainSound = UiBuilder.Sound(audio, "OriginMain", sounds, ClipNames.VoiceZelOrigin);
+        mode.audioClipSequence.AddRange([sounds.Get(show.Card.Clip), sounds.Get(show.Call.Clip), sounds.Get(show.Finale)]);
+        mode.mainSound = UiBuilder.Sound(audio, "OriginMain", sounds, show.Card.Clip);
         mode.sunShineSound = sunShineSound;
         mode.idleSound = idle;
         return mode;
     }
 
-    private static TrinityFusion BuildTrinity(Scene scene, SceneObject stage, SceneObject audio, SoundBank sounds, Text caption, Effects fx, AudioSource sunShineSound, AudioSource idle)
+    private static TrinityFusion BuildTrinity(Scene scene, SceneObject stage, SceneObject audio, SoundBank sounds, TrinityShow show, CardEntry originCard, Text caption, Effects fx, AudioSource sunShineSound, AudioSource idle)
     {
         var root = Hidden(scene.CreateObject("TrinityFusionObj", stage));
-        Place(StageArt.CreateCard(scene, root, "SorrelCard", Looks.SorrelCard), new Vector3(-3.4f, -0.75f, -2.17f), RestRotation);
-        Place(StageArt.CreateCard(scene, root, "VictoryCard", Looks.VictoryCard), new Vector3(-1.88f, -0.75f, -2.17f), RestRotation);
-        Place(StageArt.CreateCard(scene, root, "XCard", Looks.XCard), new Vector3(2.82f, -0.75f, -2.17f), RestRotation);
-        Hidden(StageArt.CreateCard(scene, root, "OriginCard", Looks.OriginCard));
+        Vector3[] rest = [new(-3.4f, -0.75f, -2.17f), new(-1.88f, -0.75f, -2.17f), new(2.82f, -0.75f, -2.17f)];
+        for (var i = 0; i < 3; i++)
+        {
+            Place(StageArt.CreateCard(scene, root, show.Cards[i].Name, show.Cards[i].Look), rest[i], RestRotation);
+        }
+        Hidden(StageArt.CreateCard(scene, root, originCard.Name, originCard.Look));
 
         var mode = scene.CreateObject("TrinityFusion").AddComponent<TrinityFusion>();
         mode.topText = caption;
         mode.trinityFusionObj = root;
-        mode.sorrelMdl = Hidden(StageArt.CreateFigure(scene, stage, "SorrelMdl", Looks.Sorrel));
-        mode.victoryMdl = Hidden(StageArt.CreateFigure(scene, stage, "VictoryMdl", Looks.Victory));
-        mode.xMdl = Hidden(StageArt.CreateFigure(scene, stage, "XMdl", Looks.X));
-        mode.zelOriginMdl = Hidden(StageArt.CreateFigure(scene, stage, "ZelTrinityMdl", Looks.ZelTrinity));
+        var models = show.Cards.Select(c => Hidden(StageArt.CreateFigure(scene, stage, c.Model!.Name, c.Model.Look))).ToArray();
+        mode.sorrelMdl = models[0];
+        mode.victoryMdl = models[1];
+        mode.xMdl = models[2];
+        mode.zelOriginMdl = Hidden(StageArt.CreateFigure(scene, stage, show.FormModel.Name, show.FormModel.Look));
         mode.zelOriginMdl.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
         mode.sunShineFx = fx.SunShine;
         mode.splashFusionFx = fx.Splash;
         mode.monsterFx = fx.Aura;
-        mode.audioClipSequence.AddRange([
-            sounds.Get(ClipNames.VoiceSorrel),
-            sounds.Get(ClipNames.VoiceVictory),
-            sounds.Get(ClipNames.VoiceX),
-            sounds.Get(ClipNames.VoiceFusionUp),
-            sounds.Get(ClipNames.VoiceZelTrinity),
-            sounds.Get(ClipNames.TrinityTheme),
-        ]);
-        mode.mainSound = UiBuilder.Sound(audio, "TrinityMain", sounds, ClipNames.VoiceSorrel);
+        mode.audioClipSequence.AddRange([.. show.Cards.Select(c => sounds.Get(c.Clip)), sounds.Get(show.Call.Clip), sounds.Get(show.Form.Clip), sounds.Get(show.Finale)]);
+        mode.mainSound = UiBuilder.Sound(audio, "TrinityMain", sounds, show.Cards[0].Clip);
         mode.sunShineSound = sunShineSound;
         mode.idleSound = idle;
         return mode;
     }
 
-    private static Button MenuButton(SceneObject menu, string name, string label, Color color, Vector2 position)
-    {
-        var obj = UiBuilder.Box(menu, name, new Vector2(0.5f, 0.5f), MenuButtonSize, position + new Vector2(0, 14));
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = MenuButtonSize.X / 2;
-        var labelObj = UiBuilder.Box(obj, "Label", new Vector2(0.5f, 0f), new Vector2(140, 28), new Vector2(0, -22));
-        UiBuilder.Label(labelObj, label, 20);
-        return obj.AddComponent<Button>();
-    }
+    private static Button MenuButton(Scene scene, SceneObject menu, string name, string icon, string label, float x) =>
+        UiSkin.CreateMenuButton(scene, menu, name, icon, label, new Vector2(0.5f, 0.5f), new Vector2(x, 14), MenuButtonSize)
+            .GetRequiredComponent<Button>();
 
     private static SceneObject Hidden(SceneObject obj)
     {

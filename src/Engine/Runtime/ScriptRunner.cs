@@ -36,8 +36,10 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     game.Probe(command.Argument);
                     break;
                 case ScriptVerb.Screenshot:
+                    // The picture is this frame as it stands: what follows waits for the next frame.
                     game.CaptureScreen(command.Argument);
-                    break;
+                    _resumeAt = game.Clock.Time + 1e-4;
+                    return;
                 case ScriptVerb.Quit:
                     game.Quit();
                     return;

@@ -19,7 +19,8 @@ public sealed class MainSceneFixture : IDisposable
     {
         Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null });
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
-        Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s => MainScene.Build(s, sounds));
+        var catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s => MainScene.Build(s, sounds, catalog));
         Game.LoadSceneNow(MainScene.BuildIndex);
     }
 
