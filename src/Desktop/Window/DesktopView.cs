@@ -177,6 +177,9 @@ public sealed class DesktopView : IGameView, IDisposable
     public bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
+        // opaque, so the picture must be opaque too or glows turn into dark boxes.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             var folder = Path.GetDirectoryName(path);
