@@ -113,15 +113,13 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
-        ArtPrefetch.StartupPictures();
+        if (start == MainScene.BuildIndex)
+        {
+            ArtPrefetch.Start();
+        }
         // The first scene is built while the window opens: building touches no window or sound,
         // and nothing else uses the game until both are done.
-        var firstScene = Task.Run(() =>
-        {
-            var scene = game.LoadSceneNow(start);
-            ArtPrefetch.SceneSprites(scene);
-            return scene;
-        });
+        var firstScene = Task.Run(() => game.LoadSceneNow(start));
         DesktopView view;
         try
         {

@@ -1,34 +1,26 @@
-using GravikonDx.Engine;
-
 namespace GravikonDx.Art;
 
 /// <summary>
-/// Paints pictures on workers ahead of the frame that first shows them: a full-screen backdrop
-/// takes about a tenth of a second to paint, which would otherwise stall the first frame (or the
-/// frame a mode opens on).
+/// Paints the backdrops on a worker ahead of the frame that first shows them: a full-screen backdrop
+/// takes about a tenth of a second to paint, which would otherwise stall the first frame, or the
+/// frame a mode opens on. Smaller pictures are cheap enough to paint when first drawn.
 /// </summary>
 public static class ArtPrefetch
 {
-    /// <summary>What the first frame of the main screen needs, started before the window opens.</summary>
-    public static void StartupPictures()
+    /// <summary>Started before the window opens: the first frame's backdrop and top bar, then the other backdrops one by one.</summary>
+    public static void Start()
     {
-        foreach (var sprite in BackgroundArt.Sprites)
-        {
-            sprite.PrepareInBackground();
-        }
+        var backdrops = BackgroundArt.Sprites;
+        backdrops[0].PrepareInBackground();
         UiSkin.TopBar.PrepareInBackground();
-    }
-
-    /// <summary>Every picture a loaded scene's images and meshes show, for the moments they appear.</summary>
-    public static void SceneSprites(Scene scene)
-    {
-        foreach (var image in scene.Components<Image>())
+        // One after another, so the pictures waiting to be drawn never pile up at once.
+        Task.Run(() =>
         {
-            image.Sprite?.PrepareInBackground();
-        }
-        foreach (var renderer in scene.Components<MeshRenderer>())
-        {
-            renderer.Texture?.PrepareInBackground();
-        }
+            for (var i = 1; i < backdrops.Count; i++)
+            {
+                backdrops[i].PrepareInBackground();
+                backdrops[i].WaitUntilPrepared();
+            }
+        });
     }
 }

@@ -74,6 +74,17 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Blocks until pixels started by <see cref="PrepareInBackground"/> are made.</summary>
+    public void WaitUntilPrepared()
+    {
+        Task<SpritePixels>? pending;
+        lock (_gate)
+        {
+            pending = _pending;
+        }
+        pending?.Wait();
+    }
+
     /// <summary>Drops the made pixels once a backend has its own copy.</summary>
     public void ReleasePixels()
     {
