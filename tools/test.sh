@@ -1,10 +1,14 @@
 #!/usr/bin/env bash
-# Runs every test. Installs what the window tests need (Xvfb) when it is missing and we may.
+# Runs every test. Installs what the window and sound tests need (Xvfb, xdotool, a private
+# PulseAudio) when it is missing and we may.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
+command -v parecord >/dev/null 2>&1 || need+=(pulseaudio-utils)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "installing ${need[*]} for the window tests"

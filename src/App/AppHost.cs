@@ -1,3 +1,4 @@
+using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Desktop;
 using GravikonDx.Engine;
@@ -112,6 +113,13 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
+        if (start == MainScene.BuildIndex)
+        {
+            ArtPrefetch.Start();
+        }
+        // The first scene is built while the window opens: building touches no window or sound,
+        // and nothing else uses the game until both are done.
+        var firstScene = Task.Run(() => game.LoadSceneNow(start));
         DesktopView view;
         try
         {
@@ -119,14 +127,15 @@ public static class AppHost
         }
         catch (DesktopUnavailableException e)
         {
+            firstScene.Wait();
             Console.Error.WriteLine(e.Message);
             return ExitNoWindow;
         }
         using (view)
         {
+            firstScene.Wait();
             game.View = view;
             game.Audio.UseBackend(view.Audio);
-            game.LoadSceneNow(start);
             game.Run();
             game.View = null;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;
 
@@ -12,15 +13,10 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class TrinityFusion : Behaviour
 {
-    private static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
-    private static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
-    private static readonly Vector3 ReadingRotation = new(-45, 180, 0);
-    private static readonly Vector3 RestRotation = new(0, 180, 0);
     private static readonly Vector3 SorrelRest = new(-3.4f, -0.75f, -2.17f);
     private static readonly Vector3 VictoryRest = new(-1.88f, -0.75f, -2.17f);
     private static readonly Vector3 XRest = new(2.82f, -0.75f, -2.17f);
     private static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
-    private static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
     private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
 
     public static TrinityFusion instance = null!;
@@ -44,8 +40,6 @@ public sealed class TrinityFusion : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
-    private static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
-
     protected override void OnWake()
     {
         instance = this;
@@ -57,13 +51,10 @@ public sealed class TrinityFusion : Behaviour
 
     public void OpenTrinityFusion()
     {
-        topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);
+        FadeTopBar(topText);
         topText.Value = "Trinity Fusion";
         trinityFusionObj.SetActive(true);
-        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            obj.SetActive(false);
-        }
+        SetMainControls(false);
         DxZel.instance.trinity = true;
         idleSound.Pause();
         BackgroundChanger.instance.ChangeBackground(2);
@@ -99,12 +90,6 @@ public sealed class TrinityFusion : Behaviour
         step = 0;
         BackgroundChanger.instance.ResetBackground();
         Implementation.instance.ShowRewardedVideo();
-    }
-
-    private void MoveIntoDevice(Transform card)
-    {
-        card.TweenLocalRotation(ReadingRotation, 0.5f);
-        card.TweenLocalPosition(ReadingPosition, 1.3f);
     }
 
     private IEnumerator<Wait> TrinityIntroSequence()
@@ -201,13 +186,7 @@ public sealed class TrinityFusion : Behaviour
         splashFusionFx.SetActive(true);
         zelOriginMdl.SetActive(true);
         monsterFx.SetActive(true);
-        var reveal = this.NewTweenSequence();
-        reveal.Append(zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, 1f));
-        reveal.Append(monsterFx.Transform.TweenLocalScale(Vector3.One, 0.1f));
-        reveal.Append(originCard.TweenLocalPosition(OriginCardOut, 1.3f));
-        reveal.Append(originCard.TweenLocalRotation(RestRotation, 0.5f));
-        reveal.PrependInterval(0f);
-        reveal.Insert(0f, zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, reveal.TotalDurationWithLoops));
+        Reveal(this, zelOriginMdl, monsterFx, originCard, OriginCardOut);
         mainSound.Clip = audioClipSequence[4];
         mainSound.Play();
         yield return mainSound.Clip.Length + 0.25f;
@@ -240,10 +219,7 @@ public sealed class TrinityFusion : Behaviour
         DeviceButton.Enabled = true;
         yield return 0.25f;
 
-        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            obj.SetActive(true);
-        }
+        SetMainControls(true);
         mainSound.Stop();
         idleSound.Play();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;
 
@@ -12,12 +13,7 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class ZelOrigin : Behaviour
 {
-    private static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
-    private static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
-    private static readonly Vector3 ReadingRotation = new(-45, 180, 0);
-    private static readonly Vector3 RestRotation = new(0, 180, 0);
     private static readonly Vector3 CardOutPosition = new(-2.75f, -0.075f, -2.5f);
-    private static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
 
     public static ZelOrigin instance = null!;
 
@@ -34,8 +30,6 @@ public sealed class ZelOrigin : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
-    private static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
-
     protected override void OnWake()
     {
         instance = this;
@@ -44,13 +38,10 @@ public sealed class ZelOrigin : Behaviour
 
     public void OpenZelOriginFusion()
     {
-        topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);
+        FadeTopBar(topText);
         topText.Value = "Zel Origin";
         zelOriginObj.SetActive(true);
-        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            obj.SetActive(false);
-        }
+        SetMainControls(false);
         DxZel.instance.zelOrigin = true;
         idleSound.Pause();
         BackgroundChanger.instance.ChangeBackground(1);
@@ -86,8 +77,7 @@ public sealed class ZelOrigin : Behaviour
     private IEnumerator<Wait> ZelOriginIntroSequence()
     {
         sunShineSound.Play();
-        originCard.TweenLocalRotation(ReadingRotation, 0.5f);
-        originCard.TweenLocalPosition(ReadingPosition, 1.3f);
+        MoveIntoDevice(originCard);
         yield return 1.3f;
 
         topText.Value = "Gravikon Zel Origin";
@@ -111,8 +101,7 @@ public sealed class ZelOrigin : Behaviour
         yield return 0.1f;
 
         sunShineSound.Play();
-        originCard.TweenLocalRotation(ReadingRotation, 0.5f);
-        originCard.TweenLocalPosition(ReadingPosition, 1.3f);
+        MoveIntoDevice(originCard);
         yield return 1.3f;
 
         topText.Value = "Origin Kosen!";
@@ -126,13 +115,7 @@ public sealed class ZelOrigin : Behaviour
         splashFusionFx.SetActive(true);
         zelOriginMdl.SetActive(true);
         monsterFx.SetActive(true);
-        var reveal = this.NewTweenSequence();
-        reveal.Append(zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, 1f));
-        reveal.Append(monsterFx.Transform.TweenLocalScale(Vector3.One, 0.1f));
-        reveal.Append(originCard.TweenLocalPosition(CardOutPosition, 1.3f));
-        reveal.Append(originCard.TweenLocalRotation(RestRotation, 0.5f));
-        reveal.PrependInterval(0f);
-        reveal.Insert(0f, zelOriginMdl.Transform.TweenLocalPosition(RevealPosition, reveal.TotalDurationWithLoops));
+        Reveal(this, zelOriginMdl, monsterFx, originCard, CardOutPosition);
         yield return mainSound.Clip!.Length + 0.25f;
 
         mainSound.Clip = audioClipSequence[2];
@@ -157,10 +140,7 @@ public sealed class ZelOrigin : Behaviour
         DeviceButton.Enabled = true;
         yield return 0.25f;
 
-        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            obj.SetActive(true);
-        }
+        SetMainControls(true);
         mainSound.Stop();
         idleSound.Play();
     }

@@ -20,6 +20,12 @@ internal sealed class MeshBuilder
 
     public IReadOnlyList<Vector3> Positions => _positions;
 
+    public IReadOnlyList<Vector3> Normals => _normals;
+
+    public IReadOnlyList<Vector2> TexCoords => _uvs;
+
+    public IReadOnlyList<ushort> Indices => _indices;
+
     public ushort Vertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         if (_positions.Count >= ushort.MaxValue)

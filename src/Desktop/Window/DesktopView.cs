@@ -27,10 +27,11 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly FrameCollector _collector;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrameStart;
+    private double _deadline;
     private bool _framePending;
     private Letterbox _box;
 
-    private DesktopView(DesktopViewOptions options, Log log)
+    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio)
     {
         _options = options;
         _log = log;
@@ -39,7 +40,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _fonts = new FontCache(options.FontsDir, log);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
-        Audio = options.Audio ? RaylibAudioBackend.Open(log) : SilentAudioBackend.Instance;
+        Audio = audio;
     }
 
     /// <summary>Opens the window; check <see cref="DisplayProbe.Problem"/> first.</summary>
@@ -57,9 +58,14 @@ public sealed class DesktopView : IGameView, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
+        // Opening the window mostly waits on the display and the GL driver; the sound device and
+        // compiling our code need no window, so they run meanwhile.
+        var warmup = StartupWarmup.Start();
+        var audio = options.Audio ? Task.Run(() => RaylibAudioBackend.Open(log)) : Task.FromResult<IAudioBackend>(SilentAudioBackend.Instance);
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
         if (!Raylib.IsWindowReady())
         {
+            (audio.Result as IDisposable)?.Dispose();
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -67,10 +73,12 @@ public sealed class DesktopView : IGameView, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            return new DesktopView(options, log);
+            warmup.Wait();
+            return new DesktopView(options, log, audio.Result);
         }
         catch
         {
+            (audio.Result as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
@@ -93,10 +101,12 @@ public sealed class DesktopView : IGameView, IDisposable
         }
         if (_options.LimitFrameRate)
         {
-            var left = TargetFrameSeconds - (_clock.Elapsed.TotalSeconds - _lastFrameStart);
-            if (left > 0.0005)
+            // Frames keep to a fixed schedule, so a late wake-up is made up by the next wait.
+            var now0 = _clock.Elapsed.TotalSeconds;
+            _deadline = Math.Max(now0, _deadline + TargetFrameSeconds);
+            if (_deadline - now0 > 0.0005)
             {
-                Raylib.WaitTime(left);
+                Raylib.WaitTime(_deadline - now0);
             }
         }
         Raylib.PollInputEvents();
@@ -135,10 +145,15 @@ public sealed class DesktopView : IGameView, IDisposable
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(BarColor);
+        var background = SceneRenderer.ToRaylib((_collector.Camera?.Background ?? EngineColor.Black) with { A = 1f });
+        var bars = _box.Width < width || _box.Height < height;
+        // Without bars one clear paints the view; filling it as a rectangle costs a full-screen pass.
+        Raylib.ClearBackground(bars ? BarColor : background);
         Raylib.BeginScissorMode(_box.X, _box.Y, _box.Width, _box.Height);
-        var background = _collector.Camera?.Background ?? EngineColor.Black;
-        Raylib.DrawRectangle(_box.X, _box.Y, _box.Width, _box.Height, SceneRenderer.ToRaylib(background with { A = 1f }));
+        if (bars)
+        {
+            Raylib.DrawRectangle(_box.X, _box.Y, _box.Width, _box.Height, background);
+        }
         foreach (var canvas in _collector.BehindCanvases)
         {
             _ui.DrawCanvas(canvas, _box);
@@ -162,6 +177,9 @@ public sealed class DesktopView : IGameView, IDisposable
     public bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
+        // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
+        // opaque, so the picture must be opaque too or glows turn into dark boxes.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             var folder = Path.GetDirectoryName(path);

@@ -10,7 +10,9 @@ public sealed record SpritePixels(int Width, int Height, byte[] Rgba);
 public sealed class Sprite
 {
     private readonly Func<SpritePixels>? _make;
+    private readonly object _gate = new();
     private SpritePixels? _pixels;
+    private Task<SpritePixels>? _pending;
 
     public Sprite(string name, Func<SpritePixels> make, float aspect = 1f)
     {
@@ -39,15 +41,58 @@ public sealed class Sprite
     /// <summary>Makes (once) and returns the pixels; null for a file-backed sprite.</summary>
     public SpritePixels? GetPixels()
     {
-        if (_pixels is null && _make is not null)
+        Task<SpritePixels>? pending;
+        lock (_gate)
         {
-            _pixels = _make();
+            if (_pixels is not null || _make is null)
+            {
+                return _pixels;
+            }
+            pending = _pending;
         }
-        return _pixels;
+        var pixels = pending is not null ? pending.GetAwaiter().GetResult() : _make();
+        lock (_gate)
+        {
+            _pending = null;
+            return _pixels = pixels;
+        }
+    }
+
+    /// <summary>
+    /// Starts making the pixels on a worker, so that painting a large picture overlaps with opening
+    /// the window instead of stalling the first frame that shows it. Painting code is pure, so it
+    /// may run off the main thread.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        lock (_gate)
+        {
+            if (_pixels is null && _pending is null && _make is not null)
+            {
+                _pending = Task.Run(_make);
+            }
+        }
+    }
+
+    /// <summary>Blocks until pixels started by <see cref="PrepareInBackground"/> are made.</summary>
+    public void WaitUntilPrepared()
+    {
+        Task<SpritePixels>? pending;
+        lock (_gate)
+        {
+            pending = _pending;
+        }
+        pending?.Wait();
     }
 
     /// <summary>Drops the made pixels once a backend has its own copy.</summary>
-    public void ReleasePixels() => _pixels = null;
+    public void ReleasePixels()
+    {
+        lock (_gate)
+        {
+            _pixels = null;
+        }
+    }
 
     public override string ToString() => Name;
 }

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Numerics;
+using GravikonDx.Engine;
+using Raylib_cs;
+using EngineColor = GravikonDx.Engine.Color;
+
+namespace GravikonDx.Desktop.Bench;
+
+/// <summary>Frame times of the same picture drawn by the app's view and by a bare raylib loop.</summary>
+public static class FrameBench
+{
+    public const int Warmup = 60;
+    public const int Frames = 300;
+
+    public static double[] App(string fontsDir)
+    {
+        using var game = new Game(new GameOptions { FixedStepHz = 60 });
+        game.Builds.Add(0, "Bench", BenchScene.Build);
+        using var view = DesktopView.Open(new DesktopViewOptions { FontsDir = fontsDir, LimitFrameRate = false, Audio = false }, game.Log);
+        game.View = view;
+        game.LoadSceneNow(0);
+        return Measure(() => game.Step(view.BeginFrame()));
+    }
+
+    /// <summary>The straightforward loop: the same meshes and shader, one DrawMesh each, DrawTextEx for the texts.</summary>
+    public static unsafe double[] Bare(string fontsDir)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "bare");
+        var meshes = Enum.GetValues<MeshShape>().Select(s => MeshLibrary.Build(s).Upload()).ToArray();
+        var shader = new LitShader();
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        var font = Raylib.LoadFontEx(Path.Combine(fontsDir, "DejaVuSans.ttf"), 22, null, 0);
+        var camera = new Camera3D(new Vector3(0, 0, -9), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        var light = new Light();
+        var transforms = Enumerable.Range(0, BenchScene.Meshes)
+            .Select(i => Matrix4x4.Transpose(Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(BenchScene.PositionAt(i)))).ToArray();
+        var colors = Enumerable.Range(0, BenchScene.Meshes).Select(i => Rl(BenchScene.ColorAt(i))).ToArray();
+        var texts = Enumerable.Range(0, BenchScene.Texts).Select(BenchScene.TextValue).ToArray();
+        var result = Measure(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(11, 16, 32, 255));
+            Raylib.BeginMode3D(camera);
+            shader.SetScene(light.Direction, Vector3.One, new Vector3(0.25f, 0.27f, 0.32f), new Vector3(0.35f, 0.45f, 0.6f), camera.Position);
+            shader.SetSurface(Vector3.Zero, false);
+            for (var i = 0; i < transforms.Length; i++)
+            {
+                material.Maps[0].Color = colors[i];
+                Raylib.DrawMesh(meshes[(int)BenchScene.ShapeAt(i)], material, transforms[i]);
+            }
+            Raylib.EndMode3D();
+            for (var i = 0; i < texts.Length; i++)
+            {
+                var at = BenchScene.TextAt(i);
+                Raylib.DrawTextEx(font, texts[i], new Vector2(at.X, 720 - at.Y - 30), 22, 0, Raylib_cs.Color.White);
+            }
+            Raylib.EndDrawing();
+        });
+        shader.Dispose();
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    private static Raylib_cs.Color Rl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static double[] Measure(Action frame)
+    {
+        for (var i = 0; i < Warmup; i++)
+        {
+            frame();
+        }
+        var times = new double[Frames];
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalMilliseconds;
+        for (var i = 0; i < Frames; i++)
+        {
+            frame();
+            var now = clock.Elapsed.TotalMilliseconds;
+            times[i] = now - last;
+            last = now;
+        }
+        return times;
+    }
+}

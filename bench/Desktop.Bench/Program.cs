@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using GravikonDx.Desktop.Bench;
+
+// Run under an X display (bench/run.sh uses xvfb-run). With no argument: every figure, side by side,
+// each in its own process so windows and memory do not mix.
+var self = typeof(BenchScene).Assembly.Location;
+var root = FindRoot(AppContext.BaseDirectory);
+var appDll = Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx.dll");
+var fonts = Path.Combine(root, "assets", "fonts");
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+switch (args.FirstOrDefault())
+{
+    case "frame-app":
+        Print(FrameBench.App(fonts));
+        return 0;
+    case "frame-bare":
+        Print(FrameBench.Bare(fonts));
+        return 0;
+    case "start-bare":
+        StartBench.BareFirstFrame();
+        return 0;
+    case null:
+        break;
+    default:
+        Console.Error.WriteLine("usage: Desktop.Bench [frame-app|frame-bare|start-bare]");
+        return 2;
+}
+
+var rounds = 5;
+var appFrames = new List<double>();
+var bareFrames = new List<double>();
+long appFrameRss = 0, bareFrameRss = 0;
+for (var r = 0; r < rounds; r++)
+{
+    var (bare, bareRss) = Child(["dotnet", self, "frame-bare"]);
+    var (app, appRss) = Child(["dotnet", self, "frame-app"]);
+    bareFrames.Add(double.Parse(bare.Trim(), CultureInfo.InvariantCulture));
+    appFrames.Add(double.Parse(app.Trim(), CultureInfo.InvariantCulture));
+    bareFrameRss = Math.Max(bareFrameRss, bareRss);
+    appFrameRss = Math.Max(appFrameRss, appRss);
+}
+
+var script = Path.Combine(Path.GetTempPath(), "gravikondx-bench-first-frame.txt");
+// "wait 0" ends at the next frame, whose start presents the first one; then the app quits.
+File.WriteAllLines(script, ["wait 0", "quit"]);
+var dataDir = Directory.CreateTempSubdirectory("gravikondx-bench-").FullName;
+var appStarts = new List<double>();
+var bareStarts = new List<double>();
+var mainStarts = new List<double>();
+long appStartRss = 0, mainStartRss = 0;
+for (var r = 0; r < 10; r++)
+{
+    bareStarts.Add(Timed(["dotnet", self, "start-bare"], out _));
+    appStarts.Add(Timed(["dotnet", appDll, "--scene", "Demo", "--script", script, "--data-dir", dataDir], out var rss));
+    appStartRss = Math.Max(appStartRss, rss);
+    mainStarts.Add(Timed(["dotnet", appDll, "--script", script, "--data-dir", dataDir], out var mainRss));
+    mainStartRss = Math.Max(mainStartRss, mainRss);
+}
+Directory.Delete(dataDir, true);
+
+Console.WriteLine($"frame, {GravikonDx.Desktop.Bench.BenchScene.Meshes} meshes + {GravikonDx.Desktop.Bench.BenchScene.Texts} texts at 1280x720 (median of each run's median over {FrameBench.Frames} frames):");
+Console.WriteLine($"  bare raylib loop  {Median(bareFrames):0.00} ms   runs: {string.Join(", ", bareFrames.Select(f => f.ToString("0.00")))}");
+Console.WriteLine($"  app view          {Median(appFrames):0.00} ms   runs: {string.Join(", ", appFrames.Select(f => f.ToString("0.00")))}");
+Console.WriteLine($"  ratio             {Median(appFrames) / Median(bareFrames):0.00}   (target <= 1.3)");
+Console.WriteLine("start to first presented frame, then close (median of 10):");
+Console.WriteLine($"  bare raylib window {Median(bareStarts):0} ms");
+Console.WriteLine($"  app (demo scene)   {Median(appStarts):0} ms");
+Console.WriteLine($"  ratio              {Median(appStarts) / Median(bareStarts):0.00}   (target <= 1.5)");
+Console.WriteLine($"  app (device scene) {Median(mainStarts):0} ms   (for information: includes making the scene's art)");
+Console.WriteLine("peak RSS:");
+Console.WriteLine($"  app, demo scene start   {appStartRss / 1024.0:0} MB");
+Console.WriteLine($"  app, device scene start {mainStartRss / 1024.0:0} MB");
+Console.WriteLine($"  app, bench scene frames {appFrameRss / 1024.0:0} MB   (bare loop {bareFrameRss / 1024.0:0} MB; target < 150)");
+return 0;
+
+static void Print(double[] times)
+{
+    Array.Sort(times);
+    Console.WriteLine(times[times.Length / 2].ToString("0.000", CultureInfo.InvariantCulture));
+}
+
+static double Median(List<double> values)
+{
+    var sorted = values.Order().ToList();
+    return sorted[sorted.Count / 2];
+}
+
+// Runs a child under /usr/bin/time for its peak RSS (kB); returns what it printed.
+static (string Output, long RssKb) Child(string[] command)
+{
+    var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+    start.ArgumentList.Add("-f");
+    start.ArgumentList.Add("RSS %M");
+    foreach (var a in command)
+    {
+        start.ArgumentList.Add(a);
+    }
+    using var p = Process.Start(start)!;
+    var errTask = p.StandardError.ReadToEndAsync();
+    var output = p.StandardOutput.ReadToEnd();
+    p.WaitForExit();
+    var err = errTask.Result;
+    if (p.ExitCode != 0)
+    {
+        throw new InvalidOperationException($"{string.Join(' ', command)} failed ({p.ExitCode}): {err}");
+    }
+    var rss = err.Split('\n').Last(l => l.StartsWith("RSS ", StringComparison.Ordinal))[4..];
+    return (output, long.Parse(rss, CultureInfo.InvariantCulture));
+}
+
+static double Timed(string[] command, out long rssKb)
+{
+    var clock = Stopwatch.StartNew();
+    (_, rssKb) = Child(command);
+    return clock.Elapsed.TotalMilliseconds;
+}
+
+static string FindRoot(string from)
+{
+    for (var d = new DirectoryInfo(from); d is not null; d = d.Parent)
+    {
+        if (File.Exists(Path.Combine(d.FullName, "GravikonDx.slnx")))
+        {
+            return d.FullName;
+        }
+    }
+    throw new InvalidOperationException("run from inside the repository");
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Modes;
+
+/// <summary>The steps every fusion show takes the same way: its poses, the screen hand-over, the reveal.</summary>
+public static class ShowSteps
+{
+    public static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
+    public static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
+    public static readonly Vector3 ReadingRotation = new(-45, 180, 0);
+    public static readonly Vector3 RestRotation = new(0, 180, 0);
+    public static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
+
+    /// <summary>The button on the device's own object, which the shows switch off while they run.</summary>
+    public static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
+
+    /// <summary>Fades the top bar (the image on the caption's parent) out over 1 s.</summary>
+    public static void FadeTopBar(Text topText) =>
+        topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);
+
+    public static void SetMainControls(bool visible)
+    {
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(visible);
+        }
+    }
+
+    /// <summary>Turns a card to the reading pose in 0.5 s and moves it into the device in 1.3 s.</summary>
+    public static void MoveIntoDevice(Transform card)
+    {
+        card.TweenLocalRotation(ReadingRotation, 0.5f);
+        card.TweenLocalPosition(ReadingPosition, 1.3f);
+    }
+
+    /// <summary>
+    /// The reveal: the model steps out beside the device, the aura grows, the card leaves the device
+    /// and turns to rest; a second move of the model spans the whole 2.9 s.
+    /// </summary>
+    public static TweenSequence Reveal(Component owner, SceneObject model, SceneObject aura, Transform card, Vector3 cardOut)
+    {
+        var reveal = owner.NewTweenSequence();
+        reveal.Append(model.Transform.TweenLocalPosition(RevealPosition, 1f));
+        reveal.Append(aura.Transform.TweenLocalScale(Vector3.One, 0.1f));
+        reveal.Append(card.TweenLocalPosition(cardOut, 1.3f));
+        reveal.Append(card.TweenLocalRotation(RestRotation, 0.5f));
+        reveal.PrependInterval(0f);
+        reveal.Insert(0f, model.Transform.TweenLocalPosition(RevealPosition, reveal.TotalDurationWithLoops));
+        return reveal;
+    }
+}

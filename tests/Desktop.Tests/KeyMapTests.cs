@@ -1,0 +1,30 @@
+using GravikonDx.Engine;
+using Raylib_cs;
+
+namespace GravikonDx.Desktop.Tests;
+
+public class KeyMapTests
+{
+    [Fact]
+    public void EveryEngineKeyCanBeTypedAndNothingElseMapsToIt()
+    {
+        var reached = new Dictionary<Key, List<KeyboardKey>>();
+        foreach (var rl in Enum.GetValues<KeyboardKey>())
+        {
+            if (KeyMap.ToEngine(rl) is { } key)
+            {
+                if (!reached.TryGetValue(key, out var list))
+                {
+                    reached[key] = list = [];
+                }
+                list.Add(rl);
+            }
+        }
+        var missing = Enum.GetValues<Key>().Where(k => !reached.ContainsKey(k)).ToList();
+        Assert.True(missing.Count == 0, "no raylib key for: " + string.Join(", ", missing));
+        Assert.Equal([KeyboardKey.A], reached[Key.A]);
+        Assert.Equal([KeyboardKey.F12], reached[Key.F12]);
+        Assert.Equal([KeyboardKey.Zero, KeyboardKey.Kp0], reached[Key.D0]);
+        Assert.Equal([KeyboardKey.Enter, KeyboardKey.KpEnter], reached[Key.Enter]);
+    }
+}

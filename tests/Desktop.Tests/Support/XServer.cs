@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace GravikonDx.Desktop.Tests;
+
+/// <summary>A private Xvfb for one test, on a display number it picks itself, driven with xdotool.</summary>
+public sealed partial class XServer : IDisposable
+{
+    private readonly AppProcess _xvfb;
+
+    public XServer(int width, int height)
+    {
+        // -displayfd 1: the server writes the display number it took to our end of its stdout.
+        _xvfb = AppProcess.Start(Tools.Require("Xvfb"), ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"], Path.GetTempPath());
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        string? number = null;
+        while (number is null)
+        {
+            number = _xvfb.Output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Length > 0 && l.All(char.IsAsciiDigit));
+            Assert.True(number is not null || DateTime.UtcNow < until, "Xvfb did not say which display it took; its output:\n" + _xvfb.Output);
+            Thread.Sleep(50);
+        }
+        Display = ":" + number;
+    }
+
+    public string Display { get; }
+
+    public Dictionary<string, string?> Environment => new() { ["DISPLAY"] = Display, ["XAUTHORITY"] = null };
+
+    /// <summary>Runs xdotool on this display and returns what it printed.</summary>
+    public string XDoTool(params string[] args)
+    {
+        using var p = AppProcess.Start(Tools.Require("xdotool"), args, Path.GetTempPath(), Environment);
+        var code = p.WaitForExit();
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed ({code}): {p.Output}");
+        return p.Output.Trim();
+    }
+
+    /// <summary>Asks a window to close as its close box does (WM_DELETE_WINDOW).</summary>
+    public unsafe void Close(long window)
+    {
+        var display = XOpenDisplay(Display);
+        Assert.True(display != IntPtr.Zero, "cannot reach " + Display);
+        try
+        {
+            var protocols = XInternAtom(display, "WM_PROTOCOLS", 0);
+            var delete = XInternAtom(display, "WM_DELETE_WINDOW", 0);
+            // An XClientMessageEvent laid out in the 24 longs of an XEvent (64-bit).
+            var ev = stackalloc long[24];
+            ev[0] = 33; // ClientMessage
+            ev[3] = display;
+            ev[4] = window;
+            ev[5] = protocols;
+            ev[6] = 32; // format
+            ev[7] = delete;
+            Assert.NotEqual(0, XSendEvent(display, (IntPtr)window, 0, 0, ev));
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    public static long ParseWindow(string xdotoolOutput) =>
+        long.Parse(xdotoolOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim(), CultureInfo.InvariantCulture);
+
+    public void Dispose() => _xvfb.Dispose();
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial long XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial int XSendEvent(IntPtr display, IntPtr window, int propagate, long mask, long* ev);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Desktop.Tests;
+
+/// <summary>The built program in a real window under Xvfb, seen through its own screenshots.</summary>
+public class WindowTests
+{
+    // The demo's caption box and the bar colour, in canvas units and window pixels.
+    private static readonly UiRectangle Caption = new(new Vector2(240, 640), new Vector2(1040, 700));
+    private static readonly (byte, byte, byte) Bar = (6, 7, 12);
+
+    [Fact]
+    public void ScriptedClickChangesTheCaptionAndOnlyThen()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        var cwd = temp.Sub("cwd");
+        File.WriteAllLines(temp.File("click.txt"),
+        [
+            // A capture is taken after its frame is drawn, so a click in the same frame would show.
+            "wait 0.5", "screenshot before.png", "wait 0.5", "screenshot still.png", "wait 0.5",
+            "click DemoCube.Press", "wait 0.5", "screenshot after.png", "quit",
+        ]);
+        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        [
+            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
+            "--scene", "Demo", "--script", temp.File("click.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
+        ], cwd);
+
+        Assert.Equal(0, app.WaitForExit());
+        var before = Picture.Read(Path.Combine(data, "before.png"));
+        var still = Picture.Read(Path.Combine(data, "still.png"));
+        var after = Picture.Read(Path.Combine(data, "after.png"));
+        Assert.All(new[] { before, still, after }, p => Assert.Equal((1280, 720), (p.Width, p.Height)));
+        // Lit 3D and antialiased text give many shades; a blank or flat frame has a handful.
+        Assert.True(before.DistinctColours() > 100, $"the frame looks flat: {before.DistinctColours()} colours");
+        // No bars at 16:9: the camera's background reaches the corner.
+        Assert.Equal(((byte)11, (byte)16, (byte)32), before.At(0, 0));
+        var (l, t, w, h) = Letterbox.Fit(1280, 720, new Vector2(1280, 720)).ToWindow(Caption);
+        Assert.Equal(0, before.DifferingPixels(still, (int)l, (int)t, (int)w, (int)h));
+        Assert.True(before.DifferingPixels(after, (int)l, (int)t, (int)w, (int)h) > 200, "the caption did not change after the click");
+        // The spinning cube keeps the middle alive between the first two shots.
+        Assert.True(before.DifferingPixels(still, 440, 200, 400, 320) > 100, "the 3D view did not move between frames");
+        Assert.Contains("\"ev\":\"click\"", File.ReadAllText(temp.File("trace.jsonl")));
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
+    }
+
+    [Fact]
+    public void RealPointerClickLandsThroughTheLetterboxAndTheCloseBoxEndsTheApp()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        var cwd = temp.Sub("cwd");
+        using var x = new XServer(1280, 1024);
+        using var app = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], cwd, x.Environment);
+        var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+        x.XDoTool("windowsize", window.ToString(), "1000", "800");
+
+        // A taller window: bars above and below, the canvas 1000 x 562 in the middle.
+        var box = Letterbox.Fit(1000, 800, new Vector2(1280, 720));
+        var before = Capture(x, app, data, p => p.Width == 1000 && p.Height == 800);
+        Assert.Equal(Bar, before.At(500, box.Y / 2));
+        Assert.Equal(Bar, before.At(500, 800 - (box.Y / 2)));
+        Assert.NotEqual(Bar, before.At(500, box.Y + 5));
+
+        // The cube sits in the middle of the view.
+        var centre = box.ToWindow(new Vector2(640, 360));
+        x.XDoTool("mousemove", "--window", window.ToString(), ((int)centre.X).ToString(), ((int)centre.Y).ToString());
+        x.XDoTool("mousedown", "1");
+        Thread.Sleep(200);
+        x.XDoTool("mouseup", "1");
+
+        var (l, t, w, h) = box.ToWindow(Caption);
+        Capture(x, app, data, p => p.DifferingPixels(before, (int)l, (int)t, (int)w, (int)h) > 100);
+
+        x.Close(window);
+        Assert.Equal(0, app.WaitForExit());
+        // Only our own captures: raylib's built-in F12 screenshot must not fire.
+        Assert.Empty(Directory.GetFileSystemEntries(cwd));
+    }
+
+    [Theory]
+    [InlineData(":1999")]
+    [InlineData(null)]
+    public void WithoutADisplayItSaysSoAndEndsWithAnError(string? display)
+    {
+        Assert.False(File.Exists("/tmp/.X11-unix/X1999"), "display :1999 exists here; this test needs a dead display number");
+        using var temp = new TempFolder();
+        using var app = AppProcess.StartApp(["--data-dir", temp.Sub("data")], temp.Path, new Dictionary<string, string?> { ["DISPLAY"] = display });
+        var code = app.WaitForExit();
+        Assert.NotEqual(139, code);
+        Assert.Equal(3, code);
+        var line = app.Output.Trim();
+        Assert.Contains(display ?? "DISPLAY is not set", line);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
+        Assert.Single(line.Split('\n'));
+    }
+
+    /// <summary>Presses F12 until a capture passes the check (the window may still be catching up).</summary>
+    private static Picture Capture(XServer x, AppProcess app, string data, Func<Picture, bool> check)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var saved = CountSaved(app);
+            x.XDoTool("key", "F12");
+            var until = DateTime.UtcNow + AppProcess.Patience;
+            while (CountSaved(app) == saved)
+            {
+                Assert.True(DateTime.UtcNow < until, "F12 saved no screenshot; output:\n" + app.Output);
+                Thread.Sleep(50);
+            }
+            var newest = Directory.GetFiles(data, "screenshot-*.png").OrderBy(f => f, StringComparer.Ordinal).Last();
+            var picture = Picture.Read(newest);
+            if (check(picture))
+            {
+                return picture;
+            }
+            Assert.True(attempt < 20, $"no capture showed what was expected after {attempt} tries; output:\n{app.Output}");
+            Thread.Sleep(250);
+        }
+    }
+
+    private static int CountSaved(AppProcess app) =>
+        app.Output.Split('\n').Count(l => l.StartsWith("screenshot saved", StringComparison.Ordinal));
+}
