@@ -17,7 +17,8 @@ public static class MainScene
     public const int BuildIndex = 2;
     public const string Name = "Main";
 
-    private const float MenuSpacing = 150;
+    // The mode buttons stand in a column left of the device, clear of it and of the banner.
+    private const float MenuSpacing = 140;
     private const float MenuButtonSize = 96;
 
     private static readonly Vector3 RestRotation = new(0, 180, 0);
@@ -40,17 +41,17 @@ public static class MainScene
         var caption = UiSkin.CreateTopBar(scene, canvasObj);
 
         var controls = UiBuilder.Stretch(canvasObj, "MainControls");
-        var menu = UiBuilder.Box(controls, "ModeMenu", new Vector2(0.5f, 0f), new Vector2(700, 150), new Vector2(0, 165));
+        var menu = UiBuilder.Box(controls, "ModeMenu", new Vector2(0f, 0.5f), new Vector2(180, 560), new Vector2(150, 40));
 
         var origin = BuildOrigin(scene, stage, audio, sounds, catalog.Origin, caption, fx, sunShineSound, idle);
         var trinity = BuildTrinity(scene, stage, audio, sounds, catalog.Trinity, catalog.Origin.Card, caption, fx, sunShineSound, idle);
 
         var showAgain = scene.CreateObject("ShowAgain").AddComponent<ShowObjects>();
         showAgain.targets.Add(origin.zelOriginObj.GetChild(0));
-        MenuButton(scene, menu, "OriginButton", "origin", "ORIGIN", -MenuSpacing / 2)
+        MenuButton(scene, menu, "OriginButton", "origin", "ORIGIN", MenuSpacing / 2)
             .Bind(origin, nameof(ZelOrigin.OpenZelOriginFusion))
             .Bind(showAgain, nameof(ShowObjects.Show));
-        MenuButton(scene, menu, "TrinityButton", "trinity", "TRINITY", MenuSpacing / 2)
+        MenuButton(scene, menu, "TrinityButton", "trinity", "TRINITY", -MenuSpacing / 2)
             .Bind(trinity, nameof(TrinityFusion.OpenTrinityFusion));
 
         var master = canvasObj.AddComponent<MasterCanvas>();
@@ -138,8 +139,8 @@ public static class MainScene
         return mode;
     }
 
-    private static Button MenuButton(Scene scene, SceneObject menu, string name, string icon, string label, float x) =>
-        UiSkin.CreateMenuButton(scene, menu, name, icon, label, new Vector2(0.5f, 0.5f), new Vector2(x, 14), MenuButtonSize)
+    private static Button MenuButton(Scene scene, SceneObject menu, string name, string icon, string label, float y) =>
+        UiSkin.CreateMenuButton(scene, menu, name, icon, label, new Vector2(0.5f, 0.5f), new Vector2(0, y + 12), MenuButtonSize)
             .GetRequiredComponent<Button>();
 
     private static SceneObject Hidden(SceneObject obj)
