@@ -9,6 +9,7 @@ internal static class AdUi
     public static readonly Color Glass = Color.FromHex("#0E1424F2");
     public static readonly Color Ink = Color.FromHex("#F4F7FB");
     public static readonly Color SoftInk = Color.FromHex("#AEB8CC");
+    public static readonly Color ButtonInk = Color.FromHex("#10131C");
 
     public static SceneObject Node(SceneObject parent, string name)
     {
@@ -33,6 +34,23 @@ internal static class AdUi
         text.Align = align;
         text.Color = Ink;
         return text;
+    }
+
+    /// <summary>A centred label that fills its parent box (a button's caption, a logo's initial).</summary>
+    public static Text FillLabel(Component box, string name, float size, Color? color = null)
+    {
+        var text = Label(box.Object, name, size, FontFace.Display, TextAlign.Center);
+        text.Color = color ?? Ink;
+        text.GetComponent<RectTransform>()!.Stretch();
+        return text;
+    }
+
+    /// <summary>The yellow "AD" mark every ad carries in its top-left corner.</summary>
+    public static void Badge(SceneObject parent, float x, float y, float width, float height, float textSize, float cornerRadius)
+    {
+        var badge = Box(parent, "Badge", Color.FromHex("#FFD54A"), cornerRadius);
+        PlaceFromTopLeft(badge, x, y, width, height);
+        FillLabel(badge, "Text", textSize, Color.FromHex("#1A1A1A")).SetInitial("AD");
     }
 
     /// <summary>Sets a line of text, shrinking it from <paramref name="largest"/> when it would run past its box.</summary>

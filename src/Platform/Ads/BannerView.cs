@@ -24,17 +24,11 @@ internal sealed class BannerView
         _rim = AdUi.Framed(canvasObject, "Banner", Color.White, AdUi.Glass, 10f);
         _strip = _rim.Object;
 
-        var badge = AdUi.Box(_strip, "Badge", Color.FromHex("#FFD54A"), 4f);
-        AdUi.PlaceFromTopLeft(badge, 10, 8, 34, 20);
-        var badgeText = AdUi.Label(badge.Object, "Text", 14, FontFace.Display, TextAlign.Center);
-        badgeText.SetInitial("AD");
-        badgeText.Color = Color.FromHex("#1A1A1A");
-        badgeText.GetComponent<RectTransform>()!.Stretch();
+        AdUi.Badge(_strip, 10, 8, 34, 20, 14, 4f);
 
         _logo = AdUi.Box(_strip, "Logo", Color.White, 14f);
         AdUi.PlaceFromTopLeft(_logo, 54, 13, 64, 64);
-        _initial = AdUi.Label(_logo.Object, "Initial", 40, FontFace.Display, TextAlign.Center);
-        _initial.GetComponent<RectTransform>()!.Stretch();
+        _initial = AdUi.FillLabel(_logo, "Initial", 40);
 
         _product = AdUi.Label(_strip, "Product", 30, FontFace.Display);
         AdUi.PlaceFromTopLeft(_product, 134, 10, 380, 40);
@@ -44,9 +38,7 @@ internal sealed class BannerView
 
         _action = AdUi.Box(_strip, "Action", Color.White, 22f);
         AdUi.PlaceFromTopRight(_action, 16, 16, 170, 44);
-        _actionLabel = AdUi.Label(_action.Object, "Text", 22, FontFace.Display, TextAlign.Center);
-        _actionLabel.Color = Color.FromHex("#10131C");
-        _actionLabel.GetComponent<RectTransform>()!.Stretch();
+        _actionLabel = AdUi.FillLabel(_action, "Text", 22, AdUi.ButtonInk);
         _network = AdUi.Label(_strip, "Network", 14, align: TextAlign.Right);
         _network.Color = AdUi.SoftInk;
         AdUi.PlaceFromTopRight(_network, 16, 66, 170, 18);

@@ -93,20 +93,14 @@ public sealed class FullscreenAdView : Behaviour
         var card = _rim.Object;
         card.GetComponent<RectTransform>()!.SetBox(new Vector2(0.5f, 0.5f), new Vector2(820, 500), Vector2.Zero);
 
-        var badge = AdUi.Box(card, "Badge", Color.FromHex("#FFD54A"), 5f);
-        AdUi.PlaceFromTopLeft(badge, 24, 22, 44, 26);
-        var badgeText = AdUi.Label(badge.Object, "Text", 16, FontFace.Display, TextAlign.Center);
-        badgeText.SetInitial("AD");
-        badgeText.Color = Color.FromHex("#1A1A1A");
-        badgeText.GetComponent<RectTransform>()!.Stretch();
+        AdUi.Badge(card, 24, 22, 44, 26, 16, 5f);
         _network = AdUi.Label(card, "Network", 20);
         _network.Color = AdUi.SoftInk;
         AdUi.PlaceFromTopLeft(_network, 80, 22, 460, 26);
 
         _art = AdUi.Box(card, "Art", Color.White, 40f);
         AdUi.PlaceFromTopLeft(_art, 60, 100, 240, 240);
-        _initial = AdUi.Label(_art.Object, "Initial", 140, FontFace.Display, TextAlign.Center);
-        _initial.GetComponent<RectTransform>()!.Stretch();
+        _initial = AdUi.FillLabel(_art, "Initial", 140);
 
         _product = AdUi.Label(card, "Product", 52, FontFace.Display);
         AdUi.PlaceFromTopLeft(_product, 340, 120, 440, 64);
@@ -115,9 +109,7 @@ public sealed class FullscreenAdView : Behaviour
         AdUi.PlaceFromTopLeft(_tagline, 340, 192, 440, 40);
         _action = AdUi.Box(card, "Action", Color.White, 35f);
         AdUi.PlaceFromTopLeft(_action, 340, 262, 260, 70);
-        _actionLabel = AdUi.Label(_action.Object, "Text", 30, FontFace.Display, TextAlign.Center);
-        _actionLabel.Color = Color.FromHex("#10131C");
-        _actionLabel.GetComponent<RectTransform>()!.Stretch();
+        _actionLabel = AdUi.FillLabel(_action, "Text", 30, AdUi.ButtonInk);
 
         _progress = AdUi.Node(card, "Progress");
         AdUi.PlaceFromTopLeft(_progress.GetComponent<RectTransform>()!, 60, 380, 700, 80);
@@ -135,9 +127,7 @@ public sealed class FullscreenAdView : Behaviour
         AdUi.PlaceFromTopRight(close, 20, 16, 130, 44);
         close.Object.AddComponent<Button>().Bind(this, nameof(Close)).Shortcuts.Add(Key.Escape);
         _close = close.Object;
-        _closeLabel = AdUi.Label(_close, "Text", 22, FontFace.Display, TextAlign.Center);
-        _closeLabel.Color = Color.FromHex("#10131C");
-        _closeLabel.GetComponent<RectTransform>()!.Stretch();
+        _closeLabel = AdUi.FillLabel(close, "Text", 22, AdUi.ButtonInk);
 
         Object.SetActive(false);
     }
