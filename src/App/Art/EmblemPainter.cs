@@ -8,20 +8,9 @@ public static class EmblemPainter
     /// <summary>Draws <paramref name="emblem"/> centred on <paramref name="c"/> within radius <paramref name="r"/>.</summary>
     public static void Draw(SKCanvas canvas, string emblem, SKPoint c, float r, SKColor fill, SKColor edge)
     {
-        using var unit = Shape(emblem);
-        using var path = new SKPath();
-        unit.Transform(SKMatrix.CreateScale(r, r).PostConcat(SKMatrix.CreateTranslation(c.X, c.Y)), path);
-        using (var glow = Painter.Glow(fill.WithAlpha(150), r * 0.12f))
-        {
-            canvas.DrawPath(path, glow);
-        }
-        var bounds = path.Bounds;
-        using (var body = Painter.Linear(new SKPoint(bounds.Left, bounds.Top), new SKPoint(bounds.Right, bounds.Bottom),
-            Blend(fill, SKColors.White, 0.55f), fill, Blend(fill, SKColors.Black, 0.35f)))
-        {
-            body.Style = SKPaintStyle.Fill;
-            canvas.DrawPath(path, body);
-        }
+        using var path = Placed(emblem, c, r);
+        DrawGlow(canvas, path, fill.WithAlpha(150), r * 0.12f);
+        DrawBody(canvas, path, fill, 0.55f, 0.35f);
         using var line = Painter.Stroke(edge, r * 0.06f);
         canvas.DrawPath(path, line);
     }
@@ -32,27 +21,40 @@ public static class EmblemPainter
     /// </summary>
     public static void DrawBold(SKCanvas canvas, string emblem, SKPoint c, float r, SKColor fill, SKColor outline)
     {
-        using var unit = Shape(emblem);
-        using var path = new SKPath();
-        unit.Transform(SKMatrix.CreateScale(r, r).PostConcat(SKMatrix.CreateTranslation(c.X, c.Y)), path);
-        using (var glow = Painter.Glow(fill.WithAlpha(170), r * 0.2f))
-        {
-            canvas.DrawPath(path, glow);
-        }
+        using var path = Placed(emblem, c, r);
+        DrawGlow(canvas, path, fill.WithAlpha(170), r * 0.2f);
         using (var edge = Painter.Stroke(outline, r * 0.16f))
         {
             edge.StrokeJoin = SKStrokeJoin.Round;
             canvas.DrawPath(path, edge);
         }
-        var bounds = path.Bounds;
-        using (var body = Painter.Linear(new SKPoint(bounds.Left, bounds.Top), new SKPoint(bounds.Right, bounds.Bottom),
-            Blend(fill, SKColors.White, 0.6f), fill, Blend(fill, SKColors.Black, 0.3f)))
-        {
-            body.Style = SKPaintStyle.Fill;
-            canvas.DrawPath(path, body);
-        }
+        DrawBody(canvas, path, fill, 0.6f, 0.3f);
         using var shine = Painter.Stroke(Blend(fill, SKColors.White, 0.7f), r * 0.035f);
         canvas.DrawPath(path, shine);
+    }
+
+    private static SKPath Placed(string emblem, SKPoint c, float r)
+    {
+        using var unit = Shape(emblem);
+        var path = new SKPath();
+        unit.Transform(SKMatrix.CreateScale(r, r).PostConcat(SKMatrix.CreateTranslation(c.X, c.Y)), path);
+        return path;
+    }
+
+    private static void DrawGlow(SKCanvas canvas, SKPath path, SKColor color, float radius)
+    {
+        using var glow = Painter.Glow(color, radius);
+        canvas.DrawPath(path, glow);
+    }
+
+    /// <summary>The body: a diagonal gradient from a lit tint through the fill to a shaded one.</summary>
+    private static void DrawBody(SKCanvas canvas, SKPath path, SKColor fill, float light, float shade)
+    {
+        var bounds = path.Bounds;
+        using var body = Painter.Linear(new SKPoint(bounds.Left, bounds.Top), new SKPoint(bounds.Right, bounds.Bottom),
+            Blend(fill, SKColors.White, light), fill, Blend(fill, SKColors.Black, shade));
+        body.Style = SKPaintStyle.Fill;
+        canvas.DrawPath(path, body);
     }
 
     public static SKColor Blend(SKColor a, SKColor b, float t) => new(
