@@ -31,16 +31,6 @@ public static class UiBuilder
         return obj;
     }
 
-    public static Text Label(SceneObject obj, string value, float size, FontFace face = FontFace.Label, TextAlign align = TextAlign.Center)
-    {
-        var text = obj.AddComponent<Text>();
-        text.SetInitial(value);
-        text.Size = size;
-        text.Face = face;
-        text.Align = align;
-        return text;
-    }
-
     /// <summary>An audio source with a clip of the sound set, at the level the set means it to play.</summary>
     public static AudioSource Sound(SceneObject parent, string name, SoundBank sounds, string clip, bool loop = false)
     {

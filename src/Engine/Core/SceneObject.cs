@@ -91,18 +91,6 @@ public sealed class SceneObject
     public T GetRequiredComponent<T>() where T : class =>
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}");
 
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var o = this; o is not null; o = o._parent)
-        {
-            if (o.GetComponent<T>() is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
     /// <summary>Moves this object under <paramref name="parent"/> (null: a root of its scene), keeping its local pose.</summary>
     public void SetParent(SceneObject? parent)
     {
@@ -195,16 +183,5 @@ public sealed class SceneObject
         }
     }
 
-    internal void VisitDepthFirst<TState>(ref TState state, VisitAction<TState> visit)
-    {
-        visit(this, ref state);
-        for (var i = 0; i < _children.Count; i++)
-        {
-            _children[i].VisitDepthFirst(ref state, visit);
-        }
-    }
-
     public override string ToString() => Path;
 }
-
-internal delegate void VisitAction<TState>(SceneObject obj, ref TState state);

@@ -273,7 +273,7 @@ public sealed class Game : IDisposable
         yield return Persistent;
     }
 
-    /// <summary>Canvases from the topmost down, as the pointer meets them.</summary>
+    /// <summary>The canvas space the pointer is given in: that of the first active canvas, as the window letterboxes it.</summary>
     internal Vector2 ReferenceSize
     {
         get
@@ -282,7 +282,10 @@ public sealed class Game : IDisposable
             {
                 foreach (var canvas in scene.Components<Canvas>())
                 {
-                    return canvas.ReferenceSize;
+                    if (canvas.Object.ActiveInHierarchy)
+                    {
+                        return canvas.ReferenceSize;
+                    }
                 }
             }
             return new Vector2(1280, 720);

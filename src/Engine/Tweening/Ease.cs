@@ -10,7 +10,5 @@ public static class Ease
 
     public static readonly Func<float, float> OutQuad = t => t * (2f - t);
 
-    public static readonly Func<float, float> InOutQuad = t => t < 0.5f ? 2f * t * t : 1f - (MathF.Pow(-2f * t + 2f, 2f) / 2f);
-
     public static Func<float, float> Default => OutQuad;
 }
