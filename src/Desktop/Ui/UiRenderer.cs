@@ -17,12 +17,15 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
 
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private Letterbox _box;
+    private (int X, int Y, int Width, int Height) _clip;
 
     public int LayoutCount => _layouts.Count;
 
     public void DrawCanvas(Canvas canvas, Letterbox box)
     {
         _box = box;
+        // The window has already clipped to the letterbox; a ClipRect narrows that and puts it back.
+        _clip = (box.X, box.Y, box.Width, box.Height);
         DrawElement(canvas.Object, canvas.Bounds, isRoot: true);
     }
 
@@ -45,6 +48,7 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         var rect = parentRect;
         Image? image = null;
         Text? text = null;
+        var clips = false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -62,6 +66,9 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
                 case Text t:
                     text = t;
                     break;
+                case ClipRect when !isRoot:
+                    clips = true;
+                    break;
             }
         }
         if (image is not null)
@@ -73,10 +80,35 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
             DrawText(text, rect);
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (!clips)
         {
-            DrawElement(children[i], rect, isRoot: false);
+            for (var i = 0; i < children.Count; i++)
+            {
+                DrawElement(children[i], rect, isRoot: false);
+            }
+            return;
         }
+        var outer = _clip;
+        _clip = Intersect(outer, _box.ToWindow(rect));
+        if (_clip.Width > 0 && _clip.Height > 0)
+        {
+            Raylib.BeginScissorMode(_clip.X, _clip.Y, _clip.Width, _clip.Height);
+            for (var i = 0; i < children.Count; i++)
+            {
+                DrawElement(children[i], rect, isRoot: false);
+            }
+            Raylib.BeginScissorMode(outer.X, outer.Y, outer.Width, outer.Height);
+        }
+        _clip = outer;
+    }
+
+    private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (float Left, float Top, float Width, float Height) b)
+    {
+        var left = Math.Max(a.X, (int)MathF.Round(b.Left));
+        var top = Math.Max(a.Y, (int)MathF.Round(b.Top));
+        var right = Math.Min(a.X + a.Width, (int)MathF.Round(b.Left + b.Width));
+        var bottom = Math.Min(a.Y + a.Height, (int)MathF.Round(b.Top + b.Height));
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private void DrawImage(Image image, UiRectangle rect)
