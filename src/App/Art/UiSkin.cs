@@ -40,6 +40,10 @@ public static class UiSkin
 
     public static Sprite ZoomBackdrop => Get("ui_zoom_backdrop", () => Painter.Lazy("ui_zoom_backdrop", 256, 144, PaintBackdrop));
 
+    /// <summary>The glowing frame a panel's keyboard focus lays over the focused item.</summary>
+    public static Sprite FocusFrame => Get("ui_focus_frame", () =>
+        new Sprite("ui_focus_frame", () => Painter.Paint(96, 96, PaintFocusFrame)) { Border = (32, 32, 32, 32) });
+
     public static Sprite Button(string icon) => Get("ui_button_" + icon, () =>
         Painter.Lazy("ui_button_" + icon, ButtonSize, ButtonSize, c => PaintButton(c, icon)));
 
@@ -162,6 +166,19 @@ public static class UiSkin
         }
         using var border = Painter.Stroke(new SKColor(120, 200, 255, 200), 2);
         c.DrawRoundRect(rect, border);
+    }
+
+    internal static void PaintFocusFrame(SKCanvas c)
+    {
+        var rect = new SKRoundRect(new SKRect(10, 10, 86, 86), 20);
+        using (var glow = Painter.Glow(new SKColor(125, 249, 255, 200), 5))
+        {
+            glow.Style = SKPaintStyle.Stroke;
+            glow.StrokeWidth = 6;
+            c.DrawRoundRect(rect, glow);
+        }
+        using var line = Painter.Stroke(new SKColor(220, 255, 255), 3.5f);
+        c.DrawRoundRect(rect, line);
     }
 
     internal static void PaintBackdrop(SKCanvas c)
