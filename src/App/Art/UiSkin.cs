@@ -147,14 +147,7 @@ public static class UiSkin
         {
             c.DrawRoundRect(rect, glass);
         }
-        using (var glow = Painter.Glow(new SKColor(90, 200, 255, 160), 4))
-        {
-            glow.Style = SKPaintStyle.Stroke;
-            glow.StrokeWidth = 4;
-            c.DrawRoundRect(rect, glow);
-        }
-        using var border = Painter.Stroke(new SKColor(150, 230, 255), 2.5f);
-        c.DrawRoundRect(rect, border);
+        GlowingBorder(c, rect, new SKColor(90, 200, 255, 160), 4, 4, new SKColor(150, 230, 255), 2.5f);
     }
 
     internal static void PaintEntry(SKCanvas c)
@@ -170,14 +163,19 @@ public static class UiSkin
 
     internal static void PaintFocusFrame(SKCanvas c)
     {
-        var rect = new SKRoundRect(new SKRect(10, 10, 86, 86), 20);
-        using (var glow = Painter.Glow(new SKColor(125, 249, 255, 200), 5))
+        GlowingBorder(c, new SKRoundRect(new SKRect(10, 10, 86, 86), 20), new SKColor(125, 249, 255, 200), 5, 6, new SKColor(220, 255, 255), 3.5f);
+    }
+
+    /// <summary>A crisp line on a soft halo of light around a rounded rectangle.</summary>
+    private static void GlowingBorder(SKCanvas c, SKRoundRect rect, SKColor glowColor, float blur, float glowWidth, SKColor lineColor, float lineWidth)
+    {
+        using (var glow = Painter.Glow(glowColor, blur))
         {
             glow.Style = SKPaintStyle.Stroke;
-            glow.StrokeWidth = 6;
+            glow.StrokeWidth = glowWidth;
             c.DrawRoundRect(rect, glow);
         }
-        using var line = Painter.Stroke(new SKColor(220, 255, 255), 3.5f);
+        using var line = Painter.Stroke(lineColor, lineWidth);
         c.DrawRoundRect(rect, line);
     }
 
