@@ -71,13 +71,25 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
                     break;
             }
         }
-        if (image is not null)
+        // What lies wholly outside the clip (a panel parked beside the view, rows scrolled away) is
+        // not drawn; its pictures are painted on a worker meanwhile, so they are ready when it comes in.
+        if (!Overlaps(_clip, _box.ToWindow(rect)))
         {
-            DrawImage(image, rect);
+            if (image?.Sprite is { } offView)
+            {
+                textures.PrepareAhead(offView);
+            }
         }
-        if (text is not null && text.Value.Length > 0)
+        else
         {
-            DrawText(text, rect);
+            if (image is not null)
+            {
+                DrawImage(image, rect);
+            }
+            if (text is not null && text.Value.Length > 0)
+            {
+                DrawText(text, rect);
+            }
         }
         var children = obj.Children;
         if (!clips)
@@ -101,6 +113,9 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         }
         _clip = outer;
     }
+
+    private static bool Overlaps((int X, int Y, int Width, int Height) a, (float Left, float Top, float Width, float Height) b) =>
+        b.Left < a.X + a.Width && b.Left + b.Width > a.X && b.Top < a.Y + a.Height && b.Top + b.Height > a.Y;
 
     private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (float Left, float Top, float Width, float Height) b)
     {
