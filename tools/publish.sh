@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Makes the Linux release: a self-contained linux-x64 build compiled ahead of time (ReadyToRun)
-# and trimmed (the .NET libraries only: the app's own assemblies bind buttons by name, so they
-# are kept whole, which is what partial trimming does), with a start script, a desktop entry, the
+# and trimmed (the .NET libraries only: the app's own assemblies are kept whole, which is what
+# partial trimming does; buttons bind through a table written at build time, not by reflection), with a start script, a desktop entry, the
 # app's icon and install/uninstall scripts, packed as gravikondx-<version>-linux-x64.tar.gz in
 # artifacts/ or in the folder given as the first argument (an absolute path). The build's own
 # intermediate files go under that folder's build/, so a publish never disturbs bin/ and obj/.

@@ -114,7 +114,35 @@ public sealed class UiTests
         t.Load(s =>
         {
             var target = s.CreateObject("Target").AddComponent<Probe>();
-            Assert.Throws<ArgumentException>(() => ButtonBinding.Create(target, operation, argument));
+            var button = s.CreateObject("Button").AddComponent<Button>();
+            var e = Assert.Throws<ArgumentException>(() => argument switch
+            {
+                null => button.Bind(target, operation),
+                int i => button.Bind(target, operation, i),
+                _ => button.Bind(target, operation, (string)argument),
+            });
+            Assert.StartsWith($"Probe has no public operation {operation}(", e.Message);
+            Assert.Empty(button.Bindings);
         });
+    }
+
+    [Fact]
+    public void A_binding_to_a_behaviour_the_build_wrote_no_operations_for_is_refused_by_name()
+    {
+        using var t = new TestGame();
+        t.Load(s =>
+        {
+            var hidden = s.CreateObject("Hidden").AddComponent<Unlisted>();
+            var e = Assert.Throws<ArgumentException>(() => s.CreateObject("Button").AddComponent<Button>().Bind(hidden, nameof(Unlisted.Press)));
+            Assert.Contains("Unlisted has no operation table", e.Message);
+        });
+    }
+
+    // Private, so the build's table of operations cannot name it.
+    private sealed class Unlisted : Behaviour
+    {
+        public void Press()
+        {
+        }
     }
 }
