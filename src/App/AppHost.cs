@@ -27,6 +27,19 @@ public static class AppHost
     /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
     public const int DemoSceneIndex = 90;
 
+    private static string? PerfLogProblem(string path)
+    {
+        try
+        {
+            File.WriteAllText(path, "");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--perf-log: cannot write {path}: {e.Message}";
+        }
+    }
+
     public static int WriteIcons(string folder)
     {
         if (!Directory.Exists(folder))
@@ -107,7 +120,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            return RunWindowed(game, start);
+            return RunWindowed(game, start, options.PerfLogPath);
         }
 
         game.LoadSceneNow(start);
@@ -120,8 +133,13 @@ public static class AppHost
         return 0;
     }
 
-    private static int RunWindowed(Game game, int start)
+    private static int RunWindowed(Game game, int start, string? perfLog)
     {
+        if (perfLog is not null && PerfLogProblem(perfLog) is { } bad)
+        {
+            Console.Error.WriteLine(bad);
+            return ExitBadInput;
+        }
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -137,7 +155,7 @@ public static class AppHost
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, PerfLogPath = perfLog }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {

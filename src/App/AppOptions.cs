@@ -19,4 +19,7 @@ public sealed record AppOptions
     public string? ArtSheetPath { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>Frame times, one line a presented frame, for benchmarks (windowed runs).</summary>
+    public string? PerfLogPath { get; init; }
 }

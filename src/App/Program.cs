@@ -9,6 +9,7 @@ var trace = new Option<FileInfo?>("--trace") { Description = "Write an event tra
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
+var perfLog = new Option<FileInfo?>("--perf-log") { Description = "Write one line a presented frame (frame, t, update/draw/swap ms, interval ms).", HelpName = "FILE" };
 
 // Used by the release script to paint the desktop icon; not something a player needs.
 var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the app icon at each size into DIR and quit.", HelpName = "DIR", Hidden = true };
@@ -16,7 +17,7 @@ var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render ever
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet, writeIcons,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet, writeIcons, perfLog,
 };
 root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
 {
@@ -28,5 +29,6 @@ root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.Writ
     Scene = parse.GetValue(scene),
     NoAds = parse.GetValue(noAds),
     ArtSheetPath = parse.GetValue(artSheet)?.FullName,
+    PerfLogPath = parse.GetValue(perfLog)?.FullName,
 }));
 return root.Parse(args).Invoke();

@@ -26,6 +26,12 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly UiRenderer _ui;
     private readonly FrameCollector _collector;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FrameTimes _times;
+    private readonly FrameOverlay _overlay = new();
+    private bool _overlayShown;
+    private double _frameBegan = double.NaN;
+    private double _pendingUpdate;
+    private double _pendingDraw;
     private double _lastFrameStart;
     private double _deadline;
     private bool _framePending;
@@ -41,6 +47,8 @@ public sealed class DesktopView : IGameView, IDisposable
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
         Audio = audio;
+        using var self = Process.GetCurrentProcess();
+        _times = new FrameTimes(options.PerfLogPath, (DateTime.Now - self.StartTime).TotalSeconds - _clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>Opens the window; check <see cref="DisplayProbe.Problem"/> first.</summary>
@@ -92,12 +100,22 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
 
+    /// <summary>Frames presented so far.</summary>
+    public int FramesPresented => _times.Count;
+
+    public bool OverlayShown => _overlayShown;
+
+    public void ToggleFrameOverlay() => _overlayShown = !_overlayShown;
+
     public float BeginFrame()
     {
         if (_framePending)
         {
+            var swapStart = _clock.Elapsed.TotalSeconds;
             Raylib.SwapScreenBuffer();
             _framePending = false;
+            var presented = _clock.Elapsed.TotalSeconds;
+            _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart);
         }
         if (_options.LimitFrameRate)
         {
@@ -113,6 +131,7 @@ public sealed class DesktopView : IGameView, IDisposable
         var now = _clock.Elapsed.TotalSeconds;
         var delta = _lastFrameStart == 0 ? (float)TargetFrameSeconds : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
+        _frameBegan = now;
         return delta;
     }
 
@@ -140,6 +159,8 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public void Draw(Game game)
     {
+        var drawStart = _clock.Elapsed.TotalSeconds;
+        _pendingUpdate = double.IsNaN(_frameBegan) ? 0 : drawStart - _frameBegan;
         _collector.Collect(game);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -169,10 +190,15 @@ public sealed class DesktopView : IGameView, IDisposable
             _ui.DrawCanvas(canvas, _box);
         }
         Raylib.EndScissorMode();
+        if (_overlayShown)
+        {
+            _overlay.Draw(_times, drawStart);
+        }
         // Everything into the back buffer now, so a capture after this frame sees all of it.
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
         _fonts.EndFrame();
+        _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
     }
 
     public bool SaveScreenshot(string path)
@@ -218,6 +244,7 @@ public sealed class DesktopView : IGameView, IDisposable
     public void Dispose()
     {
         (Audio as IDisposable)?.Dispose();
+        _times.Dispose();
         _ui.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

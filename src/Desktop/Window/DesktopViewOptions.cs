@@ -18,4 +18,7 @@ public sealed record DesktopViewOptions
     public bool Audio { get; init; } = true;
 
     public bool Hidden { get; init; }
+
+    /// <summary>Writes one line a presented frame here (frame, t, update/draw/swap ms, interval ms).</summary>
+    public string? PerfLogPath { get; init; }
 }

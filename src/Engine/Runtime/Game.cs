@@ -146,6 +146,9 @@ public sealed class Game : IDisposable
                 Audio.ToggleMute();
                 Log.Note(Audio.Muted ? "sound muted" : "sound on");
                 return;
+            case Key.F3 when View is not null:
+                View.ToggleFrameOverlay();
+                return;
             case Key.F12:
                 CaptureScreen("screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
                 return;

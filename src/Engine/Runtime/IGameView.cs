@@ -21,6 +21,11 @@ public interface IGameView
 
     /// <summary>A scene ended: free what was made for it.</summary>
     void SceneEnded(Scene scene);
+
+    /// <summary>Shows or hides the frame-time overlay (F3), where the view has one.</summary>
+    void ToggleFrameOverlay()
+    {
+    }
 }
 
 /// <summary>One frame of input, in canvas units (origin lower left).</summary>
