@@ -167,6 +167,10 @@ public static class AppHost
         {
             firstScene.Wait();
             game.View = view;
+            if (game.ActiveScene is { } first)
+            {
+                view.PrepareArt(first);
+            }
             game.Audio.UseBackend(view.Audio);
             game.Run();
             game.View = null;

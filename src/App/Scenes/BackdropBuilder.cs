@@ -15,6 +15,7 @@ public static class BackdropBuilder
         image.BlocksPointer = false;
         var changer = obj.AddComponent<BackgroundChanger>();
         changer.backgroundSprites.AddRange(StageArt.Backgrounds());
+        scene.LaterSprites.AddRange(changer.backgroundSprites);
         image.SetInitial(changer.backgroundSprites[0]);
         return changer;
     }

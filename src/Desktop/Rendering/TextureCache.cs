@@ -15,6 +15,9 @@ internal sealed class TextureCache(Log log) : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>The sprite has its texture already, or could not have one.</summary>
+    public bool Has(Sprite sprite) => _textures.ContainsKey(sprite) || _failed.Contains(sprite);
+
     public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture)
     {
         if (_textures.TryGetValue(sprite, out var entry))

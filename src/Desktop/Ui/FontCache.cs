@@ -25,6 +25,7 @@ internal sealed class FontCache : IDisposable
     private readonly Log _log;
     private readonly Dictionary<(FontFace Face, int Size), Entry> _fonts = [];
     private readonly List<(FontFace, int)> _stale = [];
+    private readonly Dictionary<(FontFace Face, int Size), Task<Rasterised?>> _pending = [];
     private long _frame;
 
     public FontCache(string fontsDir, Log log)
@@ -53,10 +54,47 @@ internal sealed class FontCache : IDisposable
             entry.LastUsed = _frame;
             return entry.Font;
         }
-        var font = Load(face, size);
+        Font font;
+        if (_pending.Remove((face, size), out var rasterising))
+        {
+            // Started ahead on a worker: at worst this waits for what loading here would cost.
+            font = Adopt(face, size, rasterising.Result);
+        }
+        else
+        {
+            font = Load(face, size);
+        }
         _fonts[(face, size)] = new Entry(font, _paths[(int)face] is not null) { LastUsed = _frame };
         return font;
     }
+
+    /// <summary>
+    /// Starts rasterising a face at a size on a worker (the glyphs and their atlas need no window),
+    /// so the frame that first draws it only uploads the atlas.
+    /// </summary>
+    public void PrepareAhead(FontFace face, int size)
+    {
+        if (_paths[(int)face] is { } path && !_fonts.ContainsKey((face, size)) && !_pending.ContainsKey((face, size)))
+        {
+            _pending[(face, size)] = Task.Run(() => Rasterise(path, size));
+        }
+    }
+
+    /// <summary>Uploads one font rasterised ahead whose worker is done; false when none is.</summary>
+    public bool AdoptOnePrepared()
+    {
+        foreach (var (key, task) in _pending)
+        {
+            if (task.IsCompleted)
+            {
+                Get(key.Face, key.Size);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public int Preparing => _pending.Count;
 
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
@@ -97,6 +135,71 @@ internal sealed class FontCache : IDisposable
         return Raylib.GetFontDefault();
     }
 
+    private static unsafe Rasterised? Rasterise(string path, int size)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return null;
+            }
+            Raylib_cs.Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            return new Rasterised((nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    // What raylib's own loader pads each glyph with.
+    private const int GlyphPadding = 4;
+
+    private unsafe Font Adopt(FontFace face, int size, Rasterised? r)
+    {
+        if (r is null)
+        {
+            return Load(face, size);
+        }
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Raylib_cs.Rectangle*)r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib.UnloadImage(r.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return Load(face, size);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private static unsafe void Free(Rasterised? r)
+    {
+        if (r is not null)
+        {
+            Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, Codepoints.Length);
+            Raylib.MemFree((void*)r.Recs);
+            Raylib.UnloadImage(r.Atlas);
+        }
+    }
+
+    private sealed record Rasterised(nint Glyphs, nint Recs, Raylib_cs.Image Atlas);
+
     private static void Unload(Entry entry)
     {
         if (entry.Owned)
@@ -107,6 +210,11 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var task in _pending.Values)
+        {
+            Free(task.Result);
+        }
+        _pending.Clear();
         foreach (var entry in _fonts.Values)
         {
             Unload(entry);

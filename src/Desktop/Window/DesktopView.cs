@@ -25,6 +25,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly FrameCollector _collector;
+    private readonly ArtQueue _art;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameTimes _times;
     private readonly FrameOverlay _overlay = new();
@@ -46,6 +47,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _fonts = new FontCache(options.FontsDir, log);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
+        _art = new ArtQueue(_textures, _fonts);
         Audio = audio;
         using var self = Process.GetCurrentProcess();
         _times = new FrameTimes(options.PerfLogPath, (DateTime.Now - self.StartTime).TotalSeconds - _clock.Elapsed.TotalSeconds);
@@ -165,6 +167,7 @@ public sealed class DesktopView : IGameView, IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);
+        _art.Pump(_box.Scale);
 
         Raylib.BeginDrawing();
         var background = SceneRenderer.ToRaylib((_collector.Camera?.Background ?? EngineColor.Black) with { A = 1f });
@@ -232,8 +235,14 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
+    public void PrepareArt(Scene scene) => _art.Start(scene);
+
+    /// <summary>Pictures and fonts of the scene not yet ready to draw.</summary>
+    public int ArtWaiting => _art.Waiting;
+
     public void SceneEnded(Scene scene)
     {
+        _art.Stop();
         _textures.SceneEnded(scene);
         _ui.SceneEnded(scene);
     }

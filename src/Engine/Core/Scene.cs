@@ -80,6 +80,39 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// Pictures a behaviour of this scene swaps in later (backdrops, enlarged pictures), which no
+    /// object shows yet; a window paints them ahead with the ones the objects show.
+    /// </summary>
+    public List<Sprite> LaterSprites { get; } = [];
+
+    /// <summary>Every sprite the scene can show: those its images and meshes carry now, then <see cref="LaterSprites"/>; each once.</summary>
+    public IReadOnlyList<Sprite> SpritesToShow()
+    {
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var list = new List<Sprite>();
+        void Add(Sprite? s)
+        {
+            if (s is not null && seen.Add(s))
+            {
+                list.Add(s);
+            }
+        }
+        foreach (var image in Components<Image>())
+        {
+            Add(image.Sprite);
+        }
+        foreach (var mesh in Components<MeshRenderer>())
+        {
+            Add(mesh.Texture);
+        }
+        foreach (var s in LaterSprites)
+        {
+            Add(s);
+        }
+        return list;
+    }
+
     /// <summary>Every component of a type, depth first in scene order.</summary>
     public IEnumerable<T> Components<T>() where T : class
     {

@@ -322,6 +322,7 @@ public sealed class Game : IDisposable
             Log.Exception($"building scene {index} '{name}'", e);
         }
         scene.Load();
+        View?.PrepareArt(scene);
     }
 
     private void FlushCaptures()

@@ -22,6 +22,11 @@ public interface IGameView
     /// <summary>A scene ended: free what was made for it.</summary>
     void SceneEnded(Scene scene);
 
+    /// <summary>A scene was built: make its pictures ready (off the frame) before they are first drawn.</summary>
+    void PrepareArt(Scene scene)
+    {
+    }
+
     /// <summary>Shows or hides the frame-time overlay (F3), where the view has one.</summary>
     void ToggleFrameOverlay()
     {

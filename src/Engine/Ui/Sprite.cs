@@ -74,6 +74,18 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>The pixels are made (or the sprite is a file), so a first draw costs no painting.</summary>
+    public bool IsPrepared
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _make is null || _pixels is not null || _pending is { IsCompleted: true };
+            }
+        }
+    }
+
     /// <summary>Blocks until pixels started by <see cref="PrepareInBackground"/> are made.</summary>
     public void WaitUntilPrepared()
     {

@@ -1,0 +1,91 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// Makes a built scene's pictures ready before any frame needs them: a worker paints them one after
+/// another (one core, and never many finished pictures waiting at once), and each frame uploads the
+/// next finished one, so no frame paints and few upload. Fonts at the sizes the scene's texts use are
+/// loaded one a frame the same way.
+/// </summary>
+internal sealed class ArtQueue(TextureCache textures, FontCache fonts)
+{
+    private readonly Queue<Sprite> _uploads = new();
+    private readonly Queue<(FontFace Face, float Size)> _fonts = new();
+    private Scene? _scene;
+    private CancellationTokenSource? _painting;
+
+    public int Waiting => _uploads.Count + _fonts.Count + fonts.Preparing;
+
+    /// <summary>Prepares what the scene and the game's persistent scene (ad layer, overlays) can show.</summary>
+    public void Start(Scene scene)
+    {
+        Stop();
+        _scene = scene;
+        var sprites = scene.SpritesToShow().Concat(scene.Game.Persistent.SpritesToShow()).Where(s => s.FilePath is null).Distinct().ToList();
+        foreach (var s in sprites)
+        {
+            _uploads.Enqueue(s);
+        }
+        var sizes = new HashSet<(FontFace, float)>();
+        foreach (var text in scene.Components<Text>().Concat(scene.Game.Persistent.Components<Text>()))
+        {
+            if (sizes.Add((text.Face, text.Size)))
+            {
+                _fonts.Enqueue((text.Face, text.Size));
+            }
+        }
+        var stop = new CancellationTokenSource();
+        _painting = stop;
+        Task.Run(() =>
+        {
+            foreach (var s in sprites)
+            {
+                if (stop.IsCancellationRequested)
+                {
+                    return;
+                }
+                s.PrepareInBackground();
+                s.WaitUntilPrepared();
+            }
+        });
+    }
+
+    /// <summary>Once a frame, before drawing: at most one upload and one font.</summary>
+    public void Pump(float scale)
+    {
+        if (_scene is not { IsUnloaded: false } scene)
+        {
+            return;
+        }
+        while (_uploads.TryPeek(out var next))
+        {
+            if (textures.Has(next))
+            {
+                _uploads.Dequeue();
+                continue;
+            }
+            if (next.IsPrepared)
+            {
+                _uploads.Dequeue();
+                textures.TryGet(next, scene, out _);
+            }
+            break;
+        }
+        // Rasterised on workers at the window's present scale; a resize before they are drawn costs a load as before.
+        while (_fonts.TryDequeue(out var font))
+        {
+            fonts.PrepareAhead(font.Face, Math.Max(1, (int)MathF.Round(font.Size * scale)));
+        }
+        fonts.AdoptOnePrepared();
+    }
+
+    public void Stop()
+    {
+        _painting?.Cancel();
+        _painting = null;
+        _uploads.Clear();
+        _fonts.Clear();
+        _scene = null;
+    }
+}
