@@ -27,6 +27,7 @@ public static class UiSkin
         ["privacy"] = Color.FromHex("#4A5E7A"),
         ["back"] = Color.FromHex("#3A4660"),
         ["close"] = Color.FromHex("#3A4660"),
+        ["settings"] = Color.FromHex("#3A4660"),
     };
 
     public static Sprite TopBar => Get("ui_top_bar", () =>

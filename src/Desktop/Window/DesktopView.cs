@@ -125,11 +125,6 @@ public sealed class DesktopView : IGameView, IDisposable
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.F11)
-            {
-                Raylib.ToggleBorderlessWindowed();
-                continue;
-            }
             if (KeyMap.ToEngine(key) is { } mapped)
             {
                 input.KeysPressed.Add(mapped);
@@ -209,6 +204,15 @@ public sealed class DesktopView : IGameView, IDisposable
     {
         _textures.SceneEnded(scene);
         _ui.SceneEnded(scene);
+    }
+
+    // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
+    public void SetFullscreen(bool on)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>The size of what the window shows, for tests and benchmarks.</summary>
