@@ -171,6 +171,9 @@ public sealed class Game : IDisposable
                 Audio.ToggleMute();
                 Log.Note(Audio.Muted ? "sound muted" : "sound on");
                 return;
+            case Key.R:
+                _view?.ToggleRecording(this);
+                return;
             case Key.F11:
                 Settings.Fullscreen = !Settings.Fullscreen;
                 return;

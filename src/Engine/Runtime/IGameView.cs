@@ -26,6 +26,11 @@ public interface IGameView
     void SetFullscreen(bool on)
     {
     }
+
+    /// <summary>Starts or stops recording the window; a view that cannot ignores it.</summary>
+    void ToggleRecording(Game game)
+    {
+    }
 }
 
 /// <summary>One frame of input, in canvas units (origin lower left).</summary>
