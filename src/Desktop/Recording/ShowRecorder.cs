@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
 using FFMpegCore;
 using FFMpegCore.Enums;
 using GravikonDx.Engine;
@@ -93,28 +92,17 @@ internal sealed unsafe class ShowRecorder
             Dropped++;
             return;
         }
-        var image = Raylib.LoadImageFromScreen();
-        try
+        // One read straight into pooled memory; the encoder turns the picture upright.
+        var pixels = ArrayPool<byte>.Shared.Rent(_width * _height * 4);
+        fixed (byte* p = pixels)
         {
-            var bytes = _width * _height * 4;
-            var pixels = ArrayPool<byte>.Shared.Rent(bytes);
-            var rowBytes = _width * 4;
-            var srcRow = image.Width * 4;
-            var src = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            for (var y = 0; y < _height; y++)
-            {
-                src.Slice(y * srcRow, rowBytes).CopyTo(pixels.AsSpan(y * rowBytes, rowBytes));
-            }
-            var frame = new VideoFrame(_width, _height, pixels, index);
-            if (!_frames.TryAdd(frame))
-            {
-                frame.Return();
-                Dropped++;
-            }
+            Gl.ReadPixels(0, Raylib.GetScreenHeight() - _height, _width, _height, Gl.Rgba, Gl.UnsignedByte, p);
         }
-        finally
+        var frame = new VideoFrame(_width, _height, pixels, index);
+        if (!_frames.TryAdd(frame))
         {
-            Raylib.UnloadImage(image);
+            frame.Return();
+            Dropped++;
         }
     }
 
@@ -170,9 +158,9 @@ internal sealed unsafe class ShowRecorder
             .FromPipeInput(source)
             .OutputToFile(_videoOnly, overwrite: true, o => o
                 .WithVideoCodec(VideoCodec.LibX264)
-                .WithSpeedPreset(EncoderPreset.VeryFast)
-                .WithConstantRateFactor(20)
-                .WithCustomArgument("-pix_fmt yuv420p"))
+                .WithSpeedPreset(EncoderPreset.UltraFast)
+                .WithConstantRateFactor(23)
+                .WithCustomArgument("-vf vflip -pix_fmt yuv420p"))
             .ProcessSynchronously(throwOnError: false).Success;
     }
 
