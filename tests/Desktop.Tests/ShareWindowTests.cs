@@ -14,10 +14,12 @@ public class ShareWindowTests
         var home = temp.Sub("home");
         File.WriteAllLines(temp.File("share.txt"),
         [
-            "wait 0.5", "click DxZel.PressDx", "wait 3", "screenshot before.png",
-            "click SocialTools.ShareScreenshotWithText", "wait 0.5", "screenshot sheet.png",
+            // Our own shots are named .shot so that clearing (*.png) leaves them; they hold PNG data all the same.
+            "wait 0.5", "click DxZel.PressDx", "wait 3", "screenshot before.shot",
+            "click SocialTools.ShareScreenshotWithText", "wait 0.5", "screenshot sheet.shot",
             "click DesktopShareSheet.CopyText", "click DesktopShareSheet.SaveCopy", "wait 0.2", "key Escape", "wait 0.2",
-            "click SocialTools.ShareScreenshotWithText", "click SocialTools.ShareScreenshotWithText", "wait 0.5", "quit",
+            "click SocialTools.Clear_SavedScreenShots", "wait 0.2",
+            "click SocialTools.ShareScreenshotWithText", "click SocialTools.ShareScreenshotWithText", "wait 0.5", "screenshot sheet2.shot", "quit",
         ]);
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
@@ -41,7 +43,13 @@ public class ShareWindowTests
         var copy = Path.Combine(home, "Pictures", "gravikondx_share.png");
         Assert.Equal([("copy_text", "Text copied to the clipboard."), ("save_copy", "Saved a copy as " + copy), ("close", "closed")], results);
         var sharedPicture = Picture.Read(copy);
-        var before = Picture.Read(Path.Combine(data, "before.png"));
+        Picture Shot(string name)
+        {
+            var png = temp.File(name + ".png");
+            File.Copy(Path.Combine(data, name + ".shot"), png);
+            return Picture.Read(png);
+        }
+        var before = Shot("before");
         Assert.Equal((1280, 720), (sharedPicture.Width, sharedPicture.Height));
         Assert.True(sharedPicture.DifferingPixels(before, 0, 0, 1280, 720) < 1280 * 720 / 20, "the shared picture is not the screen as it was");
         Assert.Equal((1280, 720), (Picture.Read(shared).Width, Picture.Read(shared).Height));
@@ -49,7 +57,14 @@ public class ShareWindowTests
         Assert.Empty(Directory.GetFiles(data, ".*"));
 
         // The sheet covers the middle of the screen while it shows.
-        var sheet = Picture.Read(Path.Combine(data, "sheet.png"));
+        var sheet = Shot("sheet");
         Assert.True(sheet.DifferingPixels(before, 240, 120, 800, 460) > 800 * 460 / 3, "the share sheet did not show");
+
+        // A later share shows its own picture (here with the clearing notice in it), not the first one again.
+        Assert.Contains(Of("text"), e => e.GetProperty("value").GetString() == "Deleted 1 saved screenshot.");
+        var sheet2 = Shot("sheet2");
+        var thumbnail = (X: 210, Y: 180, W: 456, H: 253);
+        Assert.True(sheet2.DifferingPixels(sheet, thumbnail.X, thumbnail.Y, thumbnail.W, thumbnail.H) > 500, "the sheet still shows the first picture");
+        Assert.Equal(0, sheet2.DifferingPixels(sheet, 700, 180, 380, 200));
     }
 }
