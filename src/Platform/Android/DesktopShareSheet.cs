@@ -23,6 +23,9 @@ public sealed class DesktopShareSheet : Behaviour
     private static readonly Color Dim = Color.FromHex("#02040AB0");
     private static readonly Color Accent = Color.FromHex("#7DF9FF");
 
+    /// <summary>The targets in the order of their buttons, as traced.</summary>
+    public static readonly string[] Targets = ["copy_text", "open_picture", "show_folder", "save_copy"];
+
     private readonly List<(string Target, DesktopLaunch Launch)> _launches = [];
     private Text _title = null!;
     private Text _text = null!;
@@ -176,6 +179,11 @@ public sealed class DesktopShareSheet : Behaviour
     private void Report(string target, string result)
     {
         _status.Value = result;
+        // The marker follows the target last taken, by key or by pointer.
+        if (Array.IndexOf(Targets, target) is var index and >= 0)
+        {
+            _focus.FocusOn(index);
+        }
         var trace = Game.Trace;
         if (trace.Enabled)
         {
