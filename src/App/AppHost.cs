@@ -172,6 +172,7 @@ public static class AppHost
             firstScene.Wait();
             game.View = view;
             game.Audio.UseBackend(view.Audio);
+            game.Shell = new DesktopShell(view.SetClipboardText);
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
                 Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");

@@ -73,9 +73,10 @@ public static class SettingsBuilder
         focus.Back = close;
         focus.Marker = Marker(scene, box);
 
-        var gear = UiSkin.CreateMenuButton(scene, screen.Controls, "SettingsButton", "settings", "SETTINGS", new Vector2(1f, 1f), new Vector2(-70, -150), 72)
-            .GetRequiredComponent<Button>()
-            .Bind(settings, nameof(SettingsPanel.OpenSettings));
+        // The gear sits at the top bar's right end, clear of the mode and social columns; its
+        // name shows as the button's label would crowd the bar.
+        var gearObj = UiSkin.CreateMenuButton(scene, screen.Controls, "SettingsButton", "settings", "", new Vector2(1f, 1f), new Vector2(-46, -42), 56);
+        var gear = gearObj.GetRequiredComponent<Button>().Bind(settings, nameof(SettingsPanel.OpenSettings));
         gear.Shortcuts.Add(Key.Escape);
         return settings;
     }
