@@ -47,10 +47,10 @@ public sealed class DeviceTests : IDisposable
     public void A_press_with_no_mode_only_taps()
     {
         _f.PowerOn();
-        var taps = _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap");
+        var taps = _f.Taps();
         _f.Press();
         _f.Press();
-        Assert.Equal(taps + 2, _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap"));
+        Assert.Equal(taps + 2, _f.Taps());
         Assert.Equal(0, ZelOrigin.instance.step);
         Assert.Equal(0, TrinityFusion.instance.step);
     }
