@@ -26,7 +26,8 @@ public sealed class OriginShowTests : IDisposable
 
     private float Clip(int i) => Mode.audioClipSequence[i].Length;
 
-    private ShowTimeline Timeline() => new(_f);
+    /// <summary>A press that reaches the mode never taps as well.</summary>
+    private ShowTimeline Timeline() => new ShowTimeline(_f).Silent(DxZel.instance.tapSound);
 
     /// <summary>The opening; the top bar fades (out quad) only the first time, as nothing restores it.</summary>
     private void Open(bool firstTime)

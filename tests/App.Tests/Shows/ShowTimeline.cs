@@ -23,6 +23,7 @@ public sealed class ShowTimeline(MainSceneFixture f)
 
     private readonly List<(long Frame, string Ev, string Subject, string Value)> _events = [];
     private readonly List<PoseCheck> _poses = [];
+    private readonly HashSet<(string Ev, string Subject)> _quiet = [];
     private long _cursor;
 
     private sealed record PoseCheck(long Frame, string Label, Func<Vector4> Read, Vector4 Expected, bool TwoSided);
@@ -58,6 +59,13 @@ public sealed class ShowTimeline(MainSceneFixture f)
     public ShowTimeline Stops(AudioSource source) => Event("stop", source.Object.Path, "");
 
     public ShowTimeline Ad(string op) => Event("ad", "", op);
+
+    /// <summary>A source that must not play at all in the run.</summary>
+    public ShowTimeline Silent(AudioSource source)
+    {
+        _quiet.Add(("play", source.Object.Path));
+        return this;
+    }
 
     public ShowTimeline Sprite(Image image, string name) => Event("sprite", image.Object.Path, name);
 
@@ -150,7 +158,7 @@ public sealed class ShowTimeline(MainSceneFixture f)
             Sample(frame);
         }
 
-        var subjects = _events.Select(e => (e.Ev, e.Subject)).ToHashSet();
+        var subjects = _events.Select(e => (e.Ev, e.Subject)).Concat(_quiet).ToHashSet();
         var seen = f.TraceSince(mark)
             .Select(e => (Frame: e.GetProperty("frame").GetInt64() - origin, Ev: e.GetProperty("ev").GetString()!, Subject: Subject(e), Value: Value(e)))
             .Where(e => subjects.Contains((e.Ev, e.Subject)))

@@ -31,9 +31,12 @@ public sealed class TrinityShowTests : IDisposable
 
     private float Clip(int i) => Mode.audioClipSequence[i].Length;
 
+    /// <summary>A press that reaches the mode never taps as well.</summary>
+    private ShowTimeline Timeline() => new ShowTimeline(_f).Silent(DxZel.instance.tapSound);
+
     private void Open(bool firstTime)
     {
-        var t = new ShowTimeline(_f)
+        var t = Timeline()
             .Caption(Mode.topText, "Trinity Fusion")
             .Shown(Mode.trinityFusionObj)
             .Flag("trinity flag", () => DxZel.instance.trinity, true)
@@ -54,7 +57,7 @@ public sealed class TrinityShowTests : IDisposable
     /// <summary>Three cards in turn: in, announced for the clip + 0.25 s, out to rest, then 0.75 s of empty caption.</summary>
     private void Intro()
     {
-        var t = new ShowTimeline(_f).Caption(Mode.topText, "").Interactable(Device, false);
+        var t = Timeline().Caption(Mode.topText, "").Interactable(Device, false);
         for (var i = 0; i < 3; i++)
         {
             var card = Cards[i];
@@ -75,7 +78,7 @@ public sealed class TrinityShowTests : IDisposable
 
     private void Fusion()
     {
-        var t = new ShowTimeline(_f)
+        var t = Timeline()
             .Interactable(Device, false)
             .Holds("sorrel model starts", Mode.sorrelMdl.Transform, new Vector3(-2.2f, 0.3f, -0.75f))
             .Holds("victory model starts", Mode.victoryMdl.Transform, new Vector3(-3.81f, 0.3f, -0.75f))
@@ -123,7 +126,7 @@ public sealed class TrinityShowTests : IDisposable
     /// <summary>The end puts every card and model back, so the next opening starts from the same picture.</summary>
     private void End()
     {
-        var t = new ShowTimeline(_f)
+        var t = Timeline()
             .Caption(Mode.topText, "").Interactable(Device, false)
             .Sprite(BackgroundChanger.instance.backgroundImage, "bg_default").Ad("rewarded")
             .Plays(DxZel.instance.dxSound)
