@@ -73,6 +73,9 @@ public sealed class TweenSequenceTests
         Assert.Equal(1f, tr.LocalPosition.X); // had it read (0, 0, 0) when made, X would be on its way back
         Assert.InRange(tr.LocalPosition.Y, 0.1f, 0.99f);
         Assert.Equal(2f, sequence.TotalDurationWithLoops);
+        var child = tr.TweenLocalScale(Vector3.Zero, 1f);
+        sequence.Append(child);
+        Assert.Throws<InvalidOperationException>(() => probe.NewTweenSequence().Append(child));
     }
 
     [Theory]
