@@ -154,7 +154,7 @@ public sealed class Game : IDisposable
         _pointer.PressShortcut(key);
     }
 
-    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "DxZel.PressDx" or "X.Y(2)".</summary>
+    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
     public Button? FindButton(string call)
     {
         foreach (var scene in ScenesInOrder())
