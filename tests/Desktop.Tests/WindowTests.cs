@@ -11,7 +11,7 @@ public class WindowTests
     private static readonly (byte, byte, byte) Bar = (6, 7, 12);
 
     [Fact]
-    public void ScriptedClickChangesTheCaptionAndOnlyThen()
+    public void Scripted_click_changes_the_caption_and_only_then()
     {
         using var temp = new TempFolder();
         var data = temp.Sub("data");
@@ -47,7 +47,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void RealPointerClickLandsThroughTheLetterboxAndTheCloseBoxEndsTheApp()
+    public void Real_pointer_click_lands_through_the_letterbox_and_the_close_box_ends_the_app()
     {
         using var temp = new TempFolder();
         var data = temp.Sub("data");
@@ -111,7 +111,7 @@ public class WindowTests
     [Theory]
     [InlineData(":1999")]
     [InlineData(null)]
-    public void WithoutADisplayItSaysSoAndEndsWithAnError(string? display)
+    public void Without_a_display_it_says_so_and_ends_with_an_error(string? display)
     {
         Assert.False(File.Exists("/tmp/.X11-unix/X1999"), "display :1999 exists here; this test needs a dead display number");
         using var temp = new TempFolder();
