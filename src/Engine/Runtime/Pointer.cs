@@ -78,6 +78,10 @@ internal sealed class Pointer(Game game)
     public void PressShortcut(Key key)
     {
         var modal = ActiveCanvases().FirstOrDefault(c => c.Modal);
+        if (LiveFocusGroup(modal) is { } group && group.Press(key))
+        {
+            return;
+        }
         var candidates = modal is not null
             ? modal.Object.SelfAndDescendants().Select(o => o.GetComponent<Button>()).OfType<Button>()
             : game.ScenesInOrder().SelectMany(s => s.Components<Button>());
@@ -89,6 +93,23 @@ internal sealed class Pointer(Game game)
                 return;
             }
         }
+    }
+
+    /// <summary>The focus group that takes the keys now: on the modal canvas if one shows, else on the topmost canvas, latest in scene order.</summary>
+    public FocusGroup? LiveFocusGroup(Canvas? modal)
+    {
+        var canvases = modal is not null ? [modal] : ActiveCanvases();
+        foreach (var canvas in canvases)
+        {
+            var live = canvas.Object.SelfAndDescendants()
+                .Select(o => o.GetComponent<FocusGroup>())
+                .LastOrDefault(g => g is { IsLive: true });
+            if (live is not null)
+            {
+                return live;
+            }
+        }
+        return null;
     }
 
     /// <summary>Active canvases, topmost first.</summary>
