@@ -8,6 +8,14 @@ public sealed class TweenSequenceTests
     private static readonly Vector3 ModelEnd = new(3.13f, 0f, -0.75f);
     private static readonly Vector3 CardOut = new(1.5f, 0.2f, 0f);
 
+    private static (TestGame Game, Probe Probe) Setup()
+    {
+        var t = new TestGame();
+        Probe probe = null!;
+        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        return (t, probe);
+    }
+
     [Fact]
     public void The_reveal_lasts_two_point_nine_seconds_its_model_arrives_then_and_its_scale_starts_at_one_second()
     {
@@ -60,9 +68,8 @@ public sealed class TweenSequenceTests
     [Fact]
     public void A_child_reads_its_start_value_when_the_playhead_reaches_it()
     {
-        using var t = new TestGame();
-        Probe probe = null!;
-        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var (t, probe) = Setup();
+        using var _ = t;
         var tr = probe.Transform;
         var sequence = probe.NewTweenSequence()
             .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 1f))
@@ -84,9 +91,8 @@ public sealed class TweenSequenceTests
     [InlineData(-1, float.PositiveInfinity)]
     public void The_total_duration_counts_the_loops(int loops, float total)
     {
-        using var t = new TestGame();
-        Probe probe = null!;
-        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var (t, probe) = Setup();
+        using var _ = t;
         var sequence = probe.NewTweenSequence()
             .AppendInterval(0.5f)
             .Append(probe.Transform.TweenLocalScale(Vector3.Zero, 1f));
@@ -99,9 +105,8 @@ public sealed class TweenSequenceTests
     [Fact]
     public void Prepending_an_interval_starts_every_child_later_and_lengthens_the_sequence()
     {
-        using var t = new TestGame();
-        Probe probe = null!;
-        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var (t, probe) = Setup();
+        using var _ = t;
         var tr = probe.Transform;
         var sequence = probe.NewTweenSequence()
             .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.5f))
@@ -121,9 +126,8 @@ public sealed class TweenSequenceTests
     [Fact]
     public void A_child_of_no_length_lands_on_its_end_on_the_frame_the_playhead_reaches_it()
     {
-        using var t = new TestGame();
-        Probe probe = null!;
-        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var (t, probe) = Setup();
+        using var _ = t;
         var tr = probe.Transform;
         probe.NewTweenSequence()
             .AppendInterval(0.5f)
@@ -139,9 +143,8 @@ public sealed class TweenSequenceTests
     [Fact]
     public void A_looping_sequence_shows_each_pass_to_its_end_and_plays_it_again()
     {
-        using var t = new TestGame();
-        Probe probe = null!;
-        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var (t, probe) = Setup();
+        using var _ = t;
         var tr = probe.Transform;
         var sequence = probe.NewTweenSequence()
             .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.5f))
@@ -166,9 +169,8 @@ public sealed class TweenSequenceTests
     [Fact]
     public void A_looping_sequence_plays_its_timeline_again_on_every_pass()
     {
-        using var t = new TestGame();
-        Probe probe = null!;
-        t.Load(s => probe = s.CreateObject("P").AddComponent<Probe>());
+        var (t, probe) = Setup();
+        using var _ = t;
         var tr = probe.Transform;
         var sequence = probe.NewTweenSequence()
             .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.5f))

@@ -12,7 +12,6 @@ public sealed class OriginShowTests : IDisposable
     private static readonly Vector3 Rest = new(0, 180, 0);
     private static readonly Vector3 RevealPoint = new(3.13f, 0, -0.75f);
     private static readonly Vector3 CardOut = new(-2.75f, -0.075f, -2.5f);
-    private static readonly Color Faded = Color.FromBytes(194, 231, 238, 0);
 
     private readonly MainSceneFixture _f = new();
 
@@ -26,31 +25,12 @@ public sealed class OriginShowTests : IDisposable
 
     private float Clip(int i) => Mode.audioClipSequence[i].Length;
 
-    /// <summary>A press that reaches the mode never taps as well.</summary>
-    private ShowTimeline Timeline() => new ShowTimeline(_f).Silent(DxZel.instance.tapSound);
+    private ShowTimeline Timeline() => new(_f);
 
-    /// <summary>The opening; the top bar fades (out quad) only the first time, as nothing restores it.</summary>
     private void Open(bool firstTime)
     {
-        var bar = Mode.topText.Object.Parent!.GetRequiredComponent<Image>();
-        var from = bar.Color;
-        var t = Timeline()
-            .Caption(Mode.topText, "Zel Origin")
-            .Shown(Mode.zelOriginObj)
-            .Flag("origin flag", () => DxZel.instance.zelOrigin, true)
-            .Pauses(Mode.idleSound)
-            .Sprite(BackgroundChanger.instance.backgroundImage, "bg_origin")
-            .Ad("interstitial");
-        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            t.Hidden(control);
-        }
-        if (firstTime)
-        {
-            t.Fades("top bar", bar, Faded, 1f)
-                .Holds("top bar halfway", () => ShowTimeline.AsVector(bar.Color), ShowTimeline.AsVector(Color.Lerp(from, Faded, 0.75f)), after: 0.5f);
-        }
-        else
+        var t = ShowTimeline.Opening(_f, Mode.topText, "Zel Origin", Mode.zelOriginObj, () => DxZel.instance.zelOrigin, Mode.idleSound, "bg_origin", firstTime);
+        if (!firstTime)
         {
             t.Shown(Card.Object); // the scene's menu button brings the card back
         }
@@ -87,25 +67,10 @@ public sealed class OriginShowTests : IDisposable
         .Plays(Mode.mainSound, Mode.audioClipSequence[2]).Hidden(Mode.splashFusionFx).Interactable(Device, true)
         .Run(() => Assert.True(_f.Press()), tail: 1.5);
 
-    private void End()
-    {
-        var t = Timeline()
-            .Caption(Mode.topText, "").Interactable(Device, false)
-            .Sprite(BackgroundChanger.instance.backgroundImage, "bg_default").Ad("rewarded")
-            .Plays(DxZel.instance.dxSound)
-            .Wait(0.25f)
+    private void End() => ShowTimeline.Ending(_f, Mode.topText, () => DxZel.instance.zelOrigin, Mode.mainSound, Mode.idleSound, t => t
             .Hidden(Mode.monsterFx).Hidden(Mode.zelOriginMdl).Hidden(Card.Object).Hidden(Mode.zelOriginObj)
-            .Becomes("model home", Mode.zelOriginMdl.Transform, Vector3.Zero)
-            .Wait(0.25f)
-            .Flag("origin flag", () => DxZel.instance.zelOrigin, false).Interactable(Device, true)
-            .Wait(0.25f)
-            .Stops(Mode.mainSound).Plays(Mode.idleSound);
-        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            t.Shown(control);
-        }
-        t.Run(() => Assert.True(_f.Press()));
-    }
+            .Becomes("model home", Mode.zelOriginMdl.Transform, Vector3.Zero))
+        .Run(() => Assert.True(_f.Press()));
 
     [Fact]
     public void A_full_run_follows_the_timeline_twice()

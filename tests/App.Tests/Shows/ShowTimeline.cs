@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 
 namespace GravikonDx.App.Tests.Shows;
@@ -12,7 +13,7 @@ namespace GravikonDx.App.Tests.Shows;
 /// frame, and every listed one must happen; a pose or colour must differ on the frame before it is
 /// reached and hold on its frame.
 /// </summary>
-public sealed class ShowTimeline(MainSceneFixture f)
+public sealed class ShowTimeline
 {
     private const double TimeEpsilon = 1e-5; // as the sequence runner rounds
 
@@ -24,12 +25,69 @@ public sealed class ShowTimeline(MainSceneFixture f)
     private readonly List<(long Frame, string Ev, string Subject, string Value)> _events = [];
     private readonly List<PoseCheck> _poses = [];
     private readonly HashSet<(string Ev, string Subject)> _quiet = [];
+    private readonly MainSceneFixture f;
     private long _cursor;
+
+    /// <summary>A timeline of the main scene; a press that reaches a mode never taps as well.</summary>
+    public ShowTimeline(MainSceneFixture fixture)
+    {
+        f = fixture;
+        _quiet.Add(("play", DxZel.instance.tapSound.Object.Path));
+    }
 
     private sealed record PoseCheck(long Frame, string Label, Func<Vector4> Read, Vector4 Expected, bool TwoSided);
 
     /// <summary>Frames from the operation to the cursor.</summary>
     public long Cursor => _cursor;
+
+    /// <summary>
+    /// What every mode's opening does at once: its title, its root shown, its flag set, the main
+    /// controls hidden, the idle sound paused, its background, an interstitial; the first time
+    /// also the top bar's fade (out quad, so three quarters faded at half time), as nothing restores it.
+    /// </summary>
+    public static ShowTimeline Opening(MainSceneFixture f, Text caption, string title, SceneObject root, Func<bool> flag, AudioSource idle, string background, bool firstTime)
+    {
+        var t = new ShowTimeline(f)
+            .Caption(caption, title).Shown(root).Flag("mode flag", flag, true).Pauses(idle)
+            .Sprite(BackgroundChanger.instance.backgroundImage, background).Ad("interstitial");
+        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            t.Hidden(control);
+        }
+        if (firstTime)
+        {
+            var bar = caption.Object.Parent!.GetRequiredComponent<Image>();
+            var (from, faded) = (bar.Color, Color.FromBytes(194, 231, 238, 0));
+            t.Fades("top bar", bar, faded, 1f)
+                .Holds("top bar halfway", () => AsVector(bar.Color), AsVector(Color.Lerp(from, faded, 0.75f)), after: 0.5f);
+        }
+        return t;
+    }
+
+    /// <summary>
+    /// Every mode's end: caption cleared, button off, background back and a rewarded video at once,
+    /// the wing closing; 0.25 s later the mode puts its things away; after another 0.25 s the flag
+    /// clears and the button wakes; 0.25 s later the main controls and the idle sound return.
+    /// </summary>
+    public static ShowTimeline Ending(MainSceneFixture f, Text caption, Func<bool> flag, AudioSource main, AudioSource idle, Action<ShowTimeline> putAway)
+    {
+        var device = DxZel.instance.GetRequiredComponent<Button>();
+        var t = new ShowTimeline(f)
+            .Caption(caption, "").Interactable(device, false)
+            .Sprite(BackgroundChanger.instance.backgroundImage, "bg_default").Ad("rewarded")
+            .Plays(DxZel.instance.dxSound)
+            .Wait(0.25f);
+        putAway(t);
+        t.Wait(0.25f)
+            .Flag("mode flag", flag, false).Interactable(device, true)
+            .Wait(0.25f)
+            .Stops(main).Plays(idle);
+        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            t.Shown(control);
+        }
+        return t;
+    }
 
     /// <summary>Ends a stage: the next starts on the first frame at least <paramref name="seconds"/> later.</summary>
     public ShowTimeline Wait(float seconds)
@@ -59,13 +117,6 @@ public sealed class ShowTimeline(MainSceneFixture f)
     public ShowTimeline Stops(AudioSource source) => Event("stop", source.Object.Path, "");
 
     public ShowTimeline Ad(string op) => Event("ad", "", op);
-
-    /// <summary>A source that must not play at all in the run.</summary>
-    public ShowTimeline Silent(AudioSource source)
-    {
-        _quiet.Add(("play", source.Object.Path));
-        return this;
-    }
 
     public ShowTimeline Sprite(Image image, string name) => Event("sprite", image.Object.Path, name);
 

@@ -14,7 +14,6 @@ public sealed class TrinityShowTests : IDisposable
     private static readonly Vector3 RevealPoint = new(3.13f, 0, -0.75f);
     private static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
     private static readonly Vector3[] CardRest = [new(-3.4f, -0.75f, -2.17f), new(-1.88f, -0.75f, -2.17f), new(2.82f, -0.75f, -2.17f)];
-    private static readonly Color Faded = Color.FromBytes(194, 231, 238, 0);
     private static readonly string[] Names = ["Gravikon Sorrel", "Gravikon Victory", "Gravikon X"];
 
     private readonly MainSceneFixture _f = new();
@@ -31,28 +30,11 @@ public sealed class TrinityShowTests : IDisposable
 
     private float Clip(int i) => Mode.audioClipSequence[i].Length;
 
-    /// <summary>A press that reaches the mode never taps as well.</summary>
-    private ShowTimeline Timeline() => new ShowTimeline(_f).Silent(DxZel.instance.tapSound);
+    private ShowTimeline Timeline() => new(_f);
 
-    private void Open(bool firstTime)
-    {
-        var t = Timeline()
-            .Caption(Mode.topText, "Trinity Fusion")
-            .Shown(Mode.trinityFusionObj)
-            .Flag("trinity flag", () => DxZel.instance.trinity, true)
-            .Pauses(Mode.idleSound)
-            .Sprite(BackgroundChanger.instance.backgroundImage, "bg_trinity")
-            .Ad("interstitial");
-        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            t.Hidden(control);
-        }
-        if (firstTime)
-        {
-            t.Fades("top bar", Mode.topText.Object.Parent!.GetRequiredComponent<Image>(), Faded, 1f);
-        }
-        t.Run(() => _f.Click("TrinityFusion.OpenTrinityFusion"));
-    }
+    private void Open(bool firstTime) =>
+        ShowTimeline.Opening(_f, Mode.topText, "Trinity Fusion", Mode.trinityFusionObj, () => DxZel.instance.trinity, Mode.idleSound, "bg_trinity", firstTime)
+            .Run(() => _f.Click("TrinityFusion.OpenTrinityFusion"));
 
     /// <summary>Three cards in turn: in, announced for the clip + 0.25 s, out to rest, then 0.75 s of empty caption.</summary>
     private void Intro()
@@ -124,32 +106,19 @@ public sealed class TrinityShowTests : IDisposable
     }
 
     /// <summary>The end puts every card and model back, so the next opening starts from the same picture.</summary>
-    private void End()
-    {
-        var t = Timeline()
-            .Caption(Mode.topText, "").Interactable(Device, false)
-            .Sprite(BackgroundChanger.instance.backgroundImage, "bg_default").Ad("rewarded")
-            .Plays(DxZel.instance.dxSound)
-            .Wait(0.25f)
-            .Hidden(Mode.monsterFx).Hidden(Mode.zelOriginMdl).Becomes("fused form home", Mode.zelOriginMdl.Transform, new Vector3(0, 0, -0.75f))
-            .Hidden(Mode.originCard.Object).Hidden(Mode.trinityFusionObj)
-            .Becomes("sorrel model home", Mode.sorrelMdl.Transform, new Vector3(-3.81f, 0.3f, -0.75f))
-            .Becomes("victory model home", Mode.victoryMdl.Transform, new Vector3(3.51f, 0.3f, -0.75f))
-            .Becomes("x model home", Mode.xMdl.Transform, new Vector3(3.51f, 0.3f, -0.75f));
-        for (var i = 0; i < 3; i++)
+    private void End() => ShowTimeline.Ending(_f, Mode.topText, () => DxZel.instance.trinity, Mode.mainSound, Mode.idleSound, t =>
         {
-            t.Becomes($"card {i} at rest", Cards[i], CardRest[i], Rest).Shown(Cards[i].Object);
-        }
-        t.Wait(0.25f)
-            .Flag("trinity flag", () => DxZel.instance.trinity, false).Interactable(Device, true)
-            .Wait(0.25f)
-            .Stops(Mode.mainSound).Plays(Mode.idleSound);
-        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            t.Shown(control);
-        }
-        t.Run(() => Assert.True(_f.Press()));
-    }
+            t.Hidden(Mode.monsterFx).Hidden(Mode.zelOriginMdl).Becomes("fused form home", Mode.zelOriginMdl.Transform, new Vector3(0, 0, -0.75f))
+                .Hidden(Mode.originCard.Object).Hidden(Mode.trinityFusionObj)
+                .Becomes("sorrel model home", Mode.sorrelMdl.Transform, new Vector3(-3.81f, 0.3f, -0.75f))
+                .Becomes("victory model home", Mode.victoryMdl.Transform, new Vector3(3.51f, 0.3f, -0.75f))
+                .Becomes("x model home", Mode.xMdl.Transform, new Vector3(3.51f, 0.3f, -0.75f));
+            for (var i = 0; i < 3; i++)
+            {
+                t.Becomes($"card {i} at rest", Cards[i], CardRest[i], Rest).Shown(Cards[i].Object);
+            }
+        })
+        .Run(() => Assert.True(_f.Press()));
 
     [Fact]
     public void A_full_run_follows_the_timeline_twice()
