@@ -143,6 +143,7 @@ public sealed class TweenSequenceTests
     [Fact]
     public void A_looping_sequence_shows_each_pass_to_its_end_and_plays_it_again()
     {
+        var spin = 0f;
         var (t, probe) = Setup();
         using var _ = t;
         var tr = probe.Transform;
@@ -150,6 +151,8 @@ public sealed class TweenSequenceTests
             .Append(tr.TweenLocalPosition(new Vector3(1f, 0f, 0f), 0.5f))
             .Append(tr.TweenLocalScale(new Vector3(2f), 0.25f)); // ends exactly as the pass does
         sequence.Loops = 3;
+        var endless = probe.NewTweenSequence().Append(probe.TweenFloat(() => 0f, v => spin = v, 1f, 0.75f));
+        endless.Loops = -1;
 
         t.Step(15);
         var quarterPass = tr.LocalPosition.X;
@@ -160,10 +163,12 @@ public sealed class TweenSequenceTests
         t.StepTo(60);
         Assert.Equal(quarterPass, tr.LocalPosition.X, 0.001f);
         t.StepTo(134);
-        Assert.Equal(1, t.Game.ActiveScene!.Tweens.Count);
+        Assert.Equal(2, t.Game.ActiveScene!.Tweens.Count);
         t.Step(); // 2.25 s
         Assert.Equal(new Vector3(2f), tr.LocalScale);
-        Assert.Equal(0, t.Game.ActiveScene!.Tweens.Count);
+        Assert.Equal(1, t.Game.ActiveScene!.Tweens.Count);
+        t.Step(15);
+        Assert.InRange(spin, 0.1f, 0.99f); // the endless one is on its fourth pass
     }
 
     [Fact]
