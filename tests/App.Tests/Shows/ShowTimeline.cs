@@ -19,8 +19,15 @@ public sealed class ShowTimeline
 
     private static readonly double Step = (double)MainSceneFixture.Frame;
 
+    // The poses every show uses, written down here on their own rather than read from the app.
+    public static readonly Vector3 Reading = new(-0.075f, 0.3f, 0);
+    public static readonly Vector3 ReadingTurn = new(-45, 180, 0);
+    public static readonly Vector3 Rest = new(0, 180, 0);
+    public static readonly Vector3 RevealPoint = new(3.13f, 0, -0.75f);
+    public static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
+
     /// <summary>The reveal's length as its tween sequence adds it up: 1 + 0.1 + 1.3 + 0.5 s in floats.</summary>
-    public static readonly float RevealLength = 1f + 0.1f + 1.3f + 0.5f;
+    private static readonly float RevealLength = 1f + 0.1f + 1.3f + 0.5f;
 
     private readonly List<(long Frame, string Ev, string Subject, string Value)> _events = [];
     private readonly List<PoseCheck> _poses = [];
@@ -50,10 +57,7 @@ public sealed class ShowTimeline
         var t = new ShowTimeline(f)
             .Caption(caption, title).Shown(root).Flag("mode flag", flag, true).Pauses(idle)
             .Sprite(BackgroundChanger.instance.backgroundImage, background).Ad("interstitial");
-        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            t.Hidden(control);
-        }
+        t.Hidden([.. MasterCanvas.instance.componentsShowAfterOn]);
         if (firstTime)
         {
             var bar = caption.Object.Parent!.GetRequiredComponent<Image>();
@@ -81,13 +85,41 @@ public sealed class ShowTimeline
         t.Wait(0.25f)
             .Flag("mode flag", flag, false).Interactable(device, true)
             .Wait(0.25f)
-            .Stops(main).Plays(idle);
-        foreach (var control in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            t.Shown(control);
-        }
+            .Stops(main).Plays(idle).Shown([.. MasterCanvas.instance.componentsShowAfterOn]);
         return t;
     }
+
+    /// <summary>
+    /// Plays a full run twice from the powered-on main screen: the opening, then the three presses;
+    /// the second run must show what the first did (the top bar stays faded).
+    /// </summary>
+    public static void TwoRuns(MainSceneFixture f, Action<bool> open, Action intro, Action fusion, Action end, Func<int> step)
+    {
+        f.PowerOn();
+        for (var run = 0; run < 2; run++)
+        {
+            open(run == 0);
+            intro();
+            fusion();
+            end();
+            Assert.Equal(0, step());
+        }
+    }
+
+    /// <summary>A card turned to the reading pose in 0.5 s and moved into the device in 1.3 s, from the cursor.</summary>
+    public ShowTimeline ReadsCard(Transform card) =>
+        Turns($"{card.Object.Name} to reading", card, ReadingTurn, 0.5f).Reaches($"{card.Object.Name} in", card, Reading, 1.3f);
+
+    /// <summary>
+    /// The reveal from the cursor: the model steps out over the whole 2.9 s, the aura waits for its
+    /// first second and grows in 0.1 s, the card leaves the device and turns to rest.
+    /// </summary>
+    public ShowTimeline Reveals(SceneObject model, SceneObject aura, Transform card, Vector3 cardOut) =>
+        Reaches("form revealed", model.Transform, RevealPoint, RevealLength)
+            .Holds("aura waits for the form's first move", aura.Transform, Vector3.Zero, after: 1f, scale: true)
+            .Grows("aura", aura.Transform, Vector3.One, 0.1f, offset: 1f)
+            .Reaches("card out", card, cardOut, 1.3f, offset: 1.1f)
+            .Turns("card to rest", card, Rest, 0.5f, offset: 2.4f);
 
     /// <summary>Ends a stage: the next starts on the first frame at least <paramref name="seconds"/> later.</summary>
     public ShowTimeline Wait(float seconds)
@@ -104,9 +136,9 @@ public sealed class ShowTimeline
 
     public ShowTimeline Caption(Text text, string value) => Event("text", text.Object.Path, value);
 
-    public ShowTimeline Shown(SceneObject obj, bool shown = true) => Event("active", obj.Path, shown ? "True" : "False");
+    public ShowTimeline Shown(params SceneObject[] objects) => Active(objects, "True");
 
-    public ShowTimeline Hidden(SceneObject obj) => Shown(obj, false);
+    public ShowTimeline Hidden(params SceneObject[] objects) => Active(objects, "False");
 
     public ShowTimeline Interactable(Button button, bool enabled) => Event("interactable", button.Object.Path, enabled ? "True" : "False");
 
@@ -228,6 +260,15 @@ public sealed class ShowTimeline
             failures.Add($"unexpected {extra.Ev} {extra.Subject}='{extra.Value}' at frame {extra.Frame}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private ShowTimeline Active(SceneObject[] objects, string value)
+    {
+        foreach (var obj in objects)
+        {
+            Event("active", obj.Path, value);
+        }
+        return this;
     }
 
     private ShowTimeline Event(string ev, string subject, string value)

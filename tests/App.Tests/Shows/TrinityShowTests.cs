@@ -2,17 +2,13 @@ using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
+using static GravikonDx.App.Tests.Shows.ShowTimeline;
 
 namespace GravikonDx.App.Tests.Shows;
 
 public sealed class TrinityShowTests : IDisposable
 {
-    private static readonly Vector3 Reading = new(-0.075f, 0.3f, 0);
-    private static readonly Vector3 ReadingTurn = new(-45, 180, 0);
-    private static readonly Vector3 Rest = new(0, 180, 0);
     private static readonly Vector3 Meeting = new(-0.075f, 0.3f, -0.75f);
-    private static readonly Vector3 RevealPoint = new(3.13f, 0, -0.75f);
-    private static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
     private static readonly Vector3[] CardRest = [new(-3.4f, -0.75f, -2.17f), new(-1.88f, -0.75f, -2.17f), new(2.82f, -0.75f, -2.17f)];
     private static readonly string[] Names = ["Gravikon Sorrel", "Gravikon Victory", "Gravikon X"];
 
@@ -33,7 +29,7 @@ public sealed class TrinityShowTests : IDisposable
     private ShowTimeline Timeline() => new(_f);
 
     private void Open(bool firstTime) =>
-        ShowTimeline.Opening(_f, Mode.topText, "Trinity Fusion", Mode.trinityFusionObj, () => DxZel.instance.trinity, Mode.idleSound, "bg_trinity", firstTime)
+        Opening(_f, Mode.topText, "Trinity Fusion", Mode.trinityFusionObj, () => DxZel.instance.trinity, Mode.idleSound, "bg_trinity", firstTime)
             .Run(() => _f.Click("TrinityFusion.OpenTrinityFusion"));
 
     /// <summary>Three cards in turn: in, announced for the clip + 0.25 s, out to rest, then 0.75 s of empty caption.</summary>
@@ -43,7 +39,7 @@ public sealed class TrinityShowTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             var card = Cards[i];
-            t.Plays(Mode.sunShineSound).Turns($"card {i} to reading", card, ReadingTurn, 0.5f).Reaches($"card {i} in", card, Reading, 1.3f)
+            t.Plays(Mode.sunShineSound).ReadsCard(card)
                 .Wait(1.3f)
                 .Caption(Mode.topText, Names[i]).Shown(Mode.sunShineFx).Plays(Mode.mainSound, Mode.audioClipSequence[i])
                 .Wait(Clip(i) + 0.25f)
@@ -73,32 +69,21 @@ public sealed class TrinityShowTests : IDisposable
             .Plays(Mode.sunShineSound);
         foreach (var card in Cards)
         {
-            t.Turns($"{card.Object.Name} to reading", card, ReadingTurn, 0.5f).Reaches($"{card.Object.Name} in", card, Reading, 1.3f);
+            t.ReadsCard(card);
         }
         t.Wait(1.3f)
             .Caption(Mode.topText, "Fusion Up!").Shown(Mode.sunShineFx).Plays(Mode.mainSound, Mode.audioClipSequence[3])
-            .Shown(Mode.sorrelMdl).Shown(Mode.victoryMdl).Shown(Mode.xMdl)
+            .Shown(Models)
             .Wait(1f);
         foreach (var model in Models)
         {
             t.Reaches($"{model.Name} meets", model.Transform, Meeting, 1f);
         }
-        t.Wait(1f);
-        foreach (var model in Models)
-        {
-            t.Hidden(model);
-        }
-        t.Shown(Mode.originCard.Object);
-        foreach (var card in Cards)
-        {
-            t.Hidden(card.Object);
-        }
-        t.Caption(Mode.topText, "Gravikon Zel - Trinity").Hidden(Mode.sunShineFx)
+        t.Wait(1f)
+            .Hidden(Models).Shown(Mode.originCard.Object).Hidden([.. Cards.Select(c => c.Object)])
+            .Caption(Mode.topText, "Gravikon Zel - Trinity").Hidden(Mode.sunShineFx)
             .Shown(Mode.splashFusionFx).Shown(Mode.zelOriginMdl).Shown(Mode.monsterFx)
-            .Reaches("fused form revealed", Mode.zelOriginMdl.Transform, RevealPoint, ShowTimeline.RevealLength)
-            .Grows("aura", Mode.monsterFx.Transform, Vector3.One, 0.1f, offset: 1f)
-            .Reaches("origin card out", Mode.originCard, OriginCardOut, 1.3f, offset: 1.1f)
-            .Turns("origin card to rest", Mode.originCard, Rest, 0.5f, offset: 2.4f)
+            .Reveals(Mode.zelOriginMdl, Mode.monsterFx, Mode.originCard, OriginCardOut)
             .Plays(Mode.mainSound, Mode.audioClipSequence[4])
             .Wait(Clip(4) + 0.25f)
             .Plays(Mode.mainSound, Mode.audioClipSequence[5]).Hidden(Mode.splashFusionFx).Interactable(Device, true)
@@ -106,7 +91,7 @@ public sealed class TrinityShowTests : IDisposable
     }
 
     /// <summary>The end puts every card and model back, so the next opening starts from the same picture.</summary>
-    private void End() => ShowTimeline.Ending(_f, Mode.topText, () => DxZel.instance.trinity, Mode.mainSound, Mode.idleSound, t =>
+    private void End() => Ending(_f, Mode.topText, () => DxZel.instance.trinity, Mode.mainSound, Mode.idleSound, t =>
         {
             t.Hidden(Mode.monsterFx).Hidden(Mode.zelOriginMdl).Becomes("fused form home", Mode.zelOriginMdl.Transform, new Vector3(0, 0, -0.75f))
                 .Hidden(Mode.originCard.Object).Hidden(Mode.trinityFusionObj)
@@ -121,16 +106,5 @@ public sealed class TrinityShowTests : IDisposable
         .Run(() => Assert.True(_f.Press()));
 
     [Fact]
-    public void A_full_run_follows_the_timeline_twice()
-    {
-        _f.PowerOn();
-        for (var run = 0; run < 2; run++)
-        {
-            Open(firstTime: run == 0);
-            Intro();
-            Fusion();
-            End();
-            Assert.Equal(0, Mode.step);
-        }
-    }
+    public void A_full_run_follows_the_timeline_twice() => TwoRuns(_f, Open, Intro, Fusion, End, () => Mode.step);
 }
