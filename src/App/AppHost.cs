@@ -174,6 +174,7 @@ public static class AppHost
             game.LoadSceneNow(start);
             game.View = view;
             game.Audio.UseBackend(view.Audio);
+            game.Shell = new DesktopShell(view.SetClipboardText);
             game.Run();
             game.View = null;
         }
