@@ -22,4 +22,7 @@ public sealed record AppOptions
 
     /// <summary>Frame times, one line a presented frame, for benchmarks (windowed runs).</summary>
     public string? PerfLogPath { get; init; }
+
+    /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
+    public string? RecordPath { get; init; }
 }

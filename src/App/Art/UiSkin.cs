@@ -25,8 +25,10 @@ public static class UiSkin
         ["rate"] = Color.FromHex("#FFB020"),
         ["more_apps"] = Color.FromHex("#5A6B88"),
         ["privacy"] = Color.FromHex("#4A5E7A"),
+        ["clear_shots"] = Color.FromHex("#B0503C"),
         ["back"] = Color.FromHex("#3A4660"),
         ["close"] = Color.FromHex("#3A4660"),
+        ["settings"] = Color.FromHex("#3A4660"),
     };
 
     public static Sprite TopBar => Get("ui_top_bar", () =>

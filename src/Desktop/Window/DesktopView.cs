@@ -37,6 +37,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private double _deadline;
     private bool _framePending;
     private Letterbox _box;
+    private readonly RecordingControl _recording;
 
     private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio)
     {
@@ -48,6 +49,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
         _art = new ArtQueue(_textures, _fonts);
+        _recording = new RecordingControl(log, _fonts);
         Audio = audio;
         using var self = Process.GetCurrentProcess();
         _times = new FrameTimes(options.PerfLogPath, (DateTime.Now - self.StartTime).TotalSeconds - _clock.Elapsed.TotalSeconds);
@@ -147,11 +149,6 @@ public sealed class DesktopView : IGameView, IDisposable
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.F11)
-            {
-                Raylib.ToggleBorderlessWindowed();
-                continue;
-            }
             if (KeyMap.ToEngine(key) is { } mapped)
             {
                 input.KeysPressed.Add(mapped);
@@ -193,6 +190,9 @@ public sealed class DesktopView : IGameView, IDisposable
             _ui.DrawCanvas(canvas, _box);
         }
         Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        _recording.AfterDraw();
+        // After the recording has read the frame: the overlay is for whoever watches the window.
         if (_overlayShown)
         {
             _overlay.Draw(_times, drawStart);
@@ -204,25 +204,38 @@ public sealed class DesktopView : IGameView, IDisposable
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
     }
 
-    public bool SaveScreenshot(string path)
+    public unsafe bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
         // opaque, so the picture must be opaque too or glows turn into dark boxes.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        byte* data = null;
         try
         {
+            // Encoded in memory: raylib would pick the format from the name, and callers write
+            // under temporary names.
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is null || size <= 0)
+            {
+                _log.Error($"screenshot not saved: raylib could not encode the frame for {path}");
+                return false;
+            }
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
-            if (Raylib.ExportImage(image, path))
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                return true;
+                file.Write(new ReadOnlySpan<byte>(data, size));
+                file.Flush(flushToDisk: true);
             }
-            _log.Error($"screenshot not saved: raylib could not write {path}");
-            return false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -231,6 +244,10 @@ public sealed class DesktopView : IGameView, IDisposable
         }
         finally
         {
+            if (data is not null)
+            {
+                Raylib.MemFree(data);
+            }
             Raylib.UnloadImage(image);
         }
     }
@@ -240,11 +257,35 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>Pictures and fonts of the scene not yet ready to draw.</summary>
     public int ArtWaiting => _art.Waiting;
 
+    /// <summary>Puts text on the clipboard the window owns (the desktop asks the window for it while it runs).</summary>
+    public bool SetClipboardText(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return Raylib.GetClipboardText_() == text;
+    }
+
     public void SceneEnded(Scene scene)
     {
         _art.Stop();
         _textures.SceneEnded(scene);
         _ui.SceneEnded(scene);
+    }
+
+    public void ToggleRecording(Game game) => _recording.Toggle(game);
+
+    /// <summary>Records from now until <see cref="FinishRecording"/>; false (after a notice) when it cannot.</summary>
+    public bool StartRecording(Game game, string target) => _recording.Start(game, target);
+
+    /// <summary>Stops a recording that runs and waits until every video is written.</summary>
+    public void FinishRecording(Game game) => _recording.FinishAll(game);
+
+    // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
+    public void SetFullscreen(bool on)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>The size of what the window shows, for tests and benchmarks.</summary>

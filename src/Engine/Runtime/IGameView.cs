@@ -16,7 +16,7 @@ public interface IGameView
 
     void Draw(Game game);
 
-    /// <summary>Saves the frame just drawn as a PNG; false (after logging) when it could not.</summary>
+    /// <summary>Saves the frame just drawn as PNG data at the path, whatever its name; false (after logging) when it could not.</summary>
     bool SaveScreenshot(string path);
 
     /// <summary>A scene ended: free what was made for it.</summary>
@@ -29,6 +29,16 @@ public interface IGameView
 
     /// <summary>Shows or hides the frame-time overlay (F3), where the view has one.</summary>
     void ToggleFrameOverlay()
+    {
+    }
+
+    /// <summary>Fills the screen or goes back to a window; a view that cannot ignores it.</summary>
+    void SetFullscreen(bool on)
+    {
+    }
+
+    /// <summary>Starts or stops recording the window; a view that cannot ignores it.</summary>
+    void ToggleRecording(Game game)
     {
     }
 }
