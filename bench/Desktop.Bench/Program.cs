@@ -20,6 +20,8 @@ switch (args.FirstOrDefault())
         return 0;
     case "recording":
         return CompareRecording(self);
+    case "perf":
+        return PerfBench.Run(self, root, args.Skip(1).ToArray());
     case "frame-bare":
         Print(FrameBench.Bare(fonts));
         return 0;
@@ -29,7 +31,7 @@ switch (args.FirstOrDefault())
     case null:
         break;
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [recording|frame-app|frame-recording|frame-bare|start-bare]");
+        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|frame-app|frame-recording|frame-bare|start-bare]");
         return 2;
 }
 

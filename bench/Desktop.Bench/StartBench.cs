@@ -13,6 +13,9 @@ public static class StartBench
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
+        // Presented: seconds since the process started, as the app's --perf-log counts them.
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        Console.WriteLine((DateTime.Now - self.StartTime).TotalSeconds.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture));
         Raylib.CloseWindow();
     }
 }
