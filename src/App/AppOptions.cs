@@ -19,4 +19,7 @@ public sealed record AppOptions
     public string? ArtSheetPath { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>A seeded random-input run instead of a script.</summary>
+    public Testing.MonkeyPlan? Monkey { get; init; }
 }

@@ -35,9 +35,9 @@ public sealed class DesktopView : IGameView, IDisposable
     {
         _options = options;
         _log = log;
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, options.FileProblem);
         _scene = new SceneRenderer(_textures);
-        _fonts = new FontCache(options.FontsDir, log);
+        _fonts = new FontCache(options.FontsDir, log, options.FileProblem);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
         Audio = audio;

@@ -36,6 +36,9 @@ public sealed class SoundBankTests : IDisposable
         { """{"name": "bad", "file": "x.ogg", "kind": "song", "length": 1}""", "clips[1] \"bad\"", "song" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx"}""", "clips[1] \"bad\"", "\"length\"" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": -2}""", "clips[1] \"bad\"", "\"length\"" },
+        // A typo in a length would hold the device for hours.
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 19441}""", "clips[1] \"bad\"", "19441 s is more than the 60 s" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 3e38}""", "clips[1] \"bad\"", "more than the 60 s" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 1, "loop": "yes"}""", "clips[1] \"bad\"", "\"loop\"" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 1, "volume": 3}""", "clips[1] \"bad\"", "\"volume\"" },
         { """{"name": "bad", "file": "../../etc/x.ogg", "kind": "sfx", "length": 1}""", "clips[1] \"bad\"", "leaves the sounds folder" },
