@@ -88,6 +88,10 @@ public static class AppHost
             // A random-input run must not open the browser at every link it hits.
             UrlOpener = options.Headless || options.Monkey is not null ? null : log => new DesktopUrlOpener(log),
         });
+        if (AssetPaths.Checksums.Problem is { } unchecked_)
+        {
+            game.Log.Error(unchecked_);
+        }
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
