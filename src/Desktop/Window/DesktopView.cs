@@ -131,6 +131,7 @@ public sealed class DesktopView : IGameView, IDisposable
             // Down and up again since the last poll: the state raylib keeps never changed.
             input.PointerPressed = input.PointerReleased = true;
         }
+        input.Wheel = Raylib.GetMouseWheelMove();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
