@@ -42,6 +42,7 @@ public sealed class Monkey : Behaviour
     private double _longestBusy;
     private double? _controlsDueAt;
     private bool _inShow;
+    private bool _twoShowsSaid;
     private long _warmHeap;
     private long _endHeap;
     private long _peakWorkingSet;
@@ -173,13 +174,44 @@ public sealed class Monkey : Behaviour
             }
             foreach (var button in scene.Components<Button>())
             {
-                if (button.CanClick)
+                if (button.CanClick && CouldBePointedAt(button))
                 {
                     list.Add(button);
                 }
             }
         }
         return list;
+    }
+
+    /// <summary>
+    /// A UI button counts only where a pointer could press it: inside its canvas and not under
+    /// something else, so a panel parked beside the view is not pressed before it slides in.
+    /// </summary>
+    private bool CouldBePointedAt(Button button)
+    {
+        if (button.Object.GetComponent<RectTransform>() is not { } rect)
+        {
+            return true;
+        }
+        var centre = rect.CanvasRect.Center;
+        var canvas = FindCanvas(button.Object);
+        if (canvas is not null && !canvas.Bounds.Contains(centre))
+        {
+            return false;
+        }
+        return Game.ButtonAt(centre) == button;
+    }
+
+    private static Canvas? FindCanvas(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+        return null;
     }
 
     private void CheckEveryFrame(double now)
@@ -202,8 +234,9 @@ public sealed class Monkey : Behaviour
         }
 
         var shows = (device.zelOrigin ? 1 : 0) + (device.trinity ? 1 : 0) + (device.combo ? 1 : 0) + (device.monster ? 1 : 0);
-        if (shows > 1)
+        if (shows > 1 && !_twoShowsSaid)
         {
+            _twoShowsSaid = true;
             Fault($"{shows} shows are on at once (zelOrigin {device.zelOrigin}, trinity {device.trinity}, combo {device.combo}, monster {device.monster})");
         }
         if (_inShow && shows == 0)
@@ -212,11 +245,18 @@ public sealed class Monkey : Behaviour
             _controlsDueAt = now + ControlsBackSeconds;
         }
         _inShow = shows > 0;
-        if (_controlsDueAt is { } due && now >= due)
+        _twoShowsSaid &= shows > 1;
+        if (_controlsDueAt is { } due)
         {
-            _controlsDueAt = null;
-            if (!_inShow && MasterCanvas.instance?.componentsShowAfterOn.FirstOrDefault(o => !o.ActiveSelf) is { } missing)
+            // Seen back once is enough: a panel opened right after may hide them again.
+            var missing = MasterCanvas.instance?.componentsShowAfterOn.FirstOrDefault(o => !o.ActiveSelf);
+            if (missing is null || _inShow)
             {
+                _controlsDueAt = null;
+            }
+            else if (now >= due)
+            {
+                _controlsDueAt = null;
                 Fault($"the main controls are not back {ControlsBackSeconds:0.#} s after a show ended ({missing.Path} is hidden)");
             }
         }

@@ -188,6 +188,9 @@ public sealed class Game : IDisposable
         return null;
     }
 
+    /// <summary>The button a pointer at this canvas point would press, if any (what is in front counts).</summary>
+    public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
+
     /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
     public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
 
