@@ -102,9 +102,9 @@ public static class AppHost
             // A random-input run must not open the browser at every link it hits.
             UrlOpener = options.Headless || options.Monkey is not null ? null : log => new DesktopUrlOpener(log),
         });
-        if (AssetPaths.Checksums.Problem is { } unchecked_)
+        if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
-            game.Log.Error(unchecked_);
+            game.Log.Error(checksumProblem);
         }
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
