@@ -37,6 +37,7 @@ public sealed class Monkey : Behaviour
     private int _keys;
     private int _waits;
     private int _showsEnded;
+    private int _expectedErrors;
     private double _nextAt;
     private double _deviceReadyAt;
     private double _longestBusy;
@@ -88,7 +89,7 @@ public sealed class Monkey : Behaviour
         }
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {_waits} waits), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
+            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {_waits} waits), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, {_expectedErrors} expected refusals, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
         return _faults.Count == 0 ? 0 : AppHost.ExitMonkeyFault;
     }
 
@@ -262,7 +263,17 @@ public sealed class Monkey : Behaviour
         }
     }
 
-    private void OnError(string message) => Fault("error: " + message);
+    private void OnError(string message)
+    {
+        // Without a window nothing is drawn, so a share's capture never comes: the app says so, as
+        // it should, and that is no fault of the run.
+        if (Game.View is null && message.StartsWith("share: the screenshot ", StringComparison.Ordinal) && message.Contains(" did not appear within ", StringComparison.Ordinal))
+        {
+            _expectedErrors++;
+            return;
+        }
+        Fault("error: " + message);
+    }
 
     private void Fault(string what)
     {
