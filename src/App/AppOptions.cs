@@ -22,4 +22,7 @@ public sealed record AppOptions
 
     /// <summary>A seeded random-input run instead of a script.</summary>
     public Testing.MonkeyPlan? Monkey { get; init; }
+
+    /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
+    public string? RecordPath { get; init; }
 }
