@@ -23,6 +23,9 @@ public sealed record AppOptions
     /// <summary>Frame times, one line a presented frame, for benchmarks (windowed runs).</summary>
     public string? PerfLogPath { get; init; }
 
+    /// <summary>A seeded random-input run instead of a script.</summary>
+    public Testing.MonkeyPlan? Monkey { get; init; }
+
     /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
     public string? RecordPath { get; init; }
 }

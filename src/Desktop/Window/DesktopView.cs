@@ -43,9 +43,9 @@ public sealed class DesktopView : IGameView, IDisposable
     {
         _options = options;
         _log = log;
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, options.FileProblem);
         _scene = new SceneRenderer(_textures);
-        _fonts = new FontCache(options.FontsDir, log);
+        _fonts = new FontCache(options.FontsDir, log, options.FileProblem);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
         _art = new ArtQueue(_textures, _fonts);
@@ -81,6 +81,10 @@ public sealed class DesktopView : IGameView, IDisposable
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (ShortClicks.Install() is { } why)
+        {
+            log.Note($"clicks shorter than a frame may be lost ({why})");
+        }
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -145,6 +149,11 @@ public sealed class DesktopView : IGameView, IDisposable
         input.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (ShortClicks.TakeClick(MouseButton.Left) && !input.PointerPressed && !input.PointerReleased)
+        {
+            // Down and up again since the last poll: the state raylib keeps never changed.
+            input.PointerPressed = input.PointerReleased = true;
+        }
         input.Wheel = Raylib.GetMouseWheelMove();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
