@@ -26,11 +26,21 @@ public class EngineFrameBench
 
     private Game _game = null!;
 
+    /// <summary>Copies of the whole scene side by side: the frame's cost should grow with it, no faster.</summary>
+    [Params(1, 2, 10)]
+    public int Scale { get; set; } = 1;
+
     [GlobalSetup]
     public void Setup()
     {
         _game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
-        _game.Builds.Add(0, "Bench", Build);
+        _game.Builds.Add(0, "Bench", scene =>
+        {
+            for (var copy = 0; copy < Scale; copy++)
+            {
+                Build(scene, copy);
+            }
+        });
         _game.LoadSceneNow(0);
         // Past the first frames, where newcomers start and lists grow to their working size.
         for (var i = 0; i < 240; i++)
@@ -38,7 +48,7 @@ public class EngineFrameBench
             _game.Step();
         }
         var scene = _game.ActiveScene!;
-        if (CountObjects(scene) != 2000 || scene.Tweens.Count != PlainTweens + LoopingSequences || scene.Sequences.Count != WaitingSequences)
+        if (CountObjects(scene) != 2000 * Scale || scene.Tweens.Count != (PlainTweens + LoopingSequences) * Scale || scene.Sequences.Count != WaitingSequences * Scale)
         {
             throw new InvalidOperationException("the bench scene is not the one described");
         }
@@ -50,12 +60,12 @@ public class EngineFrameBench
     [Benchmark]
     public void Frame() => _game.Step();
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, int copy)
     {
         var all = new List<SceneObject>();
         for (var r = 0; r < Roots; r++)
         {
-            var root = scene.CreateObject("Root" + r);
+            var root = scene.CreateObject($"Root{copy}_{r}");
             all.Add(root);
             for (var c = 0; c < ChildrenPerRoot; c++)
             {

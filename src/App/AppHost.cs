@@ -31,19 +31,6 @@ public static class AppHost
     /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
     public const int DemoSceneIndex = 90;
 
-    private static string? PerfLogProblem(string path)
-    {
-        try
-        {
-            File.WriteAllText(path, "");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"--perf-log: cannot write {path}: {e.Message}";
-        }
-    }
-
     public static int WriteIcons(string folder)
     {
         if (!Directory.Exists(folder))
@@ -70,7 +57,7 @@ public static class AppHost
             Console.Error.WriteLine("error: --monkey and --script cannot be used together: the monkey makes its own input");
             return ExitBadInput;
         }
-        foreach (var (option, path) in new[] { ("--trace", options.TracePath), ("--art-sheet", options.ArtSheetPath), ("--record", options.RecordPath) })
+        foreach (var (option, path) in new[] { ("--trace", options.TracePath), ("--art-sheet", options.ArtSheetPath), ("--record", options.RecordPath), ("--perf-log", options.PerfLogPath) })
         {
             if (path is not null && OutputPath.Problem(option, path) is { } refused)
             {
@@ -209,11 +196,6 @@ public static class AppHost
 
     private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog)
     {
-        if (perfLog is not null && PerfLogProblem(perfLog) is { } bad)
-        {
-            Console.Error.WriteLine(bad);
-            return ExitBadInput;
-        }
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
