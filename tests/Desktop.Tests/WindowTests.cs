@@ -47,6 +47,40 @@ public class WindowTests
     }
 
     [Fact]
+    public void F3_shows_the_frame_times_and_the_perf_log_has_a_line_for_every_presented_frame()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        File.WriteAllLines(temp.File("f3.txt"),
+            ["wait 0.5", "screenshot before.png", "wait 0.3", "screenshot still.png", "key F3", "wait 0.5", "screenshot shown.png", "quit"]);
+        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        [
+            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
+            "--scene", "Demo", "--script", temp.File("f3.txt"), "--data-dir", data, "--perf-log", temp.File("perf.txt"),
+        ], temp.Path);
+
+        Assert.Equal(0, app.WaitForExit());
+        var before = Picture.Read(Path.Combine(data, "before.png"));
+        // The overlay's corner: the graph and its two lines of text.
+        Assert.Equal(0, before.DifferingPixels(Picture.Read(Path.Combine(data, "still.png")), 8, 8, 308, 134));
+        Assert.True(before.DifferingPixels(Picture.Read(Path.Combine(data, "shown.png")), 8, 8, 308, 134) > 500, "F3 showed no overlay");
+
+        var lines = File.ReadAllLines(temp.File("perf.txt"));
+        Assert.Equal("# frame t update_ms draw_ms swap_ms interval_ms", lines[0]);
+        var rows = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
+        Assert.True(rows.Count >= 20, $"only {rows.Count} frames logged in 1.3 s");
+        Assert.All(rows, r => Assert.Equal(6, r.Length));
+        Assert.Equal(Enumerable.Range(0, rows.Count).Select(i => (double)i), rows.Select(r => r[0]));
+        Assert.Equal(0, rows[0][5]);
+        for (var i = 1; i < rows.Count; i++)
+        {
+            // The interval is the time between the two frames' presents, which t also marks.
+            Assert.InRange(rows[i][5], (rows[i][1] - rows[i - 1][1]) * 1000 - 0.5, (rows[i][1] - rows[i - 1][1]) * 1000 + 0.5);
+            Assert.True(rows[i][5] > 0);
+        }
+    }
+
+    [Fact]
     public void Real_pointer_click_lands_through_the_letterbox_and_the_close_box_ends_the_app()
     {
         using var temp = new TempFolder();

@@ -3,13 +3,14 @@ using GravikonDx.Engine;
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// Makes a built scene's pictures ready before any frame needs them: a worker paints them one after
-/// another (one core, and never many finished pictures waiting at once), and each frame uploads the
-/// next finished one, so no frame paints and few upload. Fonts at the sizes the scene's texts use are
-/// loaded one a frame the same way.
+/// Makes a built scene's pictures ready before any frame needs them: a few workers paint them in
+/// scene order, and each frame uploads the next finished one, so no frame paints and few upload.
+/// Fonts at the sizes the scene's texts use are rasterised on workers and uploaded one a frame.
 /// </summary>
 internal sealed class ArtQueue(TextureCache textures, FontCache fonts)
 {
+    private const int Painters = 3;
+
     private readonly Queue<Sprite> _uploads = new();
     private readonly Queue<(FontFace Face, float Size)> _fonts = new();
     private Scene? _scene;
@@ -37,16 +38,21 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts)
         }
         var stop = new CancellationTokenSource();
         _painting = stop;
+        // A few workers, in scene order: the show's first pictures are ready within the first
+        // seconds even on a busy machine, and the main thread keeps its core.
         Task.Run(() =>
         {
-            foreach (var s in sprites)
+            try
             {
-                if (stop.IsCancellationRequested)
+                Parallel.ForEach(sprites, new ParallelOptions { MaxDegreeOfParallelism = Painters, CancellationToken = stop.Token }, s =>
                 {
-                    return;
-                }
-                s.PrepareInBackground();
-                s.WaitUntilPrepared();
+                    s.PrepareInBackground();
+                    s.WaitUntilPrepared();
+                });
+            }
+            catch (OperationCanceledException)
+            {
+                // The scene ended first.
             }
         });
     }
