@@ -5,13 +5,16 @@ namespace GravikonDx.Desktop;
 
 /// <summary>
 /// GPU textures for sprites, made on first draw and freed when the scene that first drew them ends.
-/// A sprite whose pixels cannot be had is reported once and drawn as nothing.
+/// A texture the next scene draws in its first frame (a backdrop that splash, loading and main
+/// scenes share) passes to that scene instead of being painted again. A sprite whose pixels cannot
+/// be had is reported once and drawn as nothing.
 /// </summary>
 internal sealed class TextureCache(Log log) : IDisposable
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
+    private readonly Dictionary<Sprite, Texture2D> _retiring = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
@@ -20,6 +23,11 @@ internal sealed class TextureCache(Log log) : IDisposable
         if (_textures.TryGetValue(sprite, out var entry))
         {
             texture = entry.Texture;
+            return true;
+        }
+        if (_retiring.Remove(sprite, out texture))
+        {
+            _textures[sprite] = (texture, scene);
             return true;
         }
         if (_failed.Contains(sprite) || !TryMake(sprite, out texture))
@@ -46,10 +54,24 @@ internal sealed class TextureCache(Log log) : IDisposable
         }
         foreach (var sprite in _ending)
         {
-            Raylib.UnloadTexture(_textures[sprite].Texture);
+            _retiring[sprite] = _textures[sprite].Texture;
             _textures.Remove(sprite);
         }
         _failed.Clear();
+    }
+
+    /// <summary>Frees what the ended scene drew and the next one did not draw in its first frame.</summary>
+    public void FrameDrawn()
+    {
+        if (_retiring.Count == 0)
+        {
+            return;
+        }
+        foreach (var (_, texture) in _retiring)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        _retiring.Clear();
     }
 
     private unsafe bool TryMake(Sprite sprite, out Texture2D texture)
@@ -108,5 +130,6 @@ internal sealed class TextureCache(Log log) : IDisposable
             Raylib.UnloadTexture(entry.Texture);
         }
         _textures.Clear();
+        FrameDrawn();
     }
 }

@@ -172,6 +172,7 @@ public sealed class DesktopView : IGameView, IDisposable
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
         _fonts.EndFrame();
+        _textures.FrameDrawn();
     }
 
     public bool SaveScreenshot(string path)
