@@ -55,7 +55,7 @@ for (var r = 0; r < 10; r++)
     bareStarts.Add(Timed(["dotnet", self, "start-bare"], out _));
     appStarts.Add(Timed(["dotnet", appDll, "--scene", "Demo", "--script", script, "--data-dir", dataDir], out var rss));
     appStartRss = Math.Max(appStartRss, rss);
-    mainStarts.Add(Timed(["dotnet", appDll, "--script", script, "--data-dir", dataDir], out var mainRss));
+    mainStarts.Add(Timed(["dotnet", appDll, "--scene", "2", "--script", script, "--data-dir", dataDir], out var mainRss));
     mainStartRss = Math.Max(mainStartRss, mainRss);
 }
 Directory.Delete(dataDir, true);

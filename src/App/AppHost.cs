@@ -4,6 +4,7 @@ using GravikonDx.Desktop;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
+using GravikonDx.Shell;
 
 namespace GravikonDx;
 
@@ -15,11 +16,13 @@ public static class AppHost
     public const int ExitNoWindow = 3;
 
     /// <summary>The scene the app opens on when none is named.</summary>
-    public const int FirstScene = 2;
+    public const int FirstScene = SplashScene.BuildIndex;
 
     public static void RegisterScenes(Game game, Catalog catalog)
     {
         var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        game.Builds.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
+        game.Builds.Add(LoadingScene.BuildIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, catalog));
         game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds, catalog));
         game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
@@ -32,6 +35,11 @@ public static class AppHost
         if (options.FixedStepHz is <= 0 or > 1000)
         {
             Console.Error.WriteLine($"--fixed-step must be between 1 and 1000 frames a second, not {options.FixedStepHz}");
+            return ExitBadInput;
+        }
+        if (!NetworkMonitor.TryParseChoice(options.Network, out var network))
+        {
+            Console.Error.WriteLine($"--network takes auto, none, carrier or local, not '{options.Network}'");
             return ExitBadInput;
         }
         IReadOnlyList<ScriptCommand>? commands = null;
@@ -65,8 +73,9 @@ public static class AppHost
             FixedStepHz = hz,
             DataDir = options.DataDir ?? DataFolder.DefaultPath(),
             TracePath = options.TracePath,
-            UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
+            UrlOpener = options.Headless ? null : log => new StoreLinkOpener(new DesktopUrlOpener(log), catalog.Settings.StoreAddress),
         });
+        game.Network.Override = network;
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
@@ -113,7 +122,12 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
-        if (start == MainScene.BuildIndex)
+        // What the first frame shows is painted first; the main screen's backdrops follow.
+        if (start == SplashScene.BuildIndex)
+        {
+            ShellArt.PrefetchSplash();
+        }
+        if (start is SplashScene.BuildIndex or LoadingScene.BuildIndex or MainScene.BuildIndex)
         {
             ArtPrefetch.Start();
         }

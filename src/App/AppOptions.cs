@@ -19,4 +19,7 @@ public sealed record AppOptions
     public string? ArtSheetPath { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>"auto" follows the machine; "none", "carrier" or "local" fixes what the app is told.</summary>
+    public string Network { get; init; } = "auto";
 }

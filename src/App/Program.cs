@@ -9,12 +9,14 @@ var trace = new Option<FileInfo?>("--trace") { Description = "Write an event tra
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
+var network = new Option<string>("--network") { Description = "The network the app is told of: auto (follow the machine), none, carrier or local.", HelpName = "auto|none|carrier|local", DefaultValueFactory = _ => "auto" };
+network.AcceptOnlyFromAmong("auto", "none", "carrier", "local");
 
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, network, artSheet,
 };
 root.SetAction(parse => AppHost.Run(new AppOptions
 {
@@ -25,6 +27,7 @@ root.SetAction(parse => AppHost.Run(new AppOptions
     DataDir = parse.GetValue(dataDir)?.FullName,
     Scene = parse.GetValue(scene),
     NoAds = parse.GetValue(noAds),
+    Network = parse.GetValue(network) ?? "auto",
     ArtSheetPath = parse.GetValue(artSheet)?.FullName,
 }));
 return root.Parse(args).Invoke();
