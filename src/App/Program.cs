@@ -12,13 +12,15 @@ var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer wit
 var network = new Option<string>("--network") { Description = "The network the app is told of: auto (follow the machine), none, carrier or local.", HelpName = "auto|none|carrier|local", DefaultValueFactory = _ => "auto" };
 network.AcceptOnlyFromAmong("auto", "none", "carrier", "local");
 
+// Used by the release script to paint the desktop icon; not something a player needs.
+var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the app icon at each size into DIR and quit.", HelpName = "DIR", Hidden = true };
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, network, artSheet,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, network, artSheet, writeIcons,
 };
-root.SetAction(parse => AppHost.Run(new AppOptions
+root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
 {
     Headless = parse.GetValue(headless),
     FixedStepHz = parse.GetValue(fixedStep),
