@@ -25,8 +25,8 @@ public static class ShellBuilder
         scene.CreateObject("PromotionTrigger").AddComponent<BrevantPromotionTrigger>().countToOpenPromotion = VisitsBeforePromotion;
         ShellWidgets.OfflineNotice(scene, belowTop: 118);
         BuildPrivacy(scene, screen);
-        AddCrystal(set.Stage, "CrystalL", new Vector3(4.3f, 1.9f, 2.5f), 35f);
-        AddCrystal(set.Stage, "CrystalR", new Vector3(-4.3f, 1.9f, 2.5f), -20f);
+        AddCrystal(set.Stage, "CrystalL", new Vector3(4.3f, 2.6f, 2.5f), 35f);
+        AddCrystal(set.Stage, "CrystalR", new Vector3(-4.3f, 2.6f, 2.5f), -20f);
     }
 
     private static void BuildPrivacy(Scene scene, MainScreen screen)
