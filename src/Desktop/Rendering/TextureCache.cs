@@ -42,6 +42,23 @@ internal sealed class TextureCache(Log log) : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Starts painting a sprite that has no texture yet on a worker; a later <see cref="TryGet"/> picks
+    /// the pixels up. A texture the ended scene left behind passes to <paramref name="scene"/> as it is.
+    /// </summary>
+    public void PrepareAhead(Sprite sprite, Scene scene)
+    {
+        if (_retiring.Remove(sprite, out var texture))
+        {
+            _textures[sprite] = (texture, scene);
+            return;
+        }
+        if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.Contains(sprite))
+        {
+            sprite.PrepareInBackground();
+        }
+    }
+
     public void SceneEnded(Scene scene)
     {
         _ending.Clear();
