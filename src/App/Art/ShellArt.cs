@@ -83,7 +83,8 @@ public static class ShellArt
                 using var stroke = Painter.Stroke(e, 2.5f);
                 c.DrawRoundRect(rect, stroke);
             }
-        }), 2f) { Border = (32, 30, 32, 30) };
+        }), 2f)
+        { Border = (32, 30, 32, 30) };
 
     internal static void PaintTitle(SKCanvas c)
     {

@@ -82,12 +82,13 @@ public static class LoadingScene
         line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(480, 64), new Vector2(0, -105));
         line.Color = Ink;
 
-        var getIt = ShellWidgets.Pill(box, "GetIt", "Get it", ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(-120, 70))
+        var getIt = ShellWidgets.Pill(box, "GetIt", "Get it", ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(120, 70))
             .Bind(promotion, nameof(BrevantGamePromotion.OpenPromotion));
-        var back = ShellWidgets.Pill(box, "Back", "Back", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(120, 70))
+        var back = ShellWidgets.Pill(box, "Back", "Back", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(-120, 70))
             .Bind(promotion, nameof(BrevantGamePromotion.ClosePromotion));
+        // The keys start on "Back", so a Space pressed while waiting for the device opens no store page.
         var focus = box.AddComponent<FocusGroup>();
-        focus.Add(getIt).Add(back);
+        focus.Add(back).Add(getIt);
         focus.Columns = 2;
         focus.Back = back;
         focus.Marker = ShellWidgets.FocusMarker(box);

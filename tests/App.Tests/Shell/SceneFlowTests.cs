@@ -34,6 +34,21 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void On_the_loading_screen_the_keys_start_on_Back_so_a_pressed_Space_opens_no_store_page()
+    {
+        using var shell = new ShellGame();
+        AppHost.RegisterScenes(shell.Game, CatalogLoader.Load(AssetPaths.Catalog));
+        shell.Game.LoadSceneNow(LoadingScene.BuildIndex);
+
+        shell.Game.PressKey(Key.Space);
+        shell.Game.PressKey(Key.Right);
+        Assert.Empty(shell.Events("url"));
+        shell.Game.PressKey(Key.Enter);
+
+        Assert.Equal("market://details?id=" + LoadingScene.PromotedPackage, Assert.Single(shell.Events("url")).GetProperty("value").GetString());
+    }
+
+    [Fact]
     public void The_fade_loses_half_its_alpha_a_second_and_a_slow_frame_past_zero_leaves_the_last_value_set()
     {
         // A clock that follows the deltas it is given, so one frame can be made slow.
