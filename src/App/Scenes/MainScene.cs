@@ -20,6 +20,7 @@ public static class MainScene
         var screen = MainCanvasBuilder.Build(set);
         OriginBuilder.Build(set, screen);
         TrinityBuilder.Build(set, screen);
+        SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         ShellBuilder.Build(set, screen);
         MainCanvasBuilder.Finish(set, screen);

@@ -11,10 +11,10 @@ namespace GravikonDx.Desktop;
 /// </summary>
 internal sealed class TextureCache(Log log) : IDisposable
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Sprite> _failed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner, int Revision)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
-    private readonly Dictionary<Sprite, Texture2D> _retiring = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Revision)> _retiring = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
@@ -22,23 +22,28 @@ internal sealed class TextureCache(Log log) : IDisposable
     {
         if (_textures.TryGetValue(sprite, out var entry))
         {
-            texture = entry.Texture;
+            if (entry.Revision == sprite.Revision)
+            {
+                texture = entry.Texture;
+                return true;
+            }
+            Raylib.UnloadTexture(entry.Texture);
+            _textures.Remove(sprite);
+        }
+        if (TakeOver(sprite, scene, out texture))
+        {
             return true;
         }
-        if (_retiring.Remove(sprite, out texture))
+        if ((_failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision) || !TryMake(sprite, out texture))
         {
-            _textures[sprite] = (texture, scene);
-            return true;
-        }
-        if (_failed.Contains(sprite) || !TryMake(sprite, out texture))
-        {
-            _failed.Add(sprite);
+            _failed[sprite] = sprite.Revision;
             texture = default;
             return false;
         }
+        _failed.Remove(sprite);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[sprite] = (texture, scene);
+        _textures[sprite] = (texture, scene, sprite.Revision);
         return true;
     }
 
@@ -48,12 +53,11 @@ internal sealed class TextureCache(Log log) : IDisposable
     /// </summary>
     public void PrepareAhead(Sprite sprite, Scene scene)
     {
-        if (_retiring.Remove(sprite, out var texture))
+        if (TakeOver(sprite, scene, out _))
         {
-            _textures[sprite] = (texture, scene);
             return;
         }
-        if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.Contains(sprite))
+        if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.ContainsKey(sprite))
         {
             sprite.PrepareInBackground();
         }
@@ -71,7 +75,8 @@ internal sealed class TextureCache(Log log) : IDisposable
         }
         foreach (var sprite in _ending)
         {
-            _retiring[sprite] = _textures[sprite].Texture;
+            var (texture, _, revision) = _textures[sprite];
+            _retiring[sprite] = (texture, revision);
             _textures.Remove(sprite);
         }
         _failed.Clear();
@@ -84,11 +89,29 @@ internal sealed class TextureCache(Log log) : IDisposable
         {
             return;
         }
-        foreach (var (_, texture) in _retiring)
+        foreach (var (_, entry) in _retiring)
         {
-            Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(entry.Texture);
         }
         _retiring.Clear();
+    }
+
+    /// <summary>Hands a texture the ended scene left behind to <paramref name="scene"/>, if its picture is still the same.</summary>
+    private bool TakeOver(Sprite sprite, Scene scene, out Texture2D texture)
+    {
+        texture = default;
+        if (!_retiring.Remove(sprite, out var entry))
+        {
+            return false;
+        }
+        if (entry.Revision != sprite.Revision)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            return false;
+        }
+        texture = entry.Texture;
+        _textures[sprite] = (texture, scene, entry.Revision);
+        return true;
     }
 
     private unsafe bool TryMake(Sprite sprite, out Texture2D texture)
