@@ -31,8 +31,11 @@ public static class ShellBuilder
 
     private static void BuildPrivacy(Scene scene, MainScreen screen)
     {
-        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "PrivacyButton", "privacy", "PRIVACY & ADS", new Vector2(1, 1), new Vector2(-90, -170), 72);
-        open.Find("Label")!.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0), new Vector2(180, 24), new Vector2(0, -16));
+        // In the top bar's right end, its label to its left: the columns at both edges are full.
+        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", "PRIVACY & ADS", new Vector2(1, 1), new Vector2(-46, -42), 56);
+        var label = open.Find("Label")!;
+        label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(170, 24), new Vector2(-6, 0), pivot: new Vector2(1, 0.5f));
+        label.GetRequiredComponent<Text>().Align = TextAlign.Right;
 
         var canvasObj = UiBuilder.Canvas(scene, "PrivacyCanvas", sortOrder: 700);
         canvasObj.GetRequiredComponent<Canvas>().Modal = true;
