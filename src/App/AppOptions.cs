@@ -22,4 +22,7 @@ public sealed record AppOptions
 
     /// <summary>"auto" follows the machine; "none", "carrier" or "local" fixes what the app is told.</summary>
     public string Network { get; init; } = "auto";
+
+    /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
+    public string? RecordPath { get; init; }
 }

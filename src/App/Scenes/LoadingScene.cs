@@ -3,7 +3,7 @@ using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Engine;
 using GravikonDx.Shell;
-using static GravikonDx.Art.Parts;
+using static GravikonDx.Art.MeshParts;
 
 namespace GravikonDx.Scenes;
 

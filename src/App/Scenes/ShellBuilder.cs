@@ -2,7 +2,7 @@ using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Engine;
 using GravikonDx.Shell;
-using static GravikonDx.Art.Parts;
+using static GravikonDx.Art.MeshParts;
 
 namespace GravikonDx.Scenes;
 
@@ -31,8 +31,8 @@ public static class ShellBuilder
 
     private static void BuildPrivacy(Scene scene, MainScreen screen)
     {
-        // In the top bar's right end, its label to its left: the columns at both edges are full.
-        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", "PRIVACY & ADS", new Vector2(1, 1), new Vector2(-46, -42), 56);
+        // In the top bar, left of the settings gear, its label to its left: the columns at both edges are full.
+        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", "PRIVACY & ADS", new Vector2(1, 1), new Vector2(-114, -42), 56);
         var label = open.Find("Label")!;
         label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(170, 24), new Vector2(-6, 0), pivot: new Vector2(1, 0.5f));
         label.GetRequiredComponent<Text>().Align = TextAlign.Right;
