@@ -49,6 +49,22 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_switch_and_the_privacy_dialog_change_the_one_choice_the_splash_passes_on()
+    {
+        using var main = new MainSceneFixture();
+        main.PowerOn();
+
+        main.Click("SettingsPanel.OpenSettings");
+        main.Click("SettingsPanel.Toggle(personalisedAds)");
+        main.Click("SettingsPanel.CloseSettings");
+        Assert.True(AdConsent.Stored(main.Game.Preferences));
+        main.Click("PrivacyDialog.OpenPrivacy");
+        Assert.Equal(PrivacyDialog.On, main.Game.FindObject("PrivacyCanvas/PrivacyDialog/State")!.GetRequiredComponent<Text>().Value);
+        main.Click("PrivacyDialog.TogglePersonalisedAds");
+        Assert.False(AdConsent.Stored(main.Game.Preferences));
+    }
+
+    [Fact]
     public void The_privacy_dialog_shows_the_choice_and_a_switch_stores_it_and_tells_the_ad_layer_at_once()
     {
         using var main = new MainSceneFixture();
