@@ -23,6 +23,9 @@ public sealed record AppOptions
     /// <summary>Frame times, one line a presented frame, for benchmarks (windowed runs).</summary>
     public string? PerfLogPath { get; init; }
 
+    /// <summary>"auto" follows the machine; "none", "carrier" or "local" fixes what the app is told.</summary>
+    public string Network { get; init; } = "auto";
+
     /// <summary>A seeded random-input run instead of a script.</summary>
     public Testing.MonkeyPlan? Monkey { get; init; }
 

@@ -210,6 +210,7 @@ public sealed class DesktopView : IGameView, IDisposable
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
         _fonts.EndFrame();
+        _textures.FrameDrawn();
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
     }
 
