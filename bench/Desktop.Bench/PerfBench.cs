@@ -127,8 +127,8 @@ public static class PerfBench
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    // Under /usr/bin/time for the child's peak RSS (kB).
-    private static (string Output, long RssKb) Child(string[] command)
+    /// <summary>Runs a child under /usr/bin/time for its peak RSS (kB); returns what it printed.</summary>
+    public static (string Output, long RssKb) Child(string[] command)
     {
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-f");

@@ -117,27 +117,7 @@ static double Median(List<double> values)
 }
 
 // Runs a child under /usr/bin/time for its peak RSS (kB); returns what it printed.
-static (string Output, long RssKb) Child(string[] command)
-{
-    var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-    start.ArgumentList.Add("-f");
-    start.ArgumentList.Add("RSS %M");
-    foreach (var a in command)
-    {
-        start.ArgumentList.Add(a);
-    }
-    using var p = Process.Start(start)!;
-    var errTask = p.StandardError.ReadToEndAsync();
-    var output = p.StandardOutput.ReadToEnd();
-    p.WaitForExit();
-    var err = errTask.Result;
-    if (p.ExitCode != 0)
-    {
-        throw new InvalidOperationException($"{string.Join(' ', command)} failed ({p.ExitCode}): {err}");
-    }
-    var rss = err.Split('\n').Last(l => l.StartsWith("RSS ", StringComparison.Ordinal))[4..];
-    return (output, long.Parse(rss, CultureInfo.InvariantCulture));
-}
+static (string Output, long RssKb) Child(string[] command) => PerfBench.Child(command);
 
 static double Timed(string[] command, out long rssKb)
 {
