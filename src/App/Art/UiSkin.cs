@@ -38,6 +38,10 @@ public static class UiSkin
     public static Sprite Entry => Get("ui_entry", () =>
         new Sprite("ui_entry", () => Painter.Paint(128, 160, PaintEntry), 0.8f) { Border = (24, 24, 24, 24) });
 
+    /// <summary>The bright rounded frame a panel's keyboard focus lays over the focused item.</summary>
+    public static Sprite FocusFrame => Get("ui_focus_frame", () =>
+        new Sprite("ui_focus_frame", () => Painter.Paint(128, 128, PaintFocusFrame)) { Border = (32, 32, 32, 32) });
+
     public static Sprite ZoomBackdrop => Get("ui_zoom_backdrop", () => Painter.Lazy("ui_zoom_backdrop", 256, 144, PaintBackdrop));
 
     public static Sprite Button(string icon) => Get("ui_button_" + icon, () =>
@@ -102,6 +106,21 @@ public static class UiSkin
         return obj;
     }
 
+    /// <summary>
+    /// A focus marker for a panel's keyboard focus: a frame a little larger than the item it is laid
+    /// over, which never takes the pointer. Hidden until its group places it.
+    /// </summary>
+    public static SceneObject CreateFocusMarker(Scene scene, SceneObject parent, string name = "Focus", float outset = 8)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>().Stretch(-outset, -outset, -outset, -outset);
+        var image = obj.AddComponent<Image>();
+        image.SetInitial(FocusFrame);
+        image.BlocksPointer = false;
+        obj.SetActive(false);
+        return obj;
+    }
+
     public static Text CreateText(Scene scene, SceneObject parent, string name, string value, float size, FontFace face)
     {
         var obj = scene.CreateObject(name, parent);
@@ -162,6 +181,19 @@ public static class UiSkin
         }
         using var border = Painter.Stroke(new SKColor(120, 200, 255, 200), 2);
         c.DrawRoundRect(rect, border);
+    }
+
+    internal static void PaintFocusFrame(SKCanvas c)
+    {
+        var rect = new SKRoundRect(new SKRect(8, 8, 120, 120), 20);
+        using (var glow = Painter.Glow(new SKColor(255, 220, 90, 200), 6))
+        {
+            glow.Style = SKPaintStyle.Stroke;
+            glow.StrokeWidth = 6;
+            c.DrawRoundRect(rect, glow);
+        }
+        using var edge = Painter.Stroke(new SKColor(255, 236, 150), 4);
+        c.DrawRoundRect(rect, edge);
     }
 
     internal static void PaintBackdrop(SKCanvas c)
