@@ -78,6 +78,23 @@ public sealed class DxZel : Behaviour
             }
             return;
         }
+        if (combo)
+        {
+            var mode = ComboFusion.instance;
+            switch (mode.step)
+            {
+                case 0:
+                    mode.StartLeftRightIntro();
+                    break;
+                case 1:
+                    mode.StartLeftRightFusion();
+                    break;
+                default:
+                    mode.EndFusion();
+                    break;
+            }
+            return;
+        }
         tapSound.Play();
     }
 
