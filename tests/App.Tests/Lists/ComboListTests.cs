@@ -49,6 +49,8 @@ public sealed class ComboListTests : IDisposable
     public void The_panels_slide_and_chain_with_the_background_sound_and_interstitial_at_their_points()
     {
         Assert.Equal((914f, 914f), Offsets());
+        // Parked, a panel lies wholly right of the canvas, which is all the window ever shows.
+        Assert.True(Lists.comboList1.CanvasRect.Min.X >= 1280 && Lists.comboList2.CanvasRect.Min.X >= 1280);
 
         _f.Click("ComboContents.OpenComboList1");
         Assert.False(_f.ControlsVisible);
