@@ -303,11 +303,4 @@ public sealed class ComboFusion : Behaviour
         mainSound.Stop();
         idleSound.Play();
     }
-
-    private static void RestCard(Transform card, Vector3 position)
-    {
-        card.LocalPosition = position;
-        card.LocalRotation = RestRotation;
-        card.Object.SetActive(true);
-    }
 }
