@@ -162,48 +162,42 @@ public sealed class ComboFusion : Behaviour
 
     private IEnumerator<Wait> ComboIntroSequence()
     {
-        sunShineSound.Play();
-        MoveIntoDevice(LeftCard);
-        yield return 1.3f;
-
-        topText.Value = leftCardName[leftIndex];
-        sunShineFx.SetActive(true);
-        mainSound.Clip = leftCardSound[leftIndex];
-        mainSound.Play();
-        yield return mainSound.Clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        LeftCard.TweenLocalPosition(LeftRest, 1.3f);
-        yield return 1.3f;
-
-        LeftCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-        sunShineSound.Play();
-        MoveIntoDevice(RightCard);
-        yield return 1.3f;
-
-        topText.Value = rightCardName[rightIndex];
-        sunShineFx.SetActive(true);
-        mainSound.Clip = rightCardSound[rightIndex];
-        mainSound.Play();
-        yield return mainSound.Clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        RightCard.TweenLocalPosition(RightRest, 1.3f);
-        yield return 1.3f;
-
-        RightCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
+        foreach (var wait in ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], LeftRest))
+        {
+            yield return wait;
+        }
+        // The right card starts into the device in the same stage as the left one turns to rest.
+        foreach (var wait in ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], RightRest))
+        {
+            yield return wait;
+        }
         DeviceButton.Enabled = true;
     }
 
-    private IEnumerator<Wait> ComboFusionSequence()
+    /// <summary>One card of the intro: into the device, announced for its clip, out to its rest place.</summary>
+    private IEnumerable<Wait> ReadCard(Transform card, string caption, AudioClip clip, Vector3 rest)
     {
-        ResultCard.LocalPosition = ReadingPosition;
-        ResultCard.LocalRotation = ReadingRotation;
-        DxZel.instance.OpenWing();
-        yield return 0.1f;
+        sunShineSound.Play();
+        MoveIntoDevice(card);
+        yield return 1.3f;
 
+        topText.Value = caption;
+        sunShineFx.SetActive(true);
+        mainSound.Clip = clip;
+        mainSound.Play();
+        yield return clip.Length + 0.25f;
+
+        sunShineFx.SetActive(false);
+        card.TweenLocalPosition(rest, 1.3f);
+        yield return 1.3f;
+
+        card.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+    }
+
+    /// <summary>The first stages of both fusion branches: both cards into the device, then both models appear.</summary>
+    private IEnumerable<Wait> BothCardsIn()
+    {
         sunShineSound.Play();
         MoveIntoDevice(LeftCard);
         MoveIntoDevice(RightCard);
@@ -213,6 +207,19 @@ public sealed class ComboFusion : Behaviour
         LeftModel.SetActive(true);
         RightModel.SetActive(true);
         yield return 1f;
+    }
+
+    private IEnumerator<Wait> ComboFusionSequence()
+    {
+        ResultCard.LocalPosition = ReadingPosition;
+        ResultCard.LocalRotation = ReadingRotation;
+        DxZel.instance.OpenWing();
+        yield return 0.1f;
+
+        foreach (var wait in BothCardsIn())
+        {
+            yield return wait;
+        }
 
         LeftModel.Transform.TweenLocalPosition(MeetingPoint, 1f);
         RightModel.Transform.TweenLocalPosition(MeetingPoint, 1f);
@@ -244,15 +251,10 @@ public sealed class ComboFusion : Behaviour
         DxZel.instance.OpenWing();
         yield return 0.1f;
 
-        sunShineSound.Play();
-        MoveIntoDevice(LeftCard);
-        MoveIntoDevice(RightCard);
-        yield return 1.3f;
-
-        sunShineFx.SetActive(true);
-        LeftModel.SetActive(true);
-        RightModel.SetActive(true);
-        yield return 1f;
+        foreach (var wait in BothCardsIn())
+        {
+            yield return wait;
+        }
 
         topText.Value = "Not a combo!";
         mainSound.Clip = notComboSound;
