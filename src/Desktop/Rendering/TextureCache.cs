@@ -34,6 +34,15 @@ internal sealed class TextureCache(Log log) : IDisposable
         return true;
     }
 
+    /// <summary>Starts painting a sprite that has no texture yet on a worker; a later <see cref="TryGet"/> picks the pixels up.</summary>
+    public void PrepareAhead(Sprite sprite)
+    {
+        if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.Contains(sprite))
+        {
+            sprite.PrepareInBackground();
+        }
+    }
+
     public void SceneEnded(Scene scene)
     {
         _ending.Clear();

@@ -122,6 +122,7 @@ public sealed class DesktopView : IGameView, IDisposable
         input.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;

@@ -32,6 +32,9 @@ public sealed class InputFrame
 
     public bool PointerReleased { get; set; }
 
+    /// <summary>Notches the mouse wheel turned this frame: positive away from the user (scroll up).</summary>
+    public float Wheel { get; set; }
+
     public List<Key> KeysPressed { get; } = [];
 
     public void Clear()
@@ -39,6 +42,7 @@ public sealed class InputFrame
         Pointer = null;
         PointerPressed = false;
         PointerReleased = false;
+        Wheel = 0f;
         KeysPressed.Clear();
     }
 }
