@@ -106,6 +106,8 @@ public static class ComboBuilder
         var rect = panel.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(PanelLeft / 1280, PanelBottom / 720);
         rect.AnchorMax = new Vector2(PanelRight / 1280, PanelTop / 720);
+        // Parked from the start, so nothing before the first frame's placing sees the panel in view.
+        rect.OffsetMin = rect.OffsetMax = new Vector2(ComboContents.OutOffset, 0);
         panel.AddComponent<Image>().SetInitial(UiSkin.Panel);
         var group = panel.AddComponent<FocusGroup>();
         group.Columns = columns;
