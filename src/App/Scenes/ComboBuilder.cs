@@ -16,6 +16,8 @@ public static class ComboBuilder
     // The panels are right-hand drawers: a panel slid out by 914 units must start past the canvas's
     // right edge, and the window never shows more than the canvas (the letterbox clips to it), so
     // the left edge stays at or right of 1280 - 914 = 366.
+    private const float CanvasWidth = 1280;
+    private const float CanvasHeight = 720;
     private const float PanelLeft = 376;
     private const float PanelRight = 1256;
     private const float PanelBottom = 100;
@@ -104,8 +106,8 @@ public static class ComboBuilder
         var scene = parent.Scene;
         var panel = scene.CreateObject(name, parent);
         var rect = panel.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(PanelLeft / 1280, PanelBottom / 720);
-        rect.AnchorMax = new Vector2(PanelRight / 1280, PanelTop / 720);
+        rect.AnchorMin = new Vector2(PanelLeft / CanvasWidth, PanelBottom / CanvasHeight);
+        rect.AnchorMax = new Vector2(PanelRight / CanvasWidth, PanelTop / CanvasHeight);
         // Parked from the start, so nothing before the first frame's placing sees the panel in view.
         rect.OffsetMin = rect.OffsetMax = new Vector2(ComboContents.OutOffset, 0);
         panel.AddComponent<Image>().SetInitial(UiSkin.Panel);
