@@ -25,6 +25,7 @@ public static class UiSkin
         ["rate"] = Color.FromHex("#FFB020"),
         ["more_apps"] = Color.FromHex("#5A6B88"),
         ["privacy"] = Color.FromHex("#4A5E7A"),
+        ["clear_shots"] = Color.FromHex("#B0503C"),
         ["back"] = Color.FromHex("#3A4660"),
         ["close"] = Color.FromHex("#3A4660"),
     };

@@ -21,6 +21,7 @@ public static class MainScene
         OriginBuilder.Build(set, screen);
         TrinityBuilder.Build(set, screen);
         ComboBuilder.Build(set, screen);
+        SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         MainCanvasBuilder.Finish(set, screen);
         AdsBuilder.Build(scene);

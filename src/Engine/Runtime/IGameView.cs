@@ -16,7 +16,7 @@ public interface IGameView
 
     void Draw(Game game);
 
-    /// <summary>Saves the frame just drawn as a PNG; false (after logging) when it could not.</summary>
+    /// <summary>Saves the frame just drawn as PNG data at the path, whatever its name; false (after logging) when it could not.</summary>
     bool SaveScreenshot(string path);
 
     /// <summary>A scene ended: free what was made for it.</summary>
