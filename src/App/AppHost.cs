@@ -48,6 +48,11 @@ public static class AppHost
             Console.Error.WriteLine($"--fixed-step must be between 1 and 1000 frames a second, not {options.FixedStepHz}");
             return ExitBadInput;
         }
+        if (options.RecordPath is { } recordTo && RecordProblem(options, recordTo) is { } recordProblem)
+        {
+            Console.Error.WriteLine(recordProblem);
+            return ExitBadInput;
+        }
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.ScriptPath is not null)
         {
@@ -73,7 +78,7 @@ public static class AppHost
             return ExitBadInput;
         }
 
-        var hz = options.FixedStepHz ?? (options.Headless ? 60 : null);
+        var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         using var game = new Game(new GameOptions
         {
             FixedStepHz = hz,
@@ -107,7 +112,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            return RunWindowed(game, start);
+            return RunWindowed(game, start, options.RecordPath);
         }
 
         game.LoadSceneNow(start);
@@ -120,7 +125,24 @@ public static class AppHost
         return 0;
     }
 
-    private static int RunWindowed(Game game, int start)
+    private static string? RecordProblem(AppOptions options, string path)
+    {
+        if (options.Headless)
+        {
+            return "--record needs a window: leave out --headless (use xvfb-run where there is no display)";
+        }
+        if (!Directory.Exists(Path.GetDirectoryName(path)))
+        {
+            return $"--record: no folder {Path.GetDirectoryName(path)} for {path}";
+        }
+        if (!path.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--record: {path} must end in .mp4";
+        }
+        return null;
+    }
+
+    private static int RunWindowed(Game game, int start, string? recordPath)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -151,7 +173,13 @@ public static class AppHost
             game.View = view;
             game.Audio.UseBackend(view.Audio);
             game.Shell = new DesktopShell(view.SetClipboardText);
+            if (recordPath is not null && !view.StartRecording(game, recordPath))
+            {
+                Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");
+                return ExitBadInput;
+            }
             game.Run();
+            view.FinishRecording(game);
             game.View = null;
         }
         return 0;

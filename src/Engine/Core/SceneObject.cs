@@ -66,6 +66,16 @@ public sealed class SceneObject
         {
             trace.Active(Path, value);
         }
+        if (value)
+        {
+            foreach (var c in _components)
+            {
+                if (c is Behaviour b)
+                {
+                    b.OnShown();
+                }
+            }
+        }
     }
 
     public T AddComponent<T>() where T : Component, new()

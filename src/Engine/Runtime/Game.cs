@@ -17,6 +17,8 @@ public sealed class Game : IDisposable
     private readonly string? _tempDataDir;
     private int? _pendingScene;
 
+    private IGameView? _view;
+
     public Game(GameOptions? options = null)
     {
         options ??= new GameOptions();
@@ -36,7 +38,15 @@ public sealed class Game : IDisposable
             Preferences = new Preferences(Data.Resolve(options.SettingsFileName), Log.Error);
         }
         Preferences.Attach(Trace, Log);
-        Audio = new AudioSystem(Preferences);
+        Settings = new UserSettings(Preferences, Trace);
+        Settings.Changed += name =>
+        {
+            if (name == "fullscreen")
+            {
+                _view?.SetFullscreen(Settings.Fullscreen);
+            }
+        };
+        Audio = new AudioSystem(Settings);
         Urls = options.UrlOpener?.Invoke(Log) ?? new NullUrlOpener();
         Persistent = new Scene(this, -1, "persistent");
         Persistent.Load();
@@ -64,7 +74,22 @@ public sealed class Game : IDisposable
 
     public SceneList Builds { get; } = new();
 
-    public IGameView? View { get; set; }
+    /// <summary>The player's own settings (loudness, fullscreen, reduced flashing, captions).</summary>
+    public UserSettings Settings { get; }
+
+    /// <summary>The window, if any; a stored fullscreen choice is applied as it is attached.</summary>
+    public IGameView? View
+    {
+        get => _view;
+        set
+        {
+            _view = value;
+            if (value is not null && Settings.Fullscreen)
+            {
+                value.SetFullscreen(true);
+            }
+        }
+    }
 
     public ScriptRunner? Script { get; set; }
 
@@ -148,6 +173,12 @@ public sealed class Game : IDisposable
             case Key.M:
                 Audio.ToggleMute();
                 Log.Note(Audio.Muted ? "sound muted" : "sound on");
+                return;
+            case Key.R:
+                _view?.ToggleRecording(this);
+                return;
+            case Key.F11:
+                Settings.Fullscreen = !Settings.Fullscreen;
                 return;
             case Key.F12:
                 CaptureScreen("screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
