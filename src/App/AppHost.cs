@@ -142,6 +142,26 @@ public static class AppHost
         return null;
     }
 
+    /// <summary>
+    /// Builds, wakes and starts a scene once in a game of its own, with no trace and a log nobody
+    /// reads, and drops it. Behaviours' static instances it sets are set again by the real scene.
+    /// </summary>
+    private static void RehearseBuild(SceneList builds, int index)
+    {
+        try
+        {
+            using var dry = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+            builds.TryGet(index, out var name, out var build);
+            dry.Builds.Add(index, name, build);
+            AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
+            dry.LoadSceneNow(index);
+        }
+        catch (Exception)
+        {
+            // Only a head start: whatever failed here fails again, and is reported, in the real build.
+        }
+    }
+
     private static int RunWindowed(Game game, int start, string? recordPath)
     {
         if (DisplayProbe.Problem() is { } problem)
@@ -149,13 +169,16 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
+        // Building the main scene the first time is nearly all compiling and first-use set-up (a warm
+        // build takes a millisecond). A rehearsal in a private game does that on a worker while the
+        // window opens; the real scene is then built, woken and started on this thread, as in a
+        // headless run.
+        var rehearsal = Task.CompletedTask;
         if (start == MainScene.BuildIndex)
         {
             ArtPrefetch.Start();
+            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start));
         }
-        // The first scene is built while the window opens: building touches no window or sound,
-        // and nothing else uses the game until both are done.
-        var firstScene = Task.Run(() => game.LoadSceneNow(start));
         DesktopView view;
         try
         {
@@ -163,13 +186,14 @@ public static class AppHost
         }
         catch (DesktopUnavailableException e)
         {
-            firstScene.Wait();
+            rehearsal.Wait();
             Console.Error.WriteLine(e.Message);
             return ExitNoWindow;
         }
         using (view)
         {
-            firstScene.Wait();
+            rehearsal.Wait();
+            game.LoadSceneNow(start);
             game.View = view;
             game.Audio.UseBackend(view.Audio);
             game.Shell = new DesktopShell(view.SetClipboardText);

@@ -62,7 +62,7 @@ public sealed class SceneObject
         }
         _activeSelf = value;
         var trace = Scene.Game.Trace;
-        if (trace.Enabled)
+        if (trace.Enabled && !Scene.Building)
         {
             trace.Active(Path, value);
         }

@@ -6,14 +6,15 @@ namespace GravikonDx.Engine;
 /// <summary>
 /// The running game: clock, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
-/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → deferred scene
-/// switch → draw → captures.
+/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → probes →
+/// deferred scene switch → draw → captures.
 /// </summary>
 public sealed class Game : IDisposable
 {
     private readonly InputFrame _input = new();
     private readonly Pointer _pointer;
     private readonly List<string> _pendingCaptures = [];
+    private readonly List<string> _pendingProbes = [];
     private readonly string? _tempDataDir;
     private int? _pendingScene;
 
@@ -187,7 +188,7 @@ public sealed class Game : IDisposable
         _pointer.PressShortcut(key);
     }
 
-    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "DxZel.PressDx" or "X.Y(2)".</summary>
+    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
     public Button? FindButton(string call)
     {
         foreach (var scene in ScenesInOrder())
@@ -215,27 +216,11 @@ public sealed class Game : IDisposable
 
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
-    /// <summary>Traces the pose and state of an object as a "probe" event.</summary>
-    public void Probe(string path)
-    {
-        var obj = FindObject(path);
-        if (obj is null)
-        {
-            Log.Error($"probe: no object at '{path}'");
-            return;
-        }
-        if (!Trace.Enabled)
-        {
-            return;
-        }
-        var w = Trace.Begin("probe");
-        w.WriteString("path", obj.Path);
-        Trace.WriteVector(w, "position", obj.Transform.LocalPosition);
-        Trace.WriteVector(w, "rotation", obj.Transform.LocalRotation);
-        Trace.WriteVector(w, "scale", obj.Transform.LocalScale);
-        w.WriteBoolean("active", obj.ActiveInHierarchy);
-        Trace.End();
-    }
+    /// <summary>
+    /// Traces the pose and state of an object as a "probe" event when this frame ends, after its
+    /// sequences and tweens, so the event shows what the frame it is stamped with shows.
+    /// </summary>
+    public void Probe(string path) => _pendingProbes.Add(path);
 
     /// <summary>Runs one frame. <paramref name="realDelta"/> is ignored by a fixed-step clock.</summary>
     public void Step(float realDelta = 0f)
@@ -261,6 +246,7 @@ public sealed class Game : IDisposable
         Persistent.Tweens.Update();
 
         Audio.Update(Clock.Delta, ActiveScene, Persistent);
+        FlushProbes();
 
         // Structural changes happen here and only here.
         if (_pendingScene is { } next)
@@ -344,6 +330,7 @@ public sealed class Game : IDisposable
             w.WriteString("name", name);
             Trace.End();
         }
+        scene.Building = true;
         try
         {
             build(scene);
@@ -352,7 +339,32 @@ public sealed class Game : IDisposable
         {
             Log.Exception($"building scene {index} '{name}'", e);
         }
+        scene.Building = false;
+        if (Trace.Enabled)
+        {
+            Trace.InitialState(scene);
+        }
         scene.Load();
+    }
+
+    private void FlushProbes()
+    {
+        if (_pendingProbes.Count == 0)
+        {
+            return;
+        }
+        foreach (var path in _pendingProbes)
+        {
+            if (FindObject(path) is not { } obj)
+            {
+                Log.Error($"probe: no object at '{path}'");
+            }
+            else if (Trace.Enabled)
+            {
+                Trace.Probe(obj);
+            }
+        }
+        _pendingProbes.Clear();
     }
 
     private void FlushCaptures()
