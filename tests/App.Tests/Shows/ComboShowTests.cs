@@ -2,13 +2,12 @@ using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
+using static GravikonDx.App.Tests.Shows.ShowTimeline;
 
 namespace GravikonDx.App.Tests.Shows;
 
 public sealed class ComboShowTests : IDisposable
 {
-    private static readonly Vector3 Reveal = new(3.13f, 0, -0.75f);
-    private static readonly Vector3 Rest = new(0, 180, 0);
     private const double Frame = MainSceneFixture.Frame;
 
     private readonly MainSceneFixture _f = new();
@@ -97,64 +96,108 @@ public sealed class ComboShowTests : IDisposable
     public void A_result_caption_has_every_Gravikon_replaced(string name, string shown) =>
         Assert.Equal(shown, ComboFusion.ResultCaption(name));
 
-    [Fact]
-    public void A_combo_reads_both_cards_fuses_them_into_the_result_and_the_end_puts_everything_back()
+    private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
+    private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
+    private static readonly Vector3 Meeting = new(-0.075f, 0.3f, -0.75f);
+    private static readonly Vector3 ResultCardOut = new(-2.75f, -0.075f, -2.17f);
+
+    private Button Device => _f.DeviceButton;
+
+    private ShowTimeline Timeline() => new(_f);
+
+    /// <summary>
+    /// COMBO and a first card, then the second card's click as a timeline: the cards show at once,
+    /// the device wakes once the pair is resolved 0.1 s later. Only the first opening fades the top bar.
+    /// </summary>
+    private void OpenWithMouse(int left, int right, bool firstTime)
     {
+        _f.Click("ComboContents.OpenComboList1");
+        _f.Run(0.5);
+        _f.Click($"ComboFusion.ChooseFirstGravikon({Mode.leftCard[left].Name})");
+        _f.Run(0.5);
+        var t = Timeline()
+            .Interactable(Device, false).Flag("combo flag", () => DxZel.instance.combo, true).Pauses(Mode.idleSound)
+            .Shown(Mode.leftCard[left], Mode.rightCard[right]);
+        if (firstTime)
+        {
+            var bar = Mode.topText.Object.Parent!.GetRequiredComponent<Image>();
+            t.Fades("top bar", bar, Color.FromBytes(194, 231, 238, 0), 1f);
+        }
+        t.Wait(0.1f).Interactable(Device, true).Run(() => _f.Click($"ComboFusion.ChooseSecondGravikon({Mode.rightCard[right].Name})"));
+    }
+
+    /// <summary>The left card, then the right one: in, announced for its clip + 0.25 s, out to rest.</summary>
+    private void Intro(int left, int right)
+    {
+        var (l, r) = (Mode.leftCard[left].Transform, Mode.rightCard[right].Transform);
+        Timeline()
+            .Caption(Mode.topText, "").Interactable(Device, false)
+            .Plays(Mode.sunShineSound).ReadsCard(l)
+            .Wait(1.3f)
+            .Caption(Mode.topText, Mode.leftCardName[left]).Shown(Mode.sunShineFx).Plays(Mode.mainSound, Mode.leftCardSound[left])
+            .Wait(Mode.leftCardSound[left].Length + 0.25f)
+            .Hidden(Mode.sunShineFx).Reaches("left card out", l, LeftRest, 1.3f)
+            .Wait(1.3f)
+            .Turns("left card to rest", l, Rest, 0.5f).Caption(Mode.topText, "")
+            .Plays(Mode.sunShineSound).ReadsCard(r)
+            .Wait(1.3f)
+            .Caption(Mode.topText, Mode.rightCardName[right]).Shown(Mode.sunShineFx).Plays(Mode.mainSound, Mode.rightCardSound[right])
+            .Wait(Mode.rightCardSound[right].Length + 0.25f)
+            .Hidden(Mode.sunShineFx).Reaches("right card out", r, RightRest, 1.3f)
+            .Wait(1.3f)
+            .Turns("right card to rest", r, Rest, 0.5f).Caption(Mode.topText, "").Interactable(Device, true)
+            .Run(() => Assert.True(_f.Press()));
+    }
+
+    /// <summary>The wing opens, both cards go into the device and both models appear; the branches part after that.</summary>
+    private ShowTimeline BothCardsIn(int left, int right, Action<ShowTimeline>? atPress = null)
+    {
+        var t = Timeline().Interactable(Device, false).Plays(DxZel.instance.dxSound);
+        atPress?.Invoke(t);
+        return t.Wait(0.1f)
+            .Plays(Mode.sunShineSound).ReadsCard(Mode.leftCard[left].Transform).ReadsCard(Mode.rightCard[right].Transform)
+            .Wait(1.3f)
+            .Shown(Mode.sunShineFx).Shown(Mode.leftMdl[left], Mode.rightMdl[right])
+            .Wait(1f);
+    }
+
+    [Fact]
+    public void A_combo_reads_both_cards_fuses_them_into_the_result_and_the_end_puts_the_cards_back()
+    {
+        const int left = 6, right = 5, slot = 6;
+        var (l, r) = (Mode.leftCard[left].Transform, Mode.rightCard[right].Transform);
+        var (card, model, aura) = (Mode.resultCard[slot].Transform, Mode.resultMdl[slot], Mode.monsterFx);
+        var clip = Mode.resultCardSound[slot];
         _f.PowerOn();
-        PickWithMouse(6, 5);
-        Assert.False(_f.ControlsVisible);
-        var (left, right) = (Mode.leftCard[6].Transform, Mode.rightCard[5].Transform);
-        var (result, model) = (Mode.resultCard[6].Transform, Mode.resultMdl[6]);
+        OpenWithMouse(left, right, firstTime: true);
+        Intro(left, right);
 
-        // Intro: the left card is read for its clip + 0.25 s, then the right one.
-        Assert.True(_f.Press());
-        _f.Run(1.3 - Frame);
-        Assert.Equal("", _f.Caption);
-        _f.Frames(1);
-        Assert.Equal(Mode.leftCardName[6], _f.Caption);
-        _f.Run(Mode.leftCardSound[6].Length + 0.25 + 1.3 + 1.3);
-        Assert.Equal(Mode.rightCardName[5], _f.Caption);
-        Assert.Equal(new Vector3(-2.75f, -0.75f, -2.17f), left.LocalPosition);
-        _f.Run(Mode.rightCardSound[5].Length + 0.25 + 1.3);
-        Assert.True(_f.DeviceButton.Enabled);
-        Assert.Equal("", _f.Caption);
-        _f.Run(0.5);
-        Assert.Equal(new Vector3(2.75f, -0.75f, -2.17f), right.LocalPosition);
-        Assert.Equal(Rest, right.LocalRotation);
+        // The aura is never shrunk by this mode: it shows at the scale it has (here its full size).
+        BothCardsIn(left, right, t => t.Becomes("result card waits in the device", card, Reading, ReadingTurn))
+            .Reaches("left model meets", Mode.leftMdl[left].Transform, Meeting, 1f)
+            .Reaches("right model meets", Mode.rightMdl[right].Transform, Meeting, 1f)
+            .Wait(1f)
+            .Hidden(Mode.leftMdl[left], Mode.rightMdl[right], l.Object, r.Object).Shown(card.Object)
+            .Caption(Mode.topText, "Gravikon Zel - Supernova").Plays(Mode.mainSound, clip)
+            .Hidden(Mode.sunShineFx).Shown(Mode.splashFusionFx, model, aura)
+            .Reaches("result revealed", model.Transform, RevealPoint, 2.9f)
+            .Holds("aura as it was", aura.Transform, Vector3.One, scale: true)
+            .Reaches("result card out", card, ResultCardOut, 1.3f, offset: 1.1f)
+            .Turns("result card to rest", card, Rest, 0.5f, offset: 2.4f)
+            .Wait(clip.Length + 0.25f)
+            .Plays(Mode.mainSound, Mode.restSound).Hidden(Mode.splashFusionFx).Interactable(Device, true)
+            .Run(() => Assert.True(_f.Press()), tail: 3);
 
-        // Fusion: the models meet 3.4 s in and give way to the result with its caption.
-        Assert.True(_f.Press());
-        Assert.Equal(new Vector3(-45, 180, 0), result.LocalRotation);
-        _f.Run(3.4 - Frame);
-        Assert.True(Mode.leftMdl[6].ActiveSelf && Mode.rightMdl[5].ActiveSelf);
-        Assert.Equal("", _f.Caption);
-        _f.Frames(1);
-        Assert.False(Mode.leftMdl[6].ActiveSelf || Mode.rightMdl[5].ActiveSelf || left.Object.ActiveSelf || right.Object.ActiveSelf);
-        Assert.True(result.Object.ActiveSelf && model.ActiveSelf);
-        Assert.Equal("Gravikon Zel - Supernova", _f.Caption);
-        Assert.Same(Mode.resultCardSound[6], Mode.mainSound.Clip);
-        _f.Run(Math.Max(Mode.resultCardSound[6].Length + 0.25, 2.9));
-        Assert.Equal(Reveal, model.Transform.LocalPosition);
-        Assert.Equal(new Vector3(-2.75f, -0.075f, -2.17f), result.LocalPosition);
-        Assert.Same(Mode.restSound, Mode.mainSound.Clip);
-        Assert.True(_f.DeviceButton.Enabled);
+        Ending(_f, Mode.topText, () => DxZel.instance.combo, Mode.mainSound, Mode.idleSound, t => t
+                .Hidden(aura, model).Becomes("result model home", model.Transform, Vector3.Zero)
+                .Becomes("left card at rest", l, LeftRest, Rest).Becomes("right card at rest", r, RightRest, Rest)
+                .Becomes("result card home", card, LeftRest).Hidden(card.Object)
+                // Shown at rest, then hidden with the models in the same stage.
+                .Shown(l.Object, r.Object).Hidden(l.Object, r.Object),
+                backgroundChanges: false)
+            .Run(() => Assert.True(_f.Press()));
 
-        // End: result away, cards back at rest but hidden, choices cleared, screen handed back.
-        Assert.True(_f.Press());
-        Assert.Equal(0, Mode.step);
-        _f.Run(0.5);
-        Assert.False(result.Object.ActiveSelf || model.ActiveSelf || left.Object.ActiveSelf || right.Object.ActiveSelf);
-        Assert.Equal(Vector3.Zero, model.Transform.LocalPosition);
-        Assert.Equal(new Vector3(-2.75f, -0.75f, -2.17f), result.LocalPosition);
-        Assert.Equal((new Vector3(-2.75f, -0.75f, -2.17f), Rest), (left.LocalPosition, left.LocalRotation));
-        Assert.False(DxZel.instance.combo);
-        Assert.False(_f.ControlsVisible);
-        _f.Run(0.25);
-        Assert.True(_f.ControlsVisible);
-        Assert.True(MasterCanvas.instance.idleSound.IsPlaying);
-        Assert.Equal("bg_default", BackgroundChanger.instance.backgroundImage.Sprite?.Name);
-
-        // With the choices cleared, a second card alone builds " + name", which matches nothing.
+        // The choices are cleared: a second card alone builds " + name", which matches nothing.
         Mode.ChooseSecondGravikon(Mode.rightCard[0].Name);
         _f.Run(0.1 + Frame);
         Assert.False(Mode.Resolution.IsCombo);
@@ -163,37 +206,31 @@ public sealed class ComboShowTests : IDisposable
     [Fact]
     public void Not_a_combo_says_so_sets_the_cards_aside_and_the_end_leaves_the_results_alone()
     {
+        const int left = 0, right = 1;
+        var (l, r) = (Mode.leftCard[left].Transform, Mode.rightCard[right].Transform);
         _f.PowerOn();
-        PickWithMouse(0, 1);
-        _f.Press();
-        _f.Run(30);
-        var (left, right) = (Mode.leftCard[0].Transform, Mode.rightCard[1].Transform);
+        OpenWithMouse(left, right, firstTime: true);
+        Intro(left, right);
 
-        Assert.True(_f.Press());
-        _f.Run(2.4 - Frame);
-        Assert.Equal("", _f.Caption);
-        _f.Frames(1);
-        Assert.Equal("Not a combo!", _f.Caption);
-        Assert.Same(Mode.notComboSound, Mode.mainSound.Clip);
-        Assert.True(Mode.leftMdl[0].ActiveSelf && Mode.rightMdl[1].ActiveSelf);
-        _f.Run(1.8 - Frame);
-        Assert.False(_f.DeviceButton.Enabled);
-        _f.Frames(1);
-        Assert.True(_f.DeviceButton.Enabled);
-        Assert.Equal("", _f.Caption);
-        Assert.Equal(-1.75f, left.LocalPosition.X);
-        Assert.Equal(1.75f, right.LocalPosition.X);
+        BothCardsIn(left, right)
+            .Caption(Mode.topText, "Not a combo!").Plays(Mode.mainSound, Mode.notComboSound)
+            .Wait(0.5f)
+            .Hidden(Mode.sunShineFx)
+            .Reaches("left card aside", l, new Vector3(-1.75f, -0.75f, -2.17f), 1.3f)
+            .Reaches("right card aside", r, new Vector3(1.75f, -0.75f, -2.17f), 1.3f)
+            .Wait(1.3f)
+            .Turns("left card to rest", l, Rest, 0.5f).Turns("right card to rest", r, Rest, 0.5f)
+            .Caption(Mode.topText, "").Interactable(Device, true)
+            .Run(() => Assert.True(_f.Press()));
+
+        var results = Mode.resultCard.Select(c => c.Transform.LocalPosition).ToList();
+        Ending(_f, Mode.topText, () => DxZel.instance.combo, Mode.mainSound, Mode.idleSound, t => t
+                .Hidden(l.Object, r.Object, Mode.leftMdl[left], Mode.rightMdl[right])
+                .Holds("left card hidden where the show left it", l, new Vector3(-1.75f, -0.75f, -2.17f)),
+                backgroundChanges: false)
+            .Run(() => Assert.True(_f.Press()));
+        Assert.Equal(results, Mode.resultCard.Select(c => c.Transform.LocalPosition));
         Assert.All(Mode.resultMdl, m => Assert.False(m.ActiveSelf));
-
-        var resultBefore = Mode.resultCard.Select(c => c.Transform.LocalPosition).ToList();
-        Assert.True(_f.Press());
-        _f.Run(0.75 + Frame);
-        Assert.False(left.Object.ActiveSelf || right.Object.ActiveSelf || Mode.leftMdl[0].ActiveSelf || Mode.rightMdl[1].ActiveSelf);
-        // The cards are hidden where the show left them; only a real combo puts them back at rest.
-        Assert.Equal(-1.75f, left.LocalPosition.X);
-        Assert.Equal(resultBefore, Mode.resultCard.Select(c => c.Transform.LocalPosition));
-        Assert.False(DxZel.instance.combo);
-        Assert.True(_f.ControlsVisible);
     }
 
     [Fact]
@@ -209,7 +246,7 @@ public sealed class ComboShowTests : IDisposable
         {
             _f.Frames(1);
         }
-        Assert.NotEqual(Reveal, Mode.resultMdl[6].Transform.LocalPosition);
+        Assert.NotEqual(RevealPoint, Mode.resultMdl[6].Transform.LocalPosition);
 
         _f.Press();
         _f.Run(3);
