@@ -37,6 +37,8 @@ public sealed class ComboListTests : IDisposable
     private int Count(string ev, string field, string value) =>
         _f.TraceEvents(ev).Count(e => e.GetProperty(field).GetString() == value);
 
+    private int Slides() => Count("play", "clip", "sfx_slide");
+
     private void Keys(params Key[] keys)
     {
         foreach (var key in keys)
@@ -53,6 +55,7 @@ public sealed class ComboListTests : IDisposable
         Assert.True(Lists.comboList1.CanvasRect.Min.X >= 1280 && Lists.comboList2.CanvasRect.Min.X >= 1280);
 
         _f.Click("ComboContents.OpenComboList1");
+        Assert.Equal(1, Slides());
         Assert.False(_f.ControlsVisible);
         Assert.Equal("bg_trinity", Background);
         Slide();
@@ -75,6 +78,7 @@ public sealed class ComboListTests : IDisposable
 
         // Back: the first panel returns with its background; no advertising on the way.
         _f.Click("ComboContents.BacktoComboList1");
+        Assert.Equal(5, Slides());
         Slide();
         Assert.Equal((0f, 914f), Offsets());
         Assert.Equal("bg_trinity", Background);
@@ -82,6 +86,7 @@ public sealed class ComboListTests : IDisposable
 
         // Close: the menu comes back, the background resets and an interstitial is asked for.
         _f.Click("ComboContents.CloseComboList1");
+        Assert.Equal(6, Slides());
         Slide();
         Assert.Equal((914f, 914f), Offsets());
         Assert.True(_f.ControlsVisible);
@@ -97,7 +102,9 @@ public sealed class ComboListTests : IDisposable
         Slide();
         var ads = Count("ad", "op", "interstitial");
 
+        var slides = Slides();
         _f.Click($"ComboFusion.ChooseSecondGravikon({ComboFusion.instance.rightCard[1].Name})");
+        Assert.Equal(slides + 1, Slides());
         Slide();
 
         Assert.Equal((914f, 914f), Offsets());

@@ -201,6 +201,7 @@ public sealed class ComboShowTests : IDisposable
         Mode.ChooseSecondGravikon(Mode.rightCard[0].Name);
         _f.Run(0.1 + Frame);
         Assert.False(Mode.Resolution.IsCombo);
+        Assert.False(_f.ControlsVisible);
     }
 
     [Fact]
@@ -224,10 +225,11 @@ public sealed class ComboShowTests : IDisposable
             .Run(() => Assert.True(_f.Press()));
 
         var results = Mode.resultCard.Select(c => c.Transform.LocalPosition).ToList();
+        // The end resets the background whoever set it.
+        BackgroundChanger.instance.ChangeBackground(3);
         Ending(_f, Mode.topText, () => DxZel.instance.combo, Mode.mainSound, Mode.idleSound, t => t
                 .Hidden(l.Object, r.Object, Mode.leftMdl[left], Mode.rightMdl[right])
-                .Holds("left card hidden where the show left it", l, new Vector3(-1.75f, -0.75f, -2.17f)),
-                backgroundChanges: false)
+                .Holds("left card hidden where the show left it", l, new Vector3(-1.75f, -0.75f, -2.17f)))
             .Run(() => Assert.True(_f.Press()));
         Assert.Equal(results, Mode.resultCard.Select(c => c.Transform.LocalPosition));
         Assert.All(Mode.resultMdl, m => Assert.False(m.ActiveSelf));
