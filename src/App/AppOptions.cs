@@ -20,6 +20,12 @@ public sealed record AppOptions
 
     public bool NoAds { get; init; }
 
+    /// <summary>"auto" follows the machine; "none", "carrier" or "local" fixes what the app is told.</summary>
+    public string Network { get; init; } = "auto";
+
+    /// <summary>A seeded random-input run instead of a script.</summary>
+    public Testing.MonkeyPlan? Monkey { get; init; }
+
     /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
     public string? RecordPath { get; init; }
 }

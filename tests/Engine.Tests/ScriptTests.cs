@@ -4,6 +4,7 @@ public sealed class ScriptTests
 {
     [Theory]
     [InlineData("wait 1.5", ScriptVerb.Wait, "", 1.5f)]
+    [InlineData("wait 86400", ScriptVerb.Wait, "", 86400f)] // a day is the longest wait
     [InlineData("wait 0   # a comment", ScriptVerb.Wait, "", 0f)]
     [InlineData("\twait   2", ScriptVerb.Wait, "", 2f)]
     [InlineData("click DxZel.PressDx", ScriptVerb.Click, "DxZel.PressDx", 0f)]
@@ -13,6 +14,8 @@ public sealed class ScriptTests
     [InlineData("probe Device/Wing_L", ScriptVerb.Probe, "Device/Wing_L", 0f)]
     [InlineData("screenshot after.png", ScriptVerb.Screenshot, "after.png", 0f)]
     [InlineData("quit", ScriptVerb.Quit, "", 0f)]
+    [InlineData("network none", ScriptVerb.Network, "none", 0f)]
+    [InlineData("network auto", ScriptVerb.Network, "auto", 0f)]
     public void A_good_line_becomes_its_command(string line, ScriptVerb verb, string argument, float seconds)
     {
         var command = Assert.Single(Script.Parse(["# header", "", line]));
@@ -30,6 +33,8 @@ public sealed class ScriptTests
     [InlineData("wait NaN")]
     [InlineData("wait Infinity")]
     [InlineData("wait soon")]
+    [InlineData("wait 86400.5")] // past a day: a typo, and a headless run that would never end
+    [InlineData("wait 3e38")]
     [InlineData("click PressDx")]
     [InlineData("click DxZel.PressDx(1)(2)")]
     [InlineData("click Dx Zel.Press")]
@@ -44,6 +49,8 @@ public sealed class ScriptTests
     [InlineData("screenshot /tmp/abs.png")]
     [InlineData("quit now")]
     [InlineData("jump 3")]
+    [InlineData("network")]
+    [InlineData("network wifi")]
     public void A_bad_line_is_refused_naming_its_number_and_text(string line)
     {
         var lines = new[] { "wait 1", "# fine so far", line, "quit" };
@@ -52,6 +59,19 @@ public sealed class ScriptTests
 
         Assert.StartsWith("run.txt:3: ", e.Message);
         Assert.EndsWith(line.Trim(), e.Message);
+    }
+
+    [Fact]
+    public void A_refused_line_is_shown_with_its_control_bytes_escaped_and_cut()
+    {
+        var line = "wait \u001b]0;owned\u0007" + new string('9', 10_000_000);
+
+        var e = Assert.Throws<ScriptException>(() => Script.Parse([line], "run.txt"));
+
+        Assert.StartsWith("run.txt:1: wait takes a number of seconds, zero or more: wait \\x1B]0;owned\\x07999", e.Message);
+        Assert.EndsWith("(10,000,015 characters)", e.Message);
+        Assert.True(e.Message.Length < 300, $"the message is {e.Message.Length} characters long");
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 
     [Fact]
