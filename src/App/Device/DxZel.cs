@@ -78,6 +78,23 @@ public sealed class DxZel : Behaviour
             }
             return;
         }
+        if (monster)
+        {
+            var mode = MonsterFusion.instance;
+            switch (mode.step[mode.choosenMonsterToFusion])
+            {
+                case 0:
+                    mode.StartMonsterIntro();
+                    break;
+                case 1:
+                    mode.StartMonsterFusion();
+                    break;
+                default:
+                    mode.EndMonster();
+                    break;
+            }
+            return;
+        }
         tapSound.Play();
     }
 

@@ -20,6 +20,7 @@ public static class MainScene
         var screen = MainCanvasBuilder.Build(set);
         OriginBuilder.Build(set, screen);
         TrinityBuilder.Build(set, screen);
+        MonsterBuilder.Build(set, screen);
         MainCanvasBuilder.Finish(set, screen);
         AdsBuilder.Build(scene);
     }

@@ -1,0 +1,297 @@
+using System.Numerics;
+using GravikonDx.Ads;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+using static GravikonDx.Modes.ShowSteps;
+
+namespace GravikonDx.Modes;
+
+/// <summary>
+/// The monster shows: the monster list picks a monster by its index; the intro reads its left card
+/// and, if it has one, its right card; the fusion brings the cards (and their models) together and
+/// reveals the fused monster. Each monster keeps its own step, so a show of one leaves the others
+/// where they were. Every stage reads the chosen monster anew.
+/// </summary>
+public sealed class MonsterFusion : Behaviour
+{
+    private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
+    private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
+    private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
+    private static readonly Vector3 CardOut = new(-2.75f, -0.075f, -2.5f);
+    private static readonly Vector3 PutAway = new(-3.4f, -0.75f, -2.17f);
+
+    public static MonsterFusion instance = null!;
+
+    private bool hasRightCard;
+    public List<int> step = [];
+    public Text topText = null!;
+    public List<string> leftString = [];
+    public List<string> rightString = [];
+    public List<string> resultString = [];
+    public List<SceneObject> monsterObj = [];
+    public int choosenMonsterToFusion;
+    public List<SceneObject> leftMdl = [];
+    public List<SceneObject> rightMdl = [];
+    public List<SceneObject> monsterMdl = [];
+    private List<Transform> leftCardTransforms = [];
+    private List<Transform?> rightCardTransforms = [];
+    private List<Transform?> resultCardTransforms = [];
+    public SceneObject sunShineFx = null!;
+    public SceneObject splashFusionFx = null!;
+    public SceneObject monsterFx = null!;
+    public List<AudioClip> leftCardSound = [];
+    public List<AudioClip> rightCardSound = [];
+    public List<AudioClip> resultCardSound = [];
+    public List<AudioClip> standShowSound = [];
+    public AudioClip restSound = null!;
+    private List<AudioSource> monsterAudio = [];
+    public AudioSource sunShineSound = null!;
+    public AudioSource idleSound = null!;
+
+    // Where the scene put each result card and card model: a show moves them, and the next show of
+    // the same monster must find them where the first one did.
+    private List<(Vector3 Position, Vector3 Rotation)> resultCardHomes = [];
+    private List<Vector3> leftMdlHomes = [];
+    private List<Vector3> rightMdlHomes = [];
+
+    private int C => choosenMonsterToFusion;
+
+    private Transform LeftCard => leftCardTransforms[C];
+
+    private Transform RightCard => rightCardTransforms[C]!;
+
+    private Transform ResultCard => resultCardTransforms[C]!;
+
+    private AudioSource Voice => monsterAudio[C];
+
+    protected override void OnWake()
+    {
+        instance = this;
+        step = [.. monsterObj.Select(_ => 0)];
+        leftCardTransforms = [];
+        rightCardTransforms = [];
+        resultCardTransforms = [];
+        monsterAudio = [];
+        resultCardHomes = [];
+        for (var i = 0; i < monsterObj.Count; i++)
+        {
+            var obj = monsterObj[i].Transform;
+            leftCardTransforms.Add(obj.GetChild(0));
+            var pair = obj.ChildCount > 1;
+            rightCardTransforms.Add(pair ? obj.GetChild(1) : null);
+            resultCardTransforms.Add(pair ? obj.GetChild(2) : null);
+            monsterAudio.Add(monsterObj[i].GetRequiredComponent<AudioSource>());
+            resultCardHomes.Add(pair ? (obj.GetChild(2).LocalPosition, obj.GetChild(2).LocalRotation) : default);
+        }
+        leftMdlHomes = [.. leftMdl.Select(m => m?.Transform.LocalPosition ?? Vector3.Zero)];
+        rightMdlHomes = [.. rightMdl.Select(m => m?.Transform.LocalPosition ?? Vector3.Zero)];
+    }
+
+    public void OpenMonsterFusion(int monsterIndex)
+    {
+        choosenMonsterToFusion = monsterIndex;
+        FadeTopBar(topText);
+        topText.Value = monsterObj[C].Name;
+        monsterObj[C].SetActive(true);
+        SetMainControls(false);
+        hasRightCard = rightCardTransforms[C] is not null;
+        DxZel.instance.monster = true;
+        idleSound.Pause();
+    }
+
+    public void StartMonsterIntro()
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+        StartSequence(MonsterIntroSequence());
+        step[C]++;
+    }
+
+    public void StartMonsterFusion()
+    {
+        DeviceButton.Enabled = false;
+        if (hasRightCard)
+        {
+            // The models met at the meeting point last time and nothing else moves them back.
+            leftMdl[C].Transform.LocalPosition = leftMdlHomes[C];
+            rightMdl[C].Transform.LocalPosition = rightMdlHomes[C];
+            StartSequence(MonsterPairFusionSequence());
+            ResultCard.LocalPosition = ReadingPosition;
+            ResultCard.LocalRotation = ReadingRotation;
+        }
+        else
+        {
+            StartSequence(MonsterSingleFusionSequence());
+        }
+        monsterFx.Transform.LocalScale = Vector3.Zero;
+        step[C]++;
+    }
+
+    public void EndMonster()
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+        StartSequence(MonsterEndSequence());
+        step[C] = 0;
+        BackgroundChanger.instance.ResetBackground();
+        Implementation.instance.ShowRewardedVideo();
+    }
+
+    private float PlayOnMonster(AudioClip clip)
+    {
+        Voice.Clip = clip;
+        Voice.Play();
+        return WaitForClip();
+    }
+
+    private float WaitForClip() => Voice.Clip!.Length + 0.25f;
+
+    private IEnumerator<Wait> MonsterIntroSequence()
+    {
+        sunShineSound.Play();
+        MoveIntoDevice(LeftCard);
+        yield return 1.3f;
+
+        topText.Value = leftString[C];
+        sunShineFx.SetActive(true);
+        yield return PlayOnMonster(leftCardSound[C]);
+
+        sunShineFx.SetActive(false);
+        LeftCard.TweenLocalPosition(LeftRest, 1.3f);
+        yield return 1.3f;
+
+        LeftCard.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+        yield return 0.75f;
+
+        if (!hasRightCard)
+        {
+            DeviceButton.Enabled = true;
+            yield break;
+        }
+        sunShineSound.Play();
+        MoveIntoDevice(RightCard);
+        yield return 1.3f;
+
+        topText.Value = rightString[C];
+        sunShineFx.SetActive(true);
+        yield return PlayOnMonster(rightCardSound[C]);
+
+        sunShineFx.SetActive(false);
+        RightCard.TweenLocalPosition(RightRest, 1.3f);
+        yield return 1.3f;
+
+        RightCard.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> MonsterPairFusionSequence()
+    {
+        DxZel.instance.OpenWing();
+        yield return 0.1f;
+
+        sunShineSound.Play();
+        MoveIntoDevice(LeftCard);
+        MoveIntoDevice(RightCard);
+        yield return 1.3f;
+
+        sunShineFx.SetActive(true);
+        leftMdl[C].SetActive(true);
+        rightMdl[C].SetActive(true);
+        yield return 1f;
+
+        leftMdl[C].Transform.TweenLocalPosition(MeetingPoint, 1f);
+        rightMdl[C].Transform.TweenLocalPosition(MeetingPoint, 1f);
+        yield return 1f;
+
+        leftMdl[C].SetActive(false);
+        rightMdl[C].SetActive(false);
+        LeftCard.Object.SetActive(false);
+        RightCard.Object.SetActive(false);
+        ResultCard.Object.SetActive(true);
+        topText.Value = resultString[C];
+        var wait = PlayOnMonster(resultCardSound[C]);
+        sunShineFx.SetActive(false);
+        splashFusionFx.SetActive(true);
+        monsterMdl[C].SetActive(true);
+        monsterFx.SetActive(true);
+        Reveal(this, monsterMdl[C], monsterFx, ResultCard, CardOut);
+        yield return wait;
+
+        yield return PlayOnMonster(standShowSound[C]);
+
+        PlayOnMonster(restSound);
+        splashFusionFx.SetActive(false);
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> MonsterSingleFusionSequence()
+    {
+        DxZel.instance.OpenWing();
+        yield return 0.1f;
+
+        sunShineSound.Play();
+        MoveIntoDevice(LeftCard);
+        yield return 1.3f;
+
+        sunShineFx.SetActive(true);
+        topText.Value = resultString[C];
+        PlayOnMonster(resultCardSound[C]);
+        yield return 1f;
+
+        sunShineFx.SetActive(false);
+        splashFusionFx.SetActive(true);
+        monsterMdl[C].SetActive(true);
+        monsterFx.SetActive(true);
+        Reveal(this, monsterMdl[C], monsterFx, LeftCard, CardOut);
+        // The result clip began a second ago; the wait is still its whole length from here.
+        yield return WaitForClip();
+
+        yield return PlayOnMonster(standShowSound[C]);
+
+        PlayOnMonster(restSound);
+        splashFusionFx.SetActive(false);
+        DeviceButton.Enabled = true;
+    }
+
+    private IEnumerator<Wait> MonsterEndSequence()
+    {
+        DxZel.instance.CloseWing();
+        yield return 0.25f;
+
+        monsterFx.SetActive(false);
+        monsterMdl[C].SetActive(false);
+        ResetModel(monsterMdl[C], Vector3.Zero);
+        monsterObj[C].SetActive(false);
+        PutCardAway(LeftCard);
+        if (hasRightCard)
+        {
+            PutCardAway(RightCard);
+            // Left shown where the reveal put it, the result card would greet the next opening
+            // before any fusion.
+            ResultCard.Object.SetActive(false);
+            ResultCard.StopTweens();
+            ResultCard.LocalPosition = resultCardHomes[C].Position;
+            ResultCard.LocalRotation = resultCardHomes[C].Rotation;
+        }
+        yield return 0.25f;
+
+        DxZel.instance.monster = false;
+        DeviceButton.Enabled = true;
+        yield return 0.25f;
+
+        SetMainControls(true);
+        Voice.Stop();
+        idleSound.Play();
+    }
+
+    /// <summary>The reveal may still be moving the card (see <see cref="ResetModel"/>), so its tweens stop first.</summary>
+    private static void PutCardAway(Transform card)
+    {
+        card.StopTweens();
+        card.LocalPosition = PutAway;
+        card.LocalRotation = RestRotation;
+        card.Object.SetActive(true);
+    }
+}
