@@ -98,7 +98,7 @@ public static class MonsterBuilder
 
         var title = UiSkin.CreateText(scene, panel, "Title", show.Title.ToUpperInvariant(), 34, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 48), new Vector2(0, -40));
-        var back = UiSkin.CreateMenuButton(scene, panel, "Back", "back", "BACK", new Vector2(0, 1), new Vector2(58, -44), 60)
+        var back = UiSkin.CreateMenuButton(scene, panel, "Back", "back", "BACK", new Vector2(0, 1), new Vector2(56, -38), 54)
             .GetRequiredComponent<Button>()
             .Bind(list, nameof(MonsterContent.CloseMonsterList));
 
@@ -110,7 +110,7 @@ public static class MonsterBuilder
         {
             var m = show.Monsters[i];
             var (row, col) = (i / Columns, i % Columns);
-            var position = new Vector2((col - ((Columns - 1) / 2f)) * EntryPitch.X, (((rows - 1) / 2f) - row) * EntryPitch.Y - 40);
+            var position = new Vector2((col - ((Columns - 1) / 2f)) * EntryPitch.X, (((rows - 1) / 2f) - row) * EntryPitch.Y - 44);
             var face = CardArt.Face((m.ResultCard ?? m.Left).Look);
             var entry = UiSkin.CreateEntry(scene, panel, "Entry" + i, face, m.Name, new Vector2(0.5f, 0.5f), position, EntrySize);
             AddCardMarks(entry, m.Cards.Count > 1 ? 2 : 1);
