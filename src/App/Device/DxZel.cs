@@ -42,8 +42,7 @@ public sealed class DxZel : Behaviour
             poweredOn = true;
             return;
         }
-        // The combo and monster shows join this table when they are built; until then nothing sets
-        // their flags.
+        // The combo show joins this table when it is built; until then nothing sets its flag.
         if (trinity)
         {
             var mode = TrinityFusion.instance;

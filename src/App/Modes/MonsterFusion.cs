@@ -148,20 +148,10 @@ public sealed class MonsterFusion : Behaviour
 
     private IEnumerator<Wait> MonsterIntroSequence()
     {
-        sunShineSound.Play();
-        MoveIntoDevice(LeftCard);
-        yield return 1.3f;
-
-        topText.Value = leftString[C];
-        sunShineFx.SetActive(true);
-        yield return PlayOnMonster(leftCardSound[C]);
-
-        sunShineFx.SetActive(false);
-        LeftCard.TweenLocalPosition(LeftRest, 1.3f);
-        yield return 1.3f;
-
-        LeftCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
+        foreach (var wait in PresentCard(right: false))
+        {
+            yield return wait;
+        }
         yield return 0.75f;
 
         if (!hasRightCard)
@@ -169,21 +159,33 @@ public sealed class MonsterFusion : Behaviour
             DeviceButton.Enabled = true;
             yield break;
         }
+        foreach (var wait in PresentCard(right: true))
+        {
+            yield return wait;
+        }
+        DeviceButton.Enabled = true;
+    }
+
+    /// <summary>
+    /// Reads one card of the intro: in, announced for its clip, out to its side, turned to rest.
+    /// The last stage (the turn) runs on with whatever the intro does next.
+    /// </summary>
+    private IEnumerable<Wait> PresentCard(bool right)
+    {
         sunShineSound.Play();
-        MoveIntoDevice(RightCard);
+        MoveIntoDevice(right ? RightCard : LeftCard);
         yield return 1.3f;
 
-        topText.Value = rightString[C];
+        topText.Value = right ? rightString[C] : leftString[C];
         sunShineFx.SetActive(true);
-        yield return PlayOnMonster(rightCardSound[C]);
+        yield return PlayOnMonster(right ? rightCardSound[C] : leftCardSound[C]);
 
         sunShineFx.SetActive(false);
-        RightCard.TweenLocalPosition(RightRest, 1.3f);
+        (right ? RightCard : LeftCard).TweenLocalPosition(right ? RightRest : LeftRest, 1.3f);
         yield return 1.3f;
 
-        RightCard.TweenLocalRotation(RestRotation, 0.5f);
+        (right ? RightCard : LeftCard).TweenLocalRotation(RestRotation, 0.5f);
         topText.Value = "";
-        DeviceButton.Enabled = true;
     }
 
     private IEnumerator<Wait> MonsterPairFusionSequence()
@@ -212,18 +214,13 @@ public sealed class MonsterFusion : Behaviour
         ResultCard.Object.SetActive(true);
         topText.Value = resultString[C];
         var wait = PlayOnMonster(resultCardSound[C]);
-        sunShineFx.SetActive(false);
-        splashFusionFx.SetActive(true);
-        monsterMdl[C].SetActive(true);
-        monsterFx.SetActive(true);
-        Reveal(this, monsterMdl[C], monsterFx, ResultCard, CardOut);
+        RevealMonster(ResultCard);
         yield return wait;
 
-        yield return PlayOnMonster(standShowSound[C]);
-
-        PlayOnMonster(restSound);
-        splashFusionFx.SetActive(false);
-        DeviceButton.Enabled = true;
+        foreach (var stage in StandShowAndRest())
+        {
+            yield return stage;
+        }
     }
 
     private IEnumerator<Wait> MonsterSingleFusionSequence()
@@ -240,14 +237,29 @@ public sealed class MonsterFusion : Behaviour
         PlayOnMonster(resultCardSound[C]);
         yield return 1f;
 
+        RevealMonster(LeftCard);
+        // The result clip began a second ago; the wait is still its whole length from here.
+        yield return WaitForClip();
+
+        foreach (var stage in StandShowAndRest())
+        {
+            yield return stage;
+        }
+    }
+
+    /// <summary>The shine gives way to the splash, the monster and its aura; the card leaves the device.</summary>
+    private void RevealMonster(Transform movingCard)
+    {
         sunShineFx.SetActive(false);
         splashFusionFx.SetActive(true);
         monsterMdl[C].SetActive(true);
         monsterFx.SetActive(true);
-        Reveal(this, monsterMdl[C], monsterFx, LeftCard, CardOut);
-        // The result clip began a second ago; the wait is still its whole length from here.
-        yield return WaitForClip();
+        Reveal(this, monsterMdl[C], monsterFx, movingCard, CardOut);
+    }
 
+    /// <summary>The last two stages of both fusions: the stand-show call, then the rest clip and the button back.</summary>
+    private IEnumerable<Wait> StandShowAndRest()
+    {
         yield return PlayOnMonster(standShowSound[C]);
 
         PlayOnMonster(restSound);
