@@ -150,6 +150,7 @@ public static class AppHost
             firstScene.Wait();
             game.View = view;
             game.Audio.UseBackend(view.Audio);
+            game.Shell = new DesktopShell(view.SetClipboardText);
             game.Run();
             game.View = null;
         }

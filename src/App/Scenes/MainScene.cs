@@ -21,6 +21,8 @@ public static class MainScene
         OriginBuilder.Build(set, screen);
         TrinityBuilder.Build(set, screen);
         MonsterBuilder.Build(set, screen);
+        SocialBuilder.Build(set, screen);
+        FusionListBuilder.Build(set, screen);
         MainCanvasBuilder.Finish(set, screen);
         AdsBuilder.Build(scene);
     }

@@ -26,7 +26,6 @@ public static class MonsterBuilder
     private const int Columns = 5;
     private static readonly Vector2 EntrySize = new(150, 196);
     private static readonly Vector2 EntryPitch = new(168, 214);
-    private static readonly Color FocusInk = Color.FromHex("#B6FF3A");
 
     public static MonsterFusion Build(MainStage set, MainScreen screen)
     {
@@ -132,30 +131,12 @@ public static class MonsterBuilder
         }
     }
 
-    /// <summary>A bright frame the focus lays over the focused entry: four thin edges and a faint wash.</summary>
+    /// <summary>The glowing frame the focus lays over the focused entry; it never takes the pointer.</summary>
     private static SceneObject FocusMarker(SceneObject panel)
     {
-        var marker = UiBuilder.Stretch(panel, "Focus", -5, -5, -5, -5);
-        var wash = marker.AddComponent<Image>();
-        wash.Color = FocusInk.WithAlpha(0.12f);
-        wash.CornerRadius = 14;
-        wash.BlocksPointer = false;
-        (Vector2 Min, Vector2 Max, Vector2 OffMin, Vector2 OffMax)[] edges =
-        [
-            (new(0, 1), new(1, 1), new(0, -4), Vector2.Zero),
-            (Vector2.Zero, new(1, 0), Vector2.Zero, new(0, 4)),
-            (Vector2.Zero, new(0, 1), Vector2.Zero, new(4, 0)),
-            (new(1, 0), Vector2.One, new(-4, 0), Vector2.Zero),
-        ];
-        foreach (var (min, max, offMin, offMax) in edges)
-        {
-            var edge = panel.Scene.CreateObject("Edge", marker);
-            var r = edge.AddComponent<RectTransform>();
-            (r.AnchorMin, r.AnchorMax, r.OffsetMin, r.OffsetMax) = (min, max, offMin, offMax);
-            var image = edge.AddComponent<Image>();
-            image.Color = FocusInk;
-            image.BlocksPointer = false;
-        }
+        var marker = UiSkin.CreateImage(panel.Scene, panel, "Focus", UiSkin.FocusFrame, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        marker.GetRequiredComponent<RectTransform>().Stretch(-10, -10, -10, -10);
+        marker.GetRequiredComponent<Image>().BlocksPointer = false;
         return marker.Hidden();
     }
 }
