@@ -12,14 +12,25 @@ public static class FrameBench
     public const int Warmup = 60;
     public const int Frames = 300;
 
-    public static double[] App(string fontsDir)
+    public static double[] App(string fontsDir, bool recording = false)
     {
         using var game = new Game(new GameOptions { FixedStepHz = 60 });
         game.Builds.Add(0, "Bench", BenchScene.Build);
         using var view = DesktopView.Open(new DesktopViewOptions { FontsDir = fontsDir, LimitFrameRate = false, Audio = false }, game.Log);
         game.View = view;
         game.LoadSceneNow(0);
-        return Measure(() => game.Step(view.BeginFrame()));
+        var video = Path.Combine(Path.GetTempPath(), $"gravikondx-bench-{Environment.ProcessId}.mp4");
+        if (recording && !view.StartRecording(game, video))
+        {
+            throw new InvalidOperationException("recording could not start (is ffmpeg on the PATH?)");
+        }
+        var times = Measure(() => game.Step(view.BeginFrame()));
+        if (recording)
+        {
+            view.FinishRecording(game);
+            File.Delete(video);
+        }
+        return times;
     }
 
     /// <summary>The straightforward loop: the same meshes and shader, one DrawMesh each, DrawTextEx for the texts.</summary>

@@ -15,6 +15,11 @@ switch (args.FirstOrDefault())
     case "frame-app":
         Print(FrameBench.App(fonts));
         return 0;
+    case "frame-recording":
+        Print(FrameBench.App(fonts, recording: true));
+        return 0;
+    case "recording":
+        return CompareRecording(self);
     case "frame-bare":
         Print(FrameBench.Bare(fonts));
         return 0;
@@ -24,7 +29,7 @@ switch (args.FirstOrDefault())
     case null:
         break;
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [frame-app|frame-bare|start-bare]");
+        Console.Error.WriteLine("usage: Desktop.Bench [recording|frame-app|frame-recording|frame-bare|start-bare]");
         return 2;
 }
 
@@ -74,6 +79,23 @@ Console.WriteLine($"  app, demo scene start   {appStartRss / 1024.0:0} MB");
 Console.WriteLine($"  app, device scene start {mainStartRss / 1024.0:0} MB");
 Console.WriteLine($"  app, bench scene frames {appFrameRss / 1024.0:0} MB   (bare loop {bareFrameRss / 1024.0:0} MB; target < 150)");
 return 0;
+
+// The app's frame with and without a recording running, side by side in one run.
+static int CompareRecording(string self)
+{
+    var plain = new List<double>();
+    var recorded = new List<double>();
+    for (var r = 0; r < 5; r++)
+    {
+        plain.Add(double.Parse(Child(["dotnet", self, "frame-app"]).Output.Trim(), CultureInfo.InvariantCulture));
+        recorded.Add(double.Parse(Child(["dotnet", self, "frame-recording"]).Output.Trim(), CultureInfo.InvariantCulture));
+    }
+    Console.WriteLine($"frame while recording (median of each run's median over {FrameBench.Frames} frames):");
+    Console.WriteLine($"  app view           {Median(plain):0.00} ms   runs: {string.Join(", ", plain.Select(f => f.ToString("0.00")))}");
+    Console.WriteLine($"  app view recording {Median(recorded):0.00} ms   runs: {string.Join(", ", recorded.Select(f => f.ToString("0.00")))}");
+    Console.WriteLine($"  ratio              {Median(recorded) / Median(plain):0.00}   (target <= 1.2)");
+    return 0;
+}
 
 static void Print(double[] times)
 {

@@ -48,6 +48,11 @@ public static class AppHost
             Console.Error.WriteLine($"--fixed-step must be between 1 and 1000 frames a second, not {options.FixedStepHz}");
             return ExitBadInput;
         }
+        if (options.RecordPath is { } recordTo && RecordProblem(options, recordTo) is { } recordProblem)
+        {
+            Console.Error.WriteLine(recordProblem);
+            return ExitBadInput;
+        }
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.ScriptPath is not null)
         {
@@ -73,7 +78,7 @@ public static class AppHost
             return ExitBadInput;
         }
 
-        var hz = options.FixedStepHz ?? (options.Headless ? 60 : null);
+        var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         using var game = new Game(new GameOptions
         {
             FixedStepHz = hz,
@@ -107,7 +112,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            return RunWindowed(game, start);
+            return RunWindowed(game, start, options.RecordPath);
         }
 
         game.LoadSceneNow(start);
@@ -120,20 +125,60 @@ public static class AppHost
         return 0;
     }
 
-    private static int RunWindowed(Game game, int start)
+    private static string? RecordProblem(AppOptions options, string path)
+    {
+        if (options.Headless)
+        {
+            return "--record needs a window: leave out --headless (use xvfb-run where there is no display)";
+        }
+        if (!Directory.Exists(Path.GetDirectoryName(path)))
+        {
+            return $"--record: no folder {Path.GetDirectoryName(path)} for {path}";
+        }
+        if (!path.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--record: {path} must end in .mp4";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Builds, wakes and starts a scene once in a game of its own, with no trace and a log nobody
+    /// reads, and drops it. Behaviours' static instances it sets are set again by the real scene.
+    /// </summary>
+    private static void RehearseBuild(SceneList builds, int index)
+    {
+        try
+        {
+            using var dry = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+            builds.TryGet(index, out var name, out var build);
+            dry.Builds.Add(index, name, build);
+            AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
+            dry.LoadSceneNow(index);
+        }
+        catch (Exception)
+        {
+            // Only a head start: whatever failed here fails again, and is reported, in the real build.
+        }
+    }
+
+    private static int RunWindowed(Game game, int start, string? recordPath)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
+        // Building the main scene the first time is nearly all compiling and first-use set-up (a warm
+        // build takes a millisecond). A rehearsal in a private game does that on a worker while the
+        // window opens; the real scene is then built, woken and started on this thread, as in a
+        // headless run.
+        var rehearsal = Task.CompletedTask;
         if (start == MainScene.BuildIndex)
         {
             ArtPrefetch.Start();
+            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start));
         }
-        // The first scene is built while the window opens: building touches no window or sound,
-        // and nothing else uses the game until both are done.
-        var firstScene = Task.Run(() => game.LoadSceneNow(start));
         DesktopView view;
         try
         {
@@ -141,17 +186,24 @@ public static class AppHost
         }
         catch (DesktopUnavailableException e)
         {
-            firstScene.Wait();
+            rehearsal.Wait();
             Console.Error.WriteLine(e.Message);
             return ExitNoWindow;
         }
         using (view)
         {
-            firstScene.Wait();
+            rehearsal.Wait();
+            game.LoadSceneNow(start);
             game.View = view;
             game.Audio.UseBackend(view.Audio);
             game.Shell = new DesktopShell(view.SetClipboardText);
+            if (recordPath is not null && !view.StartRecording(game, recordPath))
+            {
+                Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");
+                return ExitBadInput;
+            }
             game.Run();
+            view.FinishRecording(game);
             game.View = null;
         }
         return 0;

@@ -8,6 +8,7 @@ var script = new Option<FileInfo?>("--script") { Description = "Play a test scri
 var trace = new Option<FileInfo?>("--trace") { Description = "Write an event trace as JSON Lines.", HelpName = "FILE" };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
+var record = new Option<FileInfo?>("--record") { Description = "Record the run (in a window, at the fixed step) with its sound into an MP4 file; needs ffmpeg.", HelpName = "FILE" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
 
 // Used by the release script to paint the desktop icon; not something a player needs.
@@ -16,7 +17,7 @@ var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render ever
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet, writeIcons,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, record, artSheet, writeIcons,
 };
 root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
 {
@@ -27,6 +28,7 @@ root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.Writ
     DataDir = parse.GetValue(dataDir)?.FullName,
     Scene = parse.GetValue(scene),
     NoAds = parse.GetValue(noAds),
+    RecordPath = parse.GetValue(record)?.FullName,
     ArtSheetPath = parse.GetValue(artSheet)?.FullName,
 }));
 return root.Parse(args).Invoke();

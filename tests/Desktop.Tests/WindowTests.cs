@@ -11,7 +11,7 @@ public class WindowTests
     private static readonly (byte, byte, byte) Bar = (6, 7, 12);
 
     [Fact]
-    public void ScriptedClickChangesTheCaptionAndOnlyThen()
+    public void Scripted_click_changes_the_caption_and_only_then()
     {
         using var temp = new TempFolder();
         var data = temp.Sub("data");
@@ -47,7 +47,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void RealPointerClickLandsThroughTheLetterboxAndTheCloseBoxEndsTheApp()
+    public void Real_pointer_click_lands_through_the_letterbox_and_the_close_box_ends_the_app()
     {
         using var temp = new TempFolder();
         var data = temp.Sub("data");
@@ -80,10 +80,38 @@ public class WindowTests
         Assert.Empty(Directory.GetFileSystemEntries(cwd));
     }
 
+    [Fact]
+    public void A_windowed_start_traces_the_same_scene_set_up_as_a_headless_one()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllLines(temp.File("first-frame.txt"), ["wait 0", "quit"]);
+        string[] common = ["--script", temp.File("first-frame.txt"), "--data-dir", temp.Sub("data")];
+        using (var headless = AppProcess.StartApp([.. common, "--headless", "--trace", temp.File("headless.jsonl")], temp.Path))
+        {
+            Assert.Equal(0, headless.WaitForExit());
+        }
+        using (var windowed = AppProcess.Start(Tools.Require("xvfb-run"),
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, .. common, "--trace", temp.File("windowed.jsonl")], temp.Path))
+        {
+            Assert.Equal(0, windowed.WaitForExit());
+        }
+
+        // Everything the build, wake and start of the main scene writes, in order, before the first frame.
+        static List<string> SetUp(string file) => File.ReadLines(file)
+            .Select(l => System.Text.Json.Nodes.JsonNode.Parse(l)!.AsObject())
+            .Where(e => (long)e["frame"]! == 0)
+            .Select(e => e.ToJsonString())
+            .ToList();
+        var headlessSetUp = SetUp(temp.File("headless.jsonl"));
+        Assert.Contains(headlessSetUp, e => e.Contains("\"ev\":\"scene\""));
+        Assert.Contains(headlessSetUp, e => e.Contains("\"ev\":\"ad\""));
+        Assert.Equal(headlessSetUp, SetUp(temp.File("windowed.jsonl")));
+    }
+
     [Theory]
     [InlineData(":1999")]
     [InlineData(null)]
-    public void WithoutADisplayItSaysSoAndEndsWithAnError(string? display)
+    public void Without_a_display_it_says_so_and_ends_with_an_error(string? display)
     {
         Assert.False(File.Exists("/tmp/.X11-unix/X1999"), "display :1999 exists here; this test needs a dead display number");
         using var temp = new TempFolder();

@@ -70,8 +70,23 @@ public sealed class SoundBank
         if (OggFile.Problem(path) is { } problem)
         {
             _log?.ErrorOnce($"sound '{name}': file {path} {problem}; {DefaultLength} s of silence stands in");
-            return new AudioClip(name, DefaultLength);
+            return new AudioClip(name, DefaultLength) { Group = GroupOf(entry.Kind), Caption = CaptionOf(entry) };
         }
-        return new AudioClip(name, entry.Length, path) { Stream = entry.Loop || entry.Length >= StreamFrom };
+        return new AudioClip(name, entry.Length, path)
+        {
+            Stream = entry.Loop || entry.Length >= StreamFrom,
+            Group = GroupOf(entry.Kind),
+            Caption = CaptionOf(entry),
+        };
     }
+
+    private static string GroupOf(SoundKind kind) => kind switch
+    {
+        SoundKind.Voice => UserSettings.Voice,
+        SoundKind.Music => UserSettings.Music,
+        _ => UserSettings.Effects,
+    };
+
+    private static string? CaptionOf(SoundEntry entry) =>
+        entry.Kind == SoundKind.Voice && !string.IsNullOrWhiteSpace(entry.Text) ? entry.Text : null;
 }
