@@ -2,6 +2,7 @@ using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
+using static GravikonDx.App.Tests.Shows.ShowTimeline;
 
 namespace GravikonDx.App.Tests.Shows;
 
@@ -11,6 +12,9 @@ public sealed class MonsterShowTests : IDisposable
     private const int Single = 1; // Gorvath: its left card alone
     private static readonly Vector3 PutAway = new(-3.4f, -0.75f, -2.17f);
     private static readonly Vector3 CardOut = new(-2.75f, -0.075f, -2.5f);
+    private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
+    private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
+    private static readonly Vector3 RightModelHome = new(2.2f, 0.3f, -0.75f);
 
     private readonly MainSceneFixture _f = new();
 
@@ -22,148 +26,130 @@ public sealed class MonsterShowTests : IDisposable
 
     private Transform Card(int monster, int child) => Mode.monsterObj[monster].Transform.GetChild(child);
 
-    private long Now => _f.Game.Clock.Frame;
+    private Button Device => _f.DeviceButton;
 
-    /// <summary>The frame a stage runs on: the first one at least <paramref name="wait"/> after the frame that waited.</summary>
-    private static long After(long frame, double wait) =>
-        frame + Math.Max(1, (long)Math.Ceiling((wait * MainSceneFixture.Hz) - 1e-3));
+    private static AudioSource Voice(int monster) => Mode.monsterObj[monster].GetRequiredComponent<AudioSource>();
 
-    /// <summary>A tween started on a frame ends this many frames later.</summary>
-    private static long Frames(double seconds) => (long)Math.Round(seconds * MainSceneFixture.Hz);
+    private static float ClipWait(AudioClip clip) => clip.Length + 0.25f;
 
-    private static double ClipWait(AudioClip clip) => clip.Length + 0.25f;
+    private ShowTimeline Timeline() => new(_f);
 
-    /// <summary>
-    /// Checks a show's timeline: each moment's state is absent on the frame before its frame and
-    /// present on it. Moments on the same frame are checked together.
-    /// </summary>
-    private void Expect(params (long Frame, string What, Func<bool> Holds)[] moments)
-    {
-        foreach (var group in moments.GroupBy(m => m.Frame).OrderBy(g => g.Key))
-        {
-            while (Now < group.Key - 1)
-            {
-                _f.Game.Step();
-            }
-            Assert.All(group, m => Assert.False(m.Holds(), $"{m.What}: already on the frame before"));
-            _f.Game.Step();
-            Assert.All(group, m => Assert.True(m.Holds(), $"{m.What}: not on its frame"));
-        }
-    }
-
+    /// <summary>Picks the monster in its list; the list has already hidden the controls and set the backdrop.</summary>
     private void Open(int monster)
     {
         _f.Click("MonsterContent.OpenMonsterList");
         _f.Run(0.5);
-        _f.Click($"MonsterFusion.OpenMonsterFusion({monster})");
-        _f.Run(1);
+        Timeline()
+            .Caption(Mode.topText, Mode.monsterObj[monster].Name)
+            .Shown(Mode.monsterObj[monster])
+            .Flag("monster flag", () => DxZel.instance.monster, true)
+            .Pauses(Mode.idleSound)
+            .Run(() => _f.Click($"MonsterFusion.OpenMonsterFusion({monster})"));
     }
 
-    private void RunIntro(int monster)
+    /// <summary>A card of the intro: in, announced for its clip + 0.25 s, out to its side, turned to rest.</summary>
+    private static ShowTimeline ReadCard(ShowTimeline t, int monster, Transform card, string caption, AudioClip clip, Vector3 side) =>
+        t.Plays(Mode.sunShineSound).ReadsCard(card)
+            .Wait(1.3f)
+            .Caption(Mode.topText, caption).Shown(Mode.sunShineFx).Plays(Voice(monster), clip)
+            .Wait(ClipWait(clip))
+            .Hidden(Mode.sunShineFx).Reaches($"{card.Object.Name} out", card, side, 1.3f)
+            .Wait(1.3f)
+            .Turns($"{card.Object.Name} to rest", card, Rest, 0.5f).Caption(Mode.topText, "");
+
+    /// <summary>The one-card intro stops after the left card, 0.75 s after its turn to rest.</summary>
+    private void Intro(int monster)
     {
-        var start = Now;
-        Assert.True(_f.Press());
+        var t = Timeline().Caption(Mode.topText, "").Interactable(Device, false);
+        ReadCard(t, monster, Card(monster, 0), Mode.leftString[monster], Mode.leftCardSound[monster], new Vector3(-2.75f, -0.75f, -2.17f))
+            .Wait(0.75f);
+        if (monster == Pair)
+        {
+            ReadCard(t, monster, Card(monster, 1), Mode.rightString[monster], Mode.rightCardSound[monster], new Vector3(2.75f, -0.75f, -2.17f));
+        }
+        t.Interactable(Device, true).Run(() => Assert.True(_f.Press()));
         Assert.Equal(1, Mode.step[monster]);
-        var read = After(start, 1.3);
-        var left = After(read, ClipWait(Mode.leftCardSound[monster]));
-        var cleared = After(left, 1.3);
-        var fifth = After(cleared, 0.75);
-        var moments = new List<(long, string, Func<bool>)>
-        {
-            (read, "left caption", () => _f.Caption == Mode.leftString[monster] && Mode.sunShineFx.ActiveSelf),
-            (left, "shine off after the left clip", () => !Mode.sunShineFx.ActiveSelf),
-            (cleared, "caption cleared", () => _f.Caption == ""),
-        };
-        if (monster == Single)
-        {
-            moments.Add((fifth, "button back after the left card", () => _f.DeviceButton.Enabled));
-        }
-        else
-        {
-            var rightRead = After(fifth, 1.3);
-            var right = After(rightRead, ClipWait(Mode.rightCardSound[monster]));
-            var end = After(right, 1.3);
-            moments.AddRange([
-                (rightRead, "right caption", () => _f.Caption == Mode.rightString[monster]),
-                (right, "shine off after the right clip", () => !Mode.sunShineFx.ActiveSelf),
-                (end, "caption cleared, button back", () => _f.Caption == "" && _f.DeviceButton.Enabled),
-            ]);
-        }
-        Expect([.. moments]);
-        _f.Run(0.5);
-        Assert.Equal(new Vector3(-2.75f, -0.75f, -2.17f), Card(monster, 0).LocalPosition);
-        Assert.Equal(ShowSteps.RestRotation, Card(monster, 0).LocalRotation);
-        if (monster == Pair)
-        {
-            Assert.Equal(new Vector3(2.75f, -0.75f, -2.17f), Card(monster, 1).LocalPosition);
-        }
     }
 
-    private void RunFusion(int monster)
+    /// <summary>The shine gives way to the splash, the monster and its aura; the moving card leaves the device.</summary>
+    private static ShowTimeline Reveal(ShowTimeline t, int monster, Transform moving) =>
+        t.Hidden(Mode.sunShineFx).Shown(Mode.splashFusionFx, Mode.monsterMdl[monster], Mode.monsterFx)
+            .Reveals(Mode.monsterMdl[monster], Mode.monsterFx, moving, CardOut);
+
+    private void Fusion(int monster)
     {
-        var start = Now;
-        Assert.True(_f.Press());
-        Assert.Equal(2, Mode.step[monster]);
-        Assert.Equal(Vector3.Zero, Mode.monsterFx.Transform.LocalScale);
-        var risen = After(After(start, 0.1), 1.3);
-        long reveal, stand;
-        Transform moving;
+        var voice = Voice(monster);
+        var t = Timeline()
+            .Interactable(Device, false)
+            .Holds("aura shrunk", Mode.monsterFx.Transform, Vector3.Zero, scale: true);
         if (monster == Pair)
         {
-            Assert.Equal(ShowSteps.ReadingPosition, Card(monster, 2).LocalPosition);
-            reveal = After(After(risen, 1), 1);
-            stand = After(reveal, ClipWait(Mode.resultCardSound[monster]));
-            moving = Card(monster, 2);
-            Expect(
-                (risen, "card models shown", () => Mode.leftMdl[monster].ActiveSelf && Mode.rightMdl[monster].ActiveSelf && Mode.sunShineFx.ActiveSelf),
-                (reveal, "result card and monster shown", () =>
-                    Card(monster, 2).Object.ActiveSelf && !Card(monster, 0).Object.ActiveSelf && !Mode.leftMdl[monster].ActiveSelf &&
-                    Mode.monsterMdl[monster].ActiveSelf && _f.Caption == Mode.resultString[monster]));
+            t.Holds("result card waits in the device", Card(monster, 2), Reading)
+                .Holds("left model starts", Mode.leftMdl[monster].Transform, LeftModelHome)
+                .Holds("right model starts", Mode.rightMdl[monster].Transform, RightModelHome);
+        }
+        t.Plays(DxZel.instance.dxSound)
+            .Wait(0.1f)
+            .Plays(Mode.sunShineSound);
+        for (var i = 0; i < (monster == Pair ? 2 : 1); i++)
+        {
+            t.ReadsCard(Card(monster, i));
+        }
+        t.Wait(1.3f);
+        if (monster == Pair)
+        {
+            var (left, right) = (Mode.leftMdl[monster], Mode.rightMdl[monster]);
+            var result = Card(monster, 2);
+            t.Shown(Mode.sunShineFx, left, right)
+                .Wait(1f)
+                .Reaches("left model meets", left.Transform, MeetingPoint, 1f).Reaches("right model meets", right.Transform, MeetingPoint, 1f)
+                .Wait(1f)
+                .Hidden(left, right, Card(monster, 0).Object, Card(monster, 1).Object).Shown(result.Object)
+                .Caption(Mode.topText, Mode.resultString[monster]).Plays(voice, Mode.resultCardSound[monster]);
+            Reveal(t, monster, result);
         }
         else
         {
             // The result clip starts with the caption; the wait after the reveal is still its whole length.
-            reveal = After(risen, 1);
-            stand = After(reveal, ClipWait(Mode.resultCardSound[monster]));
-            moving = Card(monster, 0);
-            Expect(
-                (risen, "result caption with the shine", () => _f.Caption == Mode.resultString[monster] && Mode.sunShineFx.ActiveSelf),
-                (reveal, "monster shown, shine off", () => Mode.monsterMdl[monster].ActiveSelf && !Mode.sunShineFx.ActiveSelf));
+            t.Shown(Mode.sunShineFx).Caption(Mode.topText, Mode.resultString[monster]).Plays(voice, Mode.resultCardSound[monster])
+                .Wait(1f);
+            Reveal(t, monster, Card(monster, 0));
         }
-        var done = After(stand, ClipWait(Mode.standShowSound[monster]));
-        var voice = Mode.monsterObj[monster].GetRequiredComponent<AudioSource>();
-        Expect(
-            (reveal + Frames(1.1), "aura grown", () => Mode.monsterFx.Transform.LocalScale == Vector3.One),
-            (reveal + Frames(2.9), "moving card turned to rest", () => moving.LocalRotation == ShowSteps.RestRotation),
-            (stand, "stand-show clip", () => voice.Clip == Mode.standShowSound[monster]),
-            (done, "rest clip, splash off, button back", () =>
-                voice.Clip == Mode.restSound && !Mode.splashFusionFx.ActiveSelf && _f.DeviceButton.Enabled));
-        Assert.Equal(ShowSteps.RevealPosition, Mode.monsterMdl[monster].Transform.LocalPosition);
-        Assert.Equal(CardOut, moving.LocalPosition);
+        t.Wait(ClipWait(Mode.resultCardSound[monster]))
+            .Plays(voice, Mode.standShowSound[monster])
+            .Wait(ClipWait(Mode.standShowSound[monster]))
+            .Plays(voice, Mode.restSound).Hidden(Mode.splashFusionFx).Interactable(Device, true)
+            .Run(() => Assert.True(_f.Press()), tail: 3);
+        Assert.Equal(2, Mode.step[monster]);
         Assert.Equal(Mode.resultString[monster], _f.Caption);
     }
 
-    private void RunEnd(int monster)
+    /// <summary>Both cards go to the same place, as the show has always put them; the result card goes back hidden to its start.</summary>
+    private void End(int monster, (Vector3, Vector3) resultHome)
     {
-        var start = Now;
-        Assert.True(_f.Press());
-        Assert.Equal("", _f.Caption);
-        Assert.Equal(0, Mode.step[monster]);
-        Assert.Equal("bg_default", BackgroundChanger.instance.backgroundImage.Sprite?.Name);
-        var second = After(start, 0.25);
-        var third = After(second, 0.25);
-        Expect(
-            (second, "monster put away", () => !Mode.monsterObj[monster].ActiveSelf && !Mode.monsterMdl[monster].ActiveSelf),
-            (third, "flag cleared, button back", () => !DxZel.instance.monster && _f.DeviceButton.Enabled),
-            (After(third, 0.25), "controls back with the idle sound", () => _f.ControlsVisible && MasterCanvas.instance.idleSound.IsPlaying));
-        Assert.Equal(Vector3.Zero, Mode.monsterMdl[monster].Transform.LocalPosition);
-        var cards = monster == Pair ? 2 : 1;
-        for (var i = 0; i < cards; i++)
+        ShowTimeline.Ending(_f, Mode.topText, () => DxZel.instance.monster, Voice(monster), Mode.idleSound, t =>
         {
-            Assert.Equal(PutAway, Card(monster, i).LocalPosition);
-            Assert.Equal(ShowSteps.RestRotation, Card(monster, i).LocalRotation);
-            Assert.True(Card(monster, i).Object.ActiveSelf);
-        }
+            t.Hidden(Mode.monsterFx, Mode.monsterMdl[monster], Mode.monsterObj[monster])
+                .Becomes("monster home", Mode.monsterMdl[monster].Transform, Vector3.Zero)
+                .Becomes("left card put away", Card(monster, 0), PutAway, Rest);
+            if (monster == Pair)
+            {
+                var result = Card(monster, 2);
+                t.Shown(Card(monster, 0).Object, Card(monster, 1).Object)
+                    .Becomes("right card put away", Card(monster, 1), PutAway, Rest)
+                    .Hidden(result.Object).Becomes("result card home", result, resultHome.Item1, resultHome.Item2);
+            }
+        }).Run(() => Assert.True(_f.Press()));
+        Assert.Equal(0, Mode.step[monster]);
+    }
+
+    private void RunShow(int monster)
+    {
+        var home = monster == Pair ? (Card(monster, 2).LocalPosition, Card(monster, 2).LocalRotation) : default;
+        Open(monster);
+        Intro(monster);
+        Fusion(monster);
+        End(monster, home);
     }
 
     [Theory]
@@ -172,51 +158,31 @@ public sealed class MonsterShowTests : IDisposable
     public void A_show_runs_its_intro_fusion_and_end_on_the_clips_own_lengths(int monster)
     {
         Assert.Equal(monster == Pair ? 3 : 1, Mode.monsterObj[monster].ChildCount);
-        Open(monster);
-        Assert.Equal(Mode.monsterObj[monster].Name, _f.Caption);
-        Assert.True(DxZel.instance.monster);
-        Assert.False(MasterCanvas.instance.idleSound.IsPlaying);
-        Assert.Equal("bg_monster", BackgroundChanger.instance.backgroundImage.Sprite?.Name);
-        RunIntro(monster);
-        RunFusion(monster);
-        var rewarded = _f.TraceEvents("ad").Count(e => e.GetProperty("op").GetString() == "rewarded");
-        RunEnd(monster);
-        Assert.Equal(rewarded + 1, _f.TraceEvents("ad").Count(e => e.GetProperty("op").GetString() == "rewarded"));
+        var before = _f.TraceEvents("ad").Count;
+        RunShow(monster);
+        // Neither the list on its way to the show nor the opening asks for an ad; the end asks for the video.
+        Assert.Equal(["rewarded"], _f.TraceEvents("ad").Skip(before).Select(e => e.GetProperty("op").GetString()));
     }
 
     [Fact]
     public void A_second_show_of_a_two_card_monster_starts_like_the_first()
     {
-        var result = Card(Pair, 2);
-        var home = (result.LocalPosition, result.LocalRotation);
-        var models = (Mode.leftMdl[Pair].Transform.LocalPosition, Mode.rightMdl[Pair].Transform.LocalPosition);
-        Open(Pair);
-        RunIntro(Pair);
-        RunFusion(Pair);
-        RunEnd(Pair);
-
-        Open(Pair);
-        Assert.False(result.Object.ActiveSelf);
-        Assert.Equal(home, (result.LocalPosition, result.LocalRotation));
-        RunIntro(Pair);
-        // The card models start their walk to the meeting point from where they did the first time.
-        Assert.True(_f.Press());
-        _f.Run(1.4 + MainSceneFixture.Frame);
-        Assert.Equal(models, (Mode.leftMdl[Pair].Transform.LocalPosition, Mode.rightMdl[Pair].Transform.LocalPosition));
+        RunShow(Pair);
+        Assert.False(Card(Pair, 2).Object.ActiveSelf);
+        RunShow(Pair);
     }
 
     [Fact]
     public void Each_monster_keeps_its_own_step_and_opening_resets_none()
     {
         Mode.step[3] = 1;
-        Open(Pair);
-        RunIntro(Pair);
-        RunFusion(Pair);
-        RunEnd(Pair);
+        RunShow(Pair);
         Assert.Equal([0, 0, 0, 1], Mode.step.Take(4));
 
         // Monster 3 goes on from its step: the next press is its fusion, which opens the wing.
-        Open(3);
+        _f.Click("MonsterContent.OpenMonsterList");
+        _f.Run(0.5);
+        _f.Click("MonsterFusion.OpenMonsterFusion(3)");
         Assert.Equal(1, Mode.step[3]);
         Assert.True(_f.Press());
         Assert.Equal(2, Mode.step[3]);
@@ -233,19 +199,21 @@ public sealed class MonsterShowTests : IDisposable
         var tap = DxZel.instance.tapSound.Clip!;
         Mode.resultCardSound[monster] = tap;
         Mode.standShowSound[monster] = tap;
-        Open(monster);
+        _f.Click("MonsterContent.OpenMonsterList");
+        _f.Run(0.5);
+        _f.Click($"MonsterFusion.OpenMonsterFusion({monster})");
         PressAndWaitForTheButton();
         PressAndWaitForTheButton();
-        Assert.True(Mode.monsterMdl[monster].Transform.LocalPosition != ShowSteps.RevealPosition, "the reveal has ended already");
+        Assert.True(Mode.monsterMdl[monster].Transform.LocalPosition != RevealPoint, "the reveal has ended already");
         Assert.True(_f.Press());
         _f.Run(3);
         Assert.Equal(Vector3.Zero, Mode.monsterMdl[monster].Transform.LocalPosition);
         Assert.Equal(PutAway, Card(monster, 0).LocalPosition);
-        Assert.Equal(ShowSteps.RestRotation, Card(monster, 0).LocalRotation);
+        Assert.Equal(Rest, Card(monster, 0).LocalRotation);
         if (monster == Pair)
         {
             Assert.False(Card(monster, 2).Object.ActiveSelf);
-            Assert.Equal(ShowSteps.ReadingPosition, Card(monster, 2).LocalPosition);
+            Assert.Equal(Reading, Card(monster, 2).LocalPosition);
         }
     }
 
