@@ -280,8 +280,8 @@ public sealed class MonsterFusion : Behaviour
         if (hasRightCard)
         {
             PutCardAway(RightCard);
-            // Left shown where the reveal put it, the result card would greet the next opening
-            // before any fusion.
+            // Were it left shown where the reveal put it, the result card would greet the next
+            // opening of this monster before any fusion.
             ResultCard.Object.SetActive(false);
             ResultCard.StopTweens();
             ResultCard.LocalPosition = resultCardHomes[C].Position;
