@@ -4,6 +4,7 @@ using GravikonDx.Desktop;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
+using GravikonDx.Testing;
 
 namespace GravikonDx;
 
@@ -13,6 +14,9 @@ public static class AppHost
     public const int ExitBadInput = 2;
 
     public const int ExitNoWindow = 3;
+
+    /// <summary>A random-input run found a broken rule (its summary says which).</summary>
+    public const int ExitMonkeyFault = 4;
 
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = 2;
@@ -48,6 +52,19 @@ public static class AppHost
             Console.Error.WriteLine($"--fixed-step must be between 1 and 1000 frames a second, not {options.FixedStepHz}");
             return ExitBadInput;
         }
+        if (options.Monkey is not null && options.ScriptPath is not null)
+        {
+            Console.Error.WriteLine("error: --monkey and --script cannot be used together: the monkey makes its own input");
+            return ExitBadInput;
+        }
+        foreach (var (option, path) in new[] { ("--trace", options.TracePath), ("--art-sheet", options.ArtSheetPath), ("--record", options.RecordPath) })
+        {
+            if (path is not null && OutputPath.Problem(option, path) is { } refused)
+            {
+                Console.Error.WriteLine("error: " + refused);
+                return ExitBadInput;
+            }
+        }
         if (options.RecordPath is { } recordTo && RecordProblem(options, recordTo) is { } recordProblem)
         {
             Console.Error.WriteLine(recordProblem);
@@ -62,7 +79,7 @@ public static class AppHost
             }
             catch (ScriptException e)
             {
-                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(Quote.Controls(e.Message));
                 return ExitBadInput;
             }
         }
@@ -74,18 +91,26 @@ public static class AppHost
         }
         catch (CatalogException e)
         {
-            Console.Error.WriteLine($"the content catalog {AssetPaths.Catalog} is refused: {e.Message}");
+            Console.Error.WriteLine(Quote.Controls($"the content catalog {AssetPaths.Catalog} is refused: {e.Message}"));
             return ExitBadInput;
         }
 
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
+        string? noDataDir = null;
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath(out noDataDir);
         using var game = new Game(new GameOptions
         {
             FixedStepHz = hz,
-            DataDir = options.DataDir ?? DataFolder.DefaultPath(),
+            DataDir = dataDir,
+            NoDataDirReason = dataDir is null ? noDataDir : null,
             TracePath = options.TracePath,
-            UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
+            // A random-input run must not open the browser at every link it hits.
+            UrlOpener = options.Headless || options.Monkey is not null ? null : log => new DesktopUrlOpener(log),
         });
+        if (AssetPaths.Checksums.Problem is { } checksumProblem)
+        {
+            game.Log.Error(checksumProblem);
+        }
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
@@ -109,13 +134,20 @@ public static class AppHost
         {
             game.Script = new ScriptRunner(game, commands);
         }
+        var monkey = options.Monkey is { } plan ? Monkey.Attach(game, plan) : null;
 
         if (!options.Headless)
         {
-            return RunWindowed(game, start, options.RecordPath);
+            var code = RunWindowed(game, start, options.RecordPath);
+            return monkey is not null && code == 0 ? monkey.Finish() : code;
         }
 
         game.LoadSceneNow(start);
+        if (monkey is not null)
+        {
+            monkey.RunHeadless();
+            return monkey.Finish();
+        }
         if (commands is null)
         {
             game.Step();
@@ -182,7 +214,7 @@ public static class AppHost
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {

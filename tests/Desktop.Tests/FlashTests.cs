@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace GravikonDx.Desktop.Tests;
 
 /// <summary>
@@ -58,16 +56,7 @@ public class FlashTests
 
     private static List<byte[]> GreyFrames(string video)
     {
-        var start = new ProcessStartInfo(Tools.Require("ffmpeg")) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-v", "error", "-i", video, "-vf", $"scale={Width}:{Height}:flags=area,format=gray", "-f", "rawvideo", "-" })
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        using var bytes = new MemoryStream();
-        p.StandardOutput.BaseStream.CopyTo(bytes);
-        p.WaitForExit();
-        var raw = bytes.ToArray();
+        var raw = MediaTool.Bytes("ffmpeg", "-v", "error", "-i", video, "-vf", $"scale={Width}:{Height}:flags=area,format=gray", "-f", "rawvideo", "-");
         var size = Width * Height;
         return [.. Enumerable.Range(0, raw.Length / size).Select(i => raw.AsSpan(i * size, size).ToArray())];
     }

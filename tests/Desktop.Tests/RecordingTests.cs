@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace GravikonDx.Desktop.Tests;
@@ -23,7 +22,7 @@ public class RecordingTests
         ], temp.Sub("cwd"));
 
         Assert.Equal(0, app.WaitForExit());
-        var streams = Run(Tools.Require("ffprobe"), "-v", "error", "-show_entries", "stream=codec_type,codec_name,duration", "-of", "csv=p=0", video)
+        var streams = MediaTool.Text("ffprobe", "-v", "error", "-show_entries", "stream=codec_type,codec_name,duration", "-of", "csv=p=0", video)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split(',')).ToDictionary(f => f[1], f => (Codec: f[0], Seconds: double.Parse(f[2], CultureInfo.InvariantCulture)));
         Assert.Equal("h264", streams["video"].Codec);
         Assert.Equal("aac", streams["audio"].Codec);
@@ -41,16 +40,7 @@ public class RecordingTests
 
     private static short[] Pcm(string video)
     {
-        var start = new ProcessStartInfo(Tools.Require("ffmpeg")) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-v", "error", "-i", video, "-vn", "-ac", "1", "-ar", Rate.ToString(CultureInfo.InvariantCulture), "-f", "s16le", "-" })
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        using var bytes = new MemoryStream();
-        p.StandardOutput.BaseStream.CopyTo(bytes);
-        p.WaitForExit();
-        var raw = bytes.ToArray();
+        var raw = MediaTool.Bytes("ffmpeg", "-v", "error", "-i", video, "-vn", "-ac", "1", "-ar", Rate.ToString(CultureInfo.InvariantCulture), "-f", "s16le", "-");
         var samples = new short[raw.Length / 2];
         Buffer.BlockCopy(raw, 0, samples, 0, samples.Length * 2);
         return samples;
@@ -58,17 +48,4 @@ public class RecordingTests
 
     private static double Peak(short[] pcm, double from, double to) =>
         pcm.Skip((int)(from * Rate)).Take((int)((to - from) * Rate)).Select(s => Math.Abs(s / 32768.0)).DefaultIfEmpty(0).Max();
-
-    private static string Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
-    }
 }

@@ -81,6 +81,27 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_lands()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using var x = new XServer(1280, 720);
+        using var app = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment);
+        var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+        var before = Capture(x, app, data, p => p.Width == 1280 && p.Height == 720);
+        Assert.DoesNotContain("clicks shorter than a frame may be lost", app.Output);
+
+        x.XDoTool("mousemove", "--window", window.ToString(), "640", "360");
+        // Both edges in one go: they reach the window microseconds apart, well inside one frame.
+        x.XDoTool("mousedown", "1", "mouseup", "1");
+
+        var (l, t, w, h) = Letterbox.Fit(1280, 720, new Vector2(1280, 720)).ToWindow(Caption);
+        Capture(x, app, data, p => p.DifferingPixels(before, (int)l, (int)t, (int)w, (int)h) > 100);
+        x.Close(window);
+        Assert.Equal(0, app.WaitForExit());
+    }
+
+    [Fact]
     public void A_windowed_start_traces_the_same_scene_set_up_as_a_headless_one()
     {
         using var temp = new TempFolder();

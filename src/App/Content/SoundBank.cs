@@ -67,9 +67,9 @@ public sealed class SoundBank
             return new AudioClip(name, DefaultLength);
         }
         var path = Path.Combine(_dir, entry.File);
-        if (OggFile.Problem(path) is { } problem)
+        if (OggFile.Problem(path, AssetPaths.Checksums) is { } problem)
         {
-            _log?.ErrorOnce($"sound '{name}': file {path} {problem}; {DefaultLength} s of silence stands in");
+            _log?.ErrorOnce($"sound '{name}': file {path} {problem}; it is treated as missing and {DefaultLength} s of silence stands in");
             return new AudioClip(name, DefaultLength) { Group = GroupOf(entry.Kind), Caption = CaptionOf(entry) };
         }
         return new AudioClip(name, entry.Length, path)

@@ -36,9 +36,9 @@ public sealed class DesktopView : IGameView, IDisposable
     {
         _options = options;
         _log = log;
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, options.FileProblem);
         _scene = new SceneRenderer(_textures);
-        _fonts = new FontCache(options.FontsDir, log);
+        _fonts = new FontCache(options.FontsDir, log, options.FileProblem);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
         _recording = new RecordingControl(log, _fonts);
@@ -71,6 +71,10 @@ public sealed class DesktopView : IGameView, IDisposable
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (ShortClicks.Install() is { } why)
+        {
+            log.Note($"clicks shorter than a frame may be lost ({why})");
+        }
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -124,6 +128,11 @@ public sealed class DesktopView : IGameView, IDisposable
         input.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (ShortClicks.TakeClick(MouseButton.Left) && !input.PointerPressed && !input.PointerReleased)
+        {
+            // Down and up again since the last poll: the state raylib keeps never changed.
+            input.PointerPressed = input.PointerReleased = true;
+        }
         input.Wheel = Raylib.GetMouseWheelMove();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {

@@ -27,16 +27,28 @@ public sealed class Game : IDisposable
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
         Log = new Log(Trace, options.ErrorWriter);
-        if (options.DataDir is null)
+        if (options.NoDataDirReason is { } reason)
+        {
+            Data = DataFolder.None(reason);
+        }
+        else if (options.DataDir is null)
         {
             _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
             Data = new DataFolder(_tempDataDir);
-            Preferences = new Preferences();
         }
         else
         {
             Data = new DataFolder(options.DataDir);
-            Preferences = new Preferences(Data.Resolve(options.SettingsFileName), Log.Error);
+        }
+        if (Data.Problem is { } problem)
+        {
+            var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
+            Log.Error($"{where} ({problem}): settings are kept in memory and nothing is saved this run");
+            Preferences = new Preferences();
+        }
+        else
+        {
+            Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
         }
         Preferences.Attach(Trace, Log);
         Settings = new UserSettings(Preferences, Trace);
@@ -211,6 +223,9 @@ public sealed class Game : IDisposable
         return null;
     }
 
+    /// <summary>The button a pointer at this canvas point would press, if any (what is in front counts).</summary>
+    public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
+
     /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
     public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
 
@@ -375,7 +390,17 @@ public sealed class Game : IDisposable
         }
         foreach (var file in _pendingCaptures)
         {
-            var path = Data.Resolve(file);
+            string path;
+            try
+            {
+                // Checked again: a link may have been put in the way since the request.
+                path = Data.Resolve(file);
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error($"screenshot not taken: {e.Message}");
+                continue;
+            }
             if (Trace.Enabled)
             {
                 Trace.Simple("capture", "file", file);
