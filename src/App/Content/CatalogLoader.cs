@@ -144,17 +144,36 @@ public sealed partial class CatalogLoader
             m.OnlyFields("name", "left", "right", "result", "stand", "model");
             var name = m.Text("name");
             Unique(names, name, m.Field("name"), "monster");
-            var right = m.Optional("right");
-            var entry = new MonsterEntry(
-                name,
-                ReadCard(m.Field("left"), needsModel: right is not null),
-                right is { } r ? ReadCard(r, needsModel: true) : null,
-                ReadCard(m.Field("result"), needsModel: false),
-                ReadLine(m.Field("stand"), null, null),
-                ReadFigure(m.Field("model"), monster: true));
-            monsters.Add(entry);
+            var left = ReadCard(m.Field("left"), needsModel: m.Optional("right") is not null);
+            var right = m.Optional("right") is { } r ? ReadCard(r, needsModel: true) : null;
+            var (resultCard, result) = ReadMonsterResult(m.Field("result"), right is not null);
+            monsters.Add(new MonsterEntry(name, left, right, resultCard, result, ReadLine(m.Field("stand"), null, null), ReadFigure(m.Field("model"), monster: true)));
         }
         return new MonsterShow(n.Text("title"), monsters, ReadClip(n.Field("rest")));
+    }
+
+    /// <summary>
+    /// A monster's object holds its left card alone or its left, right and result cards: the show
+    /// takes a second child as the right card and a third as the result, so two cards cannot play.
+    /// A two-card monster's result is a card (name and look); a one-card monster's only a line.
+    /// </summary>
+    private (CardEntry? Card, ShowLine Line) ReadMonsterResult(CatalogNode n, bool hasRight)
+    {
+        var isCard = n.Optional("name") is not null || n.Optional("look") is not null;
+        if (hasRight && !isCard)
+        {
+            throw n.Fault("a two-card monster needs a result card (name and look): its object would hold exactly two cards, left and right");
+        }
+        if (!hasRight && isCard)
+        {
+            throw n.Fault("a one-card monster has no result card (give only caption, clip and say): its object would hold exactly two cards, left and result");
+        }
+        if (!hasRight)
+        {
+            return (null, ReadLine(n, null, null));
+        }
+        var card = ReadCard(n, needsModel: false);
+        return (card, new ShowLine(card.Caption, card.Clip, card.Say));
     }
 
     private static AppSettings ReadSettings(CatalogNode n)

@@ -42,7 +42,6 @@ public sealed class DxZel : Behaviour
             poweredOn = true;
             return;
         }
-        // The monster show joins this table when it is built; until then nothing sets its flag.
         if (trinity)
         {
             var mode = TrinityFusion.instance;
@@ -73,6 +72,23 @@ public sealed class DxZel : Behaviour
                     break;
                 default:
                     mode.EndZelOrigin();
+                    break;
+            }
+            return;
+        }
+        if (monster)
+        {
+            var mode = MonsterFusion.instance;
+            switch (mode.step[mode.choosenMonsterToFusion])
+            {
+                case 0:
+                    mode.StartMonsterIntro();
+                    break;
+                case 1:
+                    mode.StartMonsterFusion();
+                    break;
+                default:
+                    mode.EndMonster();
                     break;
             }
             return;

@@ -21,6 +21,7 @@ public static class MainScene
         OriginBuilder.Build(set, screen);
         TrinityBuilder.Build(set, screen);
         ComboBuilder.Build(set, screen);
+        MonsterBuilder.Build(set, screen);
         SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         SettingsBuilder.Build(set, screen);

@@ -51,7 +51,7 @@ public sealed class ShippedCatalogTests
         ];
         Assert.All(fixedCalls, c => Assert.True(lines.ContainsKey(c), c));
         var voiceClips = Shipped.Cards().Select(c => c.Clip)
-            .Concat(Shipped.Monster.Monsters.Select(m => m.Stand.Clip))
+            .Concat(Shipped.Monster.Monsters.SelectMany(m => new[] { m.Result.Clip, m.Stand.Clip }))
             .Where(c => c.StartsWith("voice_", StringComparison.Ordinal));
         Assert.All(voiceClips, c => Assert.False(string.IsNullOrWhiteSpace(lines.GetValueOrDefault(c)), c));
     }
