@@ -77,6 +77,7 @@ public static class ArtSheetScene
         {
             director.tiles.Add(LineupTile(scene, stage, figures.Skip(i).Take(FiguresPerTile).ToList(), i / FiguresPerTile));
         }
+        director.tiles.AddRange(SilhouetteTiles(scene, stage, catalog));
         foreach (var tile in director.tiles)
         {
             tile.Root.SetActive(false);
@@ -145,6 +146,22 @@ public static class ArtSheetScene
         var aura = StageArt.CreateAura(scene, root);
         aura.Transform.LocalPosition = new Vector3(-2.6f, -0.8f, 0);
         return new ArtSheetTile("Effects: aura, splash, sun-shine", root, 3, "");
+    }
+
+    /// <summary>One close picture of each hero outline, worn by the first catalog hero that takes it.</summary>
+    private static IEnumerable<ArtSheetTile> SilhouetteTiles(Scene scene, SceneObject stage, Catalog catalog)
+    {
+        var heroes = catalog.Figures().Where(f => !f.Look.Monster).ToList();
+        foreach (var silhouette in ArtKinds.HeroSilhouettes)
+        {
+            var wearer = heroes.FirstOrDefault(f => ArtKinds.HeroSilhouette(f.Look.Style) == silhouette);
+            var look = wearer?.Look ?? new FigureLook(silhouette, false, Color.FromHex("#8A94A8"), Color.FromHex("#C9D1DC"), Color.FromHex("#7DF9FF"), silhouette);
+            var root = scene.CreateObject("Silhouette_" + silhouette, stage);
+            var figure = StageArt.CreateFigure(scene, root, silhouette, look);
+            figure.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+            var label = wearer is null ? silhouette : $"{silhouette}: {wearer.Name}{(look.Fused ? " (fused)" : "")}";
+            yield return new ArtSheetTile(label, root, 0, "", Lineup: true, Group: "Hero silhouettes", Crop: 0.42f, Portrait: true);
+        }
     }
 
     private static ArtSheetTile LineupTile(Scene scene, SceneObject stage, IReadOnlyList<FigureEntry> figures, int page)

@@ -36,6 +36,7 @@ public static class MainScene
             Hidden(StageArt.CreateSunShine(scene, stage)),
             Hidden(StageArt.CreateSplash(scene, stage)),
             Hidden(StageArt.CreateAura(scene, stage)));
+        StageArt.CreateRevealStage(scene, stage, fx.Aura);
 
         var canvasObj = UiBuilder.Canvas(scene, "MainCanvas");
         var caption = UiSkin.CreateTopBar(scene, canvasObj);

@@ -125,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.Color);
-        _shader.SetSurface(Rgb(r.Emissive), unlit);
+        _shader.SetSurface(Rgb(r.Emissive), unlit, r.Metal, r.Rim);
         var twoSided = r.Shape == MeshShape.Plane;
         if (twoSided)
         {
