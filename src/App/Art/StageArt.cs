@@ -34,7 +34,7 @@ public static class StageArt
         light.Rim = new Color(0.45f, 0.6f, 0.85f);
         var stage = scene.CreateObject("Stage");
         // A glossy floor: a soft sheen where the figures stand and the device's light mirrored below it.
-        var floor = Add(stage, "Floor", MeshShape.Plane, Color.White, new Vector3(0, -0.958f, -0.6f), new Vector3(12f, 1, 4.4f),
+        var floor = Add(stage, "Floor", MeshShape.Plane, Color.White, new Vector3(0, -0.958f, -0.6f), new Vector3(10f, 1, 3.6f),
             mode: RenderMode.Additive);
         floor.Texture = FloorSprite.Value;
         return stage;
@@ -46,14 +46,15 @@ public static class StageArt
     /// </summary>
     public static RevealStage CreateRevealStage(Scene scene, SceneObject stage, SceneObject aura)
     {
-        var shafts = Pivot(stage, "RevealShafts", new Vector3(-0.075f, -0.8f, 1.5f));
+        var shafts = Pivot(stage, "RevealShafts", new Vector3(-0.075f, 0.2f, 1.5f));
         var tint = Color.FromHex("#BFEFFF");
-        float[] angles = [-46, -24, 0, 24, 46];
+        // Three shafts, not more: each is a large blended sheet, and the software renderer pays for every pixel of it.
+        float[] angles = [-34, 0, 34];
         for (var i = 0; i < angles.Length; i++)
         {
             var arm = Pivot(shafts, "Shaft" + i, Vector3.Zero, new Vector3(0, 0, angles[i]));
-            var wide = i % 2 == 0 ? 1.1f : 0.75f;
-            var r = Add(arm, "Beam", MeshShape.Plane, tint.WithAlpha(i == 2 ? 0.6f : 0.45f), new Vector3(0, 2.9f, 0), new Vector3(wide, 1, 6f),
+            var wide = i == 1 ? 1.1f : 0.8f;
+            var r = Add(arm, "Beam", MeshShape.Plane, tint.WithAlpha(i == 1 ? 0.7f : 0.55f), new Vector3(0, 2.6f, 0), new Vector3(wide, 1, 5.4f),
                 new Vector3(90, 0, 0), mode: RenderMode.Additive);
             r.Texture = EffectArt.Beam;
         }

@@ -14,8 +14,8 @@ public static class ArtSheetScene
 {
     public const int BuildIndex = 91;
     public const string SceneName = "ArtSheet";
-    private const int FiguresPerTile = 7;
-    private const float FigureSpacing = 1.3f;
+    private const int FiguresPerTile = 6;
+    private const float FigureSpacing = 1.5f;
 
     /// <summary>Adds the sheet scene to the build list; returns the index to start at.</summary>
     public static int Register(Game game, string outputPath)

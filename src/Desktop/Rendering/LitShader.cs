@@ -5,10 +5,9 @@ namespace GravikonDx.Desktop;
 
 /// <summary>
 /// Ambient + one directional light + a rim term + a soft highlight + emissive, so shapes read as
-/// glossy plastic instead of flat colour. Metal surfaces trade some diffuse light for a sharp
-/// highlight tinted by their colour and a made-up reflection of the stage (dark floor, a bright
-/// band at the horizon, a cool sky), which is what makes chrome read as chrome without an
-/// environment map. raylib binds mvp, matModel, matNormal, colDiffuse and
+/// glossy plastic instead of flat colour. Metal surfaces trade some diffuse light for a sharper,
+/// stronger highlight tinted by their colour and a made-up reflection of the stage (a dark floor
+/// below, a cool sky above), which is what makes chrome read as chrome without an environment map. raylib binds mvp, matModel, matNormal, colDiffuse and
 /// texture0 itself; the rest are set here.
 /// </summary>
 public sealed class LitShader : IDisposable
@@ -66,14 +65,14 @@ public sealed class LitShader : IDisposable
             vec3 l = normalize(-lightDir);
             float diffuse = max(dot(n, l), 0.0);
             float nh = max(dot(n, normalize(l + v)), 0.0);
-            float plastic = pow(nh, 40.0) * 0.45;
-            float sharp = pow(nh, 90.0) * 1.3 + pow(nh, 12.0) * 0.2;
-            vec3 highlight = lightColor * mix(vec3(plastic), sharp * mix(vec3(1.0), base.rgb, 0.45), metal);
-            vec3 r = reflect(-v, n);
-            vec3 env = mix(vec3(0.04, 0.05, 0.09), vec3(0.32, 0.42, 0.62), smoothstep(-0.2, 0.7, r.y))
-                + vec3(0.55, 0.65, 0.85) * exp(-abs(r.y + 0.05) * 9.0);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) * (1.0 - 0.35 * metal) + highlight
+            float shine = pow(nh, 40.0 + (50.0 * metal)) * (0.45 + (0.85 * metal));
+            // Short and branch-free: under the software renderer every lit pixel pays for each line.
+            // A sky-to-floor gradient stands in for the stage a metal part would mirror.
+            float up = clamp((reflect(-v, n).y * 0.9) + 0.35, 0.0, 1.0);
+            vec3 env = mix(vec3(0.05, 0.06, 0.1), vec3(0.4, 0.5, 0.72), up);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) * (1.0 - 0.35 * metal)
+                + lightColor * shine * mix(vec3(1.0), base.rgb, 0.45 * metal)
                 + env * (base.rgb * 0.6 + 0.15) * metal + rimColor * rim * rimScale + emissive;
             finalColor = vec4(lit, base.a);
         }
