@@ -27,6 +27,20 @@ public static class AppHost
     /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
     public const int DemoSceneIndex = 90;
 
+    public static int WriteIcons(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"--write-icons: no folder {folder}");
+            return ExitBadInput;
+        }
+        foreach (var path in AppIconArt.WriteAll(folder))
+        {
+            Console.WriteLine(path);
+        }
+        return 0;
+    }
+
     public static int Run(AppOptions options)
     {
         if (options.FixedStepHz is <= 0 or > 1000)
@@ -136,6 +150,7 @@ public static class AppHost
             firstScene.Wait();
             game.View = view;
             game.Audio.UseBackend(view.Audio);
+            game.Shell = new DesktopShell(view.SetClipboardText);
             game.Run();
             game.View = null;
         }

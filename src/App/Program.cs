@@ -10,13 +10,15 @@ var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The fold
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
 
+// Used by the release script to paint the desktop icon; not something a player needs.
+var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the app icon at each size into DIR and quit.", HelpName = "DIR", Hidden = true };
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet, writeIcons,
 };
-root.SetAction(parse => AppHost.Run(new AppOptions
+root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
 {
     Headless = parse.GetValue(headless),
     FixedStepHz = parse.GetValue(fixedStep),

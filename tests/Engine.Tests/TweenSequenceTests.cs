@@ -118,4 +118,33 @@ public sealed class TweenSequenceTests
         t.Step(); // 3 s
         Assert.Equal(0, t.Game.ActiveScene!.Tweens.Count);
     }
+
+    [Fact]
+    public void Stopping_a_target_halts_its_tweens_alone_and_keeps_a_value_set_after()
+    {
+        using var t = new TestGame();
+        Probe owner = null!;
+        Transform model = null!, other = null!;
+        t.Load(s =>
+        {
+            owner = s.CreateObject("Owner").AddComponent<Probe>();
+            model = s.CreateObject("Model").Transform;
+            other = s.CreateObject("Other").Transform;
+        });
+        owner.NewTweenSequence()
+            .Append(model.TweenLocalPosition(ModelEnd, 1f))
+            .Append(other.TweenLocalPosition(CardOut, 1f))
+            .Insert(0f, model.TweenLocalPosition(ModelEnd, 2f));
+        model.TweenLocalScale(Vector3.Zero, 2f); // on its own, outside the sequence
+        t.Step(30);
+
+        Assert.Equal(3, model.StopTweens());
+        model.LocalPosition = Vector3.Zero;
+        t.Step(150);
+
+        Assert.Equal(Vector3.Zero, model.LocalPosition);
+        Assert.NotEqual(Vector3.Zero, model.LocalScale);
+        Assert.Equal(CardOut, other.LocalPosition); // the rest of the sequence played on
+        Assert.Equal(0, model.StopTweens());
+    }
 }

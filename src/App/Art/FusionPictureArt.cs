@@ -11,15 +11,28 @@ public static class FusionPictureArt
     public const int Height = 480;
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    public static Sprite Picture(FusionPicture picture, Catalog catalog)
+    public static Sprite Picture(FusionPicture picture, Catalog catalog) => Picture(picture, catalog, Width);
+
+    /// <summary>
+    /// The picture painted <paramref name="width"/> pixels wide (and 3/5 as tall), for showing at that
+    /// size: painted large rather than scaled up, it stays sharp.
+    /// </summary>
+    public static Sprite Picture(FusionPicture picture, Catalog catalog, int width)
     {
+        var name = width == Width ? picture.Name : $"{picture.Name}_{width}";
         lock (Cache)
         {
-            if (!Cache.TryGetValue(picture.Name, out var sprite))
+            if (!Cache.TryGetValue(name, out var sprite))
             {
                 var looks = picture.Cards.Select(n => catalog.FindCard(n)!.Look).ToList();
-                sprite = Painter.Lazy(picture.Name, Width, Height, c => Paint(c, picture, looks));
-                Cache[picture.Name] = sprite;
+                var scale = width / (float)Width;
+                var height = (int)MathF.Round(Height * scale);
+                sprite = Painter.Lazy(name, width, height, c =>
+                {
+                    c.Scale(scale);
+                    Paint(c, picture, looks);
+                });
+                Cache[name] = sprite;
             }
             return sprite;
         }

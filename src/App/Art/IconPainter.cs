@@ -6,7 +6,7 @@ namespace GravikonDx.Art;
 public static class IconPainter
 {
     public static readonly IReadOnlyList<string> Icons =
-        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "back", "close"];
+        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close"];
 
     public static void Draw(SKCanvas c, string icon, SKPoint o, float r, SKColor ink)
     {
@@ -61,6 +61,25 @@ public static class IconPainter
                 break;
             case "privacy":
                 EmblemPainter.Draw(c, "shield", o, r * 0.85f, ink, ink);
+                break;
+            case "clear_shots":
+                // A bin: lid with its handle, then a body narrowing downwards with three ribs.
+                c.DrawLine(o.X - (r * 0.6f), o.Y - (r * 0.45f), o.X + (r * 0.6f), o.Y - (r * 0.45f), line);
+                c.DrawRect(new SKRect(o.X - (r * 0.18f), o.Y - (r * 0.66f), o.X + (r * 0.18f), o.Y - (r * 0.45f)), line);
+                using (var b = new SKPathBuilder())
+                {
+                    b.AddPoly(
+                    [
+                        new SKPoint(o.X - (r * 0.45f), o.Y - (r * 0.3f)), new SKPoint(o.X - (r * 0.34f), o.Y + (r * 0.66f)),
+                        new SKPoint(o.X + (r * 0.34f), o.Y + (r * 0.66f)), new SKPoint(o.X + (r * 0.45f), o.Y - (r * 0.3f)),
+                    ], true);
+                    using var body = b.Detach();
+                    c.DrawPath(body, line);
+                }
+                for (var i = -1; i <= 1; i++)
+                {
+                    c.DrawLine(o.X + (i * r * 0.17f), o.Y - (r * 0.12f), o.X + (i * r * 0.14f), o.Y + (r * 0.48f), line);
+                }
                 break;
             case "back":
                 c.DrawLine(o.X + (r * 0.6f), o.Y, o.X - (r * 0.5f), o.Y, line);

@@ -25,6 +25,7 @@ public static class UiSkin
         ["rate"] = Color.FromHex("#FFB020"),
         ["more_apps"] = Color.FromHex("#5A6B88"),
         ["privacy"] = Color.FromHex("#4A5E7A"),
+        ["clear_shots"] = Color.FromHex("#B0503C"),
         ["back"] = Color.FromHex("#3A4660"),
         ["close"] = Color.FromHex("#3A4660"),
     };
@@ -39,6 +40,10 @@ public static class UiSkin
         new Sprite("ui_entry", () => Painter.Paint(128, 160, PaintEntry), 0.8f) { Border = (24, 24, 24, 24) });
 
     public static Sprite ZoomBackdrop => Get("ui_zoom_backdrop", () => Painter.Lazy("ui_zoom_backdrop", 256, 144, PaintBackdrop));
+
+    /// <summary>The glowing frame a panel's keyboard focus lays over the focused item.</summary>
+    public static Sprite FocusFrame => Get("ui_focus_frame", () =>
+        new Sprite("ui_focus_frame", () => Painter.Paint(96, 96, PaintFocusFrame)) { Border = (32, 32, 32, 32) });
 
     public static Sprite Button(string icon) => Get("ui_button_" + icon, () =>
         Painter.Lazy("ui_button_" + icon, ButtonSize, ButtonSize, c => PaintButton(c, icon)));
@@ -143,14 +148,7 @@ public static class UiSkin
         {
             c.DrawRoundRect(rect, glass);
         }
-        using (var glow = Painter.Glow(new SKColor(90, 200, 255, 160), 4))
-        {
-            glow.Style = SKPaintStyle.Stroke;
-            glow.StrokeWidth = 4;
-            c.DrawRoundRect(rect, glow);
-        }
-        using var border = Painter.Stroke(new SKColor(150, 230, 255), 2.5f);
-        c.DrawRoundRect(rect, border);
+        GlowingBorder(c, rect, new SKColor(90, 200, 255, 160), 4, 4, new SKColor(150, 230, 255), 2.5f);
     }
 
     internal static void PaintEntry(SKCanvas c)
@@ -162,6 +160,24 @@ public static class UiSkin
         }
         using var border = Painter.Stroke(new SKColor(120, 200, 255, 200), 2);
         c.DrawRoundRect(rect, border);
+    }
+
+    internal static void PaintFocusFrame(SKCanvas c)
+    {
+        GlowingBorder(c, new SKRoundRect(new SKRect(10, 10, 86, 86), 20), new SKColor(125, 249, 255, 200), 5, 6, new SKColor(220, 255, 255), 3.5f);
+    }
+
+    /// <summary>A crisp line on a soft halo of light around a rounded rectangle.</summary>
+    private static void GlowingBorder(SKCanvas c, SKRoundRect rect, SKColor glowColor, float blur, float glowWidth, SKColor lineColor, float lineWidth)
+    {
+        using (var glow = Painter.Glow(glowColor, blur))
+        {
+            glow.Style = SKPaintStyle.Stroke;
+            glow.StrokeWidth = glowWidth;
+            c.DrawRoundRect(rect, glow);
+        }
+        using var line = Painter.Stroke(lineColor, lineWidth);
+        c.DrawRoundRect(rect, line);
     }
 
     internal static void PaintBackdrop(SKCanvas c)

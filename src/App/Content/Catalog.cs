@@ -1,7 +1,7 @@
 namespace GravikonDx.Content;
 
 /// <summary>Every name, caption, clip and look the shows and lists use, as loaded from the catalog file.</summary>
-public sealed record Catalog(OriginShow Origin, TrinityShow Trinity, ComboShow Combo, MonsterShow Monster, IReadOnlyList<FusionPicture> FusionList)
+public sealed record Catalog(OriginShow Origin, TrinityShow Trinity, ComboShow Combo, MonsterShow Monster, IReadOnlyList<FusionPicture> FusionList, AppSettings Settings)
 {
     public const string VoicePrefix = "voice_";
 

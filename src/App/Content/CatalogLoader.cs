@@ -54,13 +54,14 @@ public sealed partial class CatalogLoader
 
     private Catalog ReadRoot(CatalogNode root)
     {
-        root.OnlyFields("about", "origin", "trinity", "combo", "monster", "fusion_list");
+        root.OnlyFields("about", "settings", "origin", "trinity", "combo", "monster", "fusion_list");
         var catalog = new Catalog(
             ReadOrigin(root.Field("origin")),
             ReadTrinity(root.Field("trinity")),
             ReadCombo(root.Field("combo")),
             ReadMonsters(root.Field("monster")),
-            ReadFusionList(root.Field("fusion_list")));
+            ReadFusionList(root.Field("fusion_list")),
+            ReadSettings(root.Field("settings")));
         return catalog;
     }
 
@@ -147,6 +148,18 @@ public sealed partial class CatalogLoader
             monsters.Add(entry);
         }
         return new MonsterShow(n.Text("title"), monsters, ReadClip(n.Field("rest")));
+    }
+
+    private static AppSettings ReadSettings(CatalogNode n)
+    {
+        n.OnlyFields("screenshotName", "textDescription", "androidPackageName", "storeAddress", "developerId", "urlPrivacy");
+        return new AppSettings(
+            n.Text("screenshotName"),
+            n.Field("textDescription").TextOrEmpty(),
+            n.Text("androidPackageName"),
+            n.Text("storeAddress").TrimEnd('/'),
+            n.Text("developerId"),
+            n.Text("urlPrivacy"));
     }
 
     private List<FusionPicture> ReadFusionList(CatalogNode n)

@@ -48,6 +48,13 @@ internal readonly record struct CatalogNode(JsonElement Element, string Path)
 
     public string Text(string field) => Field(field).Text();
 
+    /// <summary>Text that may be empty, such as a share line the maker leaves blank.</summary>
+    public string TextOrEmpty()
+    {
+        RequireKind(JsonValueKind.String, "text");
+        return Element.GetString()!;
+    }
+
     public string? OptionalText(string field) => Optional(field)?.Text();
 
     public Color Colour()

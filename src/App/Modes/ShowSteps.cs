@@ -28,6 +28,17 @@ public static class ShowSteps
         }
     }
 
+    /// <summary>
+    /// Puts a model back at its home position for the next show. The reveal may still be moving it
+    /// (an end pressed as soon as the button wakes comes before the reveal's 2.9 s are over), so its
+    /// tweens stop first; otherwise they would carry it back out after the reset.
+    /// </summary>
+    public static void ResetModel(SceneObject model, Vector3 home)
+    {
+        model.Transform.StopTweens();
+        model.Transform.LocalPosition = home;
+    }
+
     /// <summary>Turns a card to the reading pose in 0.5 s and moves it into the device in 1.3 s.</summary>
     public static void MoveIntoDevice(Transform card)
     {

@@ -204,15 +204,15 @@ public sealed class TrinityFusion : Behaviour
 
         monsterFx.SetActive(false);
         zelOriginMdl.SetActive(false);
-        zelOriginMdl.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+        ResetModel(zelOriginMdl, new Vector3(0, 0, -0.75f));
         originCard.Object.SetActive(false);
         trinityFusionObj.SetActive(false);
         RestCard(sorrelCard, SorrelRest);
         RestCard(victoryCard, VictoryRest);
         RestCard(xCard, XRest);
-        sorrelMdl.Transform.LocalPosition = new Vector3(-3.81f, 0.3f, -0.75f);
-        victoryMdl.Transform.LocalPosition = new Vector3(3.51f, 0.3f, -0.75f);
-        xMdl.Transform.LocalPosition = new Vector3(3.51f, 0.3f, -0.75f);
+        ResetModel(sorrelMdl, new Vector3(-3.81f, 0.3f, -0.75f));
+        ResetModel(victoryMdl, new Vector3(3.51f, 0.3f, -0.75f));
+        ResetModel(xMdl, new Vector3(3.51f, 0.3f, -0.75f));
         yield return 0.25f;
 
         DxZel.instance.trinity = false;

@@ -131,7 +131,7 @@ public sealed class ZelOrigin : Behaviour
 
         monsterFx.SetActive(false);
         zelOriginMdl.SetActive(false);
-        zelOriginMdl.Transform.LocalPosition = Vector3.Zero;
+        ResetModel(zelOriginMdl, Vector3.Zero);
         originCard.Object.SetActive(false);
         zelOriginObj.SetActive(false);
         yield return 0.25f;

@@ -9,8 +9,8 @@ namespace GravikonDx.Desktop;
 /// </summary>
 internal sealed class TextureCache(Log log) : IDisposable
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Sprite> _failed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner, int Revision)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
 
     public int Count => _textures.Count;
@@ -19,19 +19,34 @@ internal sealed class TextureCache(Log log) : IDisposable
     {
         if (_textures.TryGetValue(sprite, out var entry))
         {
-            texture = entry.Texture;
-            return true;
+            if (entry.Revision == sprite.Revision)
+            {
+                texture = entry.Texture;
+                return true;
+            }
+            Raylib.UnloadTexture(entry.Texture);
+            _textures.Remove(sprite);
         }
-        if (_failed.Contains(sprite) || !TryMake(sprite, out texture))
+        if ((_failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision) || !TryMake(sprite, out texture))
         {
-            _failed.Add(sprite);
+            _failed[sprite] = sprite.Revision;
             texture = default;
             return false;
         }
+        _failed.Remove(sprite);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[sprite] = (texture, scene);
+        _textures[sprite] = (texture, scene, sprite.Revision);
         return true;
+    }
+
+    /// <summary>Starts painting a sprite that has no texture yet on a worker; a later <see cref="TryGet"/> picks the pixels up.</summary>
+    public void PrepareAhead(Sprite sprite)
+    {
+        if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.ContainsKey(sprite))
+        {
+            sprite.PrepareInBackground();
+        }
     }
 
     public void SceneEnded(Scene scene)

@@ -17,12 +17,15 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
 
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private Letterbox _box;
+    private (int X, int Y, int Width, int Height) _clip;
 
     public int LayoutCount => _layouts.Count;
 
     public void DrawCanvas(Canvas canvas, Letterbox box)
     {
         _box = box;
+        // The window has already clipped to the letterbox; a ClipRect narrows that and puts it back.
+        _clip = (box.X, box.Y, box.Width, box.Height);
         DrawElement(canvas.Object, canvas.Bounds, isRoot: true);
     }
 
@@ -45,6 +48,7 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         var rect = parentRect;
         Image? image = null;
         Text? text = null;
+        var clips = false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -62,21 +66,64 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
                 case Text t:
                     text = t;
                     break;
+                case ClipRect when !isRoot:
+                    clips = true;
+                    break;
             }
         }
-        if (image is not null)
+        // What lies wholly outside the clip (a panel parked beside the view, rows scrolled away) is
+        // not drawn; its pictures are painted on a worker meanwhile, so they are ready when it comes in.
+        if (!Overlaps(_clip, _box.ToWindow(rect)))
         {
-            DrawImage(image, rect);
+            if (image?.Sprite is { } offView)
+            {
+                textures.PrepareAhead(offView);
+            }
         }
-        if (text is not null && text.Value.Length > 0)
+        else
         {
-            DrawText(text, rect);
+            if (image is not null)
+            {
+                DrawImage(image, rect);
+            }
+            if (text is not null && text.Value.Length > 0)
+            {
+                DrawText(text, rect);
+            }
         }
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++)
+        if (!clips)
         {
-            DrawElement(children[i], rect, isRoot: false);
+            for (var i = 0; i < children.Count; i++)
+            {
+                DrawElement(children[i], rect, isRoot: false);
+            }
+            return;
         }
+        var outer = _clip;
+        _clip = Intersect(outer, _box.ToWindow(rect));
+        if (_clip.Width > 0 && _clip.Height > 0)
+        {
+            Raylib.BeginScissorMode(_clip.X, _clip.Y, _clip.Width, _clip.Height);
+            for (var i = 0; i < children.Count; i++)
+            {
+                DrawElement(children[i], rect, isRoot: false);
+            }
+            Raylib.BeginScissorMode(outer.X, outer.Y, outer.Width, outer.Height);
+        }
+        _clip = outer;
+    }
+
+    private static bool Overlaps((int X, int Y, int Width, int Height) a, (float Left, float Top, float Width, float Height) b) =>
+        b.Left < a.X + a.Width && b.Left + b.Width > a.X && b.Top < a.Y + a.Height && b.Top + b.Height > a.Y;
+
+    private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (float Left, float Top, float Width, float Height) b)
+    {
+        var left = Math.Max(a.X, (int)MathF.Round(b.Left));
+        var top = Math.Max(a.Y, (int)MathF.Round(b.Top));
+        var right = Math.Min(a.X + a.Width, (int)MathF.Round(b.Left + b.Width));
+        var bottom = Math.Min(a.Y + a.Height, (int)MathF.Round(b.Top + b.Height));
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private void DrawImage(Image image, UiRectangle rect)

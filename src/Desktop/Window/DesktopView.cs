@@ -122,6 +122,7 @@ public sealed class DesktopView : IGameView, IDisposable
         input.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
@@ -174,25 +175,38 @@ public sealed class DesktopView : IGameView, IDisposable
         _fonts.EndFrame();
     }
 
-    public bool SaveScreenshot(string path)
+    public unsafe bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();
         // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
         // opaque, so the picture must be opaque too or glows turn into dark boxes.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        byte* data = null;
         try
         {
+            // Encoded in memory: raylib would pick the format from the name, and callers write
+            // under temporary names.
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (data is null || size <= 0)
+            {
+                _log.Error($"screenshot not saved: raylib could not encode the frame for {path}");
+                return false;
+            }
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
-            if (Raylib.ExportImage(image, path))
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                return true;
+                file.Write(new ReadOnlySpan<byte>(data, size));
+                file.Flush(flushToDisk: true);
             }
-            _log.Error($"screenshot not saved: raylib could not write {path}");
-            return false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -201,8 +215,19 @@ public sealed class DesktopView : IGameView, IDisposable
         }
         finally
         {
+            if (data is not null)
+            {
+                Raylib.MemFree(data);
+            }
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>Puts text on the clipboard the window owns (the desktop asks the window for it while it runs).</summary>
+    public bool SetClipboardText(string text)
+    {
+        Raylib.SetClipboardText(text);
+        return Raylib.GetClipboardText_() == text;
     }
 
     public void SceneEnded(Scene scene)

@@ -57,6 +57,9 @@ public sealed class Game : IDisposable
 
     public IUrlOpener Urls { get; }
 
+    /// <summary>The desktop's clipboard and opener; the window's composition root replaces the headless stand-in.</summary>
+    public IDesktopShell Shell { get; set; } = new NullDesktopShell();
+
     public NetworkMonitor Network { get; } = new();
 
     public SceneList Builds { get; } = new();
@@ -339,12 +342,45 @@ public sealed class Game : IDisposable
                 Log.Note($"screenshot {file}: nothing is drawn in a headless run");
                 continue;
             }
-            if (View.SaveScreenshot(path))
+            SaveCapture(path);
+        }
+        _pendingCaptures.Clear();
+    }
+
+    /// <summary>
+    /// Writes the frame under a temporary name beside the file and renames it into place, so the file
+    /// exists only once it is complete: a share that polls for it never sends half a picture.
+    /// </summary>
+    private void SaveCapture(string path)
+    {
+        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
+        try
+        {
+            if (View!.SaveScreenshot(temp))
             {
+                File.Move(temp, path, overwrite: true);
                 Log.Note("screenshot saved: " + path);
             }
         }
-        _pendingCaptures.Clear();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: {path}: {e.Message}");
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     public void Dispose()

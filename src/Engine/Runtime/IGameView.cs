@@ -16,7 +16,7 @@ public interface IGameView
 
     void Draw(Game game);
 
-    /// <summary>Saves the frame just drawn as a PNG; false (after logging) when it could not.</summary>
+    /// <summary>Saves the frame just drawn as PNG data at the path, whatever its name; false (after logging) when it could not.</summary>
     bool SaveScreenshot(string path);
 
     /// <summary>A scene ended: free what was made for it.</summary>
@@ -32,6 +32,9 @@ public sealed class InputFrame
 
     public bool PointerReleased { get; set; }
 
+    /// <summary>Notches the mouse wheel turned this frame: positive away from the user (scroll up).</summary>
+    public float Wheel { get; set; }
+
     public List<Key> KeysPressed { get; } = [];
 
     public void Clear()
@@ -39,6 +42,7 @@ public sealed class InputFrame
         Pointer = null;
         PointerPressed = false;
         PointerReleased = false;
+        Wheel = 0f;
         KeysPressed.Clear();
     }
 }

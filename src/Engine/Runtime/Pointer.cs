@@ -6,7 +6,8 @@ namespace GravikonDx.Engine;
 /// Turns the window's pointer and keys into clicks. A click is a press and a release over the same
 /// button. The pointer meets, from the front: canvases over the 3D view (highest sort order first,
 /// later elements over earlier ones), then 3D objects that carry a button, then backdrop canvases.
-/// It hits the topmost enabled button; an image on the way that is not a button stops it.
+/// It hits the topmost enabled button; an image on the way that is not a button stops it. The wheel
+/// scrolls the <see cref="ScrollView"/> that holds whatever the pointer meets first on a canvas.
 /// </summary>
 internal sealed class Pointer(Game game)
 {
@@ -27,10 +28,36 @@ internal sealed class Pointer(Game game)
             }
             _pressed = null;
         }
+        if (input.Wheel != 0f && input.Pointer is { } over)
+        {
+            Scroll(over, input.Wheel);
+        }
         foreach (var key in input.KeysPressed)
         {
             game.PressKey(key);
         }
+    }
+
+    /// <summary>Scrolls the view under the point; false when nothing in front of it scrolls.</summary>
+    public bool Scroll(Vector2 point, float notches)
+    {
+        foreach (var canvas in ActiveCanvases().Where(c => !c.BehindScene))
+        {
+            if (HitCanvas(canvas, point) is not { } hit)
+            {
+                continue;
+            }
+            for (var o = hit; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<ScrollView>() is { Enabled: true } view)
+                {
+                    view.ScrollBy(-notches * ScrollView.WheelStep);
+                    return true;
+                }
+            }
+            return false;
+        }
+        return false;
     }
 
     public Button? HitTest(Vector2 point)
@@ -38,9 +65,9 @@ internal sealed class Pointer(Game game)
         var canvases = ActiveCanvases();
         foreach (var canvas in canvases.Where(c => !c.BehindScene))
         {
-            if (HitCanvas(canvas, point, out var button))
+            if (HitCanvas(canvas, point) is { } hit)
             {
-                return button;
+                return ClickableOn(hit);
             }
         }
         if (Hit3D(point) is { } onObject)
@@ -49,9 +76,9 @@ internal sealed class Pointer(Game game)
         }
         foreach (var canvas in canvases.Where(c => c.BehindScene))
         {
-            if (HitCanvas(canvas, point, out var button))
+            if (HitCanvas(canvas, point) is { } hit)
             {
-                return button;
+                return ClickableOn(hit);
             }
         }
         return null;
@@ -78,6 +105,10 @@ internal sealed class Pointer(Game game)
     public void PressShortcut(Key key)
     {
         var modal = ActiveCanvases().FirstOrDefault(c => c.Modal);
+        if (LiveFocusGroup(modal) is { } group && group.Press(key))
+        {
+            return;
+        }
         var candidates = modal is not null
             ? modal.Object.SelfAndDescendants().Select(o => o.GetComponent<Button>()).OfType<Button>()
             : game.ScenesInOrder().SelectMany(s => s.Components<Button>());
@@ -91,6 +122,23 @@ internal sealed class Pointer(Game game)
         }
     }
 
+    /// <summary>The focus group that takes the keys now: on the modal canvas if one shows, else on the topmost canvas, latest in scene order.</summary>
+    public FocusGroup? LiveFocusGroup(Canvas? modal)
+    {
+        var canvases = modal is not null ? [modal] : ActiveCanvases();
+        foreach (var canvas in canvases)
+        {
+            var live = canvas.Object.SelfAndDescendants()
+                .Select(o => o.GetComponent<FocusGroup>())
+                .LastOrDefault(g => g is { IsLive: true });
+            if (live is not null)
+            {
+                return live;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Active canvases, topmost first.</summary>
     private List<Canvas> ActiveCanvases() =>
         game.ScenesInOrder()
@@ -99,31 +147,26 @@ internal sealed class Pointer(Game game)
             .OrderByDescending(c => c.SortOrder)
             .ToList();
 
-    /// <summary>True when something in the canvas takes the pointer (with the button it hit, if any).</summary>
-    private static bool HitCanvas(Canvas canvas, Vector2 point, out Button? button)
+    /// <summary>The element of the canvas that takes the pointer (a clickable button or an image that blocks it), or null.</summary>
+    private static SceneObject? HitCanvas(Canvas canvas, Vector2 point)
     {
         var elements = canvas.Object.SelfAndDescendants().Where(o => o.ActiveInHierarchy).ToList();
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var obj = elements[i];
-            if (obj.GetComponent<RectTransform>() is not { } rect || !rect.CanvasRect.Contains(point))
+            if (obj.GetComponent<RectTransform>() is not { } rect || !rect.CanvasRect.Contains(point) || !ClipRect.Shows(obj, point))
             {
                 continue;
             }
-            if (obj.GetComponent<Button>() is { } b && b.CanClick)
+            if (obj.GetComponent<Button>() is { CanClick: true } || obj.GetComponent<Image>() is { BlocksPointer: true })
             {
-                button = b;
-                return true;
-            }
-            if (obj.GetComponent<Image>() is { BlocksPointer: true })
-            {
-                button = null;
-                return true;
+                return obj;
             }
         }
-        button = null;
-        return false;
+        return null;
     }
+
+    private static Button? ClickableOn(SceneObject hit) => hit.GetComponent<Button>() is { CanClick: true } b ? b : null;
 
     private Button? Hit3D(Vector2 point)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace GravikonDx.Engine;
 
 public interface IUrlOpener
@@ -9,38 +7,73 @@ public interface IUrlOpener
 }
 
 /// <summary>
-/// Opens addresses with the desktop's opener, as a process with an argument list (never a shell),
-/// and only for schemes we mean to open.
+/// Opens addresses with the desktop's opener, as a process with an argument list (never a shell):
+/// web addresses, and file addresses of files shipped inside the app's own folder (its privacy page).
+/// Everything else is refused with the reason.
 /// </summary>
-public sealed class DesktopUrlOpener(Log log) : IUrlOpener
+public sealed class DesktopUrlOpener(Log log, string? appFolder = null) : IUrlOpener
 {
-    public static readonly string[] AllowedSchemes = ["https", "http", "mailto"];
+    public static readonly string[] AllowedSchemes = ["https", "http", "file"];
+
+    private readonly string _appFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(appFolder ?? AppContext.BaseDirectory));
 
     public bool Open(string url)
     {
-        if (!IsAllowed(url))
+        if (Refusal(url, _appFolder, out var target) is { } why)
         {
-            log.Error($"refused to open '{url}': only {string.Join(", ", AllowedSchemes)} addresses are opened");
+            log.Error($"refused to open '{Printable(url)}': {why}");
             return false;
         }
-        try
+        var launch = XdgOpen.Start(target);
+        if (launch.Finished && launch.Problem is { } problem)
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(url);
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            log.Error($"could not open '{url}': {e.Message}");
+            log.Error($"could not open '{url}': {problem}");
             return false;
         }
+        return true;
     }
 
-    public static bool IsAllowed(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase)
-        && !url.Any(char.IsControl);
+    /// <summary>Why the address is not opened, or null with what to hand the opener.</summary>
+    public static string? Refusal(string url, string appFolder, out string target)
+    {
+        target = "";
+        if (url.Any(char.IsControl))
+        {
+            return "it contains control characters";
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            return "it is not a complete address";
+        }
+        if (!AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
+        {
+            return $"only {string.Join(", ", AllowedSchemes)} addresses are opened, not '{uri.Scheme}'";
+        }
+        if (!uri.IsFile)
+        {
+            target = url;
+            return null;
+        }
+        if (!string.IsNullOrEmpty(uri.Host))
+        {
+            return "a file address must name a file on this machine";
+        }
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(appFolder));
+        var path = Path.GetFullPath(uri.LocalPath);
+        if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return $"file addresses are opened only inside the app's folder {folder}";
+        }
+        if (!File.Exists(path))
+        {
+            return $"there is no file {path}";
+        }
+        // The opener gets the address rebuilt from the checked path, not the text it came as.
+        target = new Uri(path).AbsoluteUri;
+        return null;
+    }
+
+    private static string Printable(string url) => new(url.Select(c => char.IsControl(c) ? '?' : c).ToArray());
 }
 
 /// <summary>Opens nothing: headless runs and tests. The address is still traced by the game.</summary>

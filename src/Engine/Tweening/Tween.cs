@@ -9,6 +9,7 @@ namespace GravikonDx.Engine;
 public abstract class Tween
 {
     private bool _begun;
+    private bool _stopped;
 
     protected Tween(Component owner, float duration)
     {
@@ -29,6 +30,13 @@ public abstract class Tween
     internal double StartTime { get; set; }
 
     internal bool TargetAlive => !Owner.Object.IsDestroyed;
+
+    /// <summary>Ends the tween where it stands: it writes nothing more, and a looping sequence does not play it again.</summary>
+    internal void Stop()
+    {
+        _stopped = true;
+        IsComplete = true;
+    }
 
     /// <summary>Moves the tween to <paramref name="elapsed"/> seconds after its start.</summary>
     internal void Seek(float elapsed)
@@ -60,7 +68,7 @@ public abstract class Tween
     internal virtual float TotalDuration => Duration;
 
     /// <summary>Lets a looping sequence play the tween again; the start value read the first time stays.</summary>
-    internal virtual void Rewind() => IsComplete = false;
+    internal virtual void Rewind() => IsComplete = _stopped;
 }
 
 /// <summary>A tween of any value through a getter and a setter.</summary>

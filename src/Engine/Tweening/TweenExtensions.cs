@@ -21,6 +21,9 @@ public static class TweenExtensions
     public static Tween<float> TweenFloat(this Component owner, Func<float> get, Action<float> set, float end, float duration) =>
         Play(new Tween<float>(owner, get, set, end, duration, float.Lerp));
 
+    /// <summary>Stops the tweens still moving this component (a transform, an image); see <see cref="TweenRunner.StopTweensOf"/>.</summary>
+    public static int StopTweens(this Component target) => target.Scene.Tweens.StopTweensOf(target);
+
     /// <summary>A new, empty tween sequence that plays by itself.</summary>
     public static TweenSequence NewTweenSequence(this Component owner)
     {

@@ -57,6 +57,32 @@ public sealed class TweenRunner
         _playing.RemoveRange(write, _playing.Count - write);
     }
 
+    /// <summary>
+    /// Stops every tween still moving <paramref name="target"/>, on its own or inside a sequence,
+    /// so that a value set next holds. The rest of a sequence plays on. Returns how many stopped.
+    /// </summary>
+    public int StopTweensOf(Component target)
+    {
+        var stopped = 0;
+        foreach (var tween in _playing)
+        {
+            if (tween.Parent is not null)
+            {
+                continue; // reached through its sequence
+            }
+            if (tween is TweenSequence sequence)
+            {
+                stopped += sequence.StopTweensOf(target);
+            }
+            else if (tween.Owner == target && !tween.IsComplete)
+            {
+                tween.Stop();
+                stopped++;
+            }
+        }
+        return stopped;
+    }
+
     internal void Clear() => _playing.Clear();
 
     /// <summary>Hands the tweens of some owners to another scene's runner, keeping their start times.</summary>

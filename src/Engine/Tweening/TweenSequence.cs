@@ -122,6 +122,24 @@ public sealed class TweenSequence : Tween
         return !(allDone && elapsed >= TotalDurationWithLoops);
     }
 
+    internal int StopTweensOf(Component target)
+    {
+        var stopped = 0;
+        foreach (var (_, tween) in _children)
+        {
+            if (tween is TweenSequence nested)
+            {
+                stopped += nested.StopTweensOf(target);
+            }
+            else if (tween.Owner == target && !tween.IsComplete)
+            {
+                tween.Stop();
+                stopped++;
+            }
+        }
+        return stopped;
+    }
+
     internal override void Rewind()
     {
         base.Rewind();

@@ -35,6 +35,12 @@ public sealed class Sprite
     /// <summary>Width over height, known without making the pixels.</summary>
     public float Aspect { get; }
 
+    /// <summary>Goes up each time the picture behind the sprite changes (a file written again); a backend then loads it anew.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>Tells backends that the file or pixels behind the sprite changed.</summary>
+    public void PictureChanged() => Revision++;
+
     /// <summary>Nine-slice border in pixels (left, top, right, bottom); zero stretches the whole picture.</summary>
     public (int Left, int Top, int Right, int Bottom) Border { get; init; }
 

@@ -15,12 +15,17 @@ public sealed class MainSceneFixture : IDisposable
 
     private readonly MemoryStream _trace = new();
 
-    public MainSceneFixture()
+    /// <param name="afterBuild">Changes the built scene before it wakes, as a scene editor could have left it.</param>
+    public MainSceneFixture(Action<Scene>? afterBuild = null)
     {
         Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null });
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);
-        Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s => MainScene.Build(s, sounds, catalog));
+        Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s =>
+        {
+            MainScene.Build(s, sounds, catalog);
+            afterBuild?.Invoke(s);
+        });
         Game.LoadSceneNow(MainScene.BuildIndex);
     }
 

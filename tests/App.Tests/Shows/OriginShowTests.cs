@@ -117,4 +117,25 @@ public sealed class OriginShowTests : IDisposable
         Assert.Equal(0, Mode.step);
         Assert.Equal(taps + 1, _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap"));
     }
+
+    [Fact]
+    public void An_end_pressed_as_soon_as_the_button_wakes_leaves_the_model_at_home()
+    {
+        _f.PowerOn();
+        _f.Click("ZelOrigin.OpenZelOriginFusion");
+        _f.Press();
+        _f.Run(20);
+        _f.Press();
+        while (!_f.DeviceButton.Enabled)
+        {
+            _f.Frames(1);
+        }
+        Assert.True(ClipLength(1) + 0.25 < 2.9, "the shipped clip no longer ends inside the reveal");
+        Assert.NotEqual(Reveal, Mode.zelOriginMdl.Transform.LocalPosition);
+
+        _f.Press();
+        _f.Run(3);
+
+        Assert.Equal(Vector3.Zero, Mode.zelOriginMdl.Transform.LocalPosition);
+    }
 }

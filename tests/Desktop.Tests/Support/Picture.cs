@@ -41,6 +41,21 @@ public sealed class Picture
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
     }
 
+    /// <summary>The brightest channel of any pixel inside a window-pixel rectangle.</summary>
+    public byte Brightest(int left, int top, int width, int height)
+    {
+        byte max = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b) = At(x, y);
+                max = Math.Max(max, Math.Max(r, Math.Max(g, b)));
+            }
+        }
+        return max;
+    }
+
     /// <summary>How many different colours the picture has: a flat or blank frame has one or two.</summary>
     public int DistinctColours()
     {

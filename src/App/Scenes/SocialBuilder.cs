@@ -1,0 +1,72 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+using GravikonDx.Platform.Android;
+using GravikonDx.Social;
+
+namespace GravikonDx.Scenes;
+
+/// <summary>
+/// The social tools and their small round buttons in a column at the right edge, clear of the device,
+/// of the mode column and of the banner; the notice strip above the banner; and the desktop's share
+/// sheet that a shared screenshot opens.
+/// </summary>
+public static class SocialBuilder
+{
+    private const float ButtonSize = 64;
+    private const float Spacing = 100;
+
+    public static SocialTools Build(MainStage set, MainScreen screen)
+    {
+        var scene = set.Scene;
+        var settings = set.Catalog.Settings;
+        ShareDesktop.Install(scene.Game);
+
+        var social = scene.CreateObject("SocialTools").AddComponent<SocialTools>();
+        social.screenshotName = settings.ScreenshotName;
+        social.textDescription = settings.TextDescription;
+        social.androidPackageName = settings.AndroidPackageName;
+        social.storeDetailsUrl = settings.StoreAddress + "/store/apps/details?id=";
+        social.moreGamesUrl = settings.StoreAddress + "/store/apps/dev?id=" + Uri.EscapeDataString(settings.DeveloperId);
+        social.urlPrivacy = PrivacyAddress(settings.UrlPrivacy);
+        social.notice = CreateNotice(scene, screen.Canvas);
+
+        var column = UiBuilder.Box(screen.Controls, "SocialMenu", new Vector2(1, 0.5f), new Vector2(120, 5 * Spacing), new Vector2(-78, 12));
+        var buttons = new (string Name, string Icon, string Label, string Operation)[]
+        {
+            ("ShareButton", "share", "SHARE", nameof(SocialTools.ShareScreenshotWithText)),
+            ("RateButton", "rate", "RATE", nameof(SocialTools.RateThisGame)),
+            ("MoreAppsButton", "more_apps", "MORE APPS", nameof(SocialTools.MoreGames)),
+            ("PrivacyButton", "privacy", "PRIVACY", nameof(SocialTools.PrivacyPolicy)),
+            ("ClearShotsButton", "clear_shots", "CLEAR SHOTS", nameof(SocialTools.Clear_SavedScreenShots)),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, icon, label, operation) = buttons[i];
+            var y = ((buttons.Length - 1) / 2f - i) * Spacing;
+            UiSkin.CreateMenuButton(scene, column, name, icon, label, new Vector2(0.5f, 0.5f), new Vector2(0, y), ButtonSize)
+                .GetRequiredComponent<Button>().Bind(social, operation);
+        }
+        return social;
+    }
+
+    /// <summary>A full address as it is; a relative one names a page shipped in the assets folder, opened from disk.</summary>
+    public static string PrivacyAddress(string setting) =>
+        Uri.TryCreate(setting, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : new Uri(Path.Combine(AssetPaths.Root, setting)).AbsoluteUri;
+
+    private static Notice CreateNotice(Scene scene, SceneObject canvas)
+    {
+        var strip = UiBuilder.Box(canvas, "Notice", new Vector2(0.5f, 0), new Vector2(760, 56), new Vector2(0, 134));
+        var back = strip.AddComponent<Image>();
+        back.Color = Color.FromHex("#0E1424E8");
+        back.CornerRadius = 28;
+        back.BlocksPointer = false;
+        var text = UiSkin.CreateText(scene, strip, "Message", "", 24, FontFace.Label);
+        text.Color = Color.FromHex("#7DF9FF");
+        var notice = strip.AddComponent<Notice>();
+        notice.message = text;
+        strip.Hidden();
+        return notice;
+    }
+}

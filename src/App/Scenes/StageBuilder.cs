@@ -1,0 +1,24 @@
+using GravikonDx.Art;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Scenes;
+
+/// <summary>The 3D stage with its camera and lights, the shared audio sources, the device and the show effects.</summary>
+public static class StageBuilder
+{
+    public static MainStage Build(Scene scene, SoundBank sounds, Catalog catalog)
+    {
+        var stage = StageArt.CreateStage(scene);
+        var audio = scene.CreateObject("Audio");
+        var idle = UiBuilder.Sound(audio, "Idle", sounds, ClipNames.Idle, loop: true);
+        var sunShine = UiBuilder.Sound(audio, "SunShine", sounds, ClipNames.SunShine);
+        DeviceBuilder.Build(scene, stage, audio, sounds);
+        var effects = new StageEffects(
+            StageArt.CreateSunShine(scene, stage).Hidden(),
+            StageArt.CreateSplash(scene, stage).Hidden(),
+            StageArt.CreateAura(scene, stage).Hidden());
+        StageArt.CreateRevealStage(scene, stage, effects.Aura);
+        return new MainStage(scene, stage, audio, sounds, catalog, effects, sunShine, idle);
+    }
+}

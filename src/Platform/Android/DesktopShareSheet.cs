@@ -1,0 +1,291 @@
+using System.Numerics;
+using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
+
+namespace GravikonDx.Platform.Android;
+
+/// <summary>
+/// The desktop's answer to a share chooser: a modal card with the shared picture, text and title, and
+/// targets that work on a desktop: copy the text, open the picture, show its folder, save a copy into
+/// the user's pictures folder. Each target's result shows on the card and goes to the trace as a
+/// "share" event with target and result. Close (Escape) or a click outside the card closes it.
+/// </summary>
+public sealed class DesktopShareSheet : Behaviour
+{
+    public const int SortOrder = 950;
+    public const string FilePrefix = "file://";
+
+    private const float TextSize = 19;
+
+    // NOTE: what fits on a line of the text box at that size; the engine does not measure text.
+    private const int TextLineChars = 36;
+
+    private static readonly Color Dim = Color.FromHex("#02040AB0");
+    private static readonly Color Accent = Color.FromHex("#7DF9FF");
+
+    /// <summary>The targets in the order of their buttons, as traced.</summary>
+    public static readonly string[] Targets = ["copy_text", "open_picture", "show_folder", "save_copy"];
+
+    private readonly List<(string Target, DesktopLaunch Launch)> _launches = [];
+    private Text _title = null!;
+    private Text _text = null!;
+    private Image _picture = null!;
+    private Text _noPicture = null!;
+    private Text _status = null!;
+    private Button _open = null!;
+    private Button _folder = null!;
+    private Button _save = null!;
+    private FocusGroup _focus = null!;
+    private Sprite? _sprite;
+
+    public bool IsShowing => Object.ActiveSelf;
+
+    /// <summary>What the sheet shows now; null before the first share.</summary>
+    public SharedIntent? Shown { get; private set; }
+
+    /// <summary>The shared picture's path on this machine; null when the share carries no local file.</summary>
+    public string? PicturePath { get; private set; }
+
+    public string Status => _status.Value;
+
+    internal void Show(SharedIntent shared)
+    {
+        Shown = shared;
+        PicturePath = shared.Streams.Select(LocalPath).FirstOrDefault(p => p is not null);
+        _title.Value = string.IsNullOrEmpty(shared.Title) ? "Share" : shared.Title;
+        _text.Value = Breakable(shared.Text ?? "", TextLineChars);
+        if (PicturePath is { } path)
+        {
+            // One sprite for each path: a share that wrote the file again gets the new picture.
+            if (_sprite?.FilePath != path)
+            {
+                _sprite = new Sprite("share_picture", path, 16f / 9f);
+            }
+            else
+            {
+                _sprite.PictureChanged();
+            }
+        }
+        _picture.Sprite = PicturePath is null ? null : _sprite;
+        _picture.Object.SetActive(PicturePath is not null);
+        _noPicture.Object.SetActive(PicturePath is null);
+        foreach (var target in new[] { _open, _folder, _save })
+        {
+            target.Enabled = PicturePath is not null;
+        }
+        _status.Value = PicturePath is null ? "Nothing to show but the text." : "Pick where it goes.";
+        _focus.FocusOn(0);
+        Object.SetActive(true);
+    }
+
+    public void Close()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+        Object.SetActive(false);
+        Report("close", "closed");
+    }
+
+    public void CopyText()
+    {
+        var text = Shown?.Text ?? "";
+        Report("copy_text", Game.Shell.CopyText(text, out var problem) ? "Text copied to the clipboard." : "Could not copy the text: " + problem);
+    }
+
+    public void OpenPicture()
+    {
+        if (PicturePath is { } path)
+        {
+            Launch("open_picture", path, "Opening the picture in your viewer.", "Could not open the picture: ");
+        }
+    }
+
+    public void ShowFolder()
+    {
+        if (PicturePath is { } path)
+        {
+            var folder = Path.GetDirectoryName(path) ?? path;
+            Launch("show_folder", folder, "Opening its folder: " + folder, "Could not open the folder: ");
+        }
+    }
+
+    public void SaveCopy()
+    {
+        if (PicturePath is not { } path)
+        {
+            return;
+        }
+        try
+        {
+            var saved = CopyWithoutOverwriting(path, Game.Shell.PicturesFolder);
+            Report("save_copy", "Saved a copy as " + saved);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report("save_copy", "Could not save a copy: " + e.Message);
+        }
+    }
+
+    /// <summary>Copies the file into the folder under its own name, or "name-2", "name-3"... when that is taken.</summary>
+    public static string CopyWithoutOverwriting(string source, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var stem = Path.GetFileNameWithoutExtension(source);
+        var extension = Path.GetExtension(source);
+        for (var n = 1; ; n++)
+        {
+            var target = Path.Combine(folder, n == 1 ? stem + extension : $"{stem}-{n}{extension}");
+            if (File.Exists(target))
+            {
+                continue;
+            }
+            try
+            {
+                // Refuses to overwrite, so a file made by someone else meanwhile is left alone.
+                File.Copy(source, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+            }
+        }
+    }
+
+    /// <summary>Breaks words too long for a line (a web address) into pieces, as the window wraps only at spaces.</summary>
+    public static string Breakable(string text, int lineChars)
+    {
+        string Word(string word) => word.Length <= lineChars ? word : string.Join('\n', word.Chunk(lineChars).Select(c => new string(c)));
+        return string.Join('\n', text.Split('\n').Select(line => string.Join(' ', line.Split(' ').Select(Word))));
+    }
+
+    /// <summary>The path of a "file://" address as the bridge wrote it (unescaped); null for any other address.</summary>
+    public static string? LocalPath(string address) =>
+        address.StartsWith(FilePrefix, StringComparison.Ordinal) && address.Length > FilePrefix.Length ? address[FilePrefix.Length..] : null;
+
+    private void Launch(string target, string path, string started, string failed)
+    {
+        var launch = Game.Shell.Open(path);
+        if (launch.Finished && launch.Problem is { } problem)
+        {
+            Report(target, failed + problem);
+            return;
+        }
+        _launches.Add((target, launch));
+        Report(target, started);
+    }
+
+    private void Report(string target, string result)
+    {
+        _status.Value = result;
+        // The marker follows the target last taken, by key or by pointer.
+        if (Array.IndexOf(Targets, target) is var index and >= 0)
+        {
+            _focus.FocusOn(index);
+        }
+        var trace = Game.Trace;
+        if (trace.Enabled)
+        {
+            var w = trace.Begin("share");
+            w.WriteString("target", target);
+            w.WriteString("result", result);
+            trace.End();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        // An opener that fails after starting (no application for the file) says so here.
+        for (var i = _launches.Count - 1; i >= 0; i--)
+        {
+            var (target, launch) = _launches[i];
+            if (!launch.Finished)
+            {
+                continue;
+            }
+            _launches.RemoveAt(i);
+            if (launch.Problem is { } problem)
+            {
+                Report(target, (target == "show_folder" ? "Could not open the folder: " : "Could not open the picture: ") + problem);
+            }
+        }
+    }
+
+    protected override void OnWake()
+    {
+        var canvas = Object.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Modal = true;
+        Object.AddComponent<RectTransform>().Stretch();
+
+        var backdrop = AdUi.Box(Object, "Outside", Dim);
+        backdrop.GetComponent<RectTransform>()!.Stretch();
+        backdrop.Object.AddComponent<Button>().Bind(this, nameof(Close));
+
+        var card = AdUi.Framed(Object, "Card", Accent, AdUi.Glass, 22f, 2f).Object;
+        card.GetComponent<RectTransform>()!.SetBox(new Vector2(0.5f, 0.5f), new Vector2(940, 540), new Vector2(0, 10));
+
+        _title = AdUi.Label(card, "Title", 32, FontFace.Display);
+        AdUi.PlaceFromTopLeft(_title, 36, 26, 640, 44);
+        var close = TargetButton(card, "Close", "Close", nameof(Close));
+        AdUi.PlaceFromTopRight(close, 24, 22, 130, 46);
+        close.Shortcuts.Add(Key.Escape);
+
+        var frame = AdUi.Box(card, "PictureFrame", Color.FromHex("#05070D"), 8f);
+        AdUi.PlaceFromTopLeft(frame, 36, 96, 464, 261);
+        _picture = AdUi.Box(frame.Object, "Picture", Color.White);
+        _picture.PreserveAspect = true;
+        _picture.BlocksPointer = false;
+        _picture.GetComponent<RectTransform>()!.Stretch(4, 4, 4, 4);
+        _noPicture = AdUi.FillLabel(frame, "NoPicture", 22, AdUi.SoftInk);
+        _noPicture.SetInitial("No picture");
+
+        _text = AdUi.Label(card, "Text", TextSize);
+        AdUi.PlaceFromTopLeft(_text, 530, 96, 380, 261);
+
+        var targets = new[]
+        {
+            TargetButton(card, "CopyText", "Copy text", nameof(CopyText)),
+            _open = TargetButton(card, "OpenPicture", "Open picture", nameof(OpenPicture)),
+            _folder = TargetButton(card, "ShowFolder", "Show folder", nameof(ShowFolder)),
+            _save = TargetButton(card, "SaveCopy", "Save to Pictures", nameof(SaveCopy)),
+        };
+        for (var i = 0; i < targets.Length; i++)
+        {
+            AdUi.PlaceFromTopLeft(targets[i], 36 + (i * 220), 384, 204, 60);
+        }
+
+        _status = AdUi.Label(card, "Status", 20);
+        _status.Color = Accent;
+        AdUi.PlaceFromTopLeft(_status, 36, 462, 868, 56);
+
+        _focus = card.AddComponent<FocusGroup>();
+        foreach (var t in targets)
+        {
+            _focus.Add(t);
+        }
+        _focus.Add(close);
+        _focus.Columns = targets.Length;
+        _focus.Back = close;
+        _focus.Marker = Marker(card);
+
+        Object.SetActive(false);
+    }
+
+    private Button TargetButton(SceneObject parent, string name, string label, string operation)
+    {
+        var box = AdUi.Box(parent, name, Color.FromHex("#E9EDF5"), 14f);
+        AdUi.FillLabel(box, "Label", 22, AdUi.ButtonInk).SetInitial(label);
+        return box.Object.AddComponent<Button>().Bind(this, operation);
+    }
+
+    private static SceneObject Marker(SceneObject card)
+    {
+        // The marker lies over the focused item, so it only tints it and leaves its label readable.
+        var marker = AdUi.Box(card, "FocusMarker", Accent.WithAlpha(0.3f), 17f);
+        marker.BlocksPointer = false;
+        marker.GetComponent<RectTransform>()!.Stretch(-4, -4, -4, -4);
+        return marker.Object;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Text.Json;
+using GravikonDx.App.Tests.Shows;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+using GravikonDx.Platform.Android;
+using GravikonDx.Scenes;
+using GravikonDx.Social;
+
+namespace GravikonDx.App.Tests.Social;
+
+public sealed class SocialToolsTests : IDisposable
+{
+    private readonly MainSceneFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private SocialTools Tools => SocialTools.instance;
+
+    private string Data => _f.Game.Data.Root;
+
+    private string NoticeText => _f.Game.FindObject("MainCanvas/Notice/Message")!.GetRequiredComponent<Text>().Value;
+
+    private bool NoticeShows => _f.Game.FindObject("MainCanvas/Notice")!.ActiveSelf;
+
+    private List<JsonElement> Shares => _f.TraceEvents("share").Where(e => e.TryGetProperty("action", out _)).ToList();
+
+    [Theory]
+    [InlineData("Look!", false, "shot", "shot.png", "Look!\n\nhttps://s.example/store/apps/details?id=dx.pkg")]
+    [InlineData("", false, "shot", "shot.png", "\n\nhttps://s.example/store/apps/details?id=dx.pkg")]
+    [InlineData("Look!", true, "shot", "shot.jpg", "Look!\n\nhttps://s.example/store/apps/details?id=dx.pkg")]
+    public void The_file_name_and_share_text_are_fixed_when_the_object_starts(string description, bool useJpg, string name, string file, string text)
+    {
+        using var game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+        SocialTools tools = null!;
+        game.Builds.Add(0, "Social", scene =>
+        {
+            tools = scene.CreateObject("SocialTools").AddComponent<SocialTools>();
+            (tools.textDescription, tools.useJPG, tools.screenshotName) = (description, useJpg, name);
+            tools.androidPackageName = "dx.pkg";
+            tools.storeDetailsUrl = "https://s.example/store/apps/details?id=";
+        });
+        game.LoadSceneNow(0);
+
+        tools.textDescription = "changed later";
+        tools.useJPG = !useJpg;
+        game.Step();
+
+        Assert.Equal((file, text), (tools.screenshotFileName, tools.shareText));
+    }
+
+    [Fact]
+    public void The_links_open_the_store_pages_and_the_privacy_page_shipped_with_the_app()
+    {
+        _f.PowerOn();
+        _f.Click("SocialTools.RateThisGame");
+        _f.Click("SocialTools.MoreGames");
+        _f.Click("SocialTools.PrivacyPolicy");
+
+        var urls = _f.TraceEvents("url").Select(e => e.GetProperty("value").GetString()!).ToList();
+        var privacy = new Uri(Path.Combine(AssetPaths.Root, "privacy", "index.html")).AbsoluteUri;
+        Assert.Equal(
+            ["https://apps.orbitoy.example/store/apps/details?id=dx.gravikon.device", "https://apps.orbitoy.example/store/apps/dev?id=Orbitoy%20Studio", privacy],
+            urls);
+        // The desktop opener takes the page: it is a file inside the app's own folder.
+        Assert.Null(DesktopUrlOpener.Refusal(urls[2], AppContext.BaseDirectory, out _));
+        var page = File.ReadAllText(new Uri(privacy).LocalPath);
+        Assert.All(new[] { "settings.json", "gravikondx", "simulated", "CLEAR SHOTS", "Nothing leaves" }, word => Assert.Contains(word, page));
+    }
+
+    [Fact]
+    public void Clearing_deletes_only_the_png_files_of_the_data_folder_and_says_how_many()
+    {
+        foreach (var name in new[] { "a.png", "gravikondx_share.png", "gravikondx_share.jpg", "notes.txt", "shot.png.part" })
+        {
+            File.WriteAllText(Path.Combine(Data, name), "x");
+        }
+        Directory.CreateDirectory(Path.Combine(Data, "keep"));
+        File.WriteAllText(Path.Combine(Data, "keep", "inner.png"), "x");
+        _f.PowerOn();
+
+        _f.Click("SocialTools.Clear_SavedScreenShots");
+
+        Assert.Equal(["gravikondx_share.jpg", "notes.txt", "shot.png.part"], _f.Game.Data.List("*"));
+        Assert.True(File.Exists(Path.Combine(Data, "keep", "inner.png")));
+        Assert.Equal("Deleted 2 saved screenshots.", NoticeText);
+        _f.Click("SocialTools.Clear_SavedScreenShots");
+        Assert.Equal("No saved screenshots to delete.", NoticeText);
+    }
+
+    [Fact]
+    public void Without_a_window_the_share_gives_up_after_five_seconds_with_an_error_and_a_notice()
+    {
+        _f.PowerOn();
+        _f.Click("SocialTools.ShareScreenshotWithText");
+        var asked = _f.Game.Clock.Time;
+
+        _f.Run(SocialTools.GiveUpSeconds - MainSceneFixture.Frame);
+        Assert.Empty(_f.TraceEvents("error"));
+        Assert.False(NoticeShows);
+
+        _f.Frames(1);
+        var error = Assert.Single(_f.TraceEvents("error"));
+        Assert.Equal(asked + SocialTools.GiveUpSeconds, error.GetProperty("t").GetDouble(), 3);
+        Assert.Contains("did not appear within 5 s", error.GetProperty("message").GetString());
+        Assert.True(NoticeShows);
+        Assert.Equal("The screenshot could not be taken, so nothing was shared.", NoticeText);
+        Assert.Empty(Shares);
+        Assert.Equal(0, _f.Game.ActiveScene!.Sequences.Count);
+    }
+
+    [Fact]
+    public void A_share_polls_until_the_capture_is_there_and_shares_it_once_and_two_quick_shares_share_twice()
+    {
+        var view = new WritingView();
+        _f.Game.View = view;
+        _f.PowerOn();
+        var path = Data + "/" + "gravikondx_share.png";
+        File.WriteAllText(path, "an older picture");
+
+        _f.Click("SocialTools.ShareScreenshotWithText");
+        // The click's frame deletes the old picture and polls before the capture is written.
+        Assert.False(File.Exists(path));
+        Assert.Empty(Shares);
+        _f.Frames(1);
+        Assert.True(File.Exists(path));
+        // The next poll is 0.05 s (three frames) after the click.
+        _f.Frames(1);
+        Assert.Empty(Shares);
+        _f.Frames(1);
+        var share = Assert.Single(Shares);
+        Assert.Equal(JsonSerializer.Serialize(new
+        {
+            action = "android.intent.action.SEND",
+            type = "image/png",
+            text = Tools.shareText,
+            subject = "",
+            streams = new[] { "file://" + path },
+            chooser = true,
+            title = "",
+        }), JsonSerializer.Serialize(new
+        {
+            action = share.GetProperty("action").GetString(),
+            type = share.GetProperty("type").GetString(),
+            text = share.GetProperty("text").GetString(),
+            subject = share.GetProperty("subject").GetString(),
+            streams = share.GetProperty("streams").EnumerateArray().Select(s => s.GetString()).ToArray(),
+            chooser = share.GetProperty("chooser").GetBoolean(),
+            title = share.GetProperty("title").GetString(),
+        }));
+        var sheet = ShareDesktop.Install(_f.Game).Sheet;
+        Assert.True(sheet.IsShowing);
+        Assert.Equal(path, sheet.PicturePath);
+        _f.Run(1);
+        Assert.Single(Shares);
+        Assert.Equal(0, ShareDesktop.Install(_f.Game).Runtime.LiveReferences);
+
+        sheet.Close();
+        Tools.ShareScreenshotWithText();
+        _f.Frames(1);
+        Tools.ShareScreenshotWithText();
+        _f.Run(0.5);
+        Assert.Equal(3, Shares.Count);
+        Assert.Equal(3, view.Captures);
+    }
+
+    /// <summary>A window that writes a small file for every capture.</summary>
+    private sealed class WritingView : IGameView
+    {
+        public int Captures { get; private set; }
+
+        public bool CloseRequested => false;
+
+        public float BeginFrame() => MainSceneFixture.Frame;
+
+        public void PollInput(InputFrame input)
+        {
+        }
+
+        public void Draw(Game game)
+        {
+        }
+
+        public bool SaveScreenshot(string path)
+        {
+            Captures++;
+            File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+            return true;
+        }
+
+        public void SceneEnded(Scene scene)
+        {
+        }
+    }
+}

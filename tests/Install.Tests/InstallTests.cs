@@ -1,0 +1,83 @@
+namespace GravikonDx.Install.Tests;
+
+/// <summary>
+/// The two ways a player installs the app, each built from this tree, installed into a temporary
+/// home, run headless from an unrelated folder and (for the tarball) removed again.
+/// </summary>
+public sealed class InstallTests
+{
+    [Fact]
+    public void The_tool_package_installs_and_runs_from_any_folder_with_its_data_in_the_XDG_home()
+    {
+        using var box = new Sandbox();
+        var packages = Path.Combine(box.Root, "packages");
+        var pack = box.Run("dotnet", ["pack", Path.Combine(Sandbox.RepoRoot, "src", "App"), "-c", "Release", "-nologo", "-v", "quiet",
+            "-o", packages, "--artifacts-path", Path.Combine(box.Root, "build")], inSandbox: false);
+        Assert.True(pack.Code == 0, pack.Output);
+
+        var tools = Path.Combine(box.Root, "tools");
+        var install = box.Run("dotnet", ["tool", "install", "GravikonDx", "--tool-path", tools, "--add-source", packages]);
+        Assert.True(install.Code == 0, install.Output);
+
+        var trace = Path.Combine(box.Root, "trace.jsonl");
+        var run = box.Run(Path.Combine(tools, "gravikondx"), ["--headless", "--script", box.WriteScript(), "--trace", trace]);
+
+        Assert.True(run.Code == 0, run.Output);
+        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
+        Assert.True(Directory.Exists(box.DataFolder), "no data folder in the temporary XDG data home");
+        Assert.Empty(Sandbox.Listing(box.Elsewhere));
+        var version = box.Run(Path.Combine(tools, "gravikondx"), ["--version"]);
+        Assert.Matches(@"^\d+\.\d+\.\d+\s*$", version.Output);
+    }
+
+    [Fact]
+    public void The_tarball_installs_under_local_runs_upgrades_and_uninstalls_to_exactly_what_was_there()
+    {
+        using var box = new Sandbox();
+        var artifacts = Path.Combine(box.Root, "artifacts");
+        var publish = box.Run("bash", [Path.Combine(Sandbox.RepoRoot, "tools", "publish.sh"), artifacts], inSandbox: false);
+        Assert.True(publish.Code == 0, publish.Output);
+        var tarball = Directory.GetFiles(artifacts, "gravikondx-*-linux-x64.tar.gz").Single();
+        var unpacked = Directory.CreateDirectory(Path.Combine(box.Root, "unpacked")).FullName;
+        Assert.Equal(0, box.Run("tar", ["-xzf", tarball, "-C", unpacked]).Code);
+        var release = Directory.GetDirectories(unpacked).Single();
+
+        // The player already has a ~/.local/bin of their own and settings from an earlier version.
+        Directory.CreateDirectory(Path.Combine(box.Home, ".local", "bin"));
+        Directory.CreateDirectory(box.DataFolder);
+        var settings = Path.Combine(box.DataFolder, "settings.json");
+        File.WriteAllText(settings, "{\"master_volume\":0.5}");
+        var before = Sandbox.Listing(box.Home);
+
+        var install = box.Run("sh", [Path.Combine(release, "install.sh")]);
+        Assert.True(install.Code == 0, install.Output);
+        var start = Path.Combine(box.Home, ".local", "bin", "gravikondx");
+        var entry = File.ReadAllText(Path.Combine(box.Home, ".local", "share", "applications", "gravikondx.desktop"));
+        Assert.Contains($"Exec=\"{start}\"", entry);
+        foreach (var size in new[] { 256, 512 })
+        {
+            Assert.True(File.Exists(Path.Combine(box.Home, ".local", "share", "icons", "hicolor", $"{size}x{size}", "apps", "gravikondx.png")));
+        }
+
+        // An upgrade over the install replaces it and keeps the settings.
+        var again = box.Run("sh", [Path.Combine(release, "install.sh")]);
+        Assert.True(again.Code == 0, again.Output);
+        var installed = Sandbox.Listing(box.Home);
+
+        var trace = Path.Combine(box.Root, "trace.jsonl");
+        var run = box.Run(start, ["--headless", "--script", box.WriteScript(), "--trace", trace]);
+        Assert.True(run.Code == 0, run.Output);
+        Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
+        Assert.Empty(Sandbox.Listing(box.Elsewhere));
+        var afterRun = Sandbox.Listing(box.Home);
+
+        var uninstall = box.Run("sh", [Path.Combine(box.Home, ".local", "lib", "gravikondx", "uninstall.sh")]);
+        Assert.True(uninstall.Code == 0, uninstall.Output);
+
+        // Whatever the run added to the data folder stays; everything the install added is gone.
+        var runAdded = afterRun.Except(installed).ToList();
+        Assert.All(runAdded, p => Assert.StartsWith(Path.Combine(".local", "share", "gravikondx"), p));
+        Assert.Equal(before.Concat(runAdded).Order(StringComparer.Ordinal), Sandbox.Listing(box.Home));
+        Assert.Contains("0.5", File.ReadAllText(settings));
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using GravikonDx.Engine;
+using GravikonDx.Platform.Android;
+
+namespace GravikonDx.Platform.Tests;
+
+public sealed class ShareSheetTests : IDisposable
+{
+    private readonly TempDir _temp = new();
+    private readonly MemoryStream _trace = new();
+    private readonly ScriptedView _view = new();
+    private readonly Game _game;
+    private readonly NullDesktopShell _shell;
+    private readonly ShareDesktop _desktop;
+    private readonly string _picture;
+
+    public ShareSheetTests()
+    {
+        _game = new Game(new GameOptions { FixedStepHz = 60, TraceStream = _trace, ErrorWriter = TextWriter.Null });
+        _game.View = _view;
+        _game.Builds.Add(0, "First", TinyScene.Build);
+        _game.LoadSceneNow(0);
+        _shell = new NullDesktopShell { PicturesFolder = Path.Combine(_temp.Path, "Pictures") };
+        _game.Shell = _shell;
+        _desktop = ShareDesktop.Install(_game);
+        _picture = Path.Combine(_temp.Path, "my shots", "share.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(_picture)!);
+        File.WriteAllText(_picture, "picture");
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _temp.Dispose();
+    }
+
+    private DesktopShareSheet Sheet => _desktop.Sheet;
+
+    private SceneObject Ui(string path) => _game.Persistent.Find("ShareDesktop/ShareSheet/" + path)!;
+
+    /// <summary>Starts a chooser for a send intent through the runtime's own calls, as the app's bridge does.</summary>
+    private void ShareThroughChooser(string text, string? stream, string title = "")
+    {
+        var a = _desktop.Runtime;
+        var intentClass = a.FindClass(SimulatedAndroid.IntentClass);
+        var intent = a.NewObject(intentClass);
+        a.Call(intent, "setType", "image/png");
+        a.Call(intent, "putExtra", SimulatedAndroid.ExtraText, text);
+        if (stream is not null)
+        {
+            a.Call(intent, "putExtra", SimulatedAndroid.ExtraStream, a.CallStatic(a.FindClass(SimulatedAndroid.UriClass), "parse", stream));
+        }
+        var chooser = (JavaRef)a.CallStatic(intentClass, "createChooser", intent, title)!;
+        var activity = (JavaRef)a.GetStatic(a.FindClass(AndroidBridge.PlayerClass), AndroidBridge.CurrentActivityField)!;
+        a.Call(activity, "startActivity", chooser);
+    }
+
+    private List<(string Target, string Result)> Results()
+    {
+        _game.Trace.Flush();
+        return Encoding.UTF8.GetString(_trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("ev").GetString() == "share" && e.TryGetProperty("target", out _))
+            .Select(e => (e.GetProperty("target").GetString()!, e.GetProperty("result").GetString()!))
+            .ToList();
+    }
+
+    private void Press(string button)
+    {
+        _view.ClickNextFrame(Ui("Card/" + button).GetRequiredComponent<RectTransform>().CanvasRect.Center);
+        _game.Step();
+    }
+
+    [Fact]
+    public void Each_target_does_its_job_and_reports_it_on_the_sheet_and_in_the_trace()
+    {
+        Directory.CreateDirectory(_shell.PicturesFolder);
+        var theirs = Path.Combine(_shell.PicturesFolder, "share.png");
+        File.WriteAllText(theirs, "someone else's");
+
+        ShareThroughChooser("Look at this", "file://" + _picture, "Send it");
+        Assert.True(Sheet.IsShowing);
+        Assert.Equal("Send it", Ui("Card/Title").GetRequiredComponent<Text>().Value);
+
+        Press("CopyText");
+        Press("OpenPicture");
+        Press("ShowFolder");
+        Press("SaveCopy");
+        Press("SaveCopy");
+
+        Assert.Equal(["Look at this"], _shell.Copied);
+        Assert.Equal([_picture, Path.GetDirectoryName(_picture)!], _shell.Opened);
+        Assert.Equal("someone else's", File.ReadAllText(theirs));
+        Assert.Equal("picture", File.ReadAllText(Path.Combine(_shell.PicturesFolder, "share-2.png")));
+        Assert.Equal("picture", File.ReadAllText(Path.Combine(_shell.PicturesFolder, "share-3.png")));
+        Assert.Equal(
+        [
+            ("copy_text", "Text copied to the clipboard."),
+            ("open_picture", "Opening the picture in your viewer."),
+            ("show_folder", "Opening its folder: " + Path.GetDirectoryName(_picture)),
+            ("save_copy", "Saved a copy as " + Path.Combine(_shell.PicturesFolder, "share-2.png")),
+            ("save_copy", "Saved a copy as " + Path.Combine(_shell.PicturesFolder, "share-3.png")),
+        ], Results());
+        Assert.Equal(Results()[^1].Result, Sheet.Status);
+        Assert.True(Sheet.IsShowing);
+    }
+
+    [Fact]
+    public void Escape_or_a_click_outside_closes_the_sheet_and_a_click_on_it_does_not()
+    {
+        ShareThroughChooser("t", "file://" + _picture);
+        Assert.Equal("Share", Ui("Card/Title").GetRequiredComponent<Text>().Value);
+
+        _view.ClickNextFrame(Ui("Card/Title").GetRequiredComponent<RectTransform>().CanvasRect.Center);
+        _game.Step();
+        Assert.True(Sheet.IsShowing);
+        _view.ClickNextFrame(new Vector2(20, 20));
+        _game.Step();
+        Assert.False(Sheet.IsShowing);
+
+        ShareThroughChooser("t", "file://" + _picture);
+        _game.PressKey(Key.Escape);
+        Assert.False(Sheet.IsShowing);
+        Assert.Equal([("close", "closed"), ("close", "closed")], Results());
+        // The scene beneath never got the clicks meant for the sheet.
+        Assert.Equal(0, _game.ActiveScene!.Components<ScenePulse>().Single().Presses);
+    }
+
+    [Fact]
+    public void A_share_without_a_local_file_offers_only_the_text()
+    {
+        ShareThroughChooser("just words", "content://elsewhere/1");
+
+        Assert.Null(Sheet.PicturePath);
+        Assert.False(Ui("Card/PictureFrame/Picture").ActiveSelf);
+        Assert.Equal([true, false, false, false], new[] { "CopyText", "OpenPicture", "ShowFolder", "SaveCopy" }.Select(b => Ui("Card/" + b).GetRequiredComponent<Button>().Enabled));
+    }
+}

@@ -1,0 +1,39 @@
+#!/usr/bin/env bash
+# Makes the Linux release: a self-contained linux-x64 build compiled ahead of time (ReadyToRun)
+# and trimmed (the .NET libraries only: the app's own assemblies bind buttons by name, so they
+# are kept whole, which is what partial trimming does), with a start script, a desktop entry, the
+# app's icon and install/uninstall scripts, packed as gravikondx-<version>-linux-x64.tar.gz in
+# artifacts/ or in the folder given as the first argument (an absolute path). The build's own
+# intermediate files go under that folder's build/, so a publish never disturbs bin/ and obj/.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+rid=linux-x64
+version=$(dotnet msbuild src/App -getProperty:Version -nologo)
+name="gravikondx-$version-$rid"
+artifacts="${1:-artifacts}"
+out="$artifacts/$name"
+rm -rf "$out" "$artifacts/$name.tar.gz"
+mkdir -p "$out/lib" "$out/share/applications"
+
+dotnet publish src/App -c Release -r "$rid" --self-contained -nologo -v quiet \
+  -p:PublishReadyToRun=true -p:DebugType=none \
+  -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+  --artifacts-path "$artifacts/build" -o "$out/lib"
+
+for size in 256 512; do
+  mkdir -p "$out/share/icons/hicolor/${size}x$size/apps"
+done
+icons=$(mktemp -d)
+trap 'rm -rf "$icons"' EXIT
+"$out/lib/GravikonDx" --write-icons "$icons" >/dev/null
+for size in 256 512; do
+  mv "$icons/gravikondx-$size.png" "$out/share/icons/hicolor/${size}x$size/apps/gravikondx.png"
+done
+
+cp tools/release/gravikondx tools/release/install.sh tools/release/uninstall.sh tools/release/README.txt "$out/"
+sed "s/@VERSION@/$version/" tools/release/gravikondx.desktop > "$out/share/applications/gravikondx.desktop"
+chmod +x "$out/gravikondx" "$out/install.sh" "$out/uninstall.sh"
+
+tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"
+echo "$artifacts/$name.tar.gz ($(du -h "$artifacts/$name.tar.gz" | cut -f1))"

@@ -1,0 +1,19 @@
+#!/bin/sh
+# Removes exactly what install.sh put there, as listed in its manifest: files first, then the
+# folders it created, deepest first, and only while they are empty. The data folder stays.
+set -eu
+quiet=no
+[ "${1:-}" = "--quiet" ] && quiet=yes
+lib="$HOME/.local/lib/gravikondx"
+manifest="$lib/install-manifest.txt"
+if [ ! -f "$manifest" ]; then
+  echo "GravikonDx is not installed here (no $manifest)" >&2
+  exit 1
+fi
+list=$(mktemp)
+trap 'rm -f "$list"' EXIT
+cp "$manifest" "$list"
+grep '^file ' "$list" | cut -c6- | while IFS= read -r f; do rm -f "$f"; done
+grep '^dir ' "$list" | cut -c5- | awk '{ print length($0) "\t" $0 }' | sort -rn | cut -f2- |
+  while IFS= read -r d; do rmdir "$d" 2>/dev/null || true; done
+[ "$quiet" = yes ] || echo "GravikonDx uninstalled; your settings in ${XDG_DATA_HOME:-$HOME/.local/share}/gravikondx are kept."
