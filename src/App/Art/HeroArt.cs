@@ -8,7 +8,8 @@ namespace GravikonDx.Art;
 /// Humanoid heroes from primitives, about 2.2 units tall with the feet at y -0.95 and facing -Z
 /// (the camera). Each silhouette has its own outline (see <see cref="ArtKinds.HeroSilhouettes"/>);
 /// all share a chest emblem from the card, a belt in the device's colours, glowing eyes and
-/// pulsing emissive lines. Legs hang from the rig; everything from the waist up hangs from
+/// pulsing emissive lines. Small details are cubes, cones and cylinders: a sphere or a ring costs
+/// the software renderer a hundred times the triangles of a cube, for a dot no one sees round. Legs hang from the rig; everything from the waist up hangs from
 /// "Upper", which breathes.
 /// </summary>
 public static class HeroArt
@@ -116,11 +117,11 @@ public static class HeroArt
         Add(k.Rig, "Robe", MeshShape.Cone, k.P.Darker(0.2f), new Vector3(0, -0.44f, 0.02f), new Vector3(0.78f, 0.92f, 0.55f), new Vector3(0, 0, 180));
         Add(k.Upper, "Head", MeshShape.Sphere, k.S, new Vector3(0, 0.93f, 0), new Vector3(0.26f, 0.3f, 0.27f)).Metal(Chrome);
         Add(k.Upper, "Hood", MeshShape.Cone, k.P.Darker(0.35f), new Vector3(0, 1.1f, 0.05f), new Vector3(0.42f, 0.62f, 0.4f), new Vector3(-8, 0, 0));
-        Pair(k.Upper, "Eye", MeshShape.Sphere, k.G, new Vector3(0.06f, 0.95f, -0.12f), new Vector3(0.06f), emissive: k.G);
+        Pair(k.Upper, "Eye", MeshShape.Cube, k.G, new Vector3(0.06f, 0.95f, -0.12f), new Vector3(0.06f), new Vector3(0, 0, 45), k.G);
         k.EyeGlow(0.95f, -0.16f, 0.26f);
         var staff = Pivot(k.Upper, "Staff", new Vector3(-0.6f * k.W, 0.1f, -0.08f), new Vector3(0, 0, -4));
         Add(staff, "Shaft", MeshShape.Cylinder, Joint, Vector3.Zero, new Vector3(0.05f, 2.05f, 0.05f)).Metal(Chrome);
-        Add(staff, "Cradle", MeshShape.Torus, DeviceGold, new Vector3(0, 1.06f, 0), new Vector3(0.26f, 0.07f, 0.26f), new Vector3(90, 0, 0)).Metal(Chrome);
+        Add(staff, "Cradle", MeshShape.Cone, DeviceGold, new Vector3(0, 0.94f, 0), new Vector3(0.16f, 0.14f, 0.16f), new Vector3(0, 0, 180)).Metal(Chrome);
         k.Glowing(Add(staff, "Orb", MeshShape.Sphere, k.G, new Vector3(0, 1.06f, 0), new Vector3(0.15f), emissive: k.G));
         FigureArt.GlowSheet(staff, "OrbGlow", k.G.WithAlpha(0.7f), new Vector3(0, 1.06f, -0.1f), 0.6f);
         k.Idle.cape = Cape(k, 0.82f, 1.6f, k.P.Darker(0.3f));
@@ -151,7 +152,7 @@ public static class HeroArt
     private static void Beast(Kit k)
     {
         k.Body(width: 1f, fist: 0.15f);
-        Add(k.Upper, "Mane", MeshShape.Torus, k.S, new Vector3(0, 0.8f, 0.02f), new Vector3(0.66f, 0.26f, 0.56f)).Metal(Chrome);
+        Add(k.Upper, "Mane", MeshShape.Cylinder, k.S, new Vector3(0, 0.8f, 0.02f), new Vector3(0.62f, 0.14f, 0.5f)).Metal(Chrome);
         k.Head(MeshShape.Sphere, new Vector3(0.28f, 0.28f, 0.3f));
         Add(k.Upper, "Snout", MeshShape.Cone, k.P, new Vector3(0, 0.9f, -0.2f), new Vector3(0.14f, 0.22f, 0.14f), new Vector3(-90, 0, 0)).Metal(Armour);
         Pair(k.Upper, "Eye", MeshShape.Cube, k.G.Darker(0.3f), new Vector3(0.075f, 0.99f, -0.125f), new Vector3(0.09f, 0.04f, 0.05f), new Vector3(0, 0, 20), k.G);
@@ -176,7 +177,7 @@ public static class HeroArt
         Add(k.Upper, "Antenna", MeshShape.Cylinder, Silver, new Vector3(0.16f, 1.2f, 0.02f), new Vector3(0.03f, 0.3f, 0.03f), new Vector3(0, 0, -12)).Metal(Chrome);
         var cannon = Pivot(k.Upper, "Cannon", new Vector3(-0.32f, 1.04f, 0.24f), new Vector3(-20, 0, 22));
         Add(cannon, "Barrel", MeshShape.Cylinder, k.S, new Vector3(0, 0.3f, 0), new Vector3(0.17f, 0.82f, 0.17f)).Metal(Chrome);
-        k.Glowing(Add(cannon, "Muzzle", MeshShape.Torus, k.G, new Vector3(0, 0.72f, 0), new Vector3(0.22f, 0.08f, 0.22f), emissive: k.G));
+        k.Glowing(Add(cannon, "Muzzle", MeshShape.Cylinder, k.G, new Vector3(0, 0.72f, 0), new Vector3(0.22f, 0.06f, 0.22f), emissive: k.G));
         var blaster = Pivot(k.Upper, "Blaster", new Vector3(0.5f * k.W, 0.06f, -0.06f), new Vector3(-28, 0, 6));
         Add(blaster, "Body", MeshShape.Cylinder, k.P, new Vector3(0, -0.1f, 0), new Vector3(0.24f, 0.56f, 0.24f)).Metal(Armour);
         k.Glowing(Add(blaster, "Core", MeshShape.Sphere, k.G, new Vector3(0, -0.4f, 0), new Vector3(0.14f), emissive: k.G));
@@ -192,14 +193,14 @@ public static class HeroArt
         k.Line("Visor", new Vector2(-0.11f, 0.95f), new Vector2(0.11f, 0.95f), -0.135f, 0.055f);
         k.EyeGlow(0.95f, -0.16f, 0.32f);
         var crown = Pivot(k.Upper, "Crown", new Vector3(0, 1.12f, 0));
-        Add(crown, "Band", MeshShape.Torus, DeviceGold, Vector3.Zero, new Vector3(0.3f, 0.14f, 0.3f)).Metal(Chrome);
+        Add(crown, "Band", MeshShape.Cylinder, DeviceGold, Vector3.Zero, new Vector3(0.3f, 0.08f, 0.3f)).Metal(Chrome);
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 0.1f;
             Add(crown, "Spire" + i, MeshShape.Cone, DeviceGold, new Vector3(x, 0.12f - (Math.Abs(i - 1) * 0.04f), -0.06f), new Vector3(0.07f, 0.24f - (Math.Abs(i - 1) * 0.06f), 0.07f),
                 new Vector3(0, 0, -x * 120)).Metal(Chrome);
         }
-        k.Glowing(Add(crown, "Gem", MeshShape.Sphere, k.G, new Vector3(0, 0.03f, -0.14f), new Vector3(0.07f), emissive: k.G));
+        k.Glowing(Add(crown, "Gem", MeshShape.Cube, k.G, new Vector3(0, 0.03f, -0.15f), new Vector3(0.07f), new Vector3(0, 0, 45), k.G));
         k.Idle.cape = Cape(k, 1.1f, 1.72f, k.S.Darker(0.15f));
     }
 
@@ -208,7 +209,8 @@ public static class HeroArt
     {
         var halo = Add(k.Upper, "Halo", MeshShape.Plane, k.G.WithAlpha(0.9f), new Vector3(0, 1.0f, 0.24f), new Vector3(0.78f, 1, 0.78f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
         halo.Texture = EffectArt.Ring;
-        k.Glowing(Add(k.Upper, "EmblemRing", MeshShape.Torus, DeviceGold, new Vector3(0, 0.5f, -0.17f), new Vector3(0.3f, 0.06f, 0.3f), new Vector3(90, 0, 0), DeviceGold.Darker(0.5f)));
+        var ring = Add(k.Upper, "EmblemRing", MeshShape.Plane, DeviceGold, new Vector3(0, 0.5f, -0.19f), new Vector3(0.36f, 1, 0.36f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
+        ring.Texture = EffectArt.Ring;
         k.Glowing(Bar(k.Upper, "TrimL", DeviceGold, new Vector2(0.22f * k.W, 0.86f), new Vector2(0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, DeviceGold.Darker(0.3f)));
         k.Glowing(Bar(k.Upper, "TrimR", DeviceGold, new Vector2(-0.22f * k.W, 0.86f), new Vector2(-0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, DeviceGold.Darker(0.3f)));
     }
@@ -263,14 +265,14 @@ public static class HeroArt
             W = width;
             var w = width;
             // Legs apart in a heroic stance: silver thighs, armoured shins in the primary colour, wedge boots.
-            Pair(Rig, "Thigh", MeshShape.Capsule, S, new Vector3(0.17f * w, -0.36f, 0), new Vector3(0.21f * w, 0.5f, 0.22f), new Vector3(0, 0, 5)).Metal(Chrome);
+            Pair(Rig, "Thigh", MeshShape.Cylinder, S, new Vector3(0.17f * w, -0.36f, 0), new Vector3(0.21f * w, 0.5f, 0.22f), new Vector3(0, 0, 5)).Metal(Chrome);
             Pair(Rig, "Shin", MeshShape.Cube, P, new Vector3(0.21f * w, -0.68f, -0.01f), new Vector3(0.23f * w, 0.4f, 0.26f), new Vector3(0, 0, 5)).Metal(Armour);
             Pair(Rig, "Boot", MeshShape.Cube, S, new Vector3(0.22f * w, -0.89f, -0.06f), new Vector3(0.25f * w, 0.12f, 0.4f), new Vector3(0, 0, 5)).Metal(Chrome);
             // A V-taper: a broad chest over a narrow dark waist and a belt in the device's white, gold and red.
             Add(Upper, "Waist", MeshShape.Cube, Joint, new Vector3(0, 0.14f, 0), new Vector3(0.36f * w, 0.3f, 0.24f));
             Add(Upper, "Belt", MeshShape.Cube, DeviceWhite, new Vector3(0, -0.04f, -0.005f), new Vector3(0.46f * w, 0.13f, 0.28f)).Metal(Chrome * 0.6f);
             Add(Upper, "Buckle", MeshShape.Cube, DeviceGold, new Vector3(0, -0.04f, -0.15f), new Vector3(0.2f, 0.15f, 0.04f)).Metal(Chrome);
-            Glowing(Add(Upper, "BuckleGem", MeshShape.Sphere, DeviceRed, new Vector3(0, -0.04f, -0.17f), new Vector3(0.08f, 0.08f, 0.04f), emissive: DeviceRed.Darker(0.4f)));
+            Glowing(Add(Upper, "BuckleGem", MeshShape.Cube, DeviceRed, new Vector3(0, -0.04f, -0.17f), new Vector3(0.07f, 0.07f, 0.03f), new Vector3(0, 0, 45), DeviceRed.Darker(0.4f)));
             Add(Upper, "Chest", MeshShape.Cube, P, new Vector3(0, 0.5f, 0), new Vector3(0.62f * w, 0.42f, 0.34f)).Metal(Armour);
             Add(Upper, "EmblemPlate", MeshShape.Cylinder, Joint, new Vector3(0, 0.5f, -0.165f), new Vector3(0.24f, 0.03f, 0.24f), new Vector3(90, 0, 0)).Metal(Chrome);
             FigureArt.Emblem(Upper, Look.Emblem, G, new Vector3(0, 0.5f, -0.185f), 0.22f);
