@@ -25,14 +25,7 @@ public static class RevealScene
 
         var stage = StageArt.CreateStage(scene);
         var device = StageArt.CreateDevice(scene, stage);
-        device.GetChild(0).SetActive(false);
-        device.GetChild(2).Transform.LocalPosition = new Vector3(-20, 15, 0);
-        device.GetChild(2).Transform.LocalRotation = new Vector3(0, 0, 25);
-        device.GetChild(3).Transform.LocalPosition = new Vector3(17.5f, 12.5f, 0);
-        device.GetChild(3).Transform.LocalRotation = new Vector3(0, 0, -25);
-        var card = StageArt.CreateCard(scene, stage, "Reading", catalog.Origin.Card.Look);
-        card.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
-        card.Transform.LocalRotation = new Vector3(-45, 180, 0);
+        StageArt.PoseOpenWithCard(scene, stage, device, catalog.Origin.Card.Look);
         StageArt.CreateSunShine(scene, stage);
         StageArt.CreateSplash(scene, stage);
         var aura = StageArt.CreateAura(scene, stage);

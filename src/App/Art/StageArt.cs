@@ -95,6 +95,23 @@ public static class StageArt
     /// </summary>
     public static SceneObject CreateDevice(Scene scene, SceneObject parent) => DeviceArt.Create(scene, parent);
 
+    /// <summary>
+    /// Still pictures of a show in progress (the art sheet, the bench): the device lit, its wing
+    /// in the pose the open tween ends in, a card at the reading angle in the slot.
+    /// </summary>
+    public static SceneObject PoseOpenWithCard(Scene scene, SceneObject parent, SceneObject device, CardLook card)
+    {
+        device.GetChild(0).SetActive(false);
+        device.GetChild(2).Transform.LocalPosition = new Vector3(-20, 15, 0);
+        device.GetChild(2).Transform.LocalRotation = new Vector3(0, 0, 25);
+        device.GetChild(3).Transform.LocalPosition = new Vector3(17.5f, 12.5f, 0);
+        device.GetChild(3).Transform.LocalRotation = new Vector3(0, 0, -25);
+        var reading = CreateCard(scene, parent, "Reading", card);
+        reading.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
+        reading.Transform.LocalRotation = new Vector3(-45, 180, 0);
+        return reading;
+    }
+
     public static SceneObject CreateCard(Scene scene, SceneObject parent, string objectName, CardLook look) =>
         CardArt.Create(scene, parent, objectName, look);
 

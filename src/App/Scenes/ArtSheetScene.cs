@@ -90,14 +90,7 @@ public static class ArtSheetScene
         var device = StageArt.CreateDevice(scene, root);
         if (open)
         {
-            device.GetChild(0).SetActive(false);
-            device.GetChild(2).Transform.LocalPosition = new Vector3(-20, 15, 0);
-            device.GetChild(2).Transform.LocalRotation = new Vector3(0, 0, 25);
-            device.GetChild(3).Transform.LocalPosition = new Vector3(17.5f, 12.5f, 0);
-            device.GetChild(3).Transform.LocalRotation = new Vector3(0, 0, -25);
-            var card = StageArt.CreateCard(scene, root, "Reading", catalog.Origin.Card.Look);
-            card.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
-            card.Transform.LocalRotation = new Vector3(-45, 180, 0);
+            StageArt.PoseOpenWithCard(scene, root, device, catalog.Origin.Card.Look);
             StageArt.CreateSunShine(scene, root);
             StageArt.CreateSplash(scene, root);
             StageArt.CreateAura(scene, root);
