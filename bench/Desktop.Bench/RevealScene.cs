@@ -6,8 +6,9 @@ using GravikonDx.Engine;
 namespace GravikonDx.Desktop.Bench;
 
 /// <summary>
-/// The busiest moment of a show: the device open with a card read, the three trinity heroes and the
-/// fused form all standing, the aura up, the splash bursting, the backdrop and the caption.
+/// A reveal at its busiest: the device open with a card read and its sun-shine, three heroes
+/// standing (the fused trinity form and two of its cards' heroes), the aura up, the splash
+/// bursting, the backdrop and the caption.
 /// </summary>
 public static class RevealScene
 {
@@ -29,8 +30,8 @@ public static class RevealScene
         StageArt.CreateSunShine(scene, stage);
         StageArt.CreateSplash(scene, stage);
         var aura = StageArt.CreateAura(scene, stage);
-        var spots = new[] { new Vector3(-2.2f, 0.3f, -0.75f), new Vector3(-3.81f, 0.3f, -0.75f), new Vector3(1.9f, 0.3f, -1.2f) };
-        for (var i = 0; i < 3; i++)
+        var spots = new[] { new Vector3(-2.2f, 0.3f, -0.75f), new Vector3(-3.81f, 0.3f, -0.75f) };
+        for (var i = 0; i < spots.Length; i++)
         {
             StageArt.CreateFigure(scene, stage, "Hero" + i, catalog.Trinity.Cards[i].Model!.Look).Transform.LocalPosition = spots[i];
         }
@@ -48,7 +49,7 @@ public static class RevealScene
         {
             var r = o.GetComponent<MeshRenderer>();
             if ((what.Contains("floor") && o.Name == "Floor") || (what.Contains("shafts") && o.Name == "RevealShafts") ||
-                (what.Contains("figures") && o.Name is "Hero0" or "Hero1" or "Hero2" or "Form") ||
+                (what.Contains("figures") && o.Name is "Hero0" or "Hero1" or "Form") ||
                 (what.Contains("glow") && r is not null && r.Mode != RenderMode.Opaque && o.Parent?.Name is "Upper" or "Rig"))
             {
                 o.SetActive(false);
