@@ -491,3 +491,5 @@ done
 
 jq -s 'sort_by(.name) | {clips: .}' "$ROWS" >"$OUT/manifest.json"
 echo "make-sounds: $(jq '.clips | length' "$OUT/manifest.json") clips, $(du -sb "$OUT" | cut -f1) bytes in $OUT"
+# The sounds are shipped assets: their checksums go with them.
+bash tools/make-asset-manifest.sh

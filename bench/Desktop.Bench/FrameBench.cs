@@ -18,14 +18,25 @@ public static class FrameBench
     /// </summary>
     public static double CpuPerFrame { get; private set; }
 
-    public static double[] App(string fontsDir)
+    public static double[] App(string fontsDir, bool recording = false)
     {
         using var game = new Game(new GameOptions { FixedStepHz = 60 });
         game.Builds.Add(0, "Bench", BenchScene.Build);
         using var view = DesktopView.Open(new DesktopViewOptions { FontsDir = fontsDir, LimitFrameRate = false, Audio = false }, game.Log);
         game.View = view;
         game.LoadSceneNow(0);
-        return Measure(() => game.Step(view.BeginFrame()));
+        var video = Path.Combine(Path.GetTempPath(), $"gravikondx-bench-{Environment.ProcessId}.mp4");
+        if (recording && !view.StartRecording(game, video))
+        {
+            throw new InvalidOperationException("recording could not start (is ffmpeg on the PATH?)");
+        }
+        var times = Measure(() => game.Step(view.BeginFrame()));
+        if (recording)
+        {
+            view.FinishRecording(game);
+            File.Delete(video);
+        }
+        return times;
     }
 
     /// <summary>The app's view drawing the reveal picture of <see cref="RevealScene"/>, with its idle motion and effects running.</summary>

@@ -19,6 +19,11 @@ switch (args.FirstOrDefault())
     case "frame-reveal":
         Print(FrameBench.Reveal(fonts, Path.Combine(AppContext.BaseDirectory, "assets")));
         return 0;
+    case "frame-recording":
+        Print(FrameBench.App(fonts, recording: true));
+        return 0;
+    case "recording":
+        return CompareRecording(self);
     case "frame-bare":
         Print(FrameBench.Bare(fonts));
         return 0;
@@ -30,7 +35,7 @@ switch (args.FirstOrDefault())
     case "reveal":
         return RevealOnly();
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [frame-app|frame-bare|frame-reveal|start-bare|reveal]");
+        Console.Error.WriteLine("usage: Desktop.Bench [recording|reveal|frame-app|frame-recording|frame-bare|frame-reveal|start-bare]");
         return 2;
 }
 
@@ -109,6 +114,23 @@ int RevealOnly()
     }
     Console.WriteLine($"reveal / bare     wall {Median(reveal.Select(x => x.Wall).ToList()) / Median(bare.Select(x => x.Wall).ToList()):0.00}, " +
         $"processor {Median(reveal.Select(x => x.Cpu).ToList()) / Median(bare.Select(x => x.Cpu).ToList()):0.00}   (target <= 1.3)");
+    return 0;
+}
+
+// The app's frame with and without a recording running, side by side in one run.
+static int CompareRecording(string self)
+{
+    var plain = new List<double>();
+    var recorded = new List<double>();
+    for (var r = 0; r < 5; r++)
+    {
+        plain.Add(Parse(Child(["dotnet", self, "frame-app"]).Output).Wall);
+        recorded.Add(Parse(Child(["dotnet", self, "frame-recording"]).Output).Wall);
+    }
+    Console.WriteLine($"frame while recording (median of each run's median over {FrameBench.Frames} frames):");
+    Console.WriteLine($"  app view           {Median(plain):0.00} ms   runs: {string.Join(", ", plain.Select(f => f.ToString("0.00")))}");
+    Console.WriteLine($"  app view recording {Median(recorded):0.00} ms   runs: {string.Join(", ", recorded.Select(f => f.ToString("0.00")))}");
+    Console.WriteLine($"  ratio              {Median(recorded) / Median(plain):0.00}   (target <= 1.2)");
     return 0;
 }
 

@@ -4,6 +4,7 @@ using GravikonDx.Desktop;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
+using GravikonDx.Testing;
 
 namespace GravikonDx;
 
@@ -13,6 +14,9 @@ public static class AppHost
     public const int ExitBadInput = 2;
 
     public const int ExitNoWindow = 3;
+
+    /// <summary>A random-input run found a broken rule (its summary says which).</summary>
+    public const int ExitMonkeyFault = 4;
 
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = 2;
@@ -48,6 +52,24 @@ public static class AppHost
             Console.Error.WriteLine($"--fixed-step must be between 1 and 1000 frames a second, not {options.FixedStepHz}");
             return ExitBadInput;
         }
+        if (options.Monkey is not null && options.ScriptPath is not null)
+        {
+            Console.Error.WriteLine("error: --monkey and --script cannot be used together: the monkey makes its own input");
+            return ExitBadInput;
+        }
+        foreach (var (option, path) in new[] { ("--trace", options.TracePath), ("--art-sheet", options.ArtSheetPath), ("--record", options.RecordPath) })
+        {
+            if (path is not null && OutputPath.Problem(option, path) is { } refused)
+            {
+                Console.Error.WriteLine("error: " + refused);
+                return ExitBadInput;
+            }
+        }
+        if (options.RecordPath is { } recordTo && RecordProblem(options, recordTo) is { } recordProblem)
+        {
+            Console.Error.WriteLine(recordProblem);
+            return ExitBadInput;
+        }
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.ScriptPath is not null)
         {
@@ -57,7 +79,7 @@ public static class AppHost
             }
             catch (ScriptException e)
             {
-                Console.Error.WriteLine(e.Message);
+                Console.Error.WriteLine(Quote.Controls(e.Message));
                 return ExitBadInput;
             }
         }
@@ -69,18 +91,26 @@ public static class AppHost
         }
         catch (CatalogException e)
         {
-            Console.Error.WriteLine($"the content catalog {AssetPaths.Catalog} is refused: {e.Message}");
+            Console.Error.WriteLine(Quote.Controls($"the content catalog {AssetPaths.Catalog} is refused: {e.Message}"));
             return ExitBadInput;
         }
 
-        var hz = options.FixedStepHz ?? (options.Headless ? 60 : null);
+        var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
+        string? noDataDir = null;
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath(out noDataDir);
         using var game = new Game(new GameOptions
         {
             FixedStepHz = hz,
-            DataDir = options.DataDir ?? DataFolder.DefaultPath(),
+            DataDir = dataDir,
+            NoDataDirReason = dataDir is null ? noDataDir : null,
             TracePath = options.TracePath,
-            UrlOpener = options.Headless ? null : log => new DesktopUrlOpener(log),
+            // A random-input run must not open the browser at every link it hits.
+            UrlOpener = options.Headless || options.Monkey is not null ? null : log => new DesktopUrlOpener(log),
         });
+        if (AssetPaths.Checksums.Problem is { } checksumProblem)
+        {
+            game.Log.Error(checksumProblem);
+        }
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
@@ -104,13 +134,20 @@ public static class AppHost
         {
             game.Script = new ScriptRunner(game, commands);
         }
+        var monkey = options.Monkey is { } plan ? Monkey.Attach(game, plan) : null;
 
         if (!options.Headless)
         {
-            return RunWindowed(game, start);
+            var code = RunWindowed(game, start, options.RecordPath);
+            return monkey is not null && code == 0 ? monkey.Finish() : code;
         }
 
         game.LoadSceneNow(start);
+        if (monkey is not null)
+        {
+            monkey.RunHeadless();
+            return monkey.Finish();
+        }
         if (commands is null)
         {
             game.Step();
@@ -120,38 +157,85 @@ public static class AppHost
         return 0;
     }
 
-    private static int RunWindowed(Game game, int start)
+    private static string? RecordProblem(AppOptions options, string path)
+    {
+        if (options.Headless)
+        {
+            return "--record needs a window: leave out --headless (use xvfb-run where there is no display)";
+        }
+        if (!Directory.Exists(Path.GetDirectoryName(path)))
+        {
+            return $"--record: no folder {Path.GetDirectoryName(path)} for {path}";
+        }
+        if (!path.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--record: {path} must end in .mp4";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Builds, wakes and starts a scene once in a game of its own, with no trace and a log nobody
+    /// reads, and drops it. Behaviours' static instances it sets are set again by the real scene.
+    /// </summary>
+    private static void RehearseBuild(SceneList builds, int index)
+    {
+        try
+        {
+            using var dry = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+            builds.TryGet(index, out var name, out var build);
+            dry.Builds.Add(index, name, build);
+            AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
+            dry.LoadSceneNow(index);
+        }
+        catch (Exception)
+        {
+            // Only a head start: whatever failed here fails again, and is reported, in the real build.
+        }
+    }
+
+    private static int RunWindowed(Game game, int start, string? recordPath)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
+        // Building the main scene the first time is nearly all compiling and first-use set-up (a warm
+        // build takes a millisecond). A rehearsal in a private game does that on a worker while the
+        // window opens; the real scene is then built, woken and started on this thread, as in a
+        // headless run.
+        var rehearsal = Task.CompletedTask;
         if (start == MainScene.BuildIndex)
         {
             ArtPrefetch.Start();
+            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start));
         }
-        // The first scene is built while the window opens: building touches no window or sound,
-        // and nothing else uses the game until both are done.
-        var firstScene = Task.Run(() => game.LoadSceneNow(start));
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {
-            firstScene.Wait();
+            rehearsal.Wait();
             Console.Error.WriteLine(e.Message);
             return ExitNoWindow;
         }
         using (view)
         {
-            firstScene.Wait();
+            rehearsal.Wait();
+            game.LoadSceneNow(start);
             game.View = view;
             game.Audio.UseBackend(view.Audio);
             game.Shell = new DesktopShell(view.SetClipboardText);
+            if (recordPath is not null && !view.StartRecording(game, recordPath))
+            {
+                Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");
+                return ExitBadInput;
+            }
             game.Run();
+            view.FinishRecording(game);
             game.View = null;
         }
         return 0;

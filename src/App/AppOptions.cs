@@ -19,4 +19,10 @@ public sealed record AppOptions
     public string? ArtSheetPath { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>A seeded random-input run instead of a script.</summary>
+    public Testing.MonkeyPlan? Monkey { get; init; }
+
+    /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
+    public string? RecordPath { get; init; }
 }

@@ -1,14 +1,38 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using GravikonDx;
 using GravikonDx.Engine;
+using GravikonDx.Testing;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed step, as fast as possible." };
-var fixedStep = new Option<int?>("--fixed-step") { Description = "Frames a second of a fixed game clock (default 60 when headless).", HelpName = "HZ" };
+var fixedStep = new Option<int?>("--fixed-step")
+{
+    Description = "Frames a second of a fixed game clock (default 60 when headless).",
+    HelpName = "HZ",
+    CustomParser = r => WholeNumber(r, "a number of frames a second"),
+};
 var script = new Option<FileInfo?>("--script") { Description = "Play a test script (one command a line).", HelpName = "FILE" };
 var trace = new Option<FileInfo?>("--trace") { Description = "Write an event trace as JSON Lines.", HelpName = "FILE" };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
+var record = new Option<FileInfo?>("--record") { Description = "Record the run (in a window, at the fixed step) with its sound into an MP4 file; needs ffmpeg.", HelpName = "FILE" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
+var monkey = new Option<MonkeyPlan?>("--monkey")
+{
+    Description = "A seeded random-input run: clicks, keys and waits, checked after every event; prints a summary.",
+    HelpName = "SEED[:COUNT]",
+    CustomParser = r =>
+    {
+        var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        var plan = MonkeyPlan.Parse(text, out var problem);
+        if (plan is null)
+        {
+            r.AddError($"--monkey {Quote.Of(text, 40)}: {problem}");
+        }
+        return plan;
+    },
+};
 
 // Used by the release script to paint the desktop icon; not something a player needs.
 var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the app icon at each size into DIR and quit.", HelpName = "DIR", Hidden = true };
@@ -16,7 +40,7 @@ var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render ever
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, artSheet, writeIcons,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, record, artSheet, monkey, writeIcons,
 };
 root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
 {
@@ -27,6 +51,32 @@ root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.Writ
     DataDir = parse.GetValue(dataDir)?.FullName,
     Scene = parse.GetValue(scene),
     NoAds = parse.GetValue(noAds),
+    RecordPath = parse.GetValue(record)?.FullName,
     ArtSheetPath = parse.GetValue(artSheet)?.FullName,
+    Monkey = parse.GetValue(monkey),
 }));
-return root.Parse(args).Invoke();
+
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // The parser's own wording for a bad value names .NET types; ours name the option.
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine("error: " + Quote.Controls(error.Message));
+    }
+    Console.Error.WriteLine("run with --help to see the options");
+    return AppHost.ExitBadInput;
+}
+return parsed.Invoke();
+
+static int? WholeNumber(ArgumentResult r, string what)
+{
+    var option = (r.Parent as OptionResult)?.Option.Name ?? "option";
+    var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+    if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+    {
+        return value;
+    }
+    r.AddError($"{option} takes {what}, a whole number, not {Quote.Of(text, 40)}");
+    return null;
+}

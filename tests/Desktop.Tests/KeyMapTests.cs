@@ -6,7 +6,7 @@ namespace GravikonDx.Desktop.Tests;
 public class KeyMapTests
 {
     [Fact]
-    public void EveryEngineKeyCanBeTypedAndNothingElseMapsToIt()
+    public void Every_engine_key_can_be_typed_and_nothing_else_maps_to_it()
     {
         var reached = new Dictionary<Key, List<KeyboardKey>>();
         foreach (var rl in Enum.GetValues<KeyboardKey>())

@@ -14,7 +14,7 @@ public class LetterboxTests
     [InlineData(1000, 800, 0, 119, 1000, 562)] // taller: bars above and below
     [InlineData(1600, 600, 266, 0, 1067, 600)] // wider: bars left and right
     [InlineData(640, 360, 0, 0, 640, 360)]
-    public void FitsTheLargestCentredArea(int w, int h, int x, int y, int bw, int bh)
+    public void Fits_the_largest_centred_area(int w, int h, int x, int y, int bw, int bh)
     {
         var box = Letterbox.Fit(w, h, Reference);
         Assert.Equal((x, y, bw, bh), (box.X, box.Y, box.Width, box.Height));
@@ -24,7 +24,7 @@ public class LetterboxTests
     [InlineData(1280, 720)]
     [InlineData(1000, 800)]
     [InlineData(1600, 600)]
-    public void CornersMapToTheCanvasWithYUp(int w, int h)
+    public void Corners_map_to_the_canvas_with_Y_up(int w, int h)
     {
         var box = Letterbox.Fit(w, h, Reference);
         // The window's upper left of the area is the canvas's upper left (0, 720).
@@ -36,7 +36,7 @@ public class LetterboxTests
     }
 
     [Fact]
-    public void CanvasRectangleBecomesTopLeftAndSize()
+    public void Canvas_rectangle_becomes_top_left_and_size()
     {
         var box = Letterbox.Fit(1000, 800, Reference);
         var (left, top, width, height) = box.ToWindow(new UiRectangle(new Vector2(0, 620), new Vector2(1280, 720)));

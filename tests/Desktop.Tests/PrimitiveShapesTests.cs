@@ -9,7 +9,7 @@ public class PrimitiveShapesTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void FitsTheUnitBoxAndFacesOutward(MeshShape shape)
+    public void Fits_the_unit_box_and_faces_outward(MeshShape shape)
     {
         var mesh = MeshLibrary.Build(shape);
         var min = new Vector3(float.MaxValue);
@@ -49,7 +49,7 @@ public class PrimitiveShapesTests
     }
 
     [Fact]
-    public void OnlyTheCubesFrontFaceCarriesThePictureUpright()
+    public void Only_the_cubes_front_face_carries_the_picture_upright()
     {
         var cube = MeshLibrary.Build(MeshShape.Cube);
         for (var i = 0; i < cube.VertexCount; i++)

@@ -41,7 +41,7 @@ public class SoundOutputTests
     }
 
     [Fact]
-    public void PoweringOnIsHeardAndMuteSilencesIt()
+    public void Powering_on_is_heard_and_mute_silences_it()
     {
         var heard = Peak();
         Assert.True(heard > 3000, $"hardly any sound came out: peak {heard} of 32767");

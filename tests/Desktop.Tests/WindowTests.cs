@@ -11,7 +11,7 @@ public class WindowTests
     private static readonly (byte, byte, byte) Bar = (6, 7, 12);
 
     [Fact]
-    public void ScriptedClickChangesTheCaptionAndOnlyThen()
+    public void Scripted_click_changes_the_caption_and_only_then()
     {
         using var temp = new TempFolder();
         var data = temp.Sub("data");
@@ -47,7 +47,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void RealPointerClickLandsThroughTheLetterboxAndTheCloseBoxEndsTheApp()
+    public void Real_pointer_click_lands_through_the_letterbox_and_the_close_box_ends_the_app()
     {
         using var temp = new TempFolder();
         var data = temp.Sub("data");
@@ -80,10 +80,59 @@ public class WindowTests
         Assert.Empty(Directory.GetFileSystemEntries(cwd));
     }
 
+    [Fact]
+    public void A_click_whose_press_and_release_fall_between_two_frames_still_lands()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using var x = new XServer(1280, 720);
+        using var app = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment);
+        var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+        var before = Capture(x, app, data, p => p.Width == 1280 && p.Height == 720);
+        Assert.DoesNotContain("clicks shorter than a frame may be lost", app.Output);
+
+        x.XDoTool("mousemove", "--window", window.ToString(), "640", "360");
+        // Both edges in one go: they reach the window microseconds apart, well inside one frame.
+        x.XDoTool("mousedown", "1", "mouseup", "1");
+
+        var (l, t, w, h) = Letterbox.Fit(1280, 720, new Vector2(1280, 720)).ToWindow(Caption);
+        Capture(x, app, data, p => p.DifferingPixels(before, (int)l, (int)t, (int)w, (int)h) > 100);
+        x.Close(window);
+        Assert.Equal(0, app.WaitForExit());
+    }
+
+    [Fact]
+    public void A_windowed_start_traces_the_same_scene_set_up_as_a_headless_one()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllLines(temp.File("first-frame.txt"), ["wait 0", "quit"]);
+        string[] common = ["--script", temp.File("first-frame.txt"), "--data-dir", temp.Sub("data")];
+        using (var headless = AppProcess.StartApp([.. common, "--headless", "--trace", temp.File("headless.jsonl")], temp.Path))
+        {
+            Assert.Equal(0, headless.WaitForExit());
+        }
+        using (var windowed = AppProcess.Start(Tools.Require("xvfb-run"),
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, .. common, "--trace", temp.File("windowed.jsonl")], temp.Path))
+        {
+            Assert.Equal(0, windowed.WaitForExit());
+        }
+
+        // Everything the build, wake and start of the main scene writes, in order, before the first frame.
+        static List<string> SetUp(string file) => File.ReadLines(file)
+            .Select(l => System.Text.Json.Nodes.JsonNode.Parse(l)!.AsObject())
+            .Where(e => (long)e["frame"]! == 0)
+            .Select(e => e.ToJsonString())
+            .ToList();
+        var headlessSetUp = SetUp(temp.File("headless.jsonl"));
+        Assert.Contains(headlessSetUp, e => e.Contains("\"ev\":\"scene\""));
+        Assert.Contains(headlessSetUp, e => e.Contains("\"ev\":\"ad\""));
+        Assert.Equal(headlessSetUp, SetUp(temp.File("windowed.jsonl")));
+    }
+
     [Theory]
     [InlineData(":1999")]
     [InlineData(null)]
-    public void WithoutADisplayItSaysSoAndEndsWithAnError(string? display)
+    public void Without_a_display_it_says_so_and_ends_with_an_error(string? display)
     {
         Assert.False(File.Exists("/tmp/.X11-unix/X1999"), "display :1999 exists here; this test needs a dead display number");
         using var temp = new TempFolder();

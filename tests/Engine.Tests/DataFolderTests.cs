@@ -52,4 +52,80 @@ public sealed class DataFolderTests
         Assert.Contains("screenshot not taken", t.Errors.ToString());
         Assert.Empty(t.Events("capture"));
     }
+
+    [Theory]
+    [InlineData("out/shot.png", true)] // a folder link that points outside
+    [InlineData("escape.png", true)] // a file link that points outside, even to nothing yet
+    [InlineData("in/shot.png", false)] // a link that stays inside is fine
+    public void A_name_that_leaves_the_folder_through_a_link_is_refused(string name, bool refused)
+    {
+        using var outside = new TempFolder();
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("real"));
+        Directory.CreateSymbolicLink(temp.File("out"), outside.Path);
+        File.CreateSymbolicLink(temp.File("escape.png"), outside.File("new.png"));
+        Directory.CreateSymbolicLink(temp.File("in"), temp.File("real"));
+        var data = new DataFolder(temp.Path);
+
+        if (refused)
+        {
+            var e = Assert.Throws<ArgumentException>(() => data.Resolve(name));
+            Assert.Contains("through a link", e.Message);
+        }
+        else
+        {
+            Assert.Equal(temp.File(name), data.Resolve(name));
+        }
+    }
+
+    [Theory]
+    [InlineData("file")] // a file stands where the folder should be
+    [InlineData("file/data")] // the folder would go inside a file
+    public void A_folder_that_cannot_be_made_leaves_settings_in_memory_and_says_so_once(string where)
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("file"), "mine");
+        using var t = new TestGame(temp.File(where));
+
+        t.Game.Preferences.SetInt("a", 1);
+        t.Game.Preferences.SetInt("a", 2);
+        t.Game.CaptureScreen("shot.png");
+
+        var errors = t.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, errors.Length);
+        Assert.Contains("settings are kept in memory and nothing is saved this run", errors[0]);
+        Assert.Contains(temp.File(where), errors[0]);
+        Assert.Contains("screenshot not taken", errors[1]);
+        Assert.Equal(2, t.Game.Preferences.GetInt("a"));
+        Assert.Equal("mine", File.ReadAllText(temp.File("file")));
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Without_a_home_folder_the_default_is_none_never_the_current_folder()
+    {
+        var saved = (Xdg: Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home: Environment.GetEnvironmentVariable("HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/xdg");
+            Environment.SetEnvironmentVariable("HOME", "/nonexistent-gravikondx-home");
+            Assert.Null(DataFolder.DefaultPath(out var problem));
+            Assert.Contains("/nonexistent-gravikondx-home", problem);
+
+            Environment.SetEnvironmentVariable("HOME", "relative-home");
+            Assert.Null(DataFolder.DefaultPath(out problem));
+            Assert.Contains("no home folder", problem);
+
+            using var home = new TempFolder();
+            Environment.SetEnvironmentVariable("HOME", home.Path);
+            Assert.Equal(Path.Combine(home.Path, ".local", "share", "gravikondx"), DataFolder.DefaultPath(out _));
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/xdg");
+            Assert.Equal("/xdg/gravikondx", DataFolder.DefaultPath(out _));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Xdg);
+            Environment.SetEnvironmentVariable("HOME", saved.Home);
+        }
+    }
 }

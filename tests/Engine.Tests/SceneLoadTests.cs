@@ -118,8 +118,12 @@ public sealed class SceneLoadTests
     {
         using var t = new TestGame();
         t.Game.Builds.Add(1, "Next", _ => { });
-        Probe kept = null!;
-        t.Load(s => kept = s.CreateObject("Keeper").AddComponent<Probe>());
+        Probe kept = null!, stays = null!;
+        t.Load(s =>
+        {
+            stays = s.CreateObject("Stays").AddComponent<Probe>();
+            kept = s.CreateObject("Keeper").AddComponent<Probe>();
+        });
         var order = new List<string>();
         IEnumerator<Wait> Ticking(string name)
         {
@@ -129,12 +133,18 @@ public sealed class SceneLoadTests
                 yield return Wait.Frame;
             }
         }
+        stays.StartSequence(Ticking("stays")); // made first, so moving the others must step over it
+        stays.Transform.TweenLocalScale(System.Numerics.Vector3.Zero, 1f);
         kept.StartSequence(Ticking("first"));
         kept.StartSequence(Ticking("second"));
         kept.Transform.TweenLocalPosition(new System.Numerics.Vector3(10f, 0f, 0f), 1f);
         kept.Transform.TweenLocalPosition(new System.Numerics.Vector3(-10f, 0f, 0f), 0.5f);
 
         t.Game.KeepAcrossScenes(kept.Object);
+        order.Clear();
+        t.Step();
+        Assert.Equal(["stays", "first", "second"], order); // each runs once a frame, in its new scene or its old one
+        Assert.InRange(stays.Transform.LocalScale.X, 0.01f, 0.99f);
         t.Game.LoadScene(1);
         t.Step();
         order.Clear();

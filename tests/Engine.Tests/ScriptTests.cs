@@ -4,6 +4,7 @@ public sealed class ScriptTests
 {
     [Theory]
     [InlineData("wait 1.5", ScriptVerb.Wait, "", 1.5f)]
+    [InlineData("wait 86400", ScriptVerb.Wait, "", 86400f)] // a day is the longest wait
     [InlineData("wait 0   # a comment", ScriptVerb.Wait, "", 0f)]
     [InlineData("\twait   2", ScriptVerb.Wait, "", 2f)]
     [InlineData("click DxZel.PressDx", ScriptVerb.Click, "DxZel.PressDx", 0f)]
@@ -30,6 +31,8 @@ public sealed class ScriptTests
     [InlineData("wait NaN")]
     [InlineData("wait Infinity")]
     [InlineData("wait soon")]
+    [InlineData("wait 86400.5")] // past a day: a typo, and a headless run that would never end
+    [InlineData("wait 3e38")]
     [InlineData("click PressDx")]
     [InlineData("click DxZel.PressDx(1)(2)")]
     [InlineData("click Dx Zel.Press")]
@@ -52,6 +55,19 @@ public sealed class ScriptTests
 
         Assert.StartsWith("run.txt:3: ", e.Message);
         Assert.EndsWith(line.Trim(), e.Message);
+    }
+
+    [Fact]
+    public void A_refused_line_is_shown_with_its_control_bytes_escaped_and_cut()
+    {
+        var line = "wait \u001b]0;owned\u0007" + new string('9', 10_000_000);
+
+        var e = Assert.Throws<ScriptException>(() => Script.Parse([line], "run.txt"));
+
+        Assert.StartsWith("run.txt:1: wait takes a number of seconds, zero or more: wait \\x1B]0;owned\\x07999", e.Message);
+        Assert.EndsWith("(10,000,015 characters)", e.Message);
+        Assert.True(e.Message.Length < 300, $"the message is {e.Message.Length} characters long");
+        Assert.DoesNotContain(e.Message, char.IsControl);
     }
 
     [Fact]

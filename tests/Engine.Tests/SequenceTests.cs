@@ -41,6 +41,37 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_started_inside_a_frame_waits_for_the_next_frame_and_one_started_by_a_stage_runs_too()
+    {
+        var (t, probe) = Setup();
+        using var _ = t;
+        var stages = new List<string>();
+        IEnumerator<Wait> Inner()
+        {
+            stages.Add($"inner {t.Game.Clock.Frame}");
+            yield return 0f;
+            stages.Add($"inner {t.Game.Clock.Frame}");
+        }
+        IEnumerator<Wait> Outer()
+        {
+            stages.Add($"outer {t.Game.Clock.Frame}");
+            yield return 0f;
+            probe.StartSequence(Inner());
+            stages.Add($"outer {t.Game.Clock.Frame}");
+        }
+        probe.onFrame = p =>
+        {
+            p.onFrame = null;
+            p.StartSequence(Outer()); // from the per-frame hooks, before this frame's sequences run
+        };
+
+        t.Step(4);
+
+        Assert.Equal(["outer 1", "inner 2", "outer 2", "inner 3"], stages);
+        Assert.Equal(0, t.Game.ActiveScene!.Sequences.Count);
+    }
+
+    [Fact]
     public void A_clip_length_wait_resumes_a_quarter_second_after_the_clip_ends()
     {
         var (t, probe) = Setup();

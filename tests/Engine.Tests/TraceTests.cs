@@ -52,11 +52,11 @@ public sealed class TraceTests
             Assert.Equal(JsonValueKind.String, e.GetProperty("ev").ValueKind);
         }
         Assert.Equal(
-            // A capture is taken once the frame is drawn, so it comes last.
-            ["scene", "text", "sprite", "click", "interactable", "active", "play", "pause", "stop", "url", "pref", "probe", "error", "capture"],
+            // The built scene's state comes first; a probe is written as its frame ends, a capture once it is drawn.
+            ["scene", "active", "interactable", "text", "sprite", "click", "play", "pause", "stop", "url", "pref", "error", "probe", "capture"],
             events.Select(e => e.GetProperty("ev").GetString()!).Distinct());
 
-        JsonElement Only(string ev) => Assert.Single(events, e => e.GetProperty("ev").GetString() == ev);
+        JsonElement Only(string ev) => Assert.Single(events, e => e.GetProperty("ev").GetString() == ev && !e.TryGetProperty("initial", out _));
         Assert.Equal("Canvas/Caption", Only("text").GetProperty("path").GetString());
         Assert.Equal("Gravikon Zel Origin", Only("text").GetProperty("value").GetString());
         Assert.Equal("card", Only("sprite").GetProperty("value").GetString());
@@ -87,5 +87,68 @@ public sealed class TraceTests
 
         Assert.True(stream.CanWrite);
         Assert.Contains("\"ev\":\"scene\"", System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
+
+    [Fact]
+    public void A_built_scene_is_traced_once_as_it_stands_and_then_only_its_changes()
+    {
+        using var t = new TestGame();
+        t.Load(s =>
+        {
+            var menu = s.CreateObject("Menu");
+            var go = s.CreateObject("Go", menu);
+            go.AddComponent<Button>().Enabled = false;
+            go.SetActive(false);
+            s.CreateObject("Shown", menu).AddComponent<HideOnWake>();
+        });
+
+        var states = t.Events().Where(e => e.GetProperty("ev").GetString() is "active" or "interactable")
+            .Select(e => $"{e.GetProperty("ev").GetString()} {e.GetProperty("path").GetString()}={e.GetProperty("value").GetBoolean()}" +
+                (e.TryGetProperty("initial", out var i) && i.GetBoolean() ? " initial" : ""));
+        Assert.Equal(
+            ["active Menu=True initial", "active Menu/Go=False initial", "interactable Menu/Go=False initial",
+             "active Menu/Shown=True initial", "active Menu/Shown=False"],
+            states);
+        Assert.All(t.Events(), e => Assert.Equal(0, e.GetProperty("frame").GetInt64()));
+    }
+
+    [Fact]
+    public void A_probe_shows_the_state_of_the_frame_it_is_stamped_with()
+    {
+        using var t = new TestGame();
+        Image image = null!;
+        t.Load(s =>
+        {
+            var panel = s.CreateObject("Panel");
+            panel.AddComponent<RectTransform>().Stretch(10, 20, 30, 40);
+            image = panel.AddComponent<Image>();
+            image.Color = Color.FromBytes(194, 231, 238, 255);
+            panel.AddComponent<Button>();
+            s.CreateObject("Label", panel).AddComponent<Text>().SetInitial("DX ON");
+            s.CreateObject("Icon", panel);
+        });
+        image.TweenColor(Color.FromBytes(194, 231, 238, 0), 0.5f);
+        image.Transform.TweenLocalPosition(new Vector3(1, 2, 3), 0.5f);
+        t.Step(29);
+
+        t.Game.Probe("Panel"); // asked for before the frame in which both tweens end
+        t.Game.Probe("Panel/Label");
+        t.Step();
+
+        var probe = t.Events("probe")[0];
+        Assert.Equal(30, probe.GetProperty("frame").GetInt64());
+        Assert.Equal([1.0, 2.0, 3.0], probe.GetProperty("position").EnumerateArray().Select(v => v.GetDouble()));
+        Assert.Equal([194, 231, 238, 0], probe.GetProperty("color").EnumerateArray().Select(v => v.GetInt32()));
+        Assert.Equal(JsonValueKind.Null, probe.GetProperty("sprite").ValueKind);
+        Assert.True(probe.GetProperty("enabled").GetBoolean());
+        Assert.Equal(["Panel/Label", "Panel/Icon"], probe.GetProperty("children").EnumerateArray().Select(c => c.GetString()));
+        Assert.Equal([10.0, 20.0], probe.GetProperty("offsetMin").EnumerateArray().Select(v => v.GetDouble()));
+        Assert.Equal([-30.0, -40.0], probe.GetProperty("offsetMax").EnumerateArray().Select(v => v.GetDouble()));
+        Assert.Equal("DX ON", t.Events("probe")[1].GetProperty("text").GetString());
+    }
+
+    private sealed class HideOnWake : Behaviour
+    {
+        protected internal override void OnWake() => Object.SetActive(false);
     }
 }

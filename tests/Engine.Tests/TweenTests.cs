@@ -31,7 +31,9 @@ public sealed class TweenTests
         image.TweenColor(new Color(194 / 255f, 231 / 255f, 238 / 255f, 0f), 0.5f);
         probe.TweenFloat(() => value, v => value = v, 914f, 0.5f);
 
-        t.Step(29);
+        t.Step(15);
+        Assert.Equal(914f * 0.75f, value, 0.01f); // out quad: three quarters of the way at half time
+        t.Step(14);
         Assert.NotEqual(914f, value);
         Assert.NotEqual(new Vector3(2f), tr.LocalScale);
         t.Step();
@@ -63,6 +65,7 @@ public sealed class TweenTests
             t.Step();
             var y = tr.LocalRotation.Y;
             Assert.InRange(y, pathLow, pathHigh);
+            Assert.NotEqual(from, y);
         }
         t.Step();
         Assert.Equal(to, tr.LocalRotation.Y);
@@ -99,6 +102,21 @@ public sealed class TweenTests
         t.Step(30);
 
         Assert.Equal(7.5f, value, 0.001f);
+    }
+
+    [Fact]
+    public void A_tween_that_throws_is_logged_and_ends_alone()
+    {
+        var (t, probe) = Setup();
+        using var _ = t;
+        probe.TweenFloat(() => 0f, _ => throw new InvalidOperationException("broken setter"), 1f, 0.5f);
+        probe.Transform.TweenLocalScale(Vector3.Zero, 0.5f);
+
+        t.Step(30);
+
+        Assert.Contains("broken setter", t.Errors.ToString());
+        Assert.Equal(Vector3.Zero, probe.Transform.LocalScale);
+        Assert.Equal(0, t.Game.ActiveScene!.Tweens.Count);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class UiTests
         var click = Assert.Single(t.Events("click"));
         Assert.False(click.GetProperty("delivered").GetBoolean());
         Assert.Equal("Menu/Go", click.GetProperty("path").GetString());
-        Assert.Equal(enabled ? 0 : 1, t.Events("interactable").Count);
+        Assert.Equal(enabled ? 0 : 1, t.Events("interactable").Count(e => !e.TryGetProperty("initial", out _)));
 
         button.Enabled = true;
         target.Object.SetActive(true);

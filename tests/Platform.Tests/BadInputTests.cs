@@ -20,7 +20,7 @@ public sealed class BadInputTests
 
     [Theory]
     [MemberData(nameof(BadNetworks))]
-    public void ABadNetworkIsNamedAndLeftOutWhileTheOthersWork(AdNetworkProfile? bad, string message)
+    public void A_bad_network_is_named_and_left_out_while_the_others_work(AdNetworkProfile? bad, string message)
     {
         using var t = new AdTestGame();
         var layer = AdLayer.Shared(t.Game, new AdLayerOptions([NetworkCatalog.Pebblecast, bad!]));
@@ -33,7 +33,7 @@ public sealed class BadInputTests
     }
 
     [Fact]
-    public void BadRequestsAreNamedAndShowNothing()
+    public void Bad_requests_are_named_and_show_nothing()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();

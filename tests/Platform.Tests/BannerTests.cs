@@ -10,7 +10,7 @@ public sealed class BannerTests
     [InlineData(BannerPosition.Bottom, BannerType.Smart, 0, 0, 1280, 90)]
     [InlineData(BannerPosition.Top, BannerType.Standard, 276, 630, 1004, 720)]
     [InlineData(BannerPosition.Bottom, BannerType.Standard, 276, 0, 1004, 90)]
-    public void ABannerSitsOnItsEdgeUntilHidden(BannerPosition position, BannerType type, float left, float bottom, float right, float top)
+    public void A_banner_sits_on_its_edge_until_hidden(BannerPosition position, BannerType type, float left, float bottom, float right, float top)
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -30,7 +30,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void ABannerComesOnlyFromANetworkThatHasOneLoaded()
+    public void A_banner_comes_only_from_a_network_that_has_one_loaded()
     {
         using var t = new AdTestGame();
         var layer = AdLayer.Shared(t.Game, new AdLayerOptions([NetworkCatalog.Kitewire, NetworkCatalog.Lumenhop]));
@@ -47,7 +47,7 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void ABannerCoversTheSceneOnlyWhereItIs()
+    public void A_banner_covers_the_scene_only_where_it_is()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();

@@ -6,7 +6,7 @@ namespace GravikonDx.Platform.Tests;
 public sealed class ConsentTests
 {
     [Fact]
-    public void ConsentIsKeptUnderTheLayersOwnKeysAndOutlivesTheGame()
+    public void Consent_is_kept_under_the_layers_own_keys_and_outlives_the_game()
     {
         using var dir = new TempDir();
         using (var first = new AdTestGame(dir.Path))
@@ -38,7 +38,7 @@ public sealed class ConsentTests
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
     [InlineData(true, true, true)]
-    public void AdsArePersonalisedOnlyWithBothConsents(bool gdpr, bool ccpa, bool personalised)
+    public void Ads_are_personalised_only_with_both_consents(bool gdpr, bool ccpa, bool personalised)
     {
         using var t = new AdTestGame();
         t.Layer.SetGdprConsent(gdpr);
@@ -53,7 +53,7 @@ public sealed class ConsentTests
     [Theory]
     [InlineData("7")]
     [InlineData("\"yes\"")]
-    public void AStoredValueOtherThanZeroOrOneIsReportedAndGrantsNothing(string value)
+    public void A_stored_value_other_than_zero_or_one_is_reported_and_grants_nothing(string value)
     {
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "settings.json"), $"{{\"{AdLayer.GdprConsentKey}\": {value}, \"{AdLayer.CcpaConsentKey}\": 1}}");

@@ -9,7 +9,7 @@ public sealed class FullscreenAdTests
     private const double Frame = 1.0 / AdTestGame.Hz;
 
     [Fact]
-    public void AnInterstitialTakesTheInputUntilItsCloseButtonIsUsedAfterTheCountdown()
+    public void An_interstitial_takes_the_input_until_its_close_button_is_used_after_the_countdown()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -54,7 +54,7 @@ public sealed class FullscreenAdTests
     [InlineData(FullscreenAdView.RewardedVideoSeconds - Frame, false)]
     [InlineData(1.0, false)]
     [InlineData(0.0, false)]
-    public void ARewardedVideoTellsItsHandlerOnceWhetherItWasWatchedToTheEnd(double watched, bool expected)
+    public void A_rewarded_video_tells_its_handler_once_whether_it_was_watched_to_the_end(double watched, bool expected)
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -76,7 +76,7 @@ public sealed class FullscreenAdTests
     }
 
     [Fact]
-    public void TheProgressBarFillsOverTheVideo()
+    public void The_progress_bar_fills_over_the_video()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -93,7 +93,7 @@ public sealed class FullscreenAdTests
     }
 
     [Fact]
-    public void WithNoVideoLoadedOrAnotherAdShowingTheHandlerIsNeverCalled()
+    public void With_no_video_loaded_or_another_ad_showing_the_handler_is_never_called()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -115,7 +115,7 @@ public sealed class FullscreenAdTests
     }
 
     [Fact]
-    public void AHandlerThatThrowsIsReportedAndTheLayerGoesOn()
+    public void A_handler_that_throws_is_reported_and_the_layer_goes_on()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();

@@ -5,7 +5,7 @@ namespace GravikonDx.Platform.Tests;
 public sealed class InitialiseTests
 {
     [Fact]
-    public void BeforeInitialisingNothingShowsAndNothingIsReady()
+    public void Before_initialising_nothing_shows_and_nothing_is_ready()
     {
         using var t = new AdTestGame();
         var layer = t.Layer;
@@ -27,7 +27,7 @@ public sealed class InitialiseTests
     }
 
     [Fact]
-    public void InitialisingAgainReturnsAtOnce()
+    public void Initialising_again_returns_at_once()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -43,7 +43,7 @@ public sealed class InitialiseTests
     }
 
     [Fact]
-    public void WithoutNetworksEveryRequestDoesNothing()
+    public void Without_networks_every_request_does_nothing()
     {
         using var t = new AdTestGame();
         var layer = AdLayer.Shared(t.Game, AdLayerOptions.NoNetworks);

@@ -12,7 +12,7 @@ public sealed class LoadingTests
     };
 
     [Fact]
-    public void EveryNetworkLoadsWhatItOffersAfterItsDelay()
+    public void Every_network_loads_what_it_offers_after_its_delay()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -39,7 +39,7 @@ public sealed class LoadingTests
     }
 
     [Fact]
-    public void QueriesTurnTrueOnTheFrameTheFirstAdLoads()
+    public void Queries_turn_true_on_the_frame_the_first_ad_loads()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
@@ -60,7 +60,7 @@ public sealed class LoadingTests
     [Theory]
     [InlineData(AdFormat.Interstitial)]
     [InlineData(AdFormat.Rewarded)]
-    public void TheNextAdLoadsOnlyAfterTheShownOneCloses(AdFormat format)
+    public void The_next_ad_loads_only_after_the_shown_one_closes(AdFormat format)
     {
         using var t = new AdTestGame();
         var layer = AdLayer.Shared(t.Game, new AdLayerOptions([Solo]));
@@ -86,7 +86,7 @@ public sealed class LoadingTests
     }
 
     [Fact]
-    public void EachRequestTakesTheFirstNetworkInOrderThatHasAnAd()
+    public void Each_request_takes_the_first_network_in_order_that_has_an_ad()
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();

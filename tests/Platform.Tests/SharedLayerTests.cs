@@ -6,7 +6,7 @@ namespace GravikonDx.Platform.Tests;
 public sealed class SharedLayerTests
 {
     [Fact]
-    public void EachGameHasOneLayerAndItOutlivesSceneChanges()
+    public void Each_game_has_one_layer_and_it_outlives_scene_changes()
     {
         using var t = new AdTestGame();
         using var other = new AdTestGame();
@@ -35,7 +35,7 @@ public sealed class SharedLayerTests
     }
 
     [Fact]
-    public void OnlyTheFirstRequestChoosesTheOptions()
+    public void Only_the_first_request_chooses_the_options()
     {
         using var t = new AdTestGame();
         var layer = AdLayer.Shared(t.Game, AdLayerOptions.NoNetworks);

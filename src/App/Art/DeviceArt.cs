@@ -1,6 +1,6 @@
 using System.Numerics;
 using GravikonDx.Engine;
-using static GravikonDx.Art.Parts;
+using static GravikonDx.Art.MeshParts;
 
 namespace GravikonDx.Art;
 

@@ -6,7 +6,7 @@ namespace GravikonDx.Art;
 public static class IconPainter
 {
     public static readonly IReadOnlyList<string> Icons =
-        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close"];
+        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close", "settings"];
 
     public static void Draw(SKCanvas c, string icon, SKPoint o, float r, SKColor ink)
     {
@@ -61,6 +61,18 @@ public static class IconPainter
                 break;
             case "privacy":
                 EmblemPainter.Draw(c, "shield", o, r * 0.85f, ink, ink);
+                break;
+            case "settings":
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4;
+                    var (dx, dy) = (MathF.Cos(a), MathF.Sin(a));
+                    c.DrawLine(o.X + (dx * r * 0.45f), o.Y + (dy * r * 0.45f), o.X + (dx * r * 0.78f), o.Y + (dy * r * 0.78f), line);
+                }
+                using (var ring = Painter.Stroke(ink, r * 0.2f))
+                {
+                    c.DrawCircle(o, r * 0.42f, ring);
+                }
                 break;
             case "clear_shots":
                 // A bin: lid with its handle, then a body narrowing downwards with three ribs.

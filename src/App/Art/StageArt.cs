@@ -1,7 +1,7 @@
 using System.Numerics;
 using GravikonDx.Engine;
 using SkiaSharp;
-using static GravikonDx.Art.Parts;
+using static GravikonDx.Art.MeshParts;
 
 namespace GravikonDx.Art;
 

@@ -28,6 +28,7 @@ public static class UiSkin
         ["clear_shots"] = Color.FromHex("#B0503C"),
         ["back"] = Color.FromHex("#3A4660"),
         ["close"] = Color.FromHex("#3A4660"),
+        ["settings"] = Color.FromHex("#3A4660"),
     };
 
     public static Sprite TopBar => Get("ui_top_bar", () =>

@@ -1,13 +1,28 @@
+using GravikonDx.Engine;
+
 namespace GravikonDx.Content;
 
 /// <summary>Where the shipped assets are: the assets folder copied beside the program.</summary>
 public static class AssetPaths
 {
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    private static AssetChecksums? _checksums;
+
+    public static string Root
+    {
+        get;
+        set
+        {
+            field = value;
+            _checksums = null;
+        }
+    } = Path.Combine(AppContext.BaseDirectory, "assets");
 
     public static string Fonts => Path.Combine(Root, "fonts");
 
     public static string Sounds => Path.Combine(Root, "sounds");
 
     public static string Catalog => Path.Combine(Root, "content", "catalog.json");
+
+    /// <summary>The shipped files' checksums, read on first use.</summary>
+    public static AssetChecksums Checksums => _checksums ??= AssetChecksums.Load(Root);
 }

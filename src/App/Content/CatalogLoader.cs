@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using GravikonDx.Art;
+using GravikonDx.Engine;
 
 namespace GravikonDx.Content;
 
@@ -12,6 +13,9 @@ public sealed partial class CatalogLoader
 {
     public const int MinMonsters = 8;
     public const int MinFusionPictures = 8;
+
+    /// <summary>The shipped catalog is a few dozen kilobytes; a far larger file is not a catalog.</summary>
+    public const long MaxFileBytes = 8 * BoundedFile.Megabyte;
 
     private readonly Dictionary<string, string> _cardPaths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _figurePaths = new(StringComparer.Ordinal);
@@ -26,7 +30,7 @@ public sealed partial class CatalogLoader
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,6 +52,10 @@ public sealed partial class CatalogLoader
         }
         using (doc)
         {
+            if (DuplicateKeys.Find(doc.RootElement) is { } twice)
+            {
+                throw new CatalogException($"{twice}: the key comes twice in its object");
+            }
             return new CatalogLoader().ReadRoot(new CatalogNode(doc.RootElement, "$"));
         }
     }

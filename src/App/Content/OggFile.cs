@@ -1,3 +1,4 @@
+using GravikonDx.Engine;
 using NVorbis;
 
 namespace GravikonDx.Content;
@@ -5,12 +6,16 @@ namespace GravikonDx.Content;
 /// <summary>Whether a sound file can be played, found out from its Vorbis headers without decoding it.</summary>
 public static class OggFile
 {
+    /// <summary>Far past our longest stream; a larger file is not one of ours.</summary>
+    public const long MaxFileBytes = 32 * BoundedFile.Megabyte;
+
     /// <summary>Null when the file is a readable Ogg Vorbis stream, else what is wrong with it.</summary>
-    public static string? Problem(string path)
+    public static string? Problem(string path, AssetChecksums? checksums = null)
     {
-        if (!File.Exists(path))
+        // A pipe or a device would hang the decoder, a damaged shipped file must never reach it.
+        if ((BoundedFile.Problem(path, MaxFileBytes) ?? checksums?.Check(path)) is { } problem)
         {
-            return "is missing";
+            return problem;
         }
         try
         {

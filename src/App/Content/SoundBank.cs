@@ -67,11 +67,26 @@ public sealed class SoundBank
             return new AudioClip(name, DefaultLength);
         }
         var path = Path.Combine(_dir, entry.File);
-        if (OggFile.Problem(path) is { } problem)
+        if (OggFile.Problem(path, AssetPaths.Checksums) is { } problem)
         {
-            _log?.ErrorOnce($"sound '{name}': file {path} {problem}; {DefaultLength} s of silence stands in");
-            return new AudioClip(name, DefaultLength);
+            _log?.ErrorOnce($"sound '{name}': file {path} {problem}; it is treated as missing and {DefaultLength} s of silence stands in");
+            return new AudioClip(name, DefaultLength) { Group = GroupOf(entry.Kind), Caption = CaptionOf(entry) };
         }
-        return new AudioClip(name, entry.Length, path) { Stream = entry.Loop || entry.Length >= StreamFrom };
+        return new AudioClip(name, entry.Length, path)
+        {
+            Stream = entry.Loop || entry.Length >= StreamFrom,
+            Group = GroupOf(entry.Kind),
+            Caption = CaptionOf(entry),
+        };
     }
+
+    private static string GroupOf(SoundKind kind) => kind switch
+    {
+        SoundKind.Voice => UserSettings.Voice,
+        SoundKind.Music => UserSettings.Music,
+        _ => UserSettings.Effects,
+    };
+
+    private static string? CaptionOf(SoundEntry entry) =>
+        entry.Kind == SoundKind.Voice && !string.IsNullOrWhiteSpace(entry.Text) ? entry.Text : null;
 }

@@ -1,3 +1,4 @@
+using GravikonDx.Engine;
 using System.Text.Json;
 
 namespace GravikonDx.Content;
@@ -11,12 +12,17 @@ public static class SoundManifest
 {
     public const string FileName = "manifest.json";
 
+    /// <summary>The longest clip a show may wait on; a longer length is a typo that would hold the device for good.</summary>
+    public const float MaxLengthSeconds = 60f;
+
+    public const long MaxFileBytes = 4 * BoundedFile.Megabyte;
+
     public static IReadOnlyList<SoundEntry> Read(string path, Action<string> report)
     {
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -39,7 +45,7 @@ public static class SoundManifest
             foreach (var item in clips.EnumerateArray())
             {
                 var entry = ReadEntry(item, out var problem);
-                var where = $"sound manifest {path}, clips[{i}]" + (NameOf(item) is { } n ? $" \"{n}\"" : "");
+                var where = $"sound manifest {path}, clips[{i}]" + (NameOf(item) is { } n ? $" \"{Quote.Escape(n, 60)}\"" : "");
                 if (entry is null)
                 {
                     report($"{where}: {problem}; that clip is silent");
@@ -92,7 +98,7 @@ public static class SoundManifest
         // Files live inside the sounds folder; a manifest cannot point elsewhere.
         if (Path.IsPathRooted(file) || file.Split('/', '\\').Contains(".."))
         {
-            problem = $"\"file\" {file} leaves the sounds folder";
+            problem = $"\"file\" {Quote.Of(file)} leaves the sounds folder";
             return null;
         }
         SoundKind kind;
@@ -113,13 +119,18 @@ public static class SoundManifest
                 kind = SoundKind.Music;
                 break;
             default:
-                problem = $"\"kind\" {k.GetString()} is not voice, sfx or music";
+                problem = $"\"kind\" {Quote.Of(k.GetString(), 40)} is not voice, sfx or music";
                 return null;
         }
         if (!item.TryGetProperty("length", out var l) || l.ValueKind != JsonValueKind.Number
             || !l.TryGetSingle(out var length) || !float.IsFinite(length) || length < 0f)
         {
             problem = "\"length\" is missing or not a number of seconds";
+            return null;
+        }
+        if (length > MaxLengthSeconds)
+        {
+            problem = $"\"length\" {length:0.###} s is more than the {MaxLengthSeconds:0} s a clip may last";
             return null;
         }
         var loop = false;

@@ -1,4 +1,5 @@
 using GravikonDx.Engine;
+using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Device;
 
@@ -18,10 +19,7 @@ public sealed class MasterCanvas : Behaviour
     protected override void OnWake()
     {
         instance = this;
-        foreach (var obj in componentsShowAfterOn)
-        {
-            obj.SetActive(false);
-        }
+        SetMainControls(false);
     }
 
     public void DxOn()
@@ -32,16 +30,13 @@ public sealed class MasterCanvas : Behaviour
 
     private IEnumerator<Wait> PowerOnSequence()
     {
-        DxZel.instance.GetRequiredComponent<Button>().Enabled = false;
+        DeviceButton.Enabled = false;
         topBarText.Value = "DX ON";
         yield return 1f;
         topBarText.Value = "";
         yield return 1.25f;
-        foreach (var obj in componentsShowAfterOn)
-        {
-            obj.SetActive(true);
-        }
+        SetMainControls(true);
         idleSound.Play();
-        DxZel.instance.GetRequiredComponent<Button>().Enabled = true;
+        DeviceButton.Enabled = true;
     }
 }

@@ -27,6 +27,7 @@ public sealed class FussionContents : Behaviour
 
     private Image _zoomBackdrop = null!;
     private Image _zoomImage = null!;
+    private bool _listOpen;
 
     protected override void OnWake()
     {
@@ -55,6 +56,7 @@ public sealed class FussionContents : Behaviour
 
     public void NextFusionList()
     {
+        _listOpen = true;
         fusionListSoundFx[0].Play();
         this.TweenFloat(() => listOffset, v => listOffset = v, 0f, SlideSeconds);
         ShowSteps.SetMainControls(false);
@@ -62,6 +64,13 @@ public sealed class FussionContents : Behaviour
 
     public void CloseFusionList()
     {
+        // Back stays under the pointer while the list slides out: a second press must not bring
+        // the main controls back over a mode picked meanwhile.
+        if (!_listOpen)
+        {
+            return;
+        }
+        _listOpen = false;
         fusionListSoundFx[0].Play();
         this.TweenFloat(() => listOffset, v => listOffset = v, OutOffset, SlideSeconds);
         ShowSteps.SetMainControls(true);

@@ -4,7 +4,10 @@ using GravikonDx.Engine;
 
 namespace GravikonDx.Modes;
 
-/// <summary>The steps every fusion show takes the same way: its poses, the screen hand-over, the reveal.</summary>
+/// <summary>
+/// The steps every fusion show takes the same way: the screen hand-over, moving a card in, the
+/// reveal, resetting a model; and the poses the shows and the scene builder share.
+/// </summary>
 public static class ShowSteps
 {
     public static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
@@ -12,6 +15,17 @@ public static class ShowSteps
     public static readonly Vector3 ReadingRotation = new(-45, 180, 0);
     public static readonly Vector3 RestRotation = new(0, 180, 0);
     public static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
+
+    /// <summary>Where the origin card rests beside the device, out of the reveal's way.</summary>
+    public static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
+
+    public static readonly Vector3 SorrelCardRest = new(-3.4f, -0.75f, -2.17f);
+    public static readonly Vector3 VictoryCardRest = new(-1.88f, -0.75f, -2.17f);
+    public static readonly Vector3 XCardRest = new(2.82f, -0.75f, -2.17f);
+
+    /// <summary>Where a revealed form waits, hidden, for its next show.</summary>
+    public static readonly Vector3 OriginFormHome = Vector3.Zero;
+    public static readonly Vector3 TrinityFormHome = new(0, 0, -0.75f);
 
     /// <summary>The button on the device's own object, which the shows switch off while they run.</summary>
     public static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();

@@ -13,10 +13,6 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class TrinityFusion : Behaviour
 {
-    private static readonly Vector3 SorrelRest = new(-3.4f, -0.75f, -2.17f);
-    private static readonly Vector3 VictoryRest = new(-1.88f, -0.75f, -2.17f);
-    private static readonly Vector3 XRest = new(2.82f, -0.75f, -2.17f);
-    private static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
     private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
 
     public static TrinityFusion instance = null!;
@@ -105,7 +101,7 @@ public sealed class TrinityFusion : Behaviour
         yield return mainSound.Clip.Length + 0.25f;
 
         sunShineFx.SetActive(false);
-        sorrelCard.TweenLocalPosition(SorrelRest, 1.3f);
+        sorrelCard.TweenLocalPosition(SorrelCardRest, 1.3f);
         yield return 1.3f;
 
         sorrelCard.TweenLocalRotation(RestRotation, 0.5f);
@@ -123,7 +119,7 @@ public sealed class TrinityFusion : Behaviour
         yield return mainSound.Clip.Length + 0.25f;
 
         sunShineFx.SetActive(false);
-        victoryCard.TweenLocalPosition(VictoryRest, 1.3f);
+        victoryCard.TweenLocalPosition(VictoryCardRest, 1.3f);
         yield return 1.3f;
 
         victoryCard.TweenLocalRotation(RestRotation, 0.5f);
@@ -141,7 +137,7 @@ public sealed class TrinityFusion : Behaviour
         yield return mainSound.Clip.Length + 0.25f;
 
         sunShineFx.SetActive(false);
-        xCard.TweenLocalPosition(XRest, 1.3f);
+        xCard.TweenLocalPosition(XCardRest, 1.3f);
         yield return 1.3f;
 
         xCard.TweenLocalRotation(RestRotation, 0.5f);
@@ -204,12 +200,12 @@ public sealed class TrinityFusion : Behaviour
 
         monsterFx.SetActive(false);
         zelOriginMdl.SetActive(false);
-        ResetModel(zelOriginMdl, new Vector3(0, 0, -0.75f));
+        ResetModel(zelOriginMdl, TrinityFormHome);
         originCard.Object.SetActive(false);
         trinityFusionObj.SetActive(false);
-        RestCard(sorrelCard, SorrelRest);
-        RestCard(victoryCard, VictoryRest);
-        RestCard(xCard, XRest);
+        RestCard(sorrelCard, SorrelCardRest);
+        RestCard(victoryCard, VictoryCardRest);
+        RestCard(xCard, XCardRest);
         ResetModel(sorrelMdl, new Vector3(-3.81f, 0.3f, -0.75f));
         ResetModel(victoryMdl, new Vector3(3.51f, 0.3f, -0.75f));
         ResetModel(xMdl, new Vector3(3.51f, 0.3f, -0.75f));

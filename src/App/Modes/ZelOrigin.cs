@@ -13,8 +13,6 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class ZelOrigin : Behaviour
 {
-    private static readonly Vector3 CardOutPosition = new(-2.75f, -0.075f, -2.5f);
-
     public static ZelOrigin instance = null!;
 
     public int step;
@@ -87,7 +85,7 @@ public sealed class ZelOrigin : Behaviour
         yield return mainSound.Clip.Length + 0.25f;
 
         sunShineFx.SetActive(false);
-        originCard.TweenLocalPosition(CardOutPosition, 1.3f);
+        originCard.TweenLocalPosition(OriginCardOut, 1.3f);
         yield return 1.3f;
 
         originCard.TweenLocalRotation(RestRotation, 0.5f);
@@ -115,7 +113,7 @@ public sealed class ZelOrigin : Behaviour
         splashFusionFx.SetActive(true);
         zelOriginMdl.SetActive(true);
         monsterFx.SetActive(true);
-        Reveal(this, zelOriginMdl, monsterFx, originCard, CardOutPosition);
+        Reveal(this, zelOriginMdl, monsterFx, originCard, OriginCardOut);
         yield return mainSound.Clip!.Length + 0.25f;
 
         mainSound.Clip = audioClipSequence[2];
@@ -131,7 +129,7 @@ public sealed class ZelOrigin : Behaviour
 
         monsterFx.SetActive(false);
         zelOriginMdl.SetActive(false);
-        ResetModel(zelOriginMdl, Vector3.Zero);
+        ResetModel(zelOriginMdl, OriginFormHome);
         originCard.Object.SetActive(false);
         zelOriginObj.SetActive(false);
         yield return 0.25f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Engine;
+using GravikonDx.Modes;
 
 namespace GravikonDx.Scenes;
 
@@ -95,19 +96,19 @@ public static class ArtSheetScene
             StageArt.CreateSplash(scene, root);
             StageArt.CreateAura(scene, root);
             var form = StageArt.CreateFigure(scene, root, "Form", catalog.Origin.Form.Look);
-            form.Transform.LocalPosition = new Vector3(3.13f, 0, -0.75f);
+            form.Transform.LocalPosition = ShowSteps.RevealPosition;
             return new ArtSheetTile("Device open, lights on: a card read, the form revealed with splash and aura", root, 1, "Gravikon Zel Origin");
         }
-        var rest = new[] { (-3.4f, -2.17f), (-1.88f, -2.17f), (2.82f, -2.17f) };
+        Vector3[] rest = [ShowSteps.SorrelCardRest, ShowSteps.VictoryCardRest, ShowSteps.XCardRest];
         for (var i = 0; i < 3; i++)
         {
             var card = StageArt.CreateCard(scene, root, "Rest" + i, catalog.Trinity.Cards[i].Look);
-            card.Transform.LocalPosition = new Vector3(rest[i].Item1, -0.75f, rest[i].Item2);
-            card.Transform.LocalRotation = new Vector3(0, 180, 0);
+            card.Transform.LocalPosition = rest[i];
+            card.Transform.LocalRotation = ShowSteps.RestRotation;
         }
         var origin = StageArt.CreateCard(scene, root, "OriginOut", catalog.Origin.Card.Look);
-        origin.Transform.LocalPosition = new Vector3(-2.75f, -0.075f, -2.5f);
-        origin.Transform.LocalRotation = new Vector3(0, 180, 0);
+        origin.Transform.LocalPosition = ShowSteps.OriginCardOut;
+        origin.Transform.LocalRotation = ShowSteps.RestRotation;
         return new ArtSheetTile("Device closed and off; cards at rest", root, 0, "Trinity Fusion");
     }
 

@@ -22,6 +22,7 @@ public static class MainScene
         TrinityBuilder.Build(set, screen);
         SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
+        SettingsBuilder.Build(set, screen);
         MainCanvasBuilder.Finish(set, screen);
         AdsBuilder.Build(scene);
     }

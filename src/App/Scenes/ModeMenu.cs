@@ -14,6 +14,9 @@ public sealed class ModeMenu(SceneObject column)
     private const float MaxSpacing = 140;
     private const float LabelRoom = 12;
 
+    // The label under each button needs this much beside the button itself.
+    private const float LabelHeight = 30;
+
     private readonly List<SceneObject> _buttons = [];
 
     public SceneObject Column => column;
@@ -30,10 +33,12 @@ public sealed class ModeMenu(SceneObject column)
     {
         var height = column.GetRequiredComponent<RectTransform>().OffsetMax.Y - column.GetRequiredComponent<RectTransform>().OffsetMin.Y;
         var spacing = MathF.Min(MaxSpacing, height / _buttons.Count);
+        // A crowded column shrinks its buttons rather than letting a label run into the next one.
+        var size = MathF.Min(ButtonSize, spacing - LabelHeight);
         for (var i = 0; i < _buttons.Count; i++)
         {
             var y = ((_buttons.Count - 1) / 2f - i) * spacing;
-            _buttons[i].GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(ButtonSize), new Vector2(0, y + LabelRoom));
+            _buttons[i].GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(size), new Vector2(0, y + LabelRoom));
         }
     }
 }

@@ -14,7 +14,7 @@ public static class OriginBuilder
         var sounds = set.Sounds;
         var root = scene.CreateObject("ZelOriginObj", stage).Hidden();
         StageArt.CreateCard(scene, root, show.Card.Name, show.Card.Look)
-            .Place(new Vector3(-2.75f, -0.075f, -2.5f), ShowSteps.RestRotation);
+            .Place(ShowSteps.OriginCardOut, ShowSteps.RestRotation);
         var model = StageArt.CreateFigure(scene, stage, show.Form.Name, show.Form.Look).Hidden();
 
         var mode = scene.CreateObject("ZelOrigin").AddComponent<ZelOrigin>();

@@ -15,10 +15,17 @@ public static class StageBuilder
         var sunShine = UiBuilder.Sound(audio, "SunShine", sounds, ClipNames.SunShine);
         DeviceBuilder.Build(scene, stage, audio, sounds);
         var effects = new StageEffects(
-            StageArt.CreateSunShine(scene, stage).Hidden(),
-            StageArt.CreateSplash(scene, stage).Hidden(),
-            StageArt.CreateAura(scene, stage).Hidden());
+            Soft(StageArt.CreateSunShine(scene, stage)).Hidden(),
+            Soft(StageArt.CreateSplash(scene, stage)).Hidden(),
+            Soft(StageArt.CreateAura(scene, stage)).Hidden());
         StageArt.CreateRevealStage(scene, stage, effects.Aura);
         return new MainStage(scene, stage, audio, sounds, catalog, effects, sunShine, idle);
+    }
+
+    /// <summary>The bright effects rise gently when the player asks for reduced flashing.</summary>
+    private static SceneObject Soft(SceneObject effect)
+    {
+        effect.AddComponent<SoftLight>();
+        return effect;
     }
 }

@@ -14,7 +14,7 @@ public static class TrinityBuilder
         var sounds = set.Sounds;
         var originCard = set.Catalog.Origin.Card;
         var root = scene.CreateObject("TrinityFusionObj", stage).Hidden();
-        Vector3[] rest = [new(-3.4f, -0.75f, -2.17f), new(-1.88f, -0.75f, -2.17f), new(2.82f, -0.75f, -2.17f)];
+        Vector3[] rest = [ShowSteps.SorrelCardRest, ShowSteps.VictoryCardRest, ShowSteps.XCardRest];
         for (var i = 0; i < 3; i++)
         {
             StageArt.CreateCard(scene, root, show.Cards[i].Name, show.Cards[i].Look).Place(rest[i], ShowSteps.RestRotation);
@@ -29,7 +29,7 @@ public static class TrinityBuilder
         mode.victoryMdl = models[1];
         mode.xMdl = models[2];
         mode.zelOriginMdl = StageArt.CreateFigure(scene, stage, show.FormModel.Name, show.FormModel.Look).Hidden();
-        mode.zelOriginMdl.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+        mode.zelOriginMdl.Transform.LocalPosition = ShowSteps.TrinityFormHome;
         mode.sunShineFx = set.Effects.SunShine;
         mode.splashFusionFx = set.Effects.Splash;
         mode.monsterFx = set.Effects.Aura;

@@ -5,6 +5,8 @@ namespace GravikonDx.Desktop;
 /// <summary>Checks a clip's file before raylib reads it, so a missing one is named once and stays silent.</summary>
 internal static class ClipFiles
 {
+    private const long MaxClipBytes = 64 * BoundedFile.Megabyte;
+
     public static string? Readable(AudioClip clip, Log log)
     {
         if (clip.FilePath is not { } path)
@@ -12,9 +14,10 @@ internal static class ClipFiles
             // A stand-in clip without samples: it keeps time and makes no sound, by design.
             return null;
         }
-        if (!File.Exists(path))
+        // The native decoder would hang on a pipe and read a device forever.
+        if (BoundedFile.Problem(path, MaxClipBytes) is { } problem)
         {
-            log.ErrorOnce($"sound '{clip.Name}': the file {path} is missing; that clip stays silent");
+            log.ErrorOnce($"sound '{clip.Name}': the file {path} {problem}; that clip stays silent");
             return null;
         }
         return path;

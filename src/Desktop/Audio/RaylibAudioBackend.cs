@@ -49,12 +49,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var music = voice.Music;
             music.Looping = source.Loop;
             Raylib.StopMusicStream(music);
-            Raylib.SetMusicVolume(music, source.Volume);
+            Raylib.SetMusicVolume(music, source.Game.Audio.LevelOf(source));
             Raylib.PlayMusicStream(music);
         }
         else
         {
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            voice.Level = source.Game.Audio.LevelOf(source);
+            Raylib.SetSoundVolume(voice.Sound, voice.Level);
             Raylib.PlaySound(voice.Sound);
         }
     }
@@ -93,10 +94,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         for (var i = 0; i < sources.Count; i++)
         {
-            if (sources[i].BackendState is Voice { Streamed: true } voice)
+            if (sources[i].BackendState is not Voice voice)
             {
-                Raylib.SetMusicVolume(voice.Music, sources[i].Volume);
+                continue;
+            }
+            var level = sources[i].Game.Audio.LevelOf(sources[i]);
+            if (voice.Streamed)
+            {
+                Raylib.SetMusicVolume(voice.Music, level);
                 Raylib.UpdateMusicStream(voice.Music);
+            }
+            else if (level != voice.Level)
+            {
+                // A slider moved while the sound plays: the change is heard at once.
+                voice.Level = level;
+                Raylib.SetSoundVolume(voice.Sound, level);
             }
         }
     }

@@ -23,6 +23,9 @@ internal sealed unsafe class Voice : IDisposable
 
     public Music Music { get; private set; }
 
+    /// <summary>The loudness last given to the sound, so a change is applied once.</summary>
+    public float Level { get; set; } = -1f;
+
     public static Voice ForSound(AudioClip clip, Sound shared) => new(clip, streamed: false) { Sound = Raylib.LoadSoundAlias(shared) };
 
     /// <summary>A stream of the clip's file or samples; null (after logging once) when it cannot be read.</summary>

@@ -7,8 +7,10 @@ namespace GravikonDx.Desktop;
 /// GPU textures for sprites, made on first draw and freed when the scene that first drew them ends.
 /// A sprite whose pixels cannot be had is reported once and drawn as nothing.
 /// </summary>
-internal sealed class TextureCache(Log log) : IDisposable
+internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem = null) : IDisposable
 {
+    private const long MaxPictureBytes = 64 * BoundedFile.Megabyte;
+
     private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner, int Revision)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
@@ -72,9 +74,10 @@ internal sealed class TextureCache(Log log) : IDisposable
         texture = default;
         if (sprite.FilePath is { } path)
         {
-            if (!File.Exists(path))
+            // Pictures go to the native decoder, which must never meet a pipe, a device or a damaged file.
+            if ((BoundedFile.Problem(path, MaxPictureBytes) ?? fileProblem?.Invoke(path)) is { } problem)
             {
-                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} is missing; it is not drawn");
+                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} {problem}; it is treated as missing and not drawn");
                 return false;
             }
             texture = Raylib.LoadTexture(path);

@@ -21,26 +21,49 @@ internal sealed class FontCache : IDisposable
         0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x266A,
     ];
 
-    private readonly string?[] _paths = new string?[2];
+    private const long MaxFontBytes = 32 * BoundedFile.Megabyte;
+
+    private readonly byte[]?[] _files = new byte[]?[2];
     private readonly Log _log;
     private readonly Dictionary<(FontFace Face, int Size), Entry> _fonts = [];
     private readonly List<(FontFace, int)> _stale = [];
     private long _frame;
 
-    public FontCache(string fontsDir, Log log)
+    public FontCache(string fontsDir, Log log, Func<string, string?>? fileProblem = null)
     {
         _log = log;
         foreach (var (face, file) in new[] { (FontFace.Display, DisplayFile), (FontFace.Label, LabelFile) })
         {
             var path = Path.Combine(fontsDir, file);
-            if (File.Exists(path))
+            if (Read(path, fileProblem, out var problem) is { } bytes)
             {
-                _paths[(int)face] = path;
+                _files[(int)face] = bytes;
             }
             else
             {
-                log.Error($"font file {path} is missing; {face} text is drawn with raylib's small built-in font");
+                log.Error($"font file {path} {problem}; it is treated as missing and {face} text is drawn with raylib's small built-in font");
             }
+        }
+    }
+
+    /// <summary>The font's bytes once they pass every check; the native reader is only ever given these.</summary>
+    private static byte[]? Read(string path, Func<string, string?>? fileProblem, out string problem)
+    {
+        problem = "is missing";
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var bytes = BoundedFile.ReadAllBytes(path, MaxFontBytes);
+            problem = fileProblem?.Invoke(path) ?? FontFile.Problem(bytes) ?? "";
+            return problem.Length == 0 ? bytes : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e is BoundedFileException ? e.Message : "cannot be read: " + e.Message;
+            return null;
         }
     }
 
@@ -54,7 +77,7 @@ internal sealed class FontCache : IDisposable
             return entry.Font;
         }
         var font = Load(face, size);
-        _fonts[(face, size)] = new Entry(font, _paths[(int)face] is not null) { LastUsed = _frame };
+        _fonts[(face, size)] = new Entry(font, _files[(int)face] is not null) { LastUsed = _frame };
         return font;
     }
 
@@ -83,16 +106,16 @@ internal sealed class FontCache : IDisposable
 
     private Font Load(FontFace face, int size)
     {
-        if (_paths[(int)face] is { } path)
+        if (_files[(int)face] is { } bytes)
         {
-            var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, Codepoints, Codepoints.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return font;
             }
-            _log.Error($"font file {path} cannot be read; {face} text is drawn with raylib's small built-in font");
-            _paths[(int)face] = null;
+            _log.Error($"font {face} cannot be read by raylib; {face} text is drawn with raylib's small built-in font");
+            _files[(int)face] = null;
         }
         return Raylib.GetFontDefault();
     }

@@ -30,16 +30,18 @@ public sealed class DesktopView : IGameView, IDisposable
     private double _deadline;
     private bool _framePending;
     private Letterbox _box;
+    private readonly RecordingControl _recording;
 
     private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio)
     {
         _options = options;
         _log = log;
-        _textures = new TextureCache(log);
+        _textures = new TextureCache(log, options.FileProblem);
         _scene = new SceneRenderer(_textures);
-        _fonts = new FontCache(options.FontsDir, log);
+        _fonts = new FontCache(options.FontsDir, log, options.FileProblem);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
+        _recording = new RecordingControl(log, _fonts);
         Audio = audio;
     }
 
@@ -69,6 +71,10 @@ public sealed class DesktopView : IGameView, IDisposable
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (ShortClicks.Install() is { } why)
+        {
+            log.Note($"clicks shorter than a frame may be lost ({why})");
+        }
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -122,15 +128,15 @@ public sealed class DesktopView : IGameView, IDisposable
         input.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (ShortClicks.TakeClick(MouseButton.Left) && !input.PointerPressed && !input.PointerReleased)
+        {
+            // Down and up again since the last poll: the state raylib keeps never changed.
+            input.PointerPressed = input.PointerReleased = true;
+        }
         input.Wheel = Raylib.GetMouseWheelMove();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.F11)
-            {
-                Raylib.ToggleBorderlessWindowed();
-                continue;
-            }
             if (KeyMap.ToEngine(key) is { } mapped)
             {
                 input.KeysPressed.Add(mapped);
@@ -169,6 +175,8 @@ public sealed class DesktopView : IGameView, IDisposable
             _ui.DrawCanvas(canvas, _box);
         }
         Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        _recording.AfterDraw();
         // Everything into the back buffer now, so a capture after this frame sees all of it.
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
@@ -234,6 +242,23 @@ public sealed class DesktopView : IGameView, IDisposable
     {
         _textures.SceneEnded(scene);
         _ui.SceneEnded(scene);
+    }
+
+    public void ToggleRecording(Game game) => _recording.Toggle(game);
+
+    /// <summary>Records from now until <see cref="FinishRecording"/>; false (after a notice) when it cannot.</summary>
+    public bool StartRecording(Game game, string target) => _recording.Start(game, target);
+
+    /// <summary>Stops a recording that runs and waits until every video is written.</summary>
+    public void FinishRecording(Game game) => _recording.FinishAll(game);
+
+    // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
+    public void SetFullscreen(bool on)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>The size of what the window shows, for tests and benchmarks.</summary>

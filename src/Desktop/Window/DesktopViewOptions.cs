@@ -11,6 +11,9 @@ public sealed record DesktopViewOptions
     /// <summary>Where DejaVuSans-Bold.ttf (display face) and DejaVuSans.ttf (labels) are.</summary>
     public required string FontsDir { get; init; }
 
+    /// <summary>Why a file the window would load is damaged (a shipped file that fails its checksum); null when it may be used.</summary>
+    public Func<string, string?>? FileProblem { get; init; }
+
     /// <summary>Waits for the display's refresh and caps the rate at 60 frames a second; off for benchmarks.</summary>
     public bool LimitFrameRate { get; init; } = true;
 

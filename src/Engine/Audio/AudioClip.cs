@@ -27,6 +27,12 @@ public sealed class AudioClip
 
     public ClipSamples? Samples { get; }
 
+    /// <summary>The sound group whose loudness setting applies: "voice", "sfx" or "music".</summary>
+    public string Group { get; init; } = UserSettings.Effects;
+
+    /// <summary>The words of a voice line, written out as a caption while it plays.</summary>
+    public string? Caption { get; init; }
+
     /// <summary>Long or looping clips are streamed by backends rather than loaded whole.</summary>
     public bool Stream { get; init; }
 

@@ -1,46 +1,46 @@
 namespace GravikonDx.Engine;
 
-/// <summary>The game's sound: the backend, the master volume (kept in stored settings) and mute.</summary>
+/// <summary>The game's sound: the backend, with the player's loudness settings and mute applied.</summary>
 public sealed class AudioSystem
 {
-    public const string VolumeKey = "gravikon.masterVolume";
-
-    private readonly Preferences _preferences;
+    private readonly UserSettings _settings;
     private readonly List<AudioSource> _sources = [];
-    private float _volume;
 
-    internal AudioSystem(Preferences preferences)
+    internal AudioSystem(UserSettings settings)
     {
-        _preferences = preferences;
-        _volume = Math.Clamp(preferences.GetFloat(VolumeKey, 0.8f), 0f, 1f);
+        _settings = settings;
+        settings.Changed += name =>
+        {
+            if (name is "master" or "muted")
+            {
+                Apply();
+            }
+        };
     }
 
     public IAudioBackend Backend { get; private set; } = SilentAudioBackend.Instance;
 
     public float MasterVolume
     {
-        get => _volume;
-        set
-        {
-            _volume = Math.Clamp(value, 0f, 1f);
-            _preferences.SetFloat(VolumeKey, _volume);
-            Apply();
-        }
+        get => _settings.MasterVolume;
+        set => _settings.MasterVolume = value;
     }
 
-    public bool Muted { get; private set; }
+    public bool Muted => _settings.Muted;
 
-    public void ToggleMute()
-    {
-        Muted = !Muted;
-        Apply();
-    }
+    public void ToggleMute() => _settings.Muted = !_settings.Muted;
+
+    /// <summary>How loud a source plays before the master volume: its own level times its group's.</summary>
+    public float LevelOf(AudioSource source) => source.Volume * _settings.GroupVolume(source.Clip?.Group ?? UserSettings.Effects);
 
     public void UseBackend(IAudioBackend backend)
     {
         Backend = backend;
         Apply();
     }
+
+    /// <summary>The sources playing now, in the order they were last collected (the scene's, then the kept ones).</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
 
     internal void Update(float dt, Scene? scene, Scene persistent)
     {
@@ -70,5 +70,5 @@ public sealed class AudioSystem
         }
     }
 
-    private void Apply() => Backend.SetMasterVolume(Muted ? 0f : _volume);
+    private void Apply() => Backend.SetMasterVolume(_settings.Muted ? 0f : _settings.MasterVolume);
 }

@@ -13,6 +13,8 @@ namespace GravikonDx.Engine;
 /// per-frame calls.</item>
 /// <item>Per frame: once every frame, only while the behaviour is enabled and its object is active in
 /// the hierarchy.</item>
+/// <item>Shown: each time its own object is switched on with SetActive(true), at once, inside that
+/// call (before the object is next drawn).</item>
 /// <item>End of scene: nothing is called; the behaviour's sequences and tweens end with the scene.</item>
 /// </list>
 /// An exception thrown by any hook ends only that call: it is logged once and the frame goes on.
@@ -32,6 +34,10 @@ public abstract class Behaviour : Component
     }
 
     protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnShown()
     {
     }
 

@@ -30,6 +30,9 @@ public sealed class Scene
 
     public bool IsUnloaded { get; private set; }
 
+    /// <summary>While its builder runs; the trace then writes the built state once instead of each change.</summary>
+    internal bool Building { get; set; }
+
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public SequenceRunner Sequences { get; }

@@ -62,9 +62,19 @@ public sealed class SceneObject
         }
         _activeSelf = value;
         var trace = Scene.Game.Trace;
-        if (trace.Enabled)
+        if (trace.Enabled && !Scene.Building)
         {
             trace.Active(Path, value);
+        }
+        if (value)
+        {
+            foreach (var c in _components)
+            {
+                if (c is Behaviour b)
+                {
+                    b.OnShown();
+                }
+            }
         }
     }
 

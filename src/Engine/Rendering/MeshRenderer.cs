@@ -39,6 +39,9 @@ public sealed class MeshRenderer : Component
     /// <summary>A picture on the front (+Z) face of a cube, or over a plane.</summary>
     public Sprite? Texture { get; set; }
 
+    /// <summary>How much of its light it gives, 0 to 1: its glow, and for see-through modes all of it.</summary>
+    public float Brightness { get; set; } = 1f;
+
     public RenderMode Mode { get; set; } = RenderMode.Opaque;
 
     /// <summary>0 for plastic, 1 for chrome: a sharper, tinted highlight and a reflection of the stage.</summary>

@@ -35,6 +35,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public Color EndColor { get; set; } = Color.Clear;
 
+    /// <summary>How much of its light the particles give, 0 to 1.</summary>
+    public float Brightness { get; set; } = 1f;
+
     public Vector3 Gravity { get; set; }
 
     public int MaxParticles { get; set; } = 256;
@@ -84,7 +87,11 @@ public sealed class ParticleEmitter : Behaviour
 
     public float SizeAt(in Particle p) => float.Lerp(StartSize, EndSize, p.Age / Lifetime);
 
-    public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.Age / Lifetime);
+    public Color ColorAt(in Particle p)
+    {
+        var c = Color.Lerp(StartColor, EndColor, p.Age / Lifetime);
+        return Brightness >= 1f ? c : c with { A = c.A * Brightness };
+    }
 
     private void Emit()
     {

@@ -6,16 +6,19 @@ namespace GravikonDx.Engine;
 /// <summary>
 /// The running game: clock, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
-/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → deferred scene
-/// switch → draw → captures.
+/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → probes →
+/// deferred scene switch → draw → captures.
 /// </summary>
 public sealed class Game : IDisposable
 {
     private readonly InputFrame _input = new();
     private readonly Pointer _pointer;
     private readonly List<string> _pendingCaptures = [];
+    private readonly List<string> _pendingProbes = [];
     private readonly string? _tempDataDir;
     private int? _pendingScene;
+
+    private IGameView? _view;
 
     public Game(GameOptions? options = null)
     {
@@ -24,19 +27,39 @@ public sealed class Game : IDisposable
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
         Log = new Log(Trace, options.ErrorWriter);
-        if (options.DataDir is null)
+        if (options.NoDataDirReason is { } reason)
+        {
+            Data = DataFolder.None(reason);
+        }
+        else if (options.DataDir is null)
         {
             _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
             Data = new DataFolder(_tempDataDir);
-            Preferences = new Preferences();
         }
         else
         {
             Data = new DataFolder(options.DataDir);
-            Preferences = new Preferences(Data.Resolve(options.SettingsFileName), Log.Error);
+        }
+        if (Data.Problem is { } problem)
+        {
+            var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
+            Log.Error($"{where} ({problem}): settings are kept in memory and nothing is saved this run");
+            Preferences = new Preferences();
+        }
+        else
+        {
+            Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
         }
         Preferences.Attach(Trace, Log);
-        Audio = new AudioSystem(Preferences);
+        Settings = new UserSettings(Preferences, Trace);
+        Settings.Changed += name =>
+        {
+            if (name == "fullscreen")
+            {
+                _view?.SetFullscreen(Settings.Fullscreen);
+            }
+        };
+        Audio = new AudioSystem(Settings);
         Urls = options.UrlOpener?.Invoke(Log) ?? new NullUrlOpener();
         Persistent = new Scene(this, -1, "persistent");
         Persistent.Load();
@@ -64,7 +87,22 @@ public sealed class Game : IDisposable
 
     public SceneList Builds { get; } = new();
 
-    public IGameView? View { get; set; }
+    /// <summary>The player's own settings (loudness, fullscreen, reduced flashing, captions).</summary>
+    public UserSettings Settings { get; }
+
+    /// <summary>The window, if any; a stored fullscreen choice is applied as it is attached.</summary>
+    public IGameView? View
+    {
+        get => _view;
+        set
+        {
+            _view = value;
+            if (value is not null && Settings.Fullscreen)
+            {
+                value.SetFullscreen(true);
+            }
+        }
+    }
 
     public ScriptRunner? Script { get; set; }
 
@@ -149,6 +187,12 @@ public sealed class Game : IDisposable
                 Audio.ToggleMute();
                 Log.Note(Audio.Muted ? "sound muted" : "sound on");
                 return;
+            case Key.R:
+                _view?.ToggleRecording(this);
+                return;
+            case Key.F11:
+                Settings.Fullscreen = !Settings.Fullscreen;
+                return;
             case Key.F12:
                 CaptureScreen("screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
                 return;
@@ -156,7 +200,7 @@ public sealed class Game : IDisposable
         _pointer.PressShortcut(key);
     }
 
-    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "DxZel.PressDx" or "X.Y(2)".</summary>
+    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
     public Button? FindButton(string call)
     {
         foreach (var scene in ScenesInOrder())
@@ -179,32 +223,19 @@ public sealed class Game : IDisposable
         return null;
     }
 
+    /// <summary>The button a pointer at this canvas point would press, if any (what is in front counts).</summary>
+    public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
+
     /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
     public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
 
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
-    /// <summary>Traces the pose and state of an object as a "probe" event.</summary>
-    public void Probe(string path)
-    {
-        var obj = FindObject(path);
-        if (obj is null)
-        {
-            Log.Error($"probe: no object at '{path}'");
-            return;
-        }
-        if (!Trace.Enabled)
-        {
-            return;
-        }
-        var w = Trace.Begin("probe");
-        w.WriteString("path", obj.Path);
-        Trace.WriteVector(w, "position", obj.Transform.LocalPosition);
-        Trace.WriteVector(w, "rotation", obj.Transform.LocalRotation);
-        Trace.WriteVector(w, "scale", obj.Transform.LocalScale);
-        w.WriteBoolean("active", obj.ActiveInHierarchy);
-        Trace.End();
-    }
+    /// <summary>
+    /// Traces the pose and state of an object as a "probe" event when this frame ends, after its
+    /// sequences and tweens, so the event shows what the frame it is stamped with shows.
+    /// </summary>
+    public void Probe(string path) => _pendingProbes.Add(path);
 
     /// <summary>Runs one frame. <paramref name="realDelta"/> is ignored by a fixed-step clock.</summary>
     public void Step(float realDelta = 0f)
@@ -230,6 +261,7 @@ public sealed class Game : IDisposable
         Persistent.Tweens.Update();
 
         Audio.Update(Clock.Delta, ActiveScene, Persistent);
+        FlushProbes();
 
         // Structural changes happen here and only here.
         if (_pendingScene is { } next)
@@ -313,6 +345,7 @@ public sealed class Game : IDisposable
             w.WriteString("name", name);
             Trace.End();
         }
+        scene.Building = true;
         try
         {
             build(scene);
@@ -321,7 +354,32 @@ public sealed class Game : IDisposable
         {
             Log.Exception($"building scene {index} '{name}'", e);
         }
+        scene.Building = false;
+        if (Trace.Enabled)
+        {
+            Trace.InitialState(scene);
+        }
         scene.Load();
+    }
+
+    private void FlushProbes()
+    {
+        if (_pendingProbes.Count == 0)
+        {
+            return;
+        }
+        foreach (var path in _pendingProbes)
+        {
+            if (FindObject(path) is not { } obj)
+            {
+                Log.Error($"probe: no object at '{path}'");
+            }
+            else if (Trace.Enabled)
+            {
+                Trace.Probe(obj);
+            }
+        }
+        _pendingProbes.Clear();
     }
 
     private void FlushCaptures()
@@ -332,7 +390,17 @@ public sealed class Game : IDisposable
         }
         foreach (var file in _pendingCaptures)
         {
-            var path = Data.Resolve(file);
+            string path;
+            try
+            {
+                // Checked again: a link may have been put in the way since the request.
+                path = Data.Resolve(file);
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error($"screenshot not taken: {e.Message}");
+                continue;
+            }
             if (Trace.Enabled)
             {
                 Trace.Simple("capture", "file", file);

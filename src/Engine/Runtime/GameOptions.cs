@@ -8,6 +8,9 @@ public sealed record GameOptions
     /// <summary>The data folder; null keeps everything in memory (tests).</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Why no data folder could be found (no home folder); the game then saves nothing.</summary>
+    public string? NoDataDirReason { get; init; }
+
     public string? TracePath { get; init; }
 
     /// <summary>A trace into a caller's stream (tests); wins over <see cref="TracePath"/>.</summary>

@@ -21,6 +21,16 @@ public interface IGameView
 
     /// <summary>A scene ended: free what was made for it.</summary>
     void SceneEnded(Scene scene);
+
+    /// <summary>Fills the screen or goes back to a window; a view that cannot ignores it.</summary>
+    void SetFullscreen(bool on)
+    {
+    }
+
+    /// <summary>Starts or stops recording the window; a view that cannot ignores it.</summary>
+    void ToggleRecording(Game game)
+    {
+    }
 }
 
 /// <summary>One frame of input, in canvas units (origin lower left).</summary>

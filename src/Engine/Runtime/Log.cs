@@ -15,10 +15,14 @@ public sealed class Log
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>Every error as it is logged (a checker that watches a run).</summary>
+    public event Action<string>? Reported;
+
     public void Error(string message)
     {
         ErrorCount++;
-        _err.WriteLine("error: " + message);
+        Reported?.Invoke(message);
+        _err.WriteLine("error: " + Quote.Controls(message));
         if (_trace.Enabled)
         {
             _trace.Error(message);
@@ -37,5 +41,5 @@ public sealed class Log
     public void Exception(string where, Exception e) =>
         Error($"{where}: {e.GetType().Name}: {e.Message}");
 
-    public void Note(string message) => _err.WriteLine(message);
+    public void Note(string message) => _err.WriteLine(Quote.Controls(message));
 }

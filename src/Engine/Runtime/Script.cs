@@ -23,6 +23,9 @@ public sealed class ScriptException(string message) : Exception(message);
 /// </summary>
 public static partial class Script
 {
+    /// <summary>The longest wait a line may ask for: a day, far beyond any show, short of never ending.</summary>
+    public const float MaxWaitSeconds = 24 * 60 * 60;
+
     [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]*\.[A-Za-z_][A-Za-z0-9_]*(\([^()]*\))?$")]
     private static partial Regex CallPattern();
 
@@ -35,7 +38,7 @@ public static partial class Script
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptException($"{path}: cannot read the script: {e.Message}");
+            throw new ScriptException($"{Quote.Of(path)}: cannot read the script: {e.Message}");
         }
         return Parse(lines, path);
     }
@@ -56,12 +59,14 @@ public static partial class Script
             var space = text.IndexOfAny([' ', '\t']);
             var verb = space < 0 ? text : text[..space];
             var rest = space < 0 ? "" : text[(space + 1)..].Trim();
-            ScriptException Bad(string why) => new($"{source}:{lineNo}: {why}: {raw.Trim()}");
+            ScriptException Bad(string why) => new($"{Quote.Escape(source, 200)}:{lineNo}: {why}: {Quote.Escape(raw.Trim(), Quote.DefaultLength)}");
             commands.Add(verb switch
             {
-                "wait" => float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0f && float.IsFinite(s)
-                    ? new ScriptCommand(lineNo, ScriptVerb.Wait, text, Seconds: s)
-                    : throw Bad("wait takes a number of seconds, zero or more"),
+                "wait" => !float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0f || !float.IsFinite(s)
+                    ? throw Bad("wait takes a number of seconds, zero or more")
+                    : s > MaxWaitSeconds
+                        ? throw Bad($"wait is at most {MaxWaitSeconds:0} seconds (a day)")
+                        : new ScriptCommand(lineNo, ScriptVerb.Wait, text, Seconds: s),
                 "click" => CallPattern().IsMatch(rest)
                     ? new ScriptCommand(lineNo, ScriptVerb.Click, text, Argument: rest)
                     : throw Bad("click takes Class.Operation or Class.Operation(ARG)"),
@@ -73,7 +78,7 @@ public static partial class Script
                     ? new ScriptCommand(lineNo, ScriptVerb.Screenshot, text, Argument: rest)
                     : throw Bad("screenshot takes a file name inside the data folder"),
                 "quit" => rest.Length == 0 ? new ScriptCommand(lineNo, ScriptVerb.Quit, text) : throw Bad("quit takes nothing"),
-                _ => throw Bad($"unknown command '{verb}'"),
+                _ => throw Bad($"unknown command {Quote.Of(verb, 40)}"),
             });
         }
         return commands;

@@ -91,12 +91,86 @@ public sealed class Trace : IDisposable
         End();
     }
 
-    private void PathBool(string ev, string path, bool value)
+    private void PathBool(string ev, string path, bool value, bool initial = false)
     {
         var w = Begin(ev);
         w.WriteString("path", path);
         w.WriteBoolean("value", value);
+        if (initial)
+        {
+            w.WriteBoolean("initial", true);
+        }
         End();
+    }
+
+    /// <summary>A newly built scene as it stands before it wakes: every object's active flag and every button's state.</summary>
+    internal void InitialState(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            foreach (var obj in root.SelfAndDescendants())
+            {
+                var path = obj.Path;
+                PathBool("active", path, obj.ActiveSelf, initial: true);
+                foreach (var c in obj.Components)
+                {
+                    if (c is Button button)
+                    {
+                        PathBool("interactable", path, button.Enabled, initial: true);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>An object's pose and what it shows: transform, children, and its button, text, image and rectangle.</summary>
+    internal void Probe(SceneObject obj)
+    {
+        var w = Begin("probe");
+        w.WriteString("path", obj.Path);
+        WriteVector(w, "position", obj.Transform.LocalPosition);
+        WriteVector(w, "rotation", obj.Transform.LocalRotation);
+        WriteVector(w, "scale", obj.Transform.LocalScale);
+        w.WriteBoolean("active", obj.ActiveInHierarchy);
+        w.WriteStartArray("children");
+        foreach (var child in obj.Children)
+        {
+            w.WriteStringValue(child.Path);
+        }
+        w.WriteEndArray();
+        if (obj.GetComponent<Button>() is { } button)
+        {
+            w.WriteBoolean("enabled", button.Enabled);
+        }
+        if (obj.GetComponent<Text>() is { } text)
+        {
+            w.WriteString("text", text.Value);
+        }
+        if (obj.GetComponent<Image>() is { } image)
+        {
+            var c = image.Color;
+            w.WriteStartArray("color");
+            w.WriteNumberValue(c.R8);
+            w.WriteNumberValue(c.G8);
+            w.WriteNumberValue(c.B8);
+            w.WriteNumberValue(c.A8);
+            w.WriteEndArray();
+            w.WriteString("sprite", image.Sprite?.Name);
+        }
+        if (obj.GetComponent<RectTransform>() is { } rect)
+        {
+            WriteVector2(w, "offsetMin", rect.OffsetMin);
+            WriteVector2(w, "offsetMax", rect.OffsetMax);
+        }
+        End();
+    }
+
+    private static void WriteVector2(Utf8JsonWriter w, string name, Vector2 v)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(v.X, 4));
+        w.WriteNumberValue(Math.Round(v.Y, 4));
+        w.WriteEndArray();
     }
 
     public static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)

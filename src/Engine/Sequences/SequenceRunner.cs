@@ -107,16 +107,9 @@ public sealed class SequenceRunner
         }
         var clock = _scene.Game.Clock;
         var wait = running.Routine.Current;
-        if (wait.OneFrame || wait.Seconds <= 0f)
-        {
-            running.ResumeFrame = clock.Frame + 1;
-            running.ResumeTime = double.NegativeInfinity;
-        }
-        else
-        {
-            running.ResumeFrame = clock.Frame + 1;
-            running.ResumeTime = clock.Time + wait.Seconds;
-        }
+        // A wait of one frame, zero or less has its time behind it already, so the frame count decides.
+        running.ResumeFrame = clock.Frame + 1;
+        running.ResumeTime = wait.OneFrame ? double.NegativeInfinity : clock.Time + wait.Seconds;
         return true;
     }
 

@@ -19,8 +19,6 @@ public readonly struct Wait
 
     public static Wait Frame => new(0f, true);
 
-    public static Wait ForSeconds(float seconds) => new(seconds, false);
-
     public static implicit operator Wait(float seconds) => new(seconds, false);
 
     public override string ToString() => OneFrame ? "one frame" : $"{Seconds} s";

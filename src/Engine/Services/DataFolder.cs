@@ -2,39 +2,101 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// The app's persistent data folder. File names given to it are relative to the folder and may not
-/// leave it.
+/// leave it, also not through a link inside it. A folder that cannot be made or written to is kept
+/// with its <see cref="Problem"/>: the game then keeps its settings in memory and saves nothing.
 /// </summary>
 public sealed class DataFolder
 {
+    private const int MaxLinkDepth = 32;
+
     public DataFolder(string path)
     {
         // Resolve compares against Root plus a separator, so a trailing one would refuse every name.
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-        Directory.CreateDirectory(Root);
+        Problem = Prepare(Root);
+    }
+
+    private DataFolder(string root, string problem)
+    {
+        Root = root;
+        Problem = problem;
     }
 
     public string Root { get; }
 
-    /// <summary>The XDG data home of the app: $XDG_DATA_HOME/gravikondx or ~/.local/share/gravikondx.</summary>
-    public static string DefaultPath()
+    /// <summary>Why the folder cannot be used; null when it can.</summary>
+    public string? Problem { get; }
+
+    public bool Usable => Problem is null;
+
+    /// <summary>A data folder that was never found, with the reason.</summary>
+    public static DataFolder None(string problem) => new("", problem);
+
+    /// <summary>
+    /// The XDG data home of the app: $XDG_DATA_HOME/gravikondx, else ~/.local/share/gravikondx.
+    /// Null (with the reason) when neither names an absolute place: a relative path would land in
+    /// whatever folder the app was started from.
+    /// </summary>
+    public static string? DefaultPath(out string? problem)
     {
+        problem = null;
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(baseDir, "gravikondx");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "gravikondx");
+        }
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            // Without HOME, .NET asks the user database.
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        }
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        {
+            problem = $"there is no home folder (HOME is {Quote.Of(home)}) and XDG_DATA_HOME is not set";
+            return null;
+        }
+        if (!Directory.Exists(home))
+        {
+            // Making ~/.local/share is ours to do; making the home folder itself is not.
+            problem = $"the home folder {Quote.Of(home)} does not exist and XDG_DATA_HOME is not set";
+            return null;
+        }
+        return Path.Combine(home, ".local", "share", "gravikondx");
     }
 
     /// <summary>The full path of a file in the folder; throws when the name would leave the folder.</summary>
     public string Resolve(string name)
     {
+        var full = ResolveName(name);
+        // A link inside the folder may point anywhere; what counts is where the file really lands.
+        var realRoot = RealPath(Root);
+        var real = RealPath(full);
+        if (!real.StartsWith(realRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{Quote.Of(name)} leaves the data folder through a link (it lands in {Quote.Of(real)})");
+        }
+        return full;
+    }
+
+    /// <summary>
+    /// The full path by the name alone, links not followed: for our own files (the settings), which a
+    /// user may well keep elsewhere through a link.
+    /// </summary>
+    internal string ResolveName(string name)
+    {
         if (string.IsNullOrWhiteSpace(name) || Path.IsPathRooted(name))
         {
-            throw new ArgumentException($"'{name}' is not a file name inside the data folder");
+            throw new ArgumentException($"{Quote.Of(name)} is not a file name inside the data folder");
+        }
+        if (!Usable)
+        {
+            throw new ArgumentException($"{Quote.Of(name)} has no data folder to go in: {Problem}");
         }
         var full = Path.GetFullPath(Path.Combine(Root, name));
         if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            throw new ArgumentException($"'{name}' leaves the data folder");
+            throw new ArgumentException($"{Quote.Of(name)} leaves the data folder");
         }
         return full;
     }
@@ -52,5 +114,59 @@ public sealed class DataFolder
 
     /// <summary>Names of the files directly in the folder that match a pattern such as "*.png".</summary>
     public IReadOnlyList<string> List(string pattern) =>
-        Directory.GetFiles(Root, pattern, SearchOption.TopDirectoryOnly).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList();
+        Usable
+            ? Directory.GetFiles(Root, pattern, SearchOption.TopDirectoryOnly).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList()
+            : [];
+
+    /// <summary>The path with every link along it followed; the parts that do not exist yet are kept as written.</summary>
+    internal static string RealPath(string path, int depth = 0)
+    {
+        if (depth > MaxLinkDepth)
+        {
+            throw new ArgumentException($"{Quote.Of(path)} goes through too many links");
+        }
+        var full = Path.GetFullPath(path);
+        var root = Path.GetPathRoot(full) ?? "/";
+        var current = root;
+        var parts = full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var next = Path.Combine(current, parts[i]);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                var resolved = Path.IsPathRooted(target) ? target : Path.Combine(current, target);
+                next = RealPath(resolved, depth + 1);
+            }
+            else if (!info.Exists)
+            {
+                return Path.Combine([next, .. parts[(i + 1)..]]);
+            }
+            current = next;
+        }
+        return Path.TrimEndingDirectorySeparator(current);
+    }
+
+    private static string? Prepare(string root)
+    {
+        try
+        {
+            if (File.Exists(root))
+            {
+                return "a file stands where the folder should be";
+            }
+            Directory.CreateDirectory(root);
+            // Writing is what the folder is for; a folder we may not write to is found out now,
+            // once, rather than at every save.
+            var probe = Path.Combine(root, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
 }

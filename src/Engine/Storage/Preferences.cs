@@ -6,13 +6,21 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// The preference store: ints, floats and strings by key, kept in one JSON file. Every write goes to a
-/// temporary file that then replaces the old one, so a crash mid-write loses nothing. A file that
-/// cannot be read is moved aside (to NAME.bad), logged once, and the store starts empty.
+/// temporary file that then replaces the old one, so a crash mid-write loses nothing. A corrupt or
+/// oversized file is moved aside (to NAME.bad, or NAME.bad.2 and on when that is taken), logged
+/// once, and the store starts empty. A file that cannot be opened, or is not a regular file, is left
+/// alone and nothing is written over it this run.
 /// </summary>
 public sealed class Preferences
 {
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    /// <summary>Settings are a few dozen short values; a file far larger than that is not ours.</summary>
+    public const long MaxFileBytes = BoundedFile.Megabyte;
+
+    private const int MaxBadCopies = 100;
+
     private readonly string? _path;
+    private bool _readOnly;
     private Trace? _trace;
     private Log? _log;
 
@@ -76,7 +84,7 @@ public sealed class Preferences
 
     private void Save()
     {
-        if (_path is null)
+        if (_path is null || _readOnly)
         {
             return;
         }
@@ -114,13 +122,32 @@ public sealed class Preferences
 
     private void Load(Action<string> onProblem)
     {
-        if (_path is null || !File.Exists(_path))
+        if (_path is null || !(File.Exists(_path) || Directory.Exists(_path)))
         {
+            return;
+        }
+        string text;
+        try
+        {
+            text = BoundedFile.ReadAllText(_path, MaxFileBytes);
+        }
+        catch (BoundedFileException e) when (!e.NotPlain)
+        {
+            // Far larger than anything we write: not ours to read whole, but kept for whoever made it.
+            MoveAside(e.Message, onProblem);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not corrupt: the file may be fine, so it stays where it is and is not
+            // written over by this run.
+            _readOnly = true;
+            onProblem($"settings file {Quote.Of(_path)} cannot be read ({e.Message}): left as it is; settings are kept in memory and nothing is saved this run");
             return;
         }
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path));
+            var node = JsonNode.Parse(text);
             if (node is not JsonObject obj)
             {
                 throw new JsonException("the top level is not an object");
@@ -130,7 +157,7 @@ public sealed class Preferences
             {
                 if (v is not JsonValue jv || jv.GetValueKind() is not (JsonValueKind.Number or JsonValueKind.String))
                 {
-                    throw new JsonException($"the value of '{k}' is not a number or a string");
+                    throw new JsonException($"the value of {Quote.Of(k)} is not a number or a string");
                 }
                 loaded[k] = jv.DeepClone();
             }
@@ -140,18 +167,41 @@ public sealed class Preferences
             }
         }
         // A key written twice comes up as an ArgumentException.
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            var aside = _path + ".bad";
+            MoveAside(e.Message, onProblem);
+        }
+    }
+
+    /// <summary>Keeps a file we cannot use beside it, under the first .bad name still free, so no earlier copy is lost.</summary>
+    private void MoveAside(string why, Action<string> onProblem)
+    {
+        var path = _path!;
+        for (var n = 1; n <= MaxBadCopies; n++)
+        {
+            var aside = n == 1 ? path + ".bad" : $"{path}.bad.{n}";
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
+            {
+                continue;
+            }
             try
             {
-                File.Move(_path, aside, overwrite: true);
-                onProblem($"settings file {_path} could not be read ({e.Message}); kept it as {aside} and started with empty settings");
+                File.Move(path, aside, overwrite: false);
+                onProblem($"settings file {Quote.Of(path)} could not be read ({why}); kept it as {Quote.Of(aside)} and started with empty settings");
+                return;
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (IOException) when (File.Exists(aside))
             {
-                onProblem($"settings file {_path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with empty settings");
+                // Taken by someone else meanwhile: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _readOnly = true;
+                onProblem($"settings file {Quote.Of(path)} could not be read ({why}) nor moved aside ({e.Message}); settings are kept in memory and nothing is saved this run");
+                return;
             }
         }
+        _readOnly = true;
+        onProblem($"settings file {Quote.Of(path)} could not be read ({why}) and {MaxBadCopies} earlier copies are kept already; settings are kept in memory and nothing is saved this run");
     }
 }

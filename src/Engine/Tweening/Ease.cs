@@ -2,7 +2,7 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// Easing curves over t in [0, 1]. The library's default, used by every tween unless one is set, is
-/// <see cref="OutQuad"/>: fast at first, settling gently, which suits cards and panels.
+/// <see cref="OutQuad"/>: fast at first, settling gently.
 /// </summary>
 public static class Ease
 {

@@ -19,11 +19,11 @@ public abstract class Tween
 
     public Component Owner { get; }
 
-    public float Duration { get; }
+    internal float Duration { get; }
 
     public Func<float, float> Easing { get; set; } = Ease.Default;
 
-    public bool IsComplete { get; private set; }
+    internal bool IsComplete { get; private set; }
 
     internal TweenSequence? Parent { get; set; }
 
@@ -88,8 +88,6 @@ public sealed class Tween<T> : Tween
         _end = end;
         _lerp = lerp;
     }
-
-    public T EndValue => _end;
 
     protected override void Begin() => _start = _get();
 

@@ -13,19 +13,14 @@ public sealed class TweenSequence : Tween
     private float _duration;
     private int _pass;
 
+    // A sequence has no length or ease of its own: its children carry both.
     internal TweenSequence(Component owner)
         : base(owner, 0f)
     {
-        Easing = Ease.Linear;
     }
 
     /// <summary>How many times the timeline plays; always 1 unless set.</summary>
     public int Loops { get; set; } = 1;
-
-    public int Count => _children.Count;
-
-    /// <summary>The length of one pass of the timeline.</summary>
-    public float TimelineDuration => _duration;
 
     /// <summary>The total duration, loops included.</summary>
     public float TotalDurationWithLoops => Loops < 0 ? float.PositiveInfinity : _duration * Loops;

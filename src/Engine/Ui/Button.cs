@@ -76,7 +76,7 @@ public sealed class Button : Component
     protected override void OnEnabledChanged()
     {
         var trace = Game.Trace;
-        if (trace.Enabled)
+        if (trace.Enabled && !Scene.Building)
         {
             trace.Interactable(Object.Path, Enabled);
         }

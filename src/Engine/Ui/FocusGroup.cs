@@ -27,6 +27,12 @@ public sealed class FocusGroup : Behaviour
     /// <summary>A frame laid over the focused item (it becomes that item's last child); hidden while the group is not live.</summary>
     public SceneObject? Marker { get; set; }
 
+    /// <summary>
+    /// Left and Right first ask this whether the focused item takes them as a change of its own
+    /// value (a slider does: -1 or +1); when it answers false they move the focus.
+    /// </summary>
+    public Func<Button, int, bool>? Adjust { get; set; }
+
     /// <summary>Told when the focus moves, so a scrolling list can bring the item into view.</summary>
     public event Action<Button>? FocusChanged;
 
@@ -86,6 +92,9 @@ public sealed class FocusGroup : Behaviour
     {
         switch (key)
         {
+            case Key.Left when Focused is { } item && Adjust?.Invoke(item, -1) == true:
+            case Key.Right when Focused is { } item2 && Adjust?.Invoke(item2, +1) == true:
+                return true;
             case Key.Left:
                 FocusOn(_index - 1);
                 return true;

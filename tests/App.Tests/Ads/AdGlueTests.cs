@@ -74,10 +74,12 @@ public sealed class AdGlueTests : IDisposable
     public void A_glue_in_a_later_scene_uses_the_same_layer_without_initialising_again()
     {
         Load(true, false, 0);
+        var layer = AdLayer.Shared(_game);
         Run(0.5);
         Load(false, false, 1);
         Assert.Single(Events("adlayer"), e => e.GetProperty("op").GetString() == "init");
-        Assert.Same(AdLayer.Shared(_game), AdLayer.Shared(_game));
+        Assert.Same(layer, AdLayer.Shared(_game));
+        Assert.Single(Events("adlayer"), e => e.GetProperty("op").GetString() == "hide_banner"); // the later glue reached the same layer
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using GravikonDx.Content;
+using GravikonDx.Engine.Tests.Support;
 
 namespace GravikonDx.App.Tests.Content;
 
@@ -28,6 +29,8 @@ public sealed class BrokenCatalogTests
         { "picture of an unknown card", "set $.fusion_list[1].cards[0] \"Nobody\"", "$.fusion_list[1].cards[0]: no card is named 'Nobody'" },
         { "one clip, two texts", "set $.combo.left[1].clip \"voice_combo_left_blaze\"", "$.combo.left[1].clip: 'voice_combo_left_blaze' is spoken differently at $.combo.left[0].clip" },
         { "not JSON", "truncate", "not valid JSON" },
+        // A reader would quietly take the last of the two.
+        { "key written twice", "twice", "$.origin.title: the key comes twice in its object" },
     };
 
     [Theory]
@@ -38,6 +41,38 @@ public sealed class BrokenCatalogTests
         Assert.True(e.Message.Contains(message, StringComparison.Ordinal), $"{why}: got \"{e.Message}\"");
     }
 
+    [Theory]
+    [InlineData("pipe", "is not a regular file")]
+    [InlineData("zeros", "not valid JSON")]
+    [InlineData("huge", "more than the 8,388,608 allowed")]
+    public void Refuses_a_file_that_is_no_plain_catalog_at_once(string damage, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("gravikondx-catalog-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "catalog.json");
+            switch (damage)
+            {
+                case "pipe":
+                    SpecialFiles.MakeFifo(file);
+                    break;
+                case "zeros":
+                    SpecialFiles.LinkToZeros(file);
+                    break;
+                default:
+                    SpecialFiles.MakeHuge(file, 1L << 32);
+                    break;
+            }
+
+            var e = Assert.Throws<CatalogException>(() => CatalogLoader.Load(file));
+            Assert.Contains(message, e.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Refuses_a_file_it_cannot_read_without_throwing_anything_else()
     {
@@ -45,12 +80,17 @@ public sealed class BrokenCatalogTests
         Assert.StartsWith("$: cannot read", e.Message);
     }
 
-    /// <summary>One edit of the shipped catalog: "remove P", "set P JSON", "drop P" (last item), "keep7 P", "rename P NEW", "truncate".</summary>
+    /// <summary>One edit of the shipped catalog: "remove P", "set P JSON", "drop P" (last item), "keep7 P", "rename P NEW", "truncate", "twice" (a key repeated).</summary>
     private static string Apply(string edit)
     {
         if (edit == "truncate")
         {
             return ShippedJson[..(ShippedJson.Length / 2)];
+        }
+        if (edit == "twice")
+        {
+            var origin = ShippedJson.IndexOf("\"origin\": {", StringComparison.Ordinal) + "\"origin\": {".Length;
+            return ShippedJson[..origin] + "\"title\": \"Zel Origin\", " + ShippedJson[origin..];
         }
         var parts = edit.Split(' ', 3);
         var root = JsonNode.Parse(ShippedJson)!;

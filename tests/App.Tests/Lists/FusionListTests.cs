@@ -140,6 +140,23 @@ public sealed class FusionListTests : IDisposable
         Assert.Same(background, BackgroundChanger.instance.backgroundImage.Sprite);
     }
 
+    [Fact]
+    public void Back_pressed_again_while_the_list_slides_out_leaves_a_mode_picked_meanwhile_alone()
+    {
+        OpenList();
+        var adsBefore = AdRequests().Count;
+        _f.Click("FussionContents.CloseFusionList");
+        _f.Click("TrinityFusion.OpenTrinityFusion");
+        Assert.False(_f.ControlsVisible);
+
+        Contents.CloseFusionList();
+        _f.Frames(1);
+
+        Assert.False(_f.ControlsVisible);
+        Assert.Equal(2, Plays("FusionListSlide"));
+        Assert.Equal(adsBefore + 2, AdRequests().Count); // the close's interstitial and the mode's, no third
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(11)]

@@ -20,6 +20,7 @@ public sealed class DeviceTests : IDisposable
         _f.Press();
         Assert.False(dx.componentShowBeforeOn.Object.ActiveSelf);
         Assert.Equal("DX ON", _f.Caption);
+        Assert.Single(_f.TraceEvents("play"), e => e.GetProperty("path").GetString() == MasterCanvas.instance.startSound.Object.Path);
         Assert.False(_f.DeviceButton.Enabled);
 
         _f.Run(1.0);
@@ -47,10 +48,10 @@ public sealed class DeviceTests : IDisposable
     public void A_press_with_no_mode_only_taps()
     {
         _f.PowerOn();
-        var taps = _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap");
+        var taps = _f.Taps();
         _f.Press();
         _f.Press();
-        Assert.Equal(taps + 2, _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == "sfx_tap"));
+        Assert.Equal(taps + 2, _f.Taps());
         Assert.Equal(0, ZelOrigin.instance.step);
         Assert.Equal(0, TrinityFusion.instance.step);
     }
@@ -81,7 +82,7 @@ public sealed class DeviceTests : IDisposable
     }
 
     [Fact]
-    public void The_wing_turns_in_half_a_second_and_its_move_ends_one_frame_later()
+    public void The_wing_opens_by_turning_then_moving_one_frame_later_and_closes_the_other_way_round()
     {
         var dx = DxZel.instance;
         dx.OpenWing();
@@ -94,9 +95,14 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(new Vector3(17.5f, 12.5f, 0), dx.rightWing.LocalPosition);
         Assert.Single(_f.TraceEvents("play"), e => e.GetProperty("clip").GetString() == "sfx_wing");
 
+        _f.Run(1);
         dx.CloseWing();
-        _f.Run(0.5 + MainSceneFixture.Frame);
+        _f.Run(0.5);
         Assert.Equal(Vector3.Zero, dx.leftWing.LocalPosition);
+        Assert.Equal(Vector3.Zero, dx.rightWing.LocalPosition);
+        Assert.NotEqual(Vector3.Zero, dx.leftWing.LocalRotation);
+        _f.Frames(1);
+        Assert.Equal(Vector3.Zero, dx.leftWing.LocalRotation);
         Assert.Equal(Vector3.Zero, dx.rightWing.LocalRotation);
     }
 

@@ -71,11 +71,24 @@ public sealed class MainSceneFixture : IDisposable
         Assert.True(button.Click(), $"{call} was not delivered");
     }
 
-    public IReadOnlyList<JsonElement> TraceEvents(string ev)
+    public IReadOnlyList<JsonElement> TraceEvents(string ev) =>
+        TraceSince(0).Where(e => e.GetProperty("ev").GetString() == ev).ToList();
+
+    /// <summary>How often the device's tap sound has played.</summary>
+    public int Taps() => TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == ClipNames.Tap);
+
+    /// <summary>Where the trace stands now; <see cref="TraceSince"/> reads what was written after.</summary>
+    public long TraceMark()
     {
         Game.Trace.Flush();
-        var lines = Encoding.UTF8.GetString(_trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        return lines.Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("ev").GetString() == ev).ToList();
+        return _trace.Length;
+    }
+
+    public IReadOnlyList<JsonElement> TraceSince(long mark)
+    {
+        Game.Trace.Flush();
+        var lines = Encoding.UTF8.GetString(_trace.GetBuffer(), (int)mark, (int)(_trace.Length - mark)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
     }
 
     public void Dispose() => Game.Dispose();

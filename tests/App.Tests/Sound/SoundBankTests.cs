@@ -1,5 +1,6 @@
 using GravikonDx.Content;
 using GravikonDx.Engine;
+using GravikonDx.Engine.Tests.Support;
 
 namespace GravikonDx.App.Tests.Sound;
 
@@ -36,6 +37,9 @@ public sealed class SoundBankTests : IDisposable
         { """{"name": "bad", "file": "x.ogg", "kind": "song", "length": 1}""", "clips[1] \"bad\"", "song" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx"}""", "clips[1] \"bad\"", "\"length\"" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": -2}""", "clips[1] \"bad\"", "\"length\"" },
+        // A typo in a length would hold the device for hours.
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 19441}""", "clips[1] \"bad\"", "19441 s is more than the 60 s" },
+        { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 3e38}""", "clips[1] \"bad\"", "more than the 60 s" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 1, "loop": "yes"}""", "clips[1] \"bad\"", "\"loop\"" },
         { """{"name": "bad", "file": "x.ogg", "kind": "sfx", "length": 1, "volume": 3}""", "clips[1] \"bad\"", "\"volume\"" },
         { """{"name": "bad", "file": "../../etc/x.ogg", "kind": "sfx", "length": 1}""", "clips[1] \"bad\"", "leaves the sounds folder" },
@@ -83,14 +87,25 @@ public sealed class SoundBankTests : IDisposable
     [InlineData("unknown", null, "not in the sound set")]
     [InlineData("missing", null, "missing.ogg is missing")]
     [InlineData("garbage", "not an ogg file at all", "garbage.ogg cannot be read")]
-    [InlineData("empty", "", "empty.ogg cannot be read")]
+    [InlineData("empty", "", "empty.ogg is empty")]
+    [InlineData("pipe", "<fifo>", "pipe.ogg is not a regular file")] // the decoder would wait for a writer for ever
+    [InlineData("zeros", "<zeros>", "zeros.ogg is empty")] // ... or read zeros for ever
     public void A_clip_that_cannot_play_is_logged_once_and_stands_in_as_silence(string name, string? bytes, string problem)
     {
         var entries = name == "unknown" ? GoodEntry : $$"""{"name": "{{name}}", "file": "{{name}}.ogg", "kind": "voice", "length": 2.5, "text": "Hi"}""";
         File.WriteAllText(Manifest, $$"""{"clips": [{{entries}}]}""");
-        if (bytes is not null)
+        var file = Path.Combine(_dir, name + ".ogg");
+        switch (bytes)
         {
-            File.WriteAllText(Path.Combine(_dir, name + ".ogg"), bytes);
+            case "<fifo>":
+                SpecialFiles.MakeFifo(file);
+                break;
+            case "<zeros>":
+                SpecialFiles.LinkToZeros(file);
+                break;
+            case not null:
+                File.WriteAllText(file, bytes);
+                break;
         }
 
         var bank = SoundBank.Load(_dir, _game.Log);

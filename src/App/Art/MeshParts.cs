@@ -3,8 +3,8 @@ using GravikonDx.Engine;
 
 namespace GravikonDx.Art;
 
-/// <summary>Builds one primitive part of a model: a child object with a shape, a colour and a pose.</summary>
-public static class Parts
+/// <summary>Builders of a model's mesh parts: a child object with a primitive shape, a colour and a pose, pairs, bars and pivots.</summary>
+public static class MeshParts
 {
     public static MeshRenderer Add(SceneObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale,
         Vector3 rotation = default, Color? emissive = null, RenderMode mode = RenderMode.Opaque)

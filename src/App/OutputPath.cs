@@ -1,0 +1,65 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx;
+
+/// <summary>
+/// Checks a file the run will write (a trace, an art sheet) before anything runs, so a typo costs a
+/// message rather than a finished run. No folder is made: only the file itself is ours to create.
+/// </summary>
+public static class OutputPath
+{
+    /// <summary>Null when the file can be written, else what is wrong, naming the option.</summary>
+    public static string? Problem(string option, string path)
+    {
+        var shown = Quote.Of(path, 200);
+        if (Directory.Exists(path) || Path.EndsInDirectorySeparator(path))
+        {
+            return $"{option} {shown}: is a folder; give a file name";
+        }
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return $"{option} {shown}: the folder {Quote.Of(folder, 200)} does not exist (it is not made for you)";
+        }
+        var existed = File.Exists(full);
+        if (existed && IsPipe(full))
+        {
+            // A pipe is written as it stands; opening one here would wait for its reader.
+            return null;
+        }
+        try
+        {
+            // Opened without truncating, so an existing file is only replaced once the run writes it.
+            using (new FileStream(full, existed ? FileMode.Open : FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option} {shown}: cannot be written ({e.Message})";
+        }
+    }
+
+    private static bool IsPipe(string path)
+    {
+        try
+        {
+            using var _ = BoundedFile.Open(path, long.MaxValue);
+            return false;
+        }
+        catch (BoundedFileException e) when (e.NotPlain)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Engine;
+using GravikonDx.Shell;
+
+namespace GravikonDx.Scenes;
+
+/// <summary>
+/// The settings: a gear button on the main controls (Escape opens it too), a modal panel of
+/// sliders and switches that the keyboard can reach, and the caption line above the banner.
+/// </summary>
+public static class SettingsBuilder
+{
+    public const int SortOrder = 60;
+
+    private const float RowHeight = 43;
+    private const float RowWidth = 600;
+    private const float TopRowY = 175;
+
+    private static readonly Color Ink = Color.FromHex("#EAF6FF");
+    private static readonly Color Track = Color.FromHex("#1B2743");
+    private static readonly Color Fill = Color.FromHex("#35D0FF");
+    private static readonly Color Pill = Color.FromHex("#2A3A5E");
+
+    private static readonly Dictionary<string, string> Labels = new()
+    {
+        [SettingsPanel.Master] = "Master volume",
+        [UserSettings.Voice] = "Voices",
+        [UserSettings.Effects] = "Effects",
+        [UserSettings.Music] = "Music",
+        [SettingsPanel.Muted] = "Mute (M)",
+        [SettingsPanel.Fullscreen] = "Fullscreen (F11)",
+        [SettingsPanel.ReducedFlashing] = "Reduced flashing",
+        [SettingsPanel.Captions] = "Captions",
+        [SettingsPanel.PersonalisedAds] = "Personalised ads",
+    };
+
+    public static SettingsPanel Build(MainStage set, MainScreen screen)
+    {
+        var scene = set.Scene;
+        var settings = scene.CreateObject("Settings").AddComponent<SettingsPanel>();
+        BuildCaptions(scene, screen.Canvas);
+
+        var canvas = UiBuilder.Canvas(scene, "SettingsCanvas", SortOrder);
+        canvas.GetRequiredComponent<Canvas>().Modal = true;
+        canvas.Hidden();
+        settings.panel = canvas;
+
+        // A click on the dimmed screen around the panel closes it.
+        var dim = UiBuilder.Stretch(canvas, "Dim");
+        dim.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
+        dim.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.CloseSettings));
+
+        var box = UiSkin.CreateImage(scene, canvas, "Panel", UiSkin.Panel, new Vector2(0.5f), new Vector2(680, 560), new Vector2(0, 40));
+        var title = UiSkin.CreateText(scene, box, "Title", "Settings", 38, FontFace.Display);
+        title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -42));
+
+        var focus = box.AddComponent<FocusGroup>();
+        focus.Adjust = settings.AdjustFocused;
+        var row = 0;
+        foreach (var name in SettingsPanel.Sliders)
+        {
+            focus.Add(Slider(scene, box, settings, name, RowY(row++)));
+        }
+        foreach (var name in SettingsPanel.Switches)
+        {
+            focus.Add(Switch(scene, box, settings, name, RowY(row++)));
+        }
+        var close = UiSkin.CreateMenuButton(scene, box, "Close", "close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 58), 52)
+            .GetRequiredComponent<Button>()
+            .Bind(settings, nameof(SettingsPanel.CloseSettings));
+        focus.Add(close);
+        focus.Back = close;
+        focus.Marker = Marker(scene, box);
+
+        // The gear sits at the top bar's right end, clear of the mode and social columns; its
+        // name shows as the button's label would crowd the bar.
+        var gearObj = UiSkin.CreateMenuButton(scene, screen.Controls, "SettingsButton", "settings", "", new Vector2(1f, 1f), new Vector2(-46, -42), 56);
+        var gear = gearObj.GetRequiredComponent<Button>().Bind(settings, nameof(SettingsPanel.OpenSettings));
+        gear.Shortcuts.Add(Key.Escape);
+        return settings;
+    }
+
+    private static float RowY(int row) => TopRowY - (row * RowHeight);
+
+    private static Button Slider(Scene scene, SceneObject box, SettingsPanel settings, string name, float y)
+    {
+        var row = Row(scene, box, name, y);
+        Small(scene, row, "Quieter", "-", new Vector2(270, 0)).Bind(settings, nameof(SettingsPanel.Quieter), name);
+        var bar = UiBuilder.Box(row, "Bar", new Vector2(0, 0.5f), new Vector2(190, 22), new Vector2(395, 0));
+        var track = bar.AddComponent<Image>();
+        track.Color = Track;
+        track.CornerRadius = 11;
+        var button = bar.AddComponent<Button>();
+        var fill = UiBuilder.Stretch(bar, "Fill");
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Fill;
+        fillImage.CornerRadius = 11;
+        fillImage.BlocksPointer = false;
+        Small(scene, row, "Louder", "+", new Vector2(520, 0)).Bind(settings, nameof(SettingsPanel.Louder), name);
+        var value = UiSkin.CreateText(scene, row, "Value", "", 20, FontFace.Label);
+        value.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(575, 0));
+        settings.sliderFills[name] = fill.GetRequiredComponent<RectTransform>();
+        settings.sliderValues[name] = value;
+        settings.sliderBars[button] = name;
+        return button;
+    }
+
+    private static Button Switch(Scene scene, SceneObject box, SettingsPanel settings, string name, float y)
+    {
+        var row = Row(scene, box, name, y);
+        var pill = UiBuilder.Box(row, "Switch", new Vector2(0, 0.5f), new Vector2(150, 38), new Vector2(460, 0));
+        var image = pill.AddComponent<Image>();
+        image.Color = Pill;
+        image.CornerRadius = 19;
+        var state = UiSkin.CreateText(scene, pill, "State", "", 22, FontFace.Label);
+        state.Color = Ink;
+        settings.switchStates[name] = state;
+        return pill.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.Toggle), name);
+    }
+
+    private static SceneObject Row(Scene scene, SceneObject box, string name, float y)
+    {
+        var row = UiBuilder.Box(box, name, new Vector2(0.5f), new Vector2(RowWidth, RowHeight - 6), new Vector2(0, y));
+        var label = UiSkin.CreateText(scene, row, "Label", Labels[name], 22, FontFace.Label);
+        label.Align = TextAlign.Left;
+        label.Color = Ink;
+        label.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(230, 40), new Vector2(125, 0));
+        return row;
+    }
+
+    private static Button Small(Scene scene, SceneObject row, string name, string sign, Vector2 position)
+    {
+        var obj = UiBuilder.Box(row, name, new Vector2(0, 0.5f), new Vector2(40, 38), position);
+        var image = obj.AddComponent<Image>();
+        image.Color = Pill;
+        image.CornerRadius = 10;
+        var text = UiSkin.CreateText(scene, obj, "Sign", sign, 26, FontFace.Display);
+        text.Color = Ink;
+        return obj.AddComponent<Button>();
+    }
+
+    /// <summary>The keyboard focus: a soft glow laid over the focused control.</summary>
+    private static SceneObject Marker(Scene scene, SceneObject box)
+    {
+        var marker = UiBuilder.Stretch(box, "Focus", -6, -6, -6, -6);
+        var image = marker.AddComponent<Image>();
+        image.Color = Fill.WithAlpha(0.28f);
+        image.CornerRadius = 14;
+        image.BlocksPointer = false;
+        return marker.Hidden();
+    }
+
+    private static void BuildCaptions(Scene scene, SceneObject canvas)
+    {
+        var line = UiBuilder.Stretch(canvas, "Captions");
+        var strip = UiBuilder.Box(line, "Strip", new Vector2(0.5f, 0f), new Vector2(960, 46), new Vector2(0, 128));
+        var back = strip.AddComponent<Image>();
+        back.Color = Color.Black.WithAlpha(0.62f);
+        back.CornerRadius = 12;
+        back.BlocksPointer = false;
+        var text = UiSkin.CreateText(scene, strip, "Caption", "", 26, FontFace.Label);
+        text.Color = Color.White;
+        line.AddComponent<CaptionLine>().caption = text;
+        strip.Hidden();
+    }
+}

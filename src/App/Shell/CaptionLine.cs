@@ -1,0 +1,41 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Shell;
+
+/// <summary>
+/// Writes out the voice line that is playing, above the banner, whether or not the top bar shows
+/// it. The newest line wins when two overlap; with captions off in the settings it stays empty.
+/// </summary>
+public sealed class CaptionLine : Behaviour
+{
+    /// <summary>The caption's text; its parent (the backing strip) is shown only while there are words.</summary>
+    public Text caption = null!;
+
+    protected override void OnFrame()
+    {
+        var words = Game.Settings.Captions ? Speaking(Game.Audio.Sources) : null;
+        if (caption.Value != (words ?? ""))
+        {
+            caption.Value = words ?? "";
+        }
+        var strip = caption.Object.Parent!;
+        if (strip.ActiveSelf != (words is not null))
+        {
+            strip.SetActive(words is not null);
+        }
+    }
+
+    /// <summary>The words of the most recently started voice line still playing.</summary>
+    public static string? Speaking(IReadOnlyList<AudioSource> sources)
+    {
+        AudioSource? newest = null;
+        foreach (var s in sources)
+        {
+            if (s.IsPlaying && s.Clip?.Caption is not null && (newest is null || s.Position < newest.Position))
+            {
+                newest = s;
+            }
+        }
+        return newest?.Clip!.Caption;
+    }
+}

@@ -1,0 +1,299 @@
+using System.Diagnostics;
+using System.Globalization;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+using GravikonDx.Scenes;
+
+namespace GravikonDx.Testing;
+
+/// <summary>
+/// A seeded random-input run: it clicks whatever buttons can be clicked now (so new panels join in
+/// by themselves), presses the app's keys and waits random short times, and checks the app's rules
+/// after every event. The same seed and count make the same run.
+/// </summary>
+public sealed class Monkey : Behaviour
+{
+    /// <summary>Longer than the longest show with its ads: the device button must be back within this.</summary>
+    public const float MaxDeviceBusySeconds = 30f;
+
+    /// <summary>The end sequence brings the main controls back this soon after the show's flag drops.</summary>
+    public const float ControlsBackSeconds = 1f;
+
+    /// <summary>Managed memory may grow this much from the end of the warm-up to the end of the run.</summary>
+    public const long MemorySlackBytes = 16 * BoundedFile.Megabyte;
+
+    private const int MaxFaultsKept = 20;
+
+    // Keys a user of the app presses; F11 and F12 act on the desktop (fullscreen, files), not the app.
+    private static readonly Key[] Keys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1];
+
+    private readonly List<string> _faults = [];
+    private readonly Stopwatch _wall = new();
+    private Random _random = null!;
+    private MonkeyPlan _plan = null!;
+    private int _events;
+    private int _clicks;
+    private int _refused;
+    private int _keys;
+    private int _waits;
+    private int _showsEnded;
+    private int _expectedErrors;
+    private double _nextAt;
+    private double _deviceReadyAt;
+    private double _longestBusy;
+    private double? _controlsDueAt;
+    private bool _inShow;
+    private bool _twoShowsSaid;
+    private long _warmHeap;
+    private long _endHeap;
+    private long _peakWorkingSet;
+
+    public bool Done { get; private set; }
+
+    public IReadOnlyList<string> Faults => _faults;
+
+    public static Monkey Attach(Game game, MonkeyPlan plan)
+    {
+        var monkey = game.Persistent.CreateObject("Monkey").AddComponent<Monkey>();
+        monkey._plan = plan;
+        monkey._random = new Random(plan.Seed);
+        game.Log.Reported += monkey.OnError;
+        return monkey;
+    }
+
+    /// <summary>Steps the game until every event has been made.</summary>
+    public void RunHeadless()
+    {
+        while (!Done && !Game.QuitRequested)
+        {
+            Game.Step();
+        }
+        Game.Trace.Flush();
+    }
+
+    /// <summary>Prints the summary line and gives the exit code.</summary>
+    public int Finish()
+    {
+        Game.Log.Reported -= OnError;
+        if (_endHeap == 0)
+        {
+            _endHeap = Heap();
+        }
+        if (_warmHeap > 0 && _endHeap - _warmHeap > MemorySlackBytes)
+        {
+            Fault($"managed memory grew from {Mb(_warmHeap)} to {Mb(_endHeap)} after the warm-up");
+        }
+        foreach (var fault in _faults)
+        {
+            Console.Error.WriteLine("monkey fault: " + fault);
+        }
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {_waits} waits), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, {_expectedErrors} expected refusals, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
+        return _faults.Count == 0 ? 0 : AppHost.ExitMonkeyFault;
+    }
+
+    protected override void OnStart() => _wall.Start();
+
+    protected override void OnFrame()
+    {
+        if (Done)
+        {
+            return;
+        }
+        var now = Game.Clock.Time;
+        CheckEveryFrame(now);
+        if (now + 1e-6 < _nextAt)
+        {
+            return;
+        }
+        Act();
+        _events++;
+        _nextAt = now + NextWait();
+        if (_events == WarmUpEvents)
+        {
+            _warmHeap = Heap();
+        }
+        if (_events % 500 == 0)
+        {
+            _peakWorkingSet = Math.Max(_peakWorkingSet, Environment.WorkingSet);
+        }
+        if (_events >= _plan.Count)
+        {
+            _endHeap = Heap();
+            _peakWorkingSet = Math.Max(_peakWorkingSet, Environment.WorkingSet);
+            Done = true;
+            Game.Quit();
+        }
+    }
+
+    private int WarmUpEvents => Math.Clamp(_plan.Count / 5, 1, 1000);
+
+    private void Act()
+    {
+        var roll = _random.NextDouble();
+        if (roll < 0.6)
+        {
+            var buttons = ClickableButtons();
+            if (buttons.Count > 0)
+            {
+                var button = buttons[_random.Next(buttons.Count)];
+                _clicks++;
+                if (!Game.ClickFromScript(button))
+                {
+                    // Behind a modal overlay: a refusal the app is meant to make.
+                    _refused++;
+                }
+                return;
+            }
+        }
+        if (roll < 0.85)
+        {
+            _keys++;
+            Game.PressKey(Keys[_random.Next(Keys.Length)]);
+            return;
+        }
+        _waits++;
+        // A longer pause now and then lets shows, countdowns and fades run out.
+        _nextAt = Game.Clock.Time + (_random.NextDouble() * 5.0);
+    }
+
+    private double NextWait()
+    {
+        var wait = _random.NextDouble() * _random.NextDouble() * 1.2;
+        return Math.Max(wait, _nextAt - Game.Clock.Time);
+    }
+
+    private List<Button> ClickableButtons()
+    {
+        var list = new List<Button>();
+        foreach (var scene in new[] { Game.ActiveScene, Game.Persistent })
+        {
+            if (scene is null)
+            {
+                continue;
+            }
+            foreach (var button in scene.Components<Button>())
+            {
+                if (button.CanClick && CouldBePointedAt(button))
+                {
+                    list.Add(button);
+                }
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// A UI button counts only where a pointer could press it: inside its canvas and not under
+    /// something else, so a panel parked beside the view is not pressed before it slides in.
+    /// </summary>
+    private bool CouldBePointedAt(Button button)
+    {
+        if (button.Object.GetComponent<RectTransform>() is not { } rect)
+        {
+            return true;
+        }
+        var centre = rect.CanvasRect.Center;
+        var canvas = FindCanvas(button.Object);
+        if (canvas is not null && !canvas.Bounds.Contains(centre))
+        {
+            return false;
+        }
+        return Game.ButtonAt(centre) == button;
+    }
+
+    private static Canvas? FindCanvas(SceneObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+        return null;
+    }
+
+    private void CheckEveryFrame(double now)
+    {
+        if (Game.ActiveScene?.BuildIndex != MainScene.BuildIndex || DxZel.instance is not { } device || device.Object.IsDestroyed)
+        {
+            _deviceReadyAt = now;
+            return;
+        }
+        var button = device.Object.GetComponent<Button>();
+        if (button is { CanClick: true })
+        {
+            _longestBusy = Math.Max(_longestBusy, now - _deviceReadyAt);
+            _deviceReadyAt = now;
+        }
+        else if (now - _deviceReadyAt > MaxDeviceBusySeconds)
+        {
+            Fault($"the device button stayed off for more than {MaxDeviceBusySeconds:0} s (since {_deviceReadyAt:0.00} s)");
+            _deviceReadyAt = now;
+        }
+
+        var shows = (device.zelOrigin ? 1 : 0) + (device.trinity ? 1 : 0) + (device.combo ? 1 : 0) + (device.monster ? 1 : 0);
+        if (shows > 1 && !_twoShowsSaid)
+        {
+            _twoShowsSaid = true;
+            Fault($"{shows} shows are on at once (zelOrigin {device.zelOrigin}, trinity {device.trinity}, combo {device.combo}, monster {device.monster})");
+        }
+        if (_inShow && shows == 0)
+        {
+            _showsEnded++;
+            _controlsDueAt = now + ControlsBackSeconds;
+        }
+        _inShow = shows > 0;
+        _twoShowsSaid &= shows > 1;
+        if (_controlsDueAt is { } due)
+        {
+            // Seen back once is enough: a panel opened right after may hide them again.
+            var missing = MasterCanvas.instance?.componentsShowAfterOn.FirstOrDefault(o => !o.ActiveSelf);
+            if (missing is null || _inShow)
+            {
+                _controlsDueAt = null;
+            }
+            else if (now >= due)
+            {
+                _controlsDueAt = null;
+                Fault($"the main controls are not back {ControlsBackSeconds:0.#} s after a show ended ({missing.Path} is hidden)");
+            }
+        }
+    }
+
+    private void OnError(string message)
+    {
+        // Without a window nothing is drawn, so a share's capture never comes: the app says so, as
+        // it should, and that is no fault of the run.
+        if (Game.View is null && message.StartsWith("share: the screenshot ", StringComparison.Ordinal) && message.Contains(" did not appear within ", StringComparison.Ordinal))
+        {
+            _expectedErrors++;
+            return;
+        }
+        Fault("error: " + message);
+    }
+
+    private void Fault(string what)
+    {
+        if (_faults.Count < MaxFaultsKept)
+        {
+            _faults.Add(string.Create(CultureInfo.InvariantCulture, $"event {_events}, {Game.Clock.Time:0.00} game s: {what}"));
+        }
+        else if (_faults.Count == MaxFaultsKept)
+        {
+            _faults.Add("... more faults left out");
+        }
+    }
+
+    private static long Heap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024.0):0.0} MB");
+}

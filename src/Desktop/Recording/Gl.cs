@@ -1,0 +1,16 @@
+using System.Runtime.InteropServices;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// The one OpenGL call the recorder makes itself: the window library's own screen read allocates
+/// and flips a copy every frame, which a recording at 60 frames a second cannot afford.
+/// </summary>
+internal static unsafe partial class Gl
+{
+    public const int Rgba = 0x1908;
+    public const int UnsignedByte = 0x1401;
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
+    public static partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+}

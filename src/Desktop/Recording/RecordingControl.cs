@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using GravikonDx.Engine;
+using Raylib_cs;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// The window's recording: R starts and stops it (into the user's videos folder), `--record`
+/// runs one from the first frame to the end. While it records a REC mark with the elapsed time
+/// shows in the corner, drawn after the frame is taken so it is not in the video; short notices
+/// say where a video went or why none could be made. Joining picture and sound runs on a worker,
+/// so stopping does not freeze the window; the app waits for it before it exits.
+/// </summary>
+internal sealed class RecordingControl(Log log, FontCache fonts)
+{
+    private const double NoticeSeconds = 4;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly List<Task> _finishing = [];
+    private ShowRecorder? _recorder;
+    private string? _notice;
+    private double _noticeUntil;
+
+    public bool Recording => _recorder is not null;
+
+    public void Toggle(Game game)
+    {
+        if (_recorder is null)
+        {
+            Start(game, Path.Combine(VideosFolder(), $"gravikondx-{DateTime.Now:yyyyMMdd-HHmmss}.mp4"));
+        }
+        else
+        {
+            Stop(game);
+        }
+    }
+
+    public bool Start(Game game, string target)
+    {
+        if (_recorder is not null)
+        {
+            return true;
+        }
+        if (ShowRecorder.FindFfmpeg() is null)
+        {
+            Notify("Recording needs ffmpeg: install it (e.g. apt install ffmpeg) and press R again");
+            log.Error("recording: no ffmpeg on the PATH");
+            return false;
+        }
+        try
+        {
+            _recorder = ShowRecorder.Start(game, target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Notify("Recording could not start: " + e.Message);
+            log.Error($"recording {target}: {e.Message}");
+            return false;
+        }
+        Trace(game, "start", target, 0, 0);
+        return true;
+    }
+
+    public void Stop(Game game)
+    {
+        if (_recorder is not { } recorder)
+        {
+            return;
+        }
+        _recorder = null;
+        Trace(game, "stop", recorder.Target, recorder.Frames, recorder.Dropped);
+        Notify("Saving the video…");
+        _finishing.Add(Task.Run(() =>
+        {
+            var saved = recorder.Finish(log);
+            Notify(saved ? $"Video saved: {recorder.Target}" : "The video could not be saved (see the log)");
+            if (saved)
+            {
+                log.Note($"recording saved: {recorder.Target} ({recorder.Frames} frames, {recorder.Dropped} dropped)");
+            }
+        }));
+    }
+
+    /// <summary>Ends a recording that still runs and waits until every video is written.</summary>
+    public void FinishAll(Game game)
+    {
+        Stop(game);
+        Task.WaitAll([.. _finishing]);
+    }
+
+    /// <summary>After the frame is drawn: take it for the video, then draw the marks over it.</summary>
+    public void AfterDraw()
+    {
+        _recorder?.TakeFrame();
+        if (_recorder is { } r)
+        {
+            var seconds = (int)r.Seconds;
+            var label = $"REC {seconds / 60:00}:{seconds % 60:00}";
+            var font = fonts.Get(FontFace.Display, 22);
+            Raylib.DrawRectangleRounded(new Rectangle(14, 14, 150, 38), 0.5f, 8, new Raylib_cs.Color(0, 0, 0, 170));
+            Raylib.DrawCircle(36, 33, 8, new Raylib_cs.Color(235, 40, 50, 255));
+            Raylib.DrawTextEx(font, label, new System.Numerics.Vector2(52, 21), 22, 0, Raylib_cs.Color.White);
+        }
+        string? notice;
+        lock (_finishing)
+        {
+            notice = _clock.Elapsed.TotalSeconds < _noticeUntil ? _notice : null;
+        }
+        if (notice is not null)
+        {
+            var font = fonts.Get(FontFace.Label, 20);
+            var size = Raylib.MeasureTextEx(font, notice, 20, 0);
+            var x = (Raylib.GetScreenWidth() - size.X) / 2f;
+            var y = Raylib.GetScreenHeight() * 0.2f;
+            Raylib.DrawRectangleRounded(new Rectangle(x - 16, y - 10, size.X + 32, size.Y + 20), 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 190));
+            Raylib.DrawTextEx(font, notice, new System.Numerics.Vector2(x, y), 20, 0, Raylib_cs.Color.White);
+        }
+    }
+
+    /// <summary>The user's videos folder as the XDG user directories name it, else ~/Videos.</summary>
+    public static string VideosFolder()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (Environment.GetEnvironmentVariable("XDG_VIDEOS_DIR") is { Length: > 0 } env)
+        {
+            return env;
+        }
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
+        var dirs = Path.Combine(config, "user-dirs.dirs");
+        if (File.Exists(dirs))
+        {
+            foreach (var line in File.ReadLines(dirs))
+            {
+                if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
+                {
+                    var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+                    if (Path.IsPathFullyQualified(value))
+                    {
+                        return value;
+                    }
+                }
+            }
+        }
+        return Path.Combine(home, "Videos");
+    }
+
+    private void Notify(string text)
+    {
+        lock (_finishing)
+        {
+            _notice = text;
+            _noticeUntil = _clock.Elapsed.TotalSeconds + NoticeSeconds;
+        }
+    }
+
+    private static void Trace(Game game, string op, string file, int frames, int dropped)
+    {
+        if (!game.Trace.Enabled)
+        {
+            return;
+        }
+        var w = game.Trace.Begin("record");
+        w.WriteString("op", op);
+        w.WriteString("file", file);
+        w.WriteNumber("frames", frames);
+        w.WriteNumber("dropped", dropped);
+        game.Trace.End();
+    }
+}

@@ -1,0 +1,205 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using FFMpegCore;
+using FFMpegCore.Enums;
+using GravikonDx.Engine;
+using Raylib_cs;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// Records the window and its sound into an MP4 (H.264 and AAC) through the system's ffmpeg. Each
+/// drawn frame is copied once and handed to an encoder worker; when the worker falls behind the
+/// frame is dropped and counted rather than making the window wait, and the worker repeats the
+/// last frame in its place so picture and sound stay in step. The sound is mixed afterwards from
+/// the clips the game played, at the times and loudness they were heard.
+/// </summary>
+internal sealed unsafe class ShowRecorder
+{
+    public const int FrameRate = 60;
+    private const int QueueLength = 6;
+
+    private readonly Game _game;
+    private readonly string _target;
+    private readonly string _videoOnly;
+    private readonly string _soundOnly;
+    private readonly double _startTime;
+    private readonly AudioTap _tap;
+    private readonly BlockingCollection<VideoFrame> _frames = new(QueueLength);
+    private readonly int _width;
+    private readonly int _height;
+    private Task<bool>? _encoder;
+    private long _lastIndex = -1;
+
+    private ShowRecorder(Game game, string target, int width, int height)
+    {
+        _game = game;
+        _target = target;
+        _width = width & ~1;
+        _height = height & ~1;
+        var folder = Path.GetDirectoryName(target)!;
+        var stem = Path.GetFileNameWithoutExtension(target);
+        _videoOnly = Path.Combine(folder, $".{stem}.video.mp4");
+        _soundOnly = Path.Combine(folder, $".{stem}.sound.wav");
+        _startTime = game.Clock.Time;
+        _tap = new AudioTap(game.Audio.Backend, game, _startTime);
+    }
+
+    public string Target => _target;
+
+    public int Frames { get; private set; }
+
+    public int Dropped { get; private set; }
+
+    public double Seconds => _game.Clock.Time - _startTime;
+
+    /// <summary>The ffmpeg on the PATH, or null when there is none.</summary>
+    public static string? FindFfmpeg()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, "ffmpeg");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    public static ShowRecorder Start(Game game, string target, int width, int height)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        var recorder = new ShowRecorder(game, target, width, height);
+        recorder._tap.TakeUp(game.Audio.Sources);
+        game.Audio.UseBackend(recorder._tap);
+        recorder._encoder = Task.Run(recorder.EncodeVideo);
+        return recorder;
+    }
+
+    /// <summary>Takes the frame just drawn; never waits for the encoder.</summary>
+    public void TakeFrame()
+    {
+        var index = (long)Math.Round(Seconds * FrameRate);
+        if (index <= _lastIndex)
+        {
+            return;
+        }
+        _lastIndex = index;
+        Frames++;
+        if (_frames.Count >= QueueLength || Raylib.GetScreenWidth() < _width || Raylib.GetScreenHeight() < _height)
+        {
+            Dropped++;
+            return;
+        }
+        // One read straight into pooled memory; the encoder turns the picture upright.
+        var pixels = ArrayPool<byte>.Shared.Rent(_width * _height * 4);
+        fixed (byte* p = pixels)
+        {
+            Gl.ReadPixels(0, Raylib.GetScreenHeight() - _height, _width, _height, Gl.Rgba, Gl.UnsignedByte, p);
+        }
+        var frame = new VideoFrame(_width, _height, pixels, index);
+        if (!_frames.TryAdd(frame))
+        {
+            frame.Return();
+            Dropped++;
+        }
+    }
+
+    /// <summary>
+    /// Ends the recording: waits for the picture, mixes the sound and joins both into the target.
+    /// Returns false (after logging why) when no file could be made.
+    /// </summary>
+    public bool Finish(Log log)
+    {
+        var seconds = (_lastIndex + 1) / (double)FrameRate;
+        _game.Audio.UseBackend(_tap.Inner);
+        _frames.CompleteAdding();
+        try
+        {
+            if (_encoder is null || !_encoder.Result)
+            {
+                log.Error($"recording {_target}: the picture could not be encoded by ffmpeg");
+                return false;
+            }
+            SoundMixer.WriteWav(_soundOnly, SoundMixer.Mix(_tap.Heard, seconds, log));
+            var joined = FFMpegArguments
+                .FromFileInput(_videoOnly)
+                .AddFileInput(_soundOnly)
+                .OutputToFile(_target, overwrite: true, o => o
+                    .CopyStreams(StreamType.Video)
+                    .WithAudioCodec(AudioCodec.Aac)
+                    .WithAudioBitrate(160)
+                    .WithShortest()
+                    .WithFastStart())
+                .ProcessSynchronously(throwOnError: false).Success;
+            if (!joined)
+            {
+                log.Error($"recording {_target}: ffmpeg could not join picture and sound");
+            }
+            return joined;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException or InvalidOperationException)
+        {
+            log.Error($"recording {_target}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            TryDelete(_videoOnly);
+            TryDelete(_soundOnly);
+        }
+    }
+
+    private bool EncodeVideo()
+    {
+        var source = new FFMpegCore.Pipes.RawVideoPipeSource(Paced()) { FrameRate = FrameRate };
+        return FFMpegArguments
+            .FromPipeInput(source)
+            .OutputToFile(_videoOnly, overwrite: true, o => o
+                .WithVideoCodec(VideoCodec.LibX264)
+                .WithSpeedPreset(EncoderPreset.UltraFast)
+                .WithConstantRateFactor(23)
+                .WithCustomArgument("-vf vflip -pix_fmt yuv420p"))
+            .ProcessSynchronously(throwOnError: false).Success;
+    }
+
+    /// <summary>The frames in order, with the last one repeated wherever frames were dropped.</summary>
+    private IEnumerable<FFMpegCore.Pipes.IVideoFrame> Paced()
+    {
+        VideoFrame? last = null;
+        long next = 0;
+        foreach (var frame in _frames.GetConsumingEnumerable())
+        {
+            while (last is not null && next < frame.Index)
+            {
+                yield return last;
+                next++;
+            }
+            last?.Return();
+            last = frame;
+            next = frame.Index + 1;
+            yield return frame;
+        }
+        if (last is not null)
+        {
+            while (next <= _lastIndex)
+            {
+                yield return last;
+                next++;
+            }
+            last.Return();
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

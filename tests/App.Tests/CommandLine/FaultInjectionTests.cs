@@ -1,0 +1,105 @@
+using GravikonDx.Engine.Tests.Support;
+using GravikonDx.Testing;
+
+namespace GravikonDx.App.Tests.CommandLine;
+
+/// <summary>Damage done to the files and folders around a run, and what the run makes of it.</summary>
+public sealed class FaultInjectionTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gravikondx-faults-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string At(string name) => Path.Combine(_dir, name);
+
+    public static TheoryData<string, string, int> Cases => new()
+    {
+        // the damage, what the message says, the exit code
+        { "a file where the data folder goes", "cannot be used (a file stands where the folder should be): settings are kept in memory", 0 },
+        { "the data folder inside a file", "settings are kept in memory and nothing is saved this run", 0 },
+        { "a pipe for the settings", "is not a regular file (a pipe or a socket)): left as it is", 0 },
+        { "a trace into a missing folder", "--trace '", 2 },
+        { "an art sheet into a missing folder", "(it is not made for you)", 2 },
+        { "a trace onto a folder", "is a folder; give a file name", 2 },
+        { "a wait of 3e38 seconds", "run.txt:3: wait is at most 86400 seconds (a day): wait 3e38", 2 },
+        { "a screenshot through a link out of the data folder", "screenshot not taken: 'shots/x.png' leaves the data folder through a link", 0 },
+        { "a script and a monkey", "--monkey and --script cannot be used together", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_damage_gets_its_message_and_exit_code_and_costs_nothing_else(string damage, string message, int code)
+    {
+        var data = At("data");
+        Directory.CreateDirectory(At("outside"));
+        File.WriteAllText(At("mine.txt"), "mine");
+        var script = new List<string> { "key M", "wait 0.2" };
+        var options = new AppOptions { Headless = true, NoAds = true, DataDir = data, ScriptPath = At("run.txt") };
+        switch (damage)
+        {
+            case "a file where the data folder goes":
+                options = options with { DataDir = At("mine.txt") };
+                break;
+            case "the data folder inside a file":
+                options = options with { DataDir = At("mine.txt/data") };
+                break;
+            case "a pipe for the settings":
+                Directory.CreateDirectory(data);
+                SpecialFiles.MakeFifo(Path.Combine(data, "settings.json"));
+                break;
+            case "a trace into a missing folder":
+                options = options with { TracePath = At("missing/trace.jsonl") };
+                break;
+            case "an art sheet into a missing folder":
+                options = options with { ArtSheetPath = At("missing/sheet.png") };
+                break;
+            case "a trace onto a folder":
+                options = options with { TracePath = At("outside") };
+                break;
+            case "a wait of 3e38 seconds":
+                script.Add("wait 3e38");
+                break;
+            case "a screenshot through a link out of the data folder":
+                Directory.CreateDirectory(data);
+                Directory.CreateSymbolicLink(Path.Combine(data, "shots"), At("outside"));
+                script.Add("screenshot shots/x.png");
+                break;
+            case "a script and a monkey":
+                options = options with { Monkey = new MonkeyPlan(1, 10) };
+                break;
+        }
+        File.WriteAllLines(At("run.txt"), script);
+
+        var (exit, errors) = Run(options);
+
+        Assert.Equal(code, exit);
+        Assert.Contains(message, errors);
+        Assert.Equal("mine", File.ReadAllText(At("mine.txt")));
+        Assert.Empty(Directory.GetFileSystemEntries(At("outside")));
+        Assert.False(Directory.Exists(At("missing")));
+        if (damage == "a pipe for the settings")
+        {
+            Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+        if (code == 2)
+        {
+            // Refused before anything ran: no data folder was made either.
+            Assert.False(Directory.Exists(data));
+        }
+    }
+
+    private static (int Code, string Errors) Run(AppOptions options)
+    {
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            return (AppHost.Run(options), errors.ToString());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+}

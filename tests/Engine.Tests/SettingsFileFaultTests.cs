@@ -1,0 +1,96 @@
+using GravikonDx.Engine.Tests.Support;
+
+namespace GravikonDx.Engine.Tests;
+
+/// <summary>What a damaged or odd settings file costs: a message, never a hang, never another copy.</summary>
+public sealed class SettingsFileFaultTests
+{
+    public static TheoryData<string, string, bool> Cases => new()
+    {
+        // the damage, what the message says, whether this run may save settings
+        { "fifo", "is not a regular file", false },
+        { "folder", "is a folder", false },
+        { "locked", "cannot be read", false },
+        { "huge", "more than the 1,048,576 allowed); kept it as", true },
+        { "zeros", "kept it as", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_settings_file_that_is_not_usable_is_named_once_and_costs_nothing_else(string damage, string message, bool saves)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        FileStream? lockHolder = null;
+        switch (damage)
+        {
+            case "fifo":
+                SpecialFiles.MakeFifo(file);
+                break;
+            case "folder":
+                Directory.CreateDirectory(file);
+                break;
+            case "locked":
+                // Held by another writer: readable in principle, so it is not corrupt and must survive.
+                File.WriteAllText(file, "{\"kept\": 1}");
+                lockHolder = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case "huge":
+                SpecialFiles.MakeHuge(file, 50L * 1024 * 1024);
+                break;
+            case "zeros":
+                SpecialFiles.LinkToZeros(file);
+                break;
+        }
+
+        using (lockHolder)
+        using (var t = new TestGame(folder.Path))
+        {
+            t.Game.Preferences.SetInt("volumeStep", 3);
+            t.Game.Preferences.SetInt("volumeStep", 4);
+
+            var errors = t.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var error = Assert.Single(errors);
+            Assert.Contains("settings.json", error);
+            Assert.Contains(message, error);
+            Assert.Equal(4, t.Game.Preferences.GetInt("volumeStep"));
+        }
+
+        // Only a plain file is read back: reading the pipe here would wait for ever.
+        var saved = damage is "fifo" or "folder" || !File.Exists(file) ? "" : File.ReadAllText(file);
+        Assert.Equal(saves, saved.Contains("volumeStep"));
+        switch (damage)
+        {
+            case "locked":
+                Assert.Equal("{\"kept\": 1}", saved);
+                break;
+            case "folder":
+                Assert.True(Directory.Exists(file));
+                break;
+            case "huge":
+                Assert.Equal(50L * 1024 * 1024, new FileInfo(file + ".bad").Length);
+                break;
+            case "zeros":
+                Assert.Equal("/dev/zero", new FileInfo(file + ".bad").LinkTarget);
+                break;
+        }
+    }
+
+    [Fact]
+    public void Each_corrupt_file_is_kept_under_its_own_name()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        foreach (var content in new[] { "first {", "second {", "third {" })
+        {
+            File.WriteAllText(file, content);
+            using var t = new TestGame(folder.Path);
+            Assert.Contains("kept it as", t.Errors.ToString());
+        }
+
+        Assert.Equal("first {", File.ReadAllText(file + ".bad"));
+        Assert.Equal("second {", File.ReadAllText(file + ".bad.2"));
+        Assert.Equal("third {", File.ReadAllText(file + ".bad.3"));
+        Assert.False(File.Exists(file));
+    }
+}
