@@ -7,8 +7,8 @@ namespace GravikonDx.Art;
 
 /// <summary>
 /// A hero or monster model under one root object, so the shows move it as a whole. Below the root:
-/// a soft contact shadow at the feet and the rig, which scales the model about its feet and carries
-/// the idle motion, so the root's own pose stays the shows' alone.
+/// a soft contact shadow at the feet and the rig, which scales the model about its feet. The idle
+/// motion moves parts below the rig only, so the root's own pose stays the shows' alone.
 /// </summary>
 public static class FigureArt
 {

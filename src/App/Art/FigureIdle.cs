@@ -5,9 +5,11 @@ namespace GravikonDx.Art;
 
 /// <summary>
 /// A standing figure's life: the upper body rises and falls with its breath, a cape or wings sway,
-/// a tail swings, and the emissive lines glow up and down. It sits on the figure's rig, a child of
-/// the object the shows move, so their tweens and probes never see it; the legs hang from the rig
-/// directly, so the feet stay planted. Every change is slow (periods of two seconds and more).
+/// a tail swings, and the emissive lines glow up and down. It sits on the object the shows move but
+/// only ever moves that object's children, so the shows' tweens and probes never see it; the legs
+/// hang from the rig directly, so the feet stay planted. Every change is slow (periods of two
+/// seconds and more), and each time a show switches the figure on its glows rise over
+/// <see cref="GlowInSeconds"/> rather than popping in at full strength over a bright stage.
 /// </summary>
 public sealed class FigureIdle : Behaviour
 {
@@ -16,6 +18,7 @@ public sealed class FigureIdle : Behaviour
     private const float SwayPeriod = 4.1f;
     private const float GlowPeriod = 2.6f;
     private const float GlowDepth = 0.3f;
+    public const float GlowInSeconds = 0.6f;
 
     public Transform? upper;
     public Transform? cape;
@@ -26,6 +29,8 @@ public sealed class FigureIdle : Behaviour
     public float phase;
 
     private readonly List<Color> _glowBase = [];
+    private readonly List<MeshRenderer> _sheets = [];
+    private float _sinceShown = GlowInSeconds;
     private Vector3 _capeRest;
     private Vector3 _wingLeftRest;
     private Vector3 _wingRightRest;
@@ -45,6 +50,24 @@ public sealed class FigureIdle : Behaviour
         {
             _glowBase.Add(r.Emissive);
         }
+        foreach (var o in Object.SelfAndDescendants())
+        {
+            if (o.GetComponent<MeshRenderer>() is { Mode: RenderMode.Additive } r)
+            {
+                _sheets.Add(r);
+            }
+        }
+    }
+
+    // Switched on by a show's sequence after this frame's per-frame calls: dark from its very first frame.
+    protected override void OnShown()
+    {
+        if (!_ready)
+        {
+            Capture();
+        }
+        _sinceShown = 0;
+        Glow(0f);
     }
 
     protected override void OnFrame()
@@ -75,11 +98,22 @@ public sealed class FigureIdle : Behaviour
         {
             tail.LocalRotation = _tailRest + new Vector3(0, 9f * sway, 4f * breath);
         }
-        var glow = 1f - (GlowDepth * (MathF.Sin(t * 2 * MathF.PI / GlowPeriod) + 1) / 2);
+        _sinceShown += Game.Clock.Delta;
+        var rise = Math.Clamp(_sinceShown / GlowInSeconds, 0f, 1f);
+        Glow(rise * rise * (3 - (2 * rise)) * (1f - (GlowDepth * (MathF.Sin(t * 2 * MathF.PI / GlowPeriod) + 1) / 2)));
+    }
+
+    private void Glow(float level)
+    {
         for (var i = 0; i < glowing.Count; i++)
         {
             var b = _glowBase[i];
-            glowing[i].Emissive = new Color(b.R * glow, b.G * glow, b.B * glow, b.A);
+            glowing[i].Emissive = new Color(b.R * level, b.G * level, b.B * level, b.A);
+        }
+        var sheets = Math.Min(1f, level / (1f - GlowDepth));
+        foreach (var r in _sheets)
+        {
+            r.Brightness = sheets;
         }
     }
 }

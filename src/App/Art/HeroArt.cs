@@ -238,7 +238,7 @@ public static class HeroArt
             G = look.Glow;
             Rig = FigureArt.Rig(root, look.Fused ? FigureArt.FusedScale : 1f, silhouette is "brawler" or "knight" ? 1.5f : 1.25f);
             Upper = Pivot(Rig, "Upper");
-            Idle = Rig.AddComponent<FigureIdle>();
+            Idle = root.AddComponent<FigureIdle>();
             Idle.upper = Upper.Transform;
             Idle.phase = FigureArt.Phase(look.Name);
         }

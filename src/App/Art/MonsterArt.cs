@@ -95,7 +95,7 @@ public static class MonsterArt
 
     private static void Finish(SceneObject rig, Color glow)
     {
-        var idle = rig.AddComponent<FigureIdle>();
+        var idle = rig.Parent!.AddComponent<FigureIdle>();
         idle.phase = FigureArt.Phase(rig.Parent!.Name);
         var eyes = new List<MeshRenderer>();
         foreach (var part in rig.SelfAndDescendants())
