@@ -68,14 +68,17 @@ var dataDir = Directory.CreateTempSubdirectory("gravikondx-bench-").FullName;
 var appStarts = new List<double>();
 var bareStarts = new List<double>();
 var mainStarts = new List<double>();
-long appStartRss = 0, mainStartRss = 0;
+var splashStarts = new List<double>();
+long appStartRss = 0, mainStartRss = 0, splashStartRss = 0;
 for (var r = 0; r < 10; r++)
 {
     bareStarts.Add(Timed(["dotnet", self, "start-bare"], out _));
     appStarts.Add(Timed(["dotnet", appDll, "--scene", "Demo", "--script", script, "--data-dir", dataDir], out var rss));
     appStartRss = Math.Max(appStartRss, rss);
-    mainStarts.Add(Timed(["dotnet", appDll, "--script", script, "--data-dir", dataDir], out var mainRss));
+    mainStarts.Add(Timed(["dotnet", appDll, "--scene", "2", "--script", script, "--data-dir", dataDir], out var mainRss));
     mainStartRss = Math.Max(mainStartRss, mainRss);
+    splashStarts.Add(Timed(["dotnet", appDll, "--script", script, "--data-dir", dataDir], out var splashRss));
+    splashStartRss = Math.Max(splashStartRss, splashRss);
 }
 Directory.Delete(dataDir, true);
 
@@ -91,9 +94,11 @@ Console.WriteLine($"  bare raylib window {Median(bareStarts):0} ms");
 Console.WriteLine($"  app (demo scene)   {Median(appStarts):0} ms");
 Console.WriteLine($"  ratio              {Median(appStarts) / Median(bareStarts):0.00}   (target <= 1.5)");
 Console.WriteLine($"  app (device scene) {Median(mainStarts):0} ms   (for information: includes making the scene's art)");
+Console.WriteLine($"  app (default start, the splash) {Median(splashStarts):0} ms");
 Console.WriteLine("peak RSS:");
 Console.WriteLine($"  app, demo scene start   {appStartRss / 1024.0:0} MB");
 Console.WriteLine($"  app, device scene start {mainStartRss / 1024.0:0} MB");
+Console.WriteLine($"  app, splash start       {splashStartRss / 1024.0:0} MB");
 Console.WriteLine($"  app, bench scene frames {appFrameRss / 1024.0:0} MB   (bare loop {bareFrameRss / 1024.0:0} MB; target < 150)");
 return 0;
 

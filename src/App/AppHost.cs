@@ -4,6 +4,7 @@ using GravikonDx.Desktop;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
+using GravikonDx.Shell;
 using GravikonDx.Testing;
 
 namespace GravikonDx;
@@ -19,11 +20,13 @@ public static class AppHost
     public const int ExitMonkeyFault = 4;
 
     /// <summary>The scene the app opens on when none is named.</summary>
-    public const int FirstScene = 2;
+    public const int FirstScene = SplashScene.BuildIndex;
 
     public static void RegisterScenes(Game game, Catalog catalog)
     {
         var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        game.Builds.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
+        game.Builds.Add(LoadingScene.BuildIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, catalog));
         game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds, catalog));
         game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
@@ -50,6 +53,11 @@ public static class AppHost
         if (options.FixedStepHz is <= 0 or > 1000)
         {
             Console.Error.WriteLine($"--fixed-step must be between 1 and 1000 frames a second, not {options.FixedStepHz}");
+            return ExitBadInput;
+        }
+        if (!NetworkMonitor.TryParseChoice(options.Network, out var network))
+        {
+            Console.Error.WriteLine($"--network takes auto, none, carrier or local, not '{options.Network}'");
             return ExitBadInput;
         }
         if (options.Monkey is not null && options.ScriptPath is not null)
@@ -105,8 +113,9 @@ public static class AppHost
             NoDataDirReason = dataDir is null ? noDataDir : null,
             TracePath = options.TracePath,
             // A random-input run must not open the browser at every link it hits.
-            UrlOpener = options.Headless || options.Monkey is not null ? null : log => new DesktopUrlOpener(log),
+            UrlOpener = options.Headless || options.Monkey is not null ? null : log => new StoreLinkOpener(new DesktopUrlOpener(log), catalog.Settings.StoreAddress),
         });
+        game.Network.Override = network;
         if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
             game.Log.Error(checksumProblem);
@@ -201,6 +210,15 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
+        // What the first frame shows is painted first; the main screen's backdrops follow.
+        if (start == SplashScene.BuildIndex)
+        {
+            ShellArt.PrefetchSplash();
+        }
+        if (start is SplashScene.BuildIndex or LoadingScene.BuildIndex or MainScene.BuildIndex)
+        {
+            ArtPrefetch.Start();
+        }
         // Building the main scene the first time is nearly all compiling and first-use set-up (a warm
         // build takes a millisecond). A rehearsal in a private game does that on a worker while the
         // window opens; the real scene is then built, woken and started on this thread, as in a
@@ -208,7 +226,6 @@ public static class AppHost
         var rehearsal = Task.CompletedTask;
         if (start == MainScene.BuildIndex)
         {
-            ArtPrefetch.Start();
             rehearsal = Task.Run(() => RehearseBuild(game.Builds, start));
         }
         DesktopView view;

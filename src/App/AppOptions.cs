@@ -20,6 +20,9 @@ public sealed record AppOptions
 
     public bool NoAds { get; init; }
 
+    /// <summary>"auto" follows the machine; "none", "carrier" or "local" fixes what the app is told.</summary>
+    public string Network { get; init; } = "auto";
+
     /// <summary>A seeded random-input run instead of a script.</summary>
     public Testing.MonkeyPlan? Monkey { get; init; }
 

@@ -15,9 +15,11 @@ var fixedStep = new Option<int?>("--fixed-step")
 var script = new Option<FileInfo?>("--script") { Description = "Play a test script (one command a line).", HelpName = "FILE" };
 var trace = new Option<FileInfo?>("--trace") { Description = "Write an event trace as JSON Lines.", HelpName = "FILE" };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home).", HelpName = "DIR" };
-var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name.", HelpName = "INDEX_OR_NAME" };
+var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name (default 0, the splash).", HelpName = "INDEX_OR_NAME" };
 var record = new Option<FileInfo?>("--record") { Description = "Record the run (in a window, at the fixed step) with its sound into an MP4 file; needs ffmpeg.", HelpName = "FILE" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
+var network = new Option<string>("--network") { Description = "The network the app is told of: auto (follow the machine), none, carrier or local.", HelpName = "auto|none|carrier|local", DefaultValueFactory = _ => "auto" };
+network.AcceptOnlyFromAmong("auto", "none", "carrier", "local");
 var monkey = new Option<MonkeyPlan?>("--monkey")
 {
     Description = "A seeded random-input run: clicks, keys and waits, checked after every event; prints a summary.",
@@ -40,7 +42,7 @@ var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render ever
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, record, artSheet, monkey, writeIcons,
+    headless, fixedStep, script, trace, dataDir, scene, noAds, network, record, artSheet, monkey, writeIcons,
 };
 root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
 {
@@ -51,6 +53,7 @@ root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.Writ
     DataDir = parse.GetValue(dataDir)?.FullName,
     Scene = parse.GetValue(scene),
     NoAds = parse.GetValue(noAds),
+    Network = parse.GetValue(network) ?? "auto",
     RecordPath = parse.GetValue(record)?.FullName,
     ArtSheetPath = parse.GetValue(artSheet)?.FullName,
     Monkey = parse.GetValue(monkey),

@@ -48,7 +48,7 @@ public class FlashTests
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads",
-            "--script", script, "--data-dir", data, "--record", video,
+            "--scene", "2", "--script", script, "--data-dir", data, "--record", video,
         ], temp.Sub("cwd-" + name));
         Assert.Equal(0, app.WaitForExit());
         return GreyFrames(video);

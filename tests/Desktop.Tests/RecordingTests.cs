@@ -18,7 +18,7 @@ public class RecordingTests
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
-            "--script", temp.File("run.txt"), "--data-dir", data, "--record", video, "--trace", temp.File("trace.jsonl"),
+            "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", data, "--record", video, "--trace", temp.File("trace.jsonl"),
         ], temp.Sub("cwd"));
 
         Assert.Equal(0, app.WaitForExit());

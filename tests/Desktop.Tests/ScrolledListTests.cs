@@ -16,7 +16,7 @@ public class ScrolledListTests
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
-            "--no-ads", "--script", temp.File("list.txt"), "--data-dir", data,
+            "--no-ads", "--scene", "2", "--script", temp.File("list.txt"), "--data-dir", data,
         ], temp.Sub("cwd"));
 
         Assert.Equal(0, app.WaitForExit());

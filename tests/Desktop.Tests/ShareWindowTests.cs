@@ -24,7 +24,7 @@ public class ShareWindowTests
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
-            "--script", temp.File("share.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
+            "--scene", "2", "--script", temp.File("share.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
         ], temp.Sub("cwd"), new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config") });
 
         Assert.Equal(0, app.WaitForExit());

@@ -15,7 +15,7 @@ public class SoundOutputTests
             using var app = AppProcess.Start(Tools.Require("xvfb-run"),
             [
                 "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
-                "--no-ads", "--script", temp.File("power.txt"), "--data-dir", temp.Sub("data"),
+                "--no-ads", "--scene", "2", "--script", temp.File("power.txt"), "--data-dir", temp.Sub("data"),
             ], temp.Sub("cwd"), pulse.Environment);
             Assert.Equal(0, app.WaitForExit());
             Assert.DoesNotContain("no sound device", app.Output);

@@ -106,13 +106,14 @@ public class WindowTests
     {
         using var temp = new TempFolder();
         File.WriteAllLines(temp.File("first-frame.txt"), ["wait 0", "quit"]);
-        string[] common = ["--script", temp.File("first-frame.txt"), "--data-dir", temp.Sub("data")];
-        using (var headless = AppProcess.StartApp([.. common, "--headless", "--trace", temp.File("headless.jsonl")], temp.Path))
+        // Each run its own settings: the visit count the main scene keeps would differ on the second run.
+        string[] common = ["--scene", "2", "--script", temp.File("first-frame.txt")];
+        using (var headless = AppProcess.StartApp([.. common, "--headless", "--data-dir", temp.Sub("data-headless"), "--trace", temp.File("headless.jsonl")], temp.Path))
         {
             Assert.Equal(0, headless.WaitForExit());
         }
         using (var windowed = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, .. common, "--trace", temp.File("windowed.jsonl")], temp.Path))
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, .. common, "--data-dir", temp.Sub("data-windowed"), "--trace", temp.File("windowed.jsonl")], temp.Path))
         {
             Assert.Equal(0, windowed.WaitForExit());
         }

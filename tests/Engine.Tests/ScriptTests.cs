@@ -14,6 +14,8 @@ public sealed class ScriptTests
     [InlineData("probe Device/Wing_L", ScriptVerb.Probe, "Device/Wing_L", 0f)]
     [InlineData("screenshot after.png", ScriptVerb.Screenshot, "after.png", 0f)]
     [InlineData("quit", ScriptVerb.Quit, "", 0f)]
+    [InlineData("network none", ScriptVerb.Network, "none", 0f)]
+    [InlineData("network auto", ScriptVerb.Network, "auto", 0f)]
     public void A_good_line_becomes_its_command(string line, ScriptVerb verb, string argument, float seconds)
     {
         var command = Assert.Single(Script.Parse(["# header", "", line]));
@@ -47,6 +49,8 @@ public sealed class ScriptTests
     [InlineData("screenshot /tmp/abs.png")]
     [InlineData("quit now")]
     [InlineData("jump 3")]
+    [InlineData("network")]
+    [InlineData("network wifi")]
     public void A_bad_line_is_refused_naming_its_number_and_text(string line)
     {
         var lines = new[] { "wait 1", "# fine so far", line, "quit" };

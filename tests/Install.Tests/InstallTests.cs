@@ -20,7 +20,7 @@ public sealed class InstallTests
         Assert.True(install.Code == 0, install.Output);
 
         var trace = Path.Combine(box.Root, "trace.jsonl");
-        var run = box.Run(Path.Combine(tools, "gravikondx"), ["--headless", "--script", box.WriteScript(), "--trace", trace]);
+        var run = box.Run(Path.Combine(tools, "gravikondx"), ["--headless", "--scene", "2", "--script", box.WriteScript(), "--trace", trace]);
 
         Assert.True(run.Code == 0, run.Output);
         Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
@@ -65,7 +65,7 @@ public sealed class InstallTests
         var installed = Sandbox.Listing(box.Home);
 
         var trace = Path.Combine(box.Root, "trace.jsonl");
-        var run = box.Run(start, ["--headless", "--script", box.WriteScript(), "--trace", trace]);
+        var run = box.Run(start, ["--headless", "--scene", "2", "--script", box.WriteScript(), "--trace", trace]);
         Assert.True(run.Code == 0, run.Output);
         Assert.Contains("\"ev\":\"scene\"", File.ReadAllText(trace));
         Assert.Empty(Sandbox.Listing(box.Elsewhere));

@@ -23,6 +23,7 @@ public static class MainScene
         SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         SettingsBuilder.Build(set, screen);
+        ShellBuilder.Build(set, screen);
         MainCanvasBuilder.Finish(set, screen);
         AdsBuilder.Build(scene);
     }

@@ -90,10 +90,12 @@ public sealed class SettingsPanel : Behaviour
         }
     }
 
-    private bool PersonalisedAdsOn => Game.Preferences.GetInt(AdLayer.GdprConsentKey, 0) == 1;
+    // The user's choice is the one the splash hands the ad layer at the next launch.
+    private bool PersonalisedAdsOn => AdConsent.Stored(Game.Preferences);
 
     private void SetPersonalisedAds(bool on)
     {
+        AdConsent.Store(Game.Preferences, on);
         var ads = AdLayer.Shared(Game);
         ads.SetGdprConsent(on);
         ads.SetCcpaConsent(on);

@@ -272,6 +272,13 @@ public sealed class Monkey : Behaviour
             _expectedErrors++;
             return;
         }
+        // The promotion page reached from the splash has no scene to go back to: its Back changes
+        // nothing and the engine says so, as it should.
+        if (message == $"no scene named ''; staying in '{Scenes.LoadingScene.Name}'")
+        {
+            _expectedErrors++;
+            return;
+        }
         Fault("error: " + message);
     }
 

@@ -5,7 +5,9 @@ namespace GravikonDx.Desktop;
 
 /// <summary>
 /// GPU textures for sprites, made on first draw and freed when the scene that first drew them ends.
-/// A sprite whose pixels cannot be had is reported once and drawn as nothing.
+/// A texture the next scene draws in its first frame (a backdrop that splash, loading and main
+/// scenes share) passes to that scene instead of being painted again. A sprite whose pixels cannot
+/// be had is reported once and drawn as nothing.
 /// </summary>
 internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem = null) : IDisposable
 {
@@ -14,6 +16,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner, int Revision)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Revision)> _retiring = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
@@ -29,6 +32,10 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             Raylib.UnloadTexture(entry.Texture);
             _textures.Remove(sprite);
         }
+        if (TakeOver(sprite, scene, out texture))
+        {
+            return true;
+        }
         if ((_failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision) || !TryMake(sprite, out texture))
         {
             _failed[sprite] = sprite.Revision;
@@ -42,9 +49,16 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         return true;
     }
 
-    /// <summary>Starts painting a sprite that has no texture yet on a worker; a later <see cref="TryGet"/> picks the pixels up.</summary>
-    public void PrepareAhead(Sprite sprite)
+    /// <summary>
+    /// Starts painting a sprite that has no texture yet on a worker; a later <see cref="TryGet"/> picks
+    /// the pixels up. A texture the ended scene left behind passes to <paramref name="scene"/> as it is.
+    /// </summary>
+    public void PrepareAhead(Sprite sprite, Scene scene)
     {
+        if (TakeOver(sprite, scene, out _))
+        {
+            return;
+        }
         if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.ContainsKey(sprite))
         {
             sprite.PrepareInBackground();
@@ -63,10 +77,43 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         foreach (var sprite in _ending)
         {
-            Raylib.UnloadTexture(_textures[sprite].Texture);
+            var (texture, _, revision) = _textures[sprite];
+            _retiring[sprite] = (texture, revision);
             _textures.Remove(sprite);
         }
         _failed.Clear();
+    }
+
+    /// <summary>Frees what the ended scene drew and the next one did not draw in its first frame.</summary>
+    public void FrameDrawn()
+    {
+        if (_retiring.Count == 0)
+        {
+            return;
+        }
+        foreach (var (_, entry) in _retiring)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
+        _retiring.Clear();
+    }
+
+    /// <summary>Hands a texture the ended scene left behind to <paramref name="scene"/>, if its picture is still the same.</summary>
+    private bool TakeOver(Sprite sprite, Scene scene, out Texture2D texture)
+    {
+        texture = default;
+        if (!_retiring.Remove(sprite, out var entry))
+        {
+            return false;
+        }
+        if (entry.Revision != sprite.Revision)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            return false;
+        }
+        texture = entry.Texture;
+        _textures[sprite] = (texture, scene, entry.Revision);
+        return true;
     }
 
     private unsafe bool TryMake(Sprite sprite, out Texture2D texture)
@@ -126,5 +173,6 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             Raylib.UnloadTexture(entry.Texture);
         }
         _textures.Clear();
+        FrameDrawn();
     }
 }

@@ -77,7 +77,7 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         {
             if (image?.Sprite is { } offView)
             {
-                textures.PrepareAhead(offView);
+                textures.PrepareAhead(offView, image.Scene);
             }
         }
         else

@@ -181,6 +181,7 @@ public sealed class DesktopView : IGameView, IDisposable
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
         _fonts.EndFrame();
+        _textures.FrameDrawn();
     }
 
     public unsafe bool SaveScreenshot(string path)

@@ -11,6 +11,7 @@ public enum ScriptVerb
     Probe,
     Screenshot,
     Quit,
+    Network,
 }
 
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "");
@@ -77,6 +78,9 @@ public static partial class Script
                 "screenshot" => IsPlainFileName(rest)
                     ? new ScriptCommand(lineNo, ScriptVerb.Screenshot, text, Argument: rest)
                     : throw Bad("screenshot takes a file name inside the data folder"),
+                "network" => NetworkMonitor.TryParseChoice(rest, out _)
+                    ? new ScriptCommand(lineNo, ScriptVerb.Network, text, Argument: rest)
+                    : throw Bad("network takes none, carrier, local or auto"),
                 "quit" => rest.Length == 0 ? new ScriptCommand(lineNo, ScriptVerb.Quit, text) : throw Bad("quit takes nothing"),
                 _ => throw Bad($"unknown command {Quote.Of(verb, 40)}"),
             });

@@ -40,6 +40,10 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     game.CaptureScreen(command.Argument);
                     _resumeAt = game.Clock.Time + 1e-4;
                     return;
+                case ScriptVerb.Network:
+                    NetworkMonitor.TryParseChoice(command.Argument, out var choice);
+                    game.Network.Override = choice;
+                    break;
                 case ScriptVerb.Quit:
                     game.Quit();
                     return;

@@ -62,6 +62,19 @@ public sealed class NetworkMonitor
         }, null);
     }
 
+    /// <summary>Reads "auto" (follow the machine: null), "none", "carrier" or "local".</summary>
+    public static bool TryParseChoice(string word, out NetworkReachability? choice)
+    {
+        choice = word switch
+        {
+            "none" => NetworkReachability.NotReachable,
+            "carrier" => NetworkReachability.ReachableViaCarrier,
+            "local" => NetworkReachability.ReachableViaLocalNetwork,
+            _ => null,
+        };
+        return choice is not null || word == "auto";
+    }
+
     public static NetworkReachability Probe()
     {
         try

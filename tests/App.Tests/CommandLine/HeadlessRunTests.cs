@@ -8,7 +8,9 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private (int Code, string Errors) Run(params string[] scriptLines)
+    private (int Code, string Errors) Run(params string[] scriptLines) => RunOnNetwork("auto", scriptLines);
+
+    private (int Code, string Errors) RunOnNetwork(string network, params string[] scriptLines)
     {
         var script = Path.Combine(_dir, "run.txt");
         File.WriteAllLines(script, scriptLines);
@@ -21,6 +23,8 @@ public sealed class HeadlessRunTests : IDisposable
             {
                 Headless = true,
                 NoAds = true,
+                Scene = "2",
+                Network = network,
                 ScriptPath = script,
                 TracePath = Path.Combine(_dir, "trace.jsonl"),
                 DataDir = Path.Combine(_dir, "data"),
@@ -67,6 +71,15 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, errors) = Run("wait 1", "click DxZel.PressDx", "jump 3");
         Assert.Equal(2, code);
         Assert.Contains(":3: unknown command 'jump': jump 3", errors);
+        Assert.False(File.Exists(Path.Combine(_dir, "trace.jsonl")));
+    }
+
+    [Fact]
+    public void An_unknown_network_choice_is_refused_before_anything_runs()
+    {
+        var (code, errors) = RunOnNetwork("wifi", "wait 1");
+        Assert.Equal(2, code);
+        Assert.Contains("--network takes auto, none, carrier or local, not 'wifi'", errors);
         Assert.False(File.Exists(Path.Combine(_dir, "trace.jsonl")));
     }
 }

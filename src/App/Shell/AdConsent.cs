@@ -1,0 +1,16 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Shell;
+
+/// <summary>
+/// The user's own choice about personalised ads, kept under the app's key. Nothing stored means
+/// no consent: the app never grants it on the user's behalf.
+/// </summary>
+public static class AdConsent
+{
+    public const string Key = "personalisedAds";
+
+    public static bool Stored(Preferences preferences) => preferences.GetInt(Key, 0) == 1;
+
+    public static void Store(Preferences preferences, bool granted) => preferences.SetInt(Key, granted ? 1 : 0);
+}
