@@ -35,8 +35,9 @@ public sealed class ShippedCatalogTests
     {
         Assert.All(Shipped.Combo.Results, r =>
         {
-            Assert.StartsWith("Gravikon Zel - ", r.ShownCaption);
-            Assert.DoesNotContain("  ", r.ShownCaption);
+            var shown = GravikonDx.Modes.ComboFusion.ResultCaption(r.Caption);
+            Assert.StartsWith("Gravikon Zel - ", shown);
+            Assert.DoesNotContain("  ", shown);
         });
     }
 
