@@ -117,7 +117,7 @@ public static class MonsterBuilder
                 .Bind(list, nameof(MonsterContent.CloseMonsterListToFusion))
                 .Bind(mode, nameof(MonsterFusion.OpenMonsterFusion), i));
         }
-        focus.Marker = FocusMarker(panel);
+        focus.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 10);
         return list;
     }
 
@@ -129,14 +129,5 @@ public static class MonsterBuilder
             var mark = UiSkin.CreateImage(entry.Scene, entry, "CardMark" + k, CardArt.Back, new Vector2(1, 1), new Vector2(16, 24), new Vector2(-14, -24 - (k * 30)));
             mark.GetRequiredComponent<Image>().BlocksPointer = false;
         }
-    }
-
-    /// <summary>The glowing frame the focus lays over the focused entry; it never takes the pointer.</summary>
-    private static SceneObject FocusMarker(SceneObject panel)
-    {
-        var marker = UiSkin.CreateImage(panel.Scene, panel, "Focus", UiSkin.FocusFrame, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        marker.GetRequiredComponent<RectTransform>().Stretch(-10, -10, -10, -10);
-        marker.GetRequiredComponent<Image>().BlocksPointer = false;
-        return marker.Hidden();
     }
 }
