@@ -12,9 +12,6 @@ namespace GravikonDx.Lists;
 /// </summary>
 public sealed class ComboContents : Behaviour
 {
-    public const float OutOffset = 914;
-    public const float SlideSeconds = 0.5f;
-
     public RectTransform comboList1 = null!;
     public RectTransform comboList2 = null!;
     private float list1Offset;
@@ -23,8 +20,8 @@ public sealed class ComboContents : Behaviour
 
     protected override void OnStart()
     {
-        list1Offset = OutOffset;
-        list2Offset = OutOffset;
+        list1Offset = PanelSlide.Out;
+        list2Offset = PanelSlide.Out;
     }
 
     protected override void OnFrame()
@@ -45,7 +42,7 @@ public sealed class ComboContents : Behaviour
     public void CloseComboList1()
     {
         comboListFx.Play();
-        SlideList1(OutOffset);
+        SlideList1(PanelSlide.Out);
         BackgroundChanger.instance.ResetBackground();
         Implementation.instance.ShowInterstitial();
     }
@@ -60,13 +57,13 @@ public sealed class ComboContents : Behaviour
     public void CloseComboList2()
     {
         comboListFx.Play();
-        SlideList2(OutOffset);
+        SlideList2(PanelSlide.Out);
     }
 
     public void BacktoComboList1()
     {
         comboListFx.Play();
-        SlideList2(OutOffset);
+        SlideList2(PanelSlide.Out);
         OpenComboList1();
     }
 
@@ -74,7 +71,7 @@ public sealed class ComboContents : Behaviour
 
     public void HideMenu() => ShowSteps.SetMainControls(false);
 
-    private void SlideList1(float end) => this.TweenFloat(() => list1Offset, v => list1Offset = v, end, SlideSeconds);
+    private void SlideList1(float end) => this.TweenFloat(() => list1Offset, v => list1Offset = v, end, PanelSlide.Seconds);
 
-    private void SlideList2(float end) => this.TweenFloat(() => list2Offset, v => list2Offset = v, end, SlideSeconds);
+    private void SlideList2(float end) => this.TweenFloat(() => list2Offset, v => list2Offset = v, end, PanelSlide.Seconds);
 }

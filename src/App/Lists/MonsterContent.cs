@@ -12,14 +12,12 @@ namespace GravikonDx.Lists;
 /// </summary>
 public sealed class MonsterContent : Behaviour
 {
-    public const float SlidOut = 914f;
-    private const float SlideTime = 0.5f;
 
     public RectTransform monsterList = null!;
     private float listOffset;
     public AudioSource monsterListSoundFx = null!;
 
-    protected override void OnStart() => listOffset = SlidOut;
+    protected override void OnStart() => listOffset = PanelSlide.Out;
 
     protected override void OnFrame()
     {
@@ -38,7 +36,7 @@ public sealed class MonsterContent : Behaviour
     public void CloseMonsterList()
     {
         monsterListSoundFx.Play();
-        Slide(SlidOut);
+        Slide(PanelSlide.Out);
         ShowSteps.SetMainControls(true);
         BackgroundChanger.instance.ResetBackground();
         Implementation.instance.ShowInterstitial();
@@ -53,11 +51,11 @@ public sealed class MonsterContent : Behaviour
 
     private IEnumerator<Wait> MonsterListToFusionSequence()
     {
-        Slide(SlidOut);
-        yield return SlideTime;
+        Slide(PanelSlide.Out);
+        yield return PanelSlide.Seconds;
 
         monsterList.Object.SetActive(true);
     }
 
-    private void Slide(float to) => this.TweenFloat(() => listOffset, v => listOffset = v, to, SlideTime);
+    private void Slide(float to) => this.TweenFloat(() => listOffset, v => listOffset = v, to, PanelSlide.Seconds);
 }

@@ -109,7 +109,7 @@ public static class ComboBuilder
         rect.AnchorMin = new Vector2(PanelLeft / CanvasWidth, PanelBottom / CanvasHeight);
         rect.AnchorMax = new Vector2(PanelRight / CanvasWidth, PanelTop / CanvasHeight);
         // Parked from the start, so nothing before the first frame's placing sees the panel in view.
-        rect.OffsetMin = rect.OffsetMax = new Vector2(ComboContents.OutOffset, 0);
+        rect.OffsetMin = rect.OffsetMax = new Vector2(PanelSlide.Out, 0);
         panel.AddComponent<Image>().SetInitial(UiSkin.Panel);
         var group = panel.AddComponent<FocusGroup>();
         group.Columns = columns;

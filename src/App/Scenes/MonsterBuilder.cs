@@ -88,8 +88,8 @@ public static class MonsterBuilder
         var rect = panel.GetRequiredComponent<RectTransform>();
         rect.AnchorMin = PanelAnchorMin;
         rect.AnchorMax = PanelAnchorMax;
-        rect.OffsetMin = new Vector2(MonsterContent.SlidOut, 0);
-        rect.OffsetMax = new Vector2(MonsterContent.SlidOut, 0);
+        rect.OffsetMin = new Vector2(PanelSlide.Out, 0);
+        rect.OffsetMax = new Vector2(PanelSlide.Out, 0);
 
         var list = scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
         list.monsterList = rect;
