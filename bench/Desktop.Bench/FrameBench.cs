@@ -12,6 +12,12 @@ public static class FrameBench
     public const int Warmup = 60;
     public const int Frames = 300;
 
+    /// <summary>
+    /// Processor time a measured frame took on all the process's threads (the software rasteriser's
+    /// included): unlike wall time it hardly moves when other work shares the machine.
+    /// </summary>
+    public static double CpuPerFrame { get; private set; }
+
     public static double[] App(string fontsDir, bool recording = false)
     {
         using var game = new Game(new GameOptions { FixedStepHz = 60 });
@@ -31,6 +37,17 @@ public static class FrameBench
             File.Delete(video);
         }
         return times;
+    }
+
+    /// <summary>The app's view drawing the reveal picture of <see cref="RevealScene"/>, with its idle motion and effects running.</summary>
+    public static double[] Reveal(string fontsDir, string assets)
+    {
+        using var game = new Game(new GameOptions { FixedStepHz = 60 });
+        game.Builds.Add(0, "Reveal", scene => RevealScene.Build(scene, assets));
+        using var view = DesktopView.Open(new DesktopViewOptions { FontsDir = fontsDir, LimitFrameRate = false, Audio = false }, game.Log);
+        game.View = view;
+        game.LoadSceneNow(0);
+        return Measure(() => game.Step(view.BeginFrame()));
     }
 
     /// <summary>The straightforward loop: the same meshes and shader, one DrawMesh each, DrawTextEx for the texts.</summary>
@@ -84,6 +101,7 @@ public static class FrameBench
             frame();
         }
         var times = new double[Frames];
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
         for (var i = 0; i < Frames; i++)
@@ -93,6 +111,7 @@ public static class FrameBench
             times[i] = now - last;
             last = now;
         }
+        CpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
         return times;
     }
 }

@@ -9,11 +9,15 @@ var root = FindRoot(AppContext.BaseDirectory);
 var appDll = Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx.dll");
 var fonts = Path.Combine(root, "assets", "fonts");
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+const int rounds = 5;
 
 switch (args.FirstOrDefault())
 {
     case "frame-app":
         Print(FrameBench.App(fonts));
+        return 0;
+    case "frame-reveal":
+        Print(FrameBench.Reveal(fonts, Path.Combine(AppContext.BaseDirectory, "assets")));
         return 0;
     case "frame-recording":
         Print(FrameBench.App(fonts, recording: true));
@@ -30,12 +34,17 @@ switch (args.FirstOrDefault())
         return 0;
     case null:
         break;
+    case "reveal":
+        return RevealOnly();
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|frame-app|frame-recording|frame-bare|start-bare]");
+        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-reveal|start-bare]");
         return 2;
 }
 
-var rounds = 5;
+var revealFrames = new List<double>();
+var revealCpu = new List<double>();
+var bareCpu = new List<double>();
+long revealRss = 0;
 var appFrames = new List<double>();
 var bareFrames = new List<double>();
 long appFrameRss = 0, bareFrameRss = 0;
@@ -43,8 +52,13 @@ for (var r = 0; r < rounds; r++)
 {
     var (bare, bareRss) = Child(["dotnet", self, "frame-bare"]);
     var (app, appRss) = Child(["dotnet", self, "frame-app"]);
-    bareFrames.Add(double.Parse(bare.Trim(), CultureInfo.InvariantCulture));
-    appFrames.Add(double.Parse(app.Trim(), CultureInfo.InvariantCulture));
+    var (reveal, rss) = Child(["dotnet", self, "frame-reveal"]);
+    revealFrames.Add(Parse(reveal).Wall);
+    revealCpu.Add(Parse(reveal).Cpu);
+    revealRss = Math.Max(revealRss, rss);
+    bareFrames.Add(Parse(bare).Wall);
+    bareCpu.Add(Parse(bare).Cpu);
+    appFrames.Add(Parse(app).Wall);
     bareFrameRss = Math.Max(bareFrameRss, bareRss);
     appFrameRss = Math.Max(appFrameRss, appRss);
 }
@@ -74,6 +88,9 @@ Console.WriteLine($"frame, {GravikonDx.Desktop.Bench.BenchScene.Meshes} meshes +
 Console.WriteLine($"  bare raylib loop  {Median(bareFrames):0.00} ms   runs: {string.Join(", ", bareFrames.Select(f => f.ToString("0.00")))}");
 Console.WriteLine($"  app view          {Median(appFrames):0.00} ms   runs: {string.Join(", ", appFrames.Select(f => f.ToString("0.00")))}");
 Console.WriteLine($"  ratio             {Median(appFrames) / Median(bareFrames):0.00}   (target <= 1.3)");
+Console.WriteLine($"  app, reveal       {Median(revealFrames):0.00} ms   runs: {string.Join(", ", revealFrames.Select(f => f.ToString("0.00")))}");
+Console.WriteLine($"  reveal / bare     {Median(revealFrames) / Median(bareFrames):0.00}   (target <= 1.3)");
+Console.WriteLine($"  processor a frame: bare {Median(bareCpu):0.00} ms, reveal {Median(revealCpu):0.00} ms, ratio {Median(revealCpu) / Median(bareCpu):0.00}");
 Console.WriteLine("start to first presented frame, then close (median of 10):");
 Console.WriteLine($"  bare raylib window {Median(bareStarts):0} ms");
 Console.WriteLine($"  app (demo scene)   {Median(appStarts):0} ms");
@@ -87,6 +104,26 @@ Console.WriteLine($"  app, splash start       {splashStartRss / 1024.0:0} MB");
 Console.WriteLine($"  app, bench scene frames {appFrameRss / 1024.0:0} MB   (bare loop {bareFrameRss / 1024.0:0} MB; target < 150)");
 return 0;
 
+// Only the reveal against the bare loop, alternating, for a quick look after an art change.
+int RevealOnly()
+{
+    var bare = new List<(double Wall, double Cpu)>();
+    var reveal = new List<(double Wall, double Cpu)>();
+    for (var r = 0; r < rounds; r++)
+    {
+        bare.Add(Parse(Child(["dotnet", self, "frame-bare"]).Output));
+        reveal.Add(Parse(Child(["dotnet", self, "frame-reveal"]).Output));
+    }
+    foreach (var (name, runs) in new[] { ("bare raylib loop", bare), ("app, reveal", reveal) })
+    {
+        Console.WriteLine($"{name,-17} wall {Median(runs.Select(x => x.Wall).ToList()):0.00} ms, processor {Median(runs.Select(x => x.Cpu).ToList()):0.00} ms   " +
+            $"runs: {string.Join(", ", runs.Select(x => $"{x.Wall:0.0}/{x.Cpu:0.0}"))}");
+    }
+    Console.WriteLine($"reveal / bare     wall {Median(reveal.Select(x => x.Wall).ToList()) / Median(bare.Select(x => x.Wall).ToList()):0.00}, " +
+        $"processor {Median(reveal.Select(x => x.Cpu).ToList()) / Median(bare.Select(x => x.Cpu).ToList()):0.00}   (target <= 1.3)");
+    return 0;
+}
+
 // The app's frame with and without a recording running, side by side in one run.
 static int CompareRecording(string self)
 {
@@ -94,8 +131,8 @@ static int CompareRecording(string self)
     var recorded = new List<double>();
     for (var r = 0; r < 5; r++)
     {
-        plain.Add(double.Parse(Child(["dotnet", self, "frame-app"]).Output.Trim(), CultureInfo.InvariantCulture));
-        recorded.Add(double.Parse(Child(["dotnet", self, "frame-recording"]).Output.Trim(), CultureInfo.InvariantCulture));
+        plain.Add(Parse(Child(["dotnet", self, "frame-app"]).Output).Wall);
+        recorded.Add(Parse(Child(["dotnet", self, "frame-recording"]).Output).Wall);
     }
     Console.WriteLine($"frame while recording (median of each run's median over {FrameBench.Frames} frames):");
     Console.WriteLine($"  app view           {Median(plain):0.00} ms   runs: {string.Join(", ", plain.Select(f => f.ToString("0.00")))}");
@@ -104,10 +141,17 @@ static int CompareRecording(string self)
     return 0;
 }
 
+// Wall median, then processor time a frame.
 static void Print(double[] times)
 {
     Array.Sort(times);
-    Console.WriteLine(times[times.Length / 2].ToString("0.000", CultureInfo.InvariantCulture));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{times[times.Length / 2]:0.000} {FrameBench.CpuPerFrame:0.000}"));
+}
+
+static (double Wall, double Cpu) Parse(string output)
+{
+    var parts = output.Trim().Split(' ');
+    return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
 }
 
 static double Median(List<double> values)

@@ -190,9 +190,17 @@ public class WindowTests
             var saved = CountSaved(app);
             x.XDoTool("key", "F12");
             var until = DateTime.UtcNow + AppProcess.Patience;
+            var again = DateTime.UtcNow + TimeSpan.FromSeconds(3);
             while (CountSaved(app) == saved)
             {
                 Assert.True(DateTime.UtcNow < until, "F12 saved no screenshot; output:\n" + app.Output);
+                // A press and release that both land while the first frame is still being drawn
+                // (the shader compiling on a busy machine) never reach the app: press again.
+                if (DateTime.UtcNow > again)
+                {
+                    x.XDoTool("key", "F12");
+                    again = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+                }
                 Thread.Sleep(50);
             }
             var newest = Directory.GetFiles(data, "screenshot-*.png").OrderBy(f => f, StringComparer.Ordinal).Last();

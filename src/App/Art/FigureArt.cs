@@ -1,10 +1,24 @@
+using System.Numerics;
 using GravikonDx.Engine;
+using SkiaSharp;
+using static GravikonDx.Art.MeshParts;
 
 namespace GravikonDx.Art;
 
-/// <summary>A hero or monster model under one root object, so the shows move it as a whole.</summary>
+/// <summary>
+/// A hero or monster model under one root object, so the shows move it as a whole. Below the root:
+/// a soft contact shadow at the feet and the rig, which scales the model about its feet. The idle
+/// motion moves parts below the rig only, so the root's own pose stays the shows' alone.
+/// </summary>
 public static class FigureArt
 {
+    public const float FloorY = -0.95f;
+    public const float FusedScale = 1.2f;
+    public const float MonsterScale = 1.3f;
+
+    private static readonly Lazy<Sprite> ShadowSprite = new(() => Painter.Lazy("fig_shadow", 128, 128, PaintShadow));
+    private static readonly Dictionary<string, Sprite> EmblemSprites = [];
+
     public static SceneObject Create(Scene scene, SceneObject parent, string objectName, FigureLook look)
     {
         var figure = scene.CreateObject(objectName, parent);
@@ -17,5 +31,63 @@ public static class FigureArt
             HeroArt.Build(figure, look);
         }
         return figure;
+    }
+
+    /// <summary>The rig: scaled by <paramref name="scale"/> about the point under the feet, so a larger figure still stands on the floor.</summary>
+    public static SceneObject Rig(SceneObject figure, float scale, float shadowWidth)
+    {
+        var shadow = Add(figure, "Shadow", MeshShape.Plane, Color.White.WithAlpha(0.85f), new Vector3(0, FloorY + 0.006f, 0.02f),
+            new Vector3(shadowWidth * scale, 1, shadowWidth * scale * 0.55f), mode: RenderMode.Translucent);
+        shadow.Texture = ShadowSprite.Value;
+        shadow.Rim = 0;
+        var rig = Pivot(figure, "Rig", new Vector3(0, -FloorY * (scale - 1), 0));
+        rig.Transform.LocalScale = new Vector3(scale);
+        return rig;
+    }
+
+    /// <summary>A soft additive glow sheet facing the camera: eye glows, orbs, muzzles.</summary>
+    public static MeshRenderer GlowSheet(SceneObject parent, string name, Color color, Vector3 position, float size)
+    {
+        var r = Add(parent, name, MeshShape.Plane, color, position, new Vector3(size, 1, size), new Vector3(90, 0, 0), mode: RenderMode.Additive);
+        r.Texture = EffectArt.Glow;
+        return r;
+    }
+
+    /// <summary>The card's emblem as a glowing plate, upright to the camera (a cube's textured face turned to -Z).</summary>
+    public static MeshRenderer Emblem(SceneObject parent, string emblem, Color color, Vector3 position, float size)
+    {
+        var r = Add(parent, "Emblem", MeshShape.Cube, color, position, new Vector3(size, size, 0.004f), new Vector3(0, 180, 0), mode: RenderMode.Additive);
+        r.Texture = EmblemSprite(string.IsNullOrEmpty(emblem) ? "star" : emblem);
+        return r;
+    }
+
+    /// <summary>A stable per-name offset, so figures side by side do not breathe in step.</summary>
+    public static float Phase(string name)
+    {
+        var h = 0;
+        foreach (var ch in name)
+        {
+            h = (h * 31) + ch;
+        }
+        return (h & 0xFFFF) / 65535f * 4f;
+    }
+
+    private static Sprite EmblemSprite(string emblem)
+    {
+        lock (EmblemSprites)
+        {
+            if (!EmblemSprites.TryGetValue(emblem, out var sprite))
+            {
+                sprite = Painter.Lazy("fig_emblem_" + emblem, 128, 128, c => EmblemPainter.Draw(c, emblem, new SKPoint(64, 64), 46, SKColors.White, new SKColor(255, 255, 255, 200)));
+                EmblemSprites[emblem] = sprite;
+            }
+            return sprite;
+        }
+    }
+
+    private static void PaintShadow(SKCanvas c)
+    {
+        using var p = Painter.Radial(new SKPoint(64, 64), 64, new SKColor(0, 0, 0, 200), new SKColor(0, 0, 0, 120), new SKColor(0, 0, 0, 30), SKColors.Transparent);
+        c.DrawRect(0, 0, 128, 128, p);
     }
 }

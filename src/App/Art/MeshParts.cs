@@ -25,12 +25,10 @@ public static class MeshParts
     /// A left and right pair mirrored across x = <paramref name="mid"/> (the first at mid + x); rotations
     /// about Y and Z mirror too.
     /// </summary>
-    public static void Pair(SceneObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale,
-        Vector3 rotation = default, Color? emissive = null, float mid = 0)
-    {
-        Add(parent, name + "L", shape, color, position with { X = mid + position.X }, scale, rotation, emissive);
-        Add(parent, name + "R", shape, color, position with { X = mid - position.X }, scale, rotation with { Y = -rotation.Y, Z = -rotation.Z }, emissive);
-    }
+    public static (MeshRenderer L, MeshRenderer R) Pair(SceneObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale,
+        Vector3 rotation = default, Color? emissive = null, float mid = 0) =>
+        (Add(parent, name + "L", shape, color, position with { X = mid + position.X }, scale, rotation, emissive),
+            Add(parent, name + "R", shape, color, position with { X = mid - position.X }, scale, rotation with { Y = -rotation.Y, Z = -rotation.Z }, emissive));
 
     /// <summary>
     /// A cube stretched from <paramref name="from"/> to <paramref name="to"/> in the parent's XY plane at depth

@@ -17,11 +17,12 @@ public sealed class SheetComposer
     public void Section(string title, float cellHeight, IEnumerable<(string Label, SpritePixels Pixels)> pictures) =>
         _sections.Add((title, cellHeight, [.. pictures.Select(p => (p.Label, ToBitmap(p.Pixels)))]));
 
-    public void SectionFromFiles(string title, float cellHeight, IEnumerable<(string Label, string Path)> files) =>
-        _sections.Add((title, cellHeight, [.. files.Where(f => File.Exists(f.Path)).Select(f => (f.Label, Opaque(f.Path)))]));
+    /// <summary>Window captures, each cut to the middle <paramref name="crop"/> of its width.</summary>
+    public void SectionFromFiles(string title, float cellHeight, IEnumerable<(string Label, string Path)> files, float crop = 1f) =>
+        _sections.Add((title, cellHeight, [.. files.Where(f => File.Exists(f.Path)).Select(f => (f.Label, Opaque(f.Path, crop)))]));
 
     /// <summary>A window capture keeps the framebuffer's alpha, which blending lowers; the window itself shows it opaque.</summary>
-    private static SKBitmap Opaque(string path)
+    private static SKBitmap Opaque(string path, float crop)
     {
         using var codec = SKCodec.Create(path);
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -39,7 +40,18 @@ public sealed class SheetComposer
         {
             bytes[i] = 255;
         }
-        return ToBitmap(new SpritePixels(info.Width, info.Height, bytes));
+        var whole = ToBitmap(new SpritePixels(info.Width, info.Height, bytes));
+        if (crop >= 1f)
+        {
+            return whole;
+        }
+        var width = (int)(info.Width * crop);
+        var part = new SKBitmap(new SKImageInfo(width, info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        whole.ExtractSubset(part, SKRectI.Create((info.Width - width) / 2, 0, width, info.Height));
+        var copy = part.Copy();
+        part.Dispose();
+        whole.Dispose();
+        return copy;
     }
 
     public void Save(string path)

@@ -108,6 +108,21 @@ public static class UiSkin
         return obj;
     }
 
+    /// <summary>
+    /// A focus marker for a panel's keyboard focus: a frame a little larger than the item it is laid
+    /// over, which never takes the pointer. Hidden until its group places it.
+    /// </summary>
+    public static SceneObject CreateFocusMarker(Scene scene, SceneObject parent, string name = "Focus", float outset = 8)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>().Stretch(-outset, -outset, -outset, -outset);
+        var image = obj.AddComponent<Image>();
+        image.SetInitial(FocusFrame);
+        image.BlocksPointer = false;
+        obj.SetActive(false);
+        return obj;
+    }
+
     public static Text CreateText(Scene scene, SceneObject parent, string name, string value, float size, FontFace face)
     {
         var obj = scene.CreateObject(name, parent);

@@ -23,12 +23,10 @@ public sealed record Catalog(OriginShow Origin, TrinityShow Trinity, ComboShow C
         }
         foreach (var m in Monster.Monsters)
         {
-            yield return m.Left;
-            if (m.Right is not null)
+            foreach (var c in m.Cards)
             {
-                yield return m.Right;
+                yield return c;
             }
-            yield return m.Result;
         }
     }
 
@@ -71,6 +69,7 @@ public sealed record Catalog(OriginShow Origin, TrinityShow Trinity, ComboShow C
         }
         foreach (var m in Monster.Monsters)
         {
+            Add(m.Result.Clip, m.Result.Say);
             Add(m.Stand.Clip, m.Stand.Say);
         }
         return [.. lines.Select(p => new VoiceLine(p.Key, p.Value))];

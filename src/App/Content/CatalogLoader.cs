@@ -81,7 +81,8 @@ public sealed partial class CatalogLoader
         Expect(n.Field("card").Field("clip"), card.Clip, ClipNames.VoiceZelOrigin);
         var call = ReadLine(n.Field("call"), "Origin Kosen!", ClipNames.VoiceOriginKosen);
         return new OriginShow(
-            Exact(n.Field("title"), "Zel Origin"), card, call, ReadFigure(n.Field("form"), monster: false), ReadClip(n.Field("finale")));
+            Exact(n.Field("title"), "Zel Origin"), card, call, ReadFigure(n.Field("form"), monster: false, card.Look.Emblem, fused: true),
+            ReadClip(n.Field("finale")));
     }
 
     private TrinityShow ReadTrinity(CatalogNode n)
@@ -103,7 +104,7 @@ public sealed partial class CatalogLoader
             cards,
             ReadLine(n.Field("call"), "Fusion Up!", ClipNames.VoiceFusionUp),
             ReadLine(n.Field("form"), "Gravikon Zel - Trinity", ClipNames.VoiceZelTrinity),
-            ReadFigure(n.Field("form_model"), monster: false),
+            ReadFigure(n.Field("form_model"), monster: false, cards[0].Look.Emblem, fused: true),
             ReadClip(n.Field("finale")));
     }
 
@@ -118,7 +119,7 @@ public sealed partial class CatalogLoader
         {
             var item = items[k];
             item.OnlyFields("name", "caption", "clip", "say", "look", "model", "from");
-            var card = ReadCard(item, needsModel: true, extraFields: "from");
+            var card = ReadCard(item, needsModel: true, fused: true, extraFields: "from");
             var (l, r) = ComboTable.Pairs[k];
             var from = item.Field("from").Items(exactly: 2, noun: "names");
             var expected = $"[\"{left[l].Name}\", \"{right[r].Name}\"] (left {l} + right {r})";
@@ -144,17 +145,36 @@ public sealed partial class CatalogLoader
             m.OnlyFields("name", "left", "right", "result", "stand", "model");
             var name = m.Text("name");
             Unique(names, name, m.Field("name"), "monster");
-            var right = m.Optional("right");
-            var entry = new MonsterEntry(
-                name,
-                ReadCard(m.Field("left"), needsModel: right is not null),
-                right is { } r ? ReadCard(r, needsModel: true) : null,
-                ReadCard(m.Field("result"), needsModel: false),
-                ReadLine(m.Field("stand"), null, null),
-                ReadFigure(m.Field("model"), monster: true));
-            monsters.Add(entry);
+            var left = ReadCard(m.Field("left"), needsModel: m.Optional("right") is not null);
+            var right = m.Optional("right") is { } r ? ReadCard(r, needsModel: true) : null;
+            var (resultCard, result) = ReadMonsterResult(m.Field("result"), right is not null);
+            monsters.Add(new MonsterEntry(name, left, right, resultCard, result, ReadLine(m.Field("stand"), null, null), ReadFigure(m.Field("model"), monster: true)));
         }
         return new MonsterShow(n.Text("title"), monsters, ReadClip(n.Field("rest")));
+    }
+
+    /// <summary>
+    /// A monster's object holds its left card alone or its left, right and result cards: the show
+    /// takes a second child as the right card and a third as the result, so two cards cannot play.
+    /// A two-card monster's result is a card (name and look); a one-card monster's only a line.
+    /// </summary>
+    private (CardEntry? Card, ShowLine Line) ReadMonsterResult(CatalogNode n, bool hasRight)
+    {
+        var isCard = n.Optional("name") is not null || n.Optional("look") is not null;
+        if (hasRight && !isCard)
+        {
+            throw n.Fault("a two-card monster needs a result card (name and look): its object would hold exactly two cards, left and right");
+        }
+        if (!hasRight && isCard)
+        {
+            throw n.Fault("a one-card monster has no result card (give only caption, clip and say): its object would hold exactly two cards, left and result");
+        }
+        if (!hasRight)
+        {
+            return (null, ReadLine(n, null, null));
+        }
+        var card = ReadCard(n, needsModel: false);
+        return (card, new ShowLine(card.Caption, card.Clip, card.Say));
     }
 
     private static AppSettings ReadSettings(CatalogNode n)
@@ -197,7 +217,7 @@ public sealed partial class CatalogLoader
         return pictures;
     }
 
-    private CardEntry ReadCard(CatalogNode n, bool needsModel, params string[] extraFields)
+    private CardEntry ReadCard(CatalogNode n, bool needsModel, bool fused = false, params string[] extraFields)
     {
         n.OnlyFields(["name", "caption", "clip", "say", "look", "model", .. extraFields]);
         var name = n.Text("name");
@@ -217,11 +237,11 @@ public sealed partial class CatalogLoader
         {
             throw CatalogNode.Fault(n.Path + ".model", "missing (this card's model joins the fusion)");
         }
-        var model = modelNode is { } mn ? ReadFigure(mn, monster: null) : null;
+        var model = modelNode is { } mn ? ReadFigure(mn, monster: null, emblem, fused) : null;
         return new CardEntry(name, caption, clip, n.OptionalText("say"), cardLook, model);
     }
 
-    private FigureEntry ReadFigure(CatalogNode n, bool? monster)
+    private FigureEntry ReadFigure(CatalogNode n, bool? monster, string emblem = "", bool fused = false)
     {
         n.OnlyFields("name", "kind", "primary", "secondary", "glow", "style");
         var name = n.Text("name");
@@ -243,7 +263,7 @@ public sealed partial class CatalogLoader
             throw n.Field("style").Fault($"'{style}' is not a {kind} style (one of {string.Join(", ", styles)})");
         }
         return new FigureEntry(name, new FigureLook(
-            name, isMonster, n.Field("primary").Colour(), n.Field("secondary").Colour(), n.Field("glow").Colour(), style));
+            name, isMonster, n.Field("primary").Colour(), n.Field("secondary").Colour(), n.Field("glow").Colour(), style, emblem, fused));
     }
 
     private ShowLine ReadLine(CatalogNode n, string? caption, string? clip)

@@ -42,8 +42,6 @@ public sealed class DxZel : Behaviour
             poweredOn = true;
             return;
         }
-        // The combo and monster shows join this table when they are built; until then nothing sets
-        // their flags.
         if (trinity)
         {
             var mode = TrinityFusion.instance;
@@ -74,6 +72,40 @@ public sealed class DxZel : Behaviour
                     break;
                 default:
                     mode.EndZelOrigin();
+                    break;
+            }
+            return;
+        }
+        if (monster)
+        {
+            var mode = MonsterFusion.instance;
+            switch (mode.step[mode.choosenMonsterToFusion])
+            {
+                case 0:
+                    mode.StartMonsterIntro();
+                    break;
+                case 1:
+                    mode.StartMonsterFusion();
+                    break;
+                default:
+                    mode.EndMonster();
+                    break;
+            }
+            return;
+        }
+        if (combo)
+        {
+            var mode = ComboFusion.instance;
+            switch (mode.step)
+            {
+                case 0:
+                    mode.StartLeftRightIntro();
+                    break;
+                case 1:
+                    mode.StartLeftRightFusion();
+                    break;
+                default:
+                    mode.EndFusion();
                     break;
             }
             return;

@@ -11,8 +11,6 @@ namespace GravikonDx.Lists;
 /// </summary>
 public sealed class FussionContents : Behaviour
 {
-    private const float OutOffset = 914f;
-    private const float SlideSeconds = 0.5f;
     private const float FadeSeconds = 0.5f;
     private const float BackdropShownAlpha = 182f;
     private const float ImageShownAlpha = 255f;
@@ -42,7 +40,7 @@ public sealed class FussionContents : Behaviour
         zoomBackdropAlpha = 0f;
         zoomImageAlpha = 0f;
         zoomFusionList.Object.SetActive(false);
-        listOffset = OutOffset;
+        listOffset = PanelSlide.Out;
     }
 
     protected override void OnFrame()
@@ -58,7 +56,7 @@ public sealed class FussionContents : Behaviour
     {
         _listOpen = true;
         fusionListSoundFx[0].Play();
-        this.TweenFloat(() => listOffset, v => listOffset = v, 0f, SlideSeconds);
+        this.TweenFloat(() => listOffset, v => listOffset = v, 0f, PanelSlide.Seconds);
         ShowSteps.SetMainControls(false);
     }
 
@@ -72,7 +70,7 @@ public sealed class FussionContents : Behaviour
         }
         _listOpen = false;
         fusionListSoundFx[0].Play();
-        this.TweenFloat(() => listOffset, v => listOffset = v, OutOffset, SlideSeconds);
+        this.TweenFloat(() => listOffset, v => listOffset = v, PanelSlide.Out, PanelSlide.Seconds);
         ShowSteps.SetMainControls(true);
         Implementation.instance.ShowInterstitial();
     }

@@ -53,6 +53,14 @@ public static class ShowSteps
         model.Transform.LocalPosition = home;
     }
 
+    /// <summary>Shows a card in its rest pose at <paramref name="position"/>, ready for the next show.</summary>
+    public static void RestCard(Transform card, Vector3 position)
+    {
+        card.LocalPosition = position;
+        card.LocalRotation = RestRotation;
+        card.Object.SetActive(true);
+    }
+
     /// <summary>Turns a card to the reading pose in 0.5 s and moves it into the device in 1.3 s.</summary>
     public static void MoveIntoDevice(Transform card)
     {

@@ -219,11 +219,4 @@ public sealed class TrinityFusion : Behaviour
         mainSound.Stop();
         idleSound.Play();
     }
-
-    private static void RestCard(Transform card, Vector3 position)
-    {
-        card.LocalPosition = position;
-        card.LocalRotation = RestRotation;
-        card.Object.SetActive(true);
-    }
 }

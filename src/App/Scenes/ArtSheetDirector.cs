@@ -10,6 +10,10 @@ public sealed class ArtSheetDirector : Behaviour
 {
     private const float Settle = 0.45f;
 
+    /// <summary>Close enough that one standing figure fills the frame's height, wings and staffs included.</summary>
+    public static readonly Vector3 PortraitCamera = new(0, 0.3f, -5.3f);
+    public static readonly Vector3 PortraitTarget = new(0, 0.2f, -0.75f);
+
     public string outputPath = "";
     public Camera camera = null!;
     public Image backdrop = null!;
@@ -21,7 +25,7 @@ public sealed class ArtSheetDirector : Behaviour
 
     private IEnumerator<Wait> CaptureSequence()
     {
-        var files = new List<(string Title, string File)>();
+        var files = new List<(ArtSheetTile Tile, string File)>();
         var stageCamera = camera.Transform.LocalPosition;
         var stageTarget = camera.Target;
         for (var i = 0; i < tiles.Count; i++)
@@ -31,20 +35,28 @@ public sealed class ArtSheetDirector : Behaviour
             backdrop.Sprite = BackgroundArt.Sprites[tile.Background];
             caption.Value = tile.Caption;
             caption.Object.Parent!.SetActive(!tile.Lineup);
-            camera.Transform.LocalPosition = tile.Lineup ? new Vector3(0, 0.5f, -7.6f) : stageCamera;
-            camera.Target = tile.Lineup ? new Vector3(0, 0.1f, 0) : stageTarget;
+            camera.Transform.LocalPosition = tile.Portrait ? PortraitCamera : tile.Lineup ? new Vector3(0, 0.5f, -7.6f) : stageCamera;
+            camera.Target = tile.Portrait ? PortraitTarget : tile.Lineup ? new Vector3(0, 0.1f, 0) : stageTarget;
             yield return Settle;
             var file = $"art_sheet_tile_{i:00}.png";
             Game.CaptureScreen(file);
-            files.Add((tile.Title, file));
+            files.Add((tile, file));
             yield return Wait.Frame;
             yield return Wait.Frame;
             tile.Root.SetActive(false);
         }
         var sheet = new SheetComposer();
-        foreach (var (title, file) in files)
+        foreach (var group in files.GroupBy(f => f.Tile.Group == "" ? f.File : f.Tile.Group))
         {
-            sheet.SectionFromFiles(title, 560, [("", Game.Data.Resolve(file))]);
+            var first = group.First().Tile;
+            if (first.Group == "")
+            {
+                sheet.SectionFromFiles(first.Title, 560, [("", Game.Data.Resolve(group.First().File))]);
+            }
+            else
+            {
+                sheet.SectionFromFiles(first.Group, 620, group.Select(f => (f.Tile.Title, Game.Data.Resolve(f.File))), first.Crop);
+            }
         }
         ArtSheetScene.AddSprites(sheet, catalog);
         sheet.Save(outputPath);

@@ -15,8 +15,8 @@ public static class ArtSheetScene
 {
     public const int BuildIndex = 91;
     public const string SceneName = "ArtSheet";
-    private const int FiguresPerTile = 7;
-    private const float FigureSpacing = 1.3f;
+    private const int FiguresPerTile = 6;
+    private const float FigureSpacing = 1.5f;
 
     /// <summary>Adds the sheet scene to the build list; returns the index to start at.</summary>
     public static int Register(Game game, string outputPath)
@@ -78,6 +78,7 @@ public static class ArtSheetScene
         {
             director.tiles.Add(LineupTile(scene, stage, figures.Skip(i).Take(FiguresPerTile).ToList(), i / FiguresPerTile));
         }
+        director.tiles.AddRange(SilhouetteTiles(scene, stage, catalog));
         foreach (var tile in director.tiles)
         {
             tile.Root.SetActive(false);
@@ -90,14 +91,7 @@ public static class ArtSheetScene
         var device = StageArt.CreateDevice(scene, root);
         if (open)
         {
-            device.GetChild(0).SetActive(false);
-            device.GetChild(2).Transform.LocalPosition = new Vector3(-20, 15, 0);
-            device.GetChild(2).Transform.LocalRotation = new Vector3(0, 0, 25);
-            device.GetChild(3).Transform.LocalPosition = new Vector3(17.5f, 12.5f, 0);
-            device.GetChild(3).Transform.LocalRotation = new Vector3(0, 0, -25);
-            var card = StageArt.CreateCard(scene, root, "Reading", catalog.Origin.Card.Look);
-            card.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
-            card.Transform.LocalRotation = new Vector3(-45, 180, 0);
+            StageArt.PoseOpenWithCard(scene, root, device, catalog.Origin.Card.Look);
             StageArt.CreateSunShine(scene, root);
             StageArt.CreateSplash(scene, root);
             StageArt.CreateAura(scene, root);
@@ -146,6 +140,22 @@ public static class ArtSheetScene
         var aura = StageArt.CreateAura(scene, root);
         aura.Transform.LocalPosition = new Vector3(-2.6f, -0.8f, 0);
         return new ArtSheetTile("Effects: aura, splash, sun-shine", root, 3, "");
+    }
+
+    /// <summary>One close picture of each hero outline, worn by the first catalog hero that takes it.</summary>
+    private static IEnumerable<ArtSheetTile> SilhouetteTiles(Scene scene, SceneObject stage, Catalog catalog)
+    {
+        var heroes = catalog.Figures().Where(f => !f.Look.Monster).ToList();
+        foreach (var silhouette in ArtKinds.HeroSilhouettes)
+        {
+            var wearer = heroes.FirstOrDefault(f => ArtKinds.HeroSilhouette(f.Look.Style) == silhouette);
+            var look = wearer?.Look ?? new FigureLook(silhouette, false, Color.FromHex("#8A94A8"), Color.FromHex("#C9D1DC"), Color.FromHex("#7DF9FF"), silhouette);
+            var root = scene.CreateObject("Silhouette_" + silhouette, stage);
+            var figure = StageArt.CreateFigure(scene, root, silhouette, look);
+            figure.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+            var label = wearer is null ? silhouette : $"{silhouette}: {wearer.Name}{(look.Fused ? " (fused)" : "")}";
+            yield return new ArtSheetTile(label, root, 0, "", Lineup: true, Group: "Hero silhouettes", Crop: 0.42f, Portrait: true);
+        }
     }
 
     private static ArtSheetTile LineupTile(Scene scene, SceneObject stage, IReadOnlyList<FigureEntry> figures, int page)

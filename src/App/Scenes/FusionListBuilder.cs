@@ -60,7 +60,7 @@ public static class FusionListBuilder
         {
             group.Add(CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i));
         }
-        group.Marker = CreateMarker(scene, panel);
+        group.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 12);
         group.FocusChanged += item => scroll.BringIntoView(item.Object.GetRequiredComponent<RectTransform>());
 
         contents.zoomFusionList = CreateZoom(scene, screen.Canvas, contents);
@@ -126,14 +126,6 @@ public static class FusionListBuilder
         return button;
     }
 
-    private static SceneObject CreateMarker(Scene scene, SceneObject parent)
-    {
-        var marker = UiSkin.CreateImage(scene, parent, "Focus", UiSkin.FocusFrame, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        marker.GetRequiredComponent<RectTransform>().Stretch(-12, -12, -12, -12);
-        marker.GetRequiredComponent<Image>().BlocksPointer = false;
-        return marker.Hidden();
-    }
-
     /// <summary>The zoom view over the whole canvas: the backdrop (child 0, a click on it closes), the picture (child 1) and a close button.</summary>
     private static RectTransform CreateZoom(Scene scene, SceneObject canvas, FussionContents contents)
     {
@@ -148,7 +140,7 @@ public static class FusionListBuilder
         var group = zoom.AddComponent<FocusGroup>();
         group.Add(close);
         group.Back = close;
-        group.Marker = CreateMarker(scene, zoom);
+        group.Marker = UiSkin.CreateFocusMarker(scene, zoom, outset: 12);
         zoom.Hidden();
         return zoom.GetRequiredComponent<RectTransform>();
     }

@@ -17,7 +17,7 @@ public static class MainCanvasBuilder
         var canvas = UiBuilder.Canvas(set.Scene, "MainCanvas");
         var caption = UiSkin.CreateTopBar(set.Scene, canvas);
         var controls = UiBuilder.Stretch(canvas, "MainControls");
-        var menu = new ModeMenu(UiBuilder.Box(controls, "ModeMenu", new Vector2(0f, 0.5f), new Vector2(180, 560), new Vector2(150, 40)));
+        var menu = new ModeMenu(UiBuilder.Box(controls, "ModeMenu", new Vector2(0f, 0.5f), new Vector2(180, 520), new Vector2(150, 20)));
         return new MainScreen(canvas, caption, controls, menu);
     }
 

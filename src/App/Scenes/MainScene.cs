@@ -20,6 +20,8 @@ public static class MainScene
         var screen = MainCanvasBuilder.Build(set);
         OriginBuilder.Build(set, screen);
         TrinityBuilder.Build(set, screen);
+        ComboBuilder.Build(set, screen);
+        MonsterBuilder.Build(set, screen);
         SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         SettingsBuilder.Build(set, screen);

@@ -18,6 +18,7 @@ public static class StageBuilder
             Soft(StageArt.CreateSunShine(scene, stage)).Hidden(),
             Soft(StageArt.CreateSplash(scene, stage)).Hidden(),
             Soft(StageArt.CreateAura(scene, stage)).Hidden());
+        StageArt.CreateRevealStage(scene, stage, effects.Aura);
         return new MainStage(scene, stage, audio, sounds, catalog, effects, sunShine, idle);
     }
 

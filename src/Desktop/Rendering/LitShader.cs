@@ -5,7 +5,9 @@ namespace GravikonDx.Desktop;
 
 /// <summary>
 /// Ambient + one directional light + a rim term + a soft highlight + emissive, so shapes read as
-/// glossy plastic instead of flat colour. raylib binds mvp, matModel, matNormal, colDiffuse and
+/// glossy plastic instead of flat colour. Metal surfaces trade some diffuse light for a sharper,
+/// stronger highlight tinted by their colour and a made-up reflection of the stage (a dark floor
+/// below, a cool sky above), which is what makes chrome read as chrome without an environment map. raylib binds mvp, matModel, matNormal, colDiffuse and
 /// texture0 itself; the rest are set here.
 /// </summary>
 public sealed class LitShader : IDisposable
@@ -45,6 +47,8 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 emissive;
         uniform float unlit;
+        uniform float metal;
+        uniform float rimScale;
         out vec4 finalColor;
         void main()
         {
@@ -60,9 +64,16 @@ public sealed class LitShader : IDisposable
             vec3 v = normalize(viewPos - fragPosition);
             vec3 l = normalize(-lightDir);
             float diffuse = max(dot(n, l), 0.0);
-            float highlight = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.45;
+            float nh = max(dot(n, normalize(l + v)), 0.0);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + rimColor * rim + emissive;
+            float shine = pow(nh, 40.0 + (50.0 * metal)) * (0.45 + (0.85 * metal));
+            // Short and branch-free: under the software renderer every lit pixel pays for each line.
+            // A sky-to-floor gradient stands in for the stage a metal part would mirror.
+            float up = clamp((reflect(-v, n).y * 0.9) + 0.35, 0.0, 1.0);
+            vec3 env = mix(vec3(0.05, 0.06, 0.1), vec3(0.4, 0.5, 0.72), up);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) * (1.0 - 0.35 * metal)
+                + lightColor * shine * mix(vec3(1.0), base.rgb, 0.45 * metal)
+                + env * (base.rgb * 0.6 + 0.15) * metal + rimColor * rim * rimScale + emissive;
             finalColor = vec4(lit, base.a);
         }
         """;
@@ -74,8 +85,12 @@ public sealed class LitShader : IDisposable
     private readonly int _viewPos;
     private readonly int _emissive;
     private readonly int _unlit;
+    private readonly int _metal;
+    private readonly int _rimScale;
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
+    private float _lastMetal = -1;
+    private float _lastRim = -1;
 
     public LitShader()
     {
@@ -91,6 +106,9 @@ public sealed class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _metal = Raylib.GetShaderLocation(Shader, "metal");
+        _rimScale = Raylib.GetShaderLocation(Shader, "rimScale");
+        SetSurface(Vector3.Zero, false);
     }
 
     public Shader Shader { get; }
@@ -105,8 +123,18 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>Per draw; skips the upload when nothing changed (most parts glow not at all).</summary>
-    public void SetSurface(Vector3 emissive, bool unlit)
+    public void SetSurface(Vector3 emissive, bool unlit, float metal = 0f, float rim = 1f)
     {
+        if (metal != _lastMetal)
+        {
+            _lastMetal = metal;
+            Raylib.SetShaderValue(Shader, _metal, metal, ShaderUniformDataType.Float);
+        }
+        if (rim != _lastRim)
+        {
+            _lastRim = rim;
+            Raylib.SetShaderValue(Shader, _rimScale, rim, ShaderUniformDataType.Float);
+        }
         if (emissive != _lastEmissive)
         {
             _lastEmissive = emissive;

@@ -127,7 +127,7 @@ internal sealed class SceneRenderer : IDisposable
         var b = Math.Clamp(r.Brightness, 0f, 1f);
         var color = b >= 1f || r.Mode == RenderMode.Opaque ? r.Color : r.Color with { R = r.Color.R * b, G = r.Color.G * b, B = r.Color.B * b, A = r.Color.A * b };
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        _shader.SetSurface(Rgb(r.Emissive) * b, unlit);
+        _shader.SetSurface(Rgb(r.Emissive) * b, unlit, r.Metal, r.Rim);
         var twoSided = r.Shape == MeshShape.Plane;
         if (twoSided)
         {

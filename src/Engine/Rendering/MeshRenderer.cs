@@ -44,6 +44,12 @@ public sealed class MeshRenderer : Component
 
     public RenderMode Mode { get; set; } = RenderMode.Opaque;
 
+    /// <summary>0 for plastic, 1 for chrome: a sharper, tinted highlight and a reflection of the stage.</summary>
+    public float Metal { get; set; }
+
+    /// <summary>How strongly the light's rim outlines this surface: 1 as the scene sets it, 0 for none.</summary>
+    public float Rim { get; set; } = 1f;
+
     /// <summary>The world-space box that bounds the unit shape under the object's world matrix.</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds()
     {

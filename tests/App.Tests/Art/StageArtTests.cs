@@ -31,8 +31,8 @@ public sealed class StageArtTests
         game.Step();
 
         var figures = catalog.Figures().Select(f => built.Find("Stage/" + f.Name)!).ToList();
-        // A modest part count keeps the draw cost of a full stage down.
-        Assert.All(figures, f => Assert.InRange(f.SelfAndDescendants().Count(o => o.GetComponent<MeshRenderer>() is not null), 8, 24));
+        // A modest part count keeps the draw cost of a full stage down; fused forms are the most ornate.
+        Assert.All(figures, f => Assert.InRange(f.SelfAndDescendants().Count(o => o.GetComponent<MeshRenderer>() is not null), 8, 44));
         Assert.Equal(BackgroundArt.Themes.Count, StageArt.Backgrounds().Count);
     }
 

@@ -26,6 +26,8 @@ public sealed class BrokenCatalogTests
         { "hero style on a monster", "set $.monster.monsters[1].model.style \"knight\"", "$.monster.monsters[1].model.style: 'knight' is not a monster style" },
         { "misspelt field", "rename $.origin.finale finalle", "$.origin.finalle: unknown field" },
         { "two-card monster without a model", "remove $.monster.monsters[0].right.model", "$.monster.monsters[0].right.model: missing" },
+        { "two-card monster whose result is no card", "set $.monster.monsters[0].result {\"caption\": \"Fusion Monster Skarnox\", \"clip\": \"voice_monster_skarnox_result\", \"say\": \"Fusion monster, Skarnox!\"}", "$.monster.monsters[0].result: a two-card monster needs a result card (name and look): its object would hold exactly two cards" },
+        { "one-card monster with a result card", "set $.monster.monsters[1].result.look {\"primary\": \"#3A2A24\", \"accent\": \"#FF5A1F\", \"emblem\": \"skull\"}", "$.monster.monsters[1].result: a one-card monster has no result card (give only caption, clip and say): its object would hold exactly two cards" },
         { "picture of an unknown card", "set $.fusion_list[1].cards[0] \"Nobody\"", "$.fusion_list[1].cards[0]: no card is named 'Nobody'" },
         { "one clip, two texts", "set $.combo.left[1].clip \"voice_combo_left_blaze\"", "$.combo.left[1].clip: 'voice_combo_left_blaze' is spoken differently at $.combo.left[0].clip" },
         { "not JSON", "truncate", "not valid JSON" },

@@ -35,8 +35,9 @@ public sealed class ShippedCatalogTests
     {
         Assert.All(Shipped.Combo.Results, r =>
         {
-            Assert.StartsWith("Gravikon Zel - ", r.ShownCaption);
-            Assert.DoesNotContain("  ", r.ShownCaption);
+            var shown = GravikonDx.Modes.ComboFusion.ResultCaption(r.Caption);
+            Assert.StartsWith("Gravikon Zel - ", shown);
+            Assert.DoesNotContain("  ", shown);
         });
     }
 
@@ -51,7 +52,7 @@ public sealed class ShippedCatalogTests
         ];
         Assert.All(fixedCalls, c => Assert.True(lines.ContainsKey(c), c));
         var voiceClips = Shipped.Cards().Select(c => c.Clip)
-            .Concat(Shipped.Monster.Monsters.Select(m => m.Stand.Clip))
+            .Concat(Shipped.Monster.Monsters.SelectMany(m => new[] { m.Result.Clip, m.Stand.Clip }))
             .Where(c => c.StartsWith("voice_", StringComparison.Ordinal));
         Assert.All(voiceClips, c => Assert.False(string.IsNullOrWhiteSpace(lines.GetValueOrDefault(c)), c));
     }

@@ -72,13 +72,22 @@ public sealed class ShowTimeline
     /// Every mode's end: caption cleared, button off, background back and a rewarded video at once,
     /// the wing closing; 0.25 s later the mode puts its things away; after another 0.25 s the flag
     /// clears and the button wakes; 0.25 s later the main controls and the idle sound return.
+    /// A mode whose show already stands on the default background (the combo's) sees it unchanged.
     /// </summary>
-    public static ShowTimeline Ending(MainSceneFixture f, Text caption, Func<bool> flag, AudioSource main, AudioSource idle, Action<ShowTimeline> putAway)
+    public static ShowTimeline Ending(MainSceneFixture f, Text caption, Func<bool> flag, AudioSource main, AudioSource idle, Action<ShowTimeline> putAway, bool backgroundChanges = true)
     {
         var device = DxZel.instance.GetRequiredComponent<Button>();
-        var t = new ShowTimeline(f)
-            .Caption(caption, "").Interactable(device, false)
-            .Sprite(BackgroundChanger.instance.backgroundImage, "bg_default").Ad("rewarded")
+        var background = BackgroundChanger.instance.backgroundImage;
+        var t = new ShowTimeline(f).Caption(caption, "").Interactable(device, false);
+        if (backgroundChanges)
+        {
+            t.Sprite(background, "bg_default");
+        }
+        else
+        {
+            t._quiet.Add(("sprite", background.Object.Path));
+        }
+        t.Ad("rewarded")
             .Plays(DxZel.instance.dxSound)
             .Wait(0.25f);
         putAway(t);

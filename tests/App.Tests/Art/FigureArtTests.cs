@@ -1,0 +1,213 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+
+namespace GravikonDx.App.Tests.Art;
+
+public sealed class FigureArtTests : IDisposable
+{
+    // The part that only that outline has: without it two outlines would fall back to one.
+    private static readonly Dictionary<string, string> Signature = new()
+    {
+        ["knight"] = "Shield",
+        ["speedster"] = "FinL",
+        ["flyer"] = "WingL/Feather",
+        ["mage"] = "Staff/Orb",
+        ["brawler"] = "HornL",
+        ["beast"] = "Tail/TailTip",
+        ["gunner"] = "Cannon/Barrel",
+        ["regal"] = "Crown/Band",
+    };
+
+    private readonly Game _game = new(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+    private Scene _scene = null!;
+    private SceneObject _stage = null!;
+
+    public FigureArtTests()
+    {
+        _game.Builds.Add(0, "Art", scene =>
+        {
+            _scene = scene;
+            _stage = StageArt.CreateStage(scene);
+        });
+        _game.LoadSceneNow(0);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private SceneObject Build(string name, FigureLook look) => StageArt.CreateFigure(_scene, _stage, name, look);
+
+    private static FigureLook Plain(string silhouette) =>
+        new(silhouette, false, Color.FromHex("#3F6BD8"), Color.FromHex("#C9D1DC"), Color.FromHex("#7DF9FF"), silhouette);
+
+    [Fact]
+    public void Every_catalog_figure_wears_its_outline_at_its_size_and_stands_on_the_floor()
+    {
+        var catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        var figures = catalog.Figures().ToList();
+        Assert.Equal(ArtKinds.HeroSilhouettes.Order(), figures.Where(f => !f.Look.Monster).Select(f => ArtKinds.HeroSilhouette(f.Look.Style)).Distinct().Order());
+        Assert.All(figures, f =>
+        {
+            var figure = Build(f.Name, f.Look);
+            var rig = figure.Find("Rig")!;
+            Assert.Equal(f.Look.Monster ? FigureArt.MonsterScale : f.Look.Fused ? FigureArt.FusedScale : 1f, rig.Transform.LocalScale.X, 3);
+            if (!f.Look.Monster)
+            {
+                Assert.NotNull(figure.Find("Rig/" + Signature[ArtKinds.HeroSilhouette(f.Look.Style)]) ?? figure.Find("Rig/Upper/" + Signature[ArtKinds.HeroSilhouette(f.Look.Style)]));
+                Assert.Equal(f.Look.Fused, figure.Find("Rig/Upper/Halo") is not null);
+            }
+            // Scaled about the feet: the lowest solid part still meets the floor.
+            Assert.InRange(Solid(figure).Min(r => r.WorldBounds().Min.Y), FigureArt.FloorY - 0.06f, FigureArt.FloorY + 0.04f);
+        });
+    }
+
+    [Fact]
+    public void No_two_outlines_share_a_silhouette()
+    {
+        var masks = ArtKinds.HeroSilhouettes.ToDictionary(s => s, s => Mask(Build(s, Plain(s))));
+        var pairs = ArtKinds.HeroSilhouettes.SelectMany((a, i) => ArtKinds.HeroSilhouettes.Skip(i + 1).Select(b => (a, b)));
+        var overlaps = pairs.Select(p => (p.a, p.b, Overlap: Overlap(masks[p.a], masks[p.b]))).ToList();
+        Assert.All(overlaps, o => Assert.True(o.Overlap < 0.85, $"{o.a} and {o.b} overlap {o.Overlap:P0}"));
+        // The measure itself: an outline against itself is a full match.
+        Assert.Equal(1.0, Overlap(masks["knight"], masks["knight"]), 3);
+    }
+
+    [Theory]
+    [InlineData("mage")]
+    [InlineData("flyer")]
+    [InlineData("beast")]
+    [InlineData("regal")]
+    public void Idle_motion_moves_the_upper_body_and_keeps_the_feet_and_the_root_still(string silhouette)
+    {
+        var figure = Build("Idle", Plain(silhouette));
+        figure.Transform.LocalPosition = new Vector3(3.13f, 0, -0.75f);
+        var boot = figure.Find("Rig/BootL")!.Transform;
+        var head = figure.Find("Rig/Upper/Head")!.Transform;
+        var swinging = (figure.Find("Rig/Upper/Cape") ?? figure.Find("Rig/Upper/WingL") ?? figure.Find("Rig/Tail"))!.Transform;
+        _game.Step();
+        var feet = boot.WorldPosition;
+        var heads = new List<float>();
+        var swings = new List<Vector3>();
+        for (var i = 0; i < 240; i++)
+        {
+            _game.Step();
+            Assert.Equal(feet, boot.WorldPosition);
+            heads.Add(head.WorldPosition.Y);
+            swings.Add(swinging.LocalRotation);
+        }
+        Assert.Equal(new Vector3(3.13f, 0, -0.75f), figure.Transform.LocalPosition);
+        Assert.InRange(heads.Max() - heads.Min(), FigureIdle.BreathRise * 0.8f, FigureIdle.BreathRise * 1.01f);
+        Assert.True(swings.Distinct().Count() > 100, "the cape, wings or tail stand still");
+    }
+
+    [Fact]
+    public void The_camera_pushes_in_while_the_aura_is_up_and_returns_after()
+    {
+        var aura = StageArt.CreateAura(_scene, _stage);
+        aura.SetActive(false);
+        var stager = StageArt.CreateRevealStage(_scene, _stage, aura);
+        var camera = stager.camera.Transform;
+        _game.Step();
+        var rest = camera.LocalPosition;
+        var shafts = _scene.Find("Stage/RevealShafts")!;
+        Assert.False(shafts.ActiveSelf);
+
+        aura.SetActive(true);
+        Step(RevealStage.InSeconds + 0.1f);
+        var pushed = Vector3.Distance(rest, StageArt.CameraTarget) - Vector3.Distance(camera.LocalPosition, StageArt.CameraTarget);
+        Assert.Equal(RevealStage.PushIn * Vector3.Distance(rest, StageArt.CameraTarget), pushed, 3);
+        Assert.True(shafts.ActiveSelf);
+
+        aura.SetActive(false);
+        Step(RevealStage.OutSeconds / 2);
+        Assert.NotEqual(rest, camera.LocalPosition);
+        Step(RevealStage.OutSeconds / 2 + 0.1f);
+        Assert.Equal(rest, camera.LocalPosition);
+        Assert.False(shafts.ActiveSelf);
+    }
+
+    private void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60)
+        {
+            _game.Step();
+        }
+    }
+
+    private static IEnumerable<MeshRenderer> Renderers(SceneObject figure) =>
+        figure.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>();
+
+    private static IEnumerable<MeshRenderer> Solid(SceneObject figure) =>
+        Renderers(figure).Where(r => r.Mode == RenderMode.Opaque && r.Shape != MeshShape.Plane);
+
+    /// <summary>
+    /// The outline seen from the camera's side: a grid over the front view, a cell set where any solid
+    /// part covers it at any depth. Each shape is tested in its own unit box.
+    /// </summary>
+    private static bool[,] Mask(SceneObject figure)
+    {
+        const int Size = 80;
+        var parts = Solid(figure).Select(r =>
+        {
+            Matrix4x4.Invert(r.Transform.WorldMatrix, out var inverse);
+            return (r.Shape, Inverse: inverse, Bounds: r.WorldBounds());
+        }).ToList();
+        var mask = new bool[Size, Size];
+        for (var j = 0; j < Size; j++)
+        {
+            for (var i = 0; i < Size; i++)
+            {
+                var x = -1.7f + (3.4f * (i + 0.5f) / Size);
+                var y = -1.0f + (2.6f * (j + 0.5f) / Size);
+                mask[i, j] = parts.Any(p => x >= p.Bounds.Min.X && x <= p.Bounds.Max.X && y >= p.Bounds.Min.Y && y <= p.Bounds.Max.Y &&
+                    Covers(p.Shape, p.Inverse, x, y, p.Bounds.Min.Z, p.Bounds.Max.Z));
+            }
+        }
+        return mask;
+    }
+
+    private static bool Covers(MeshShape shape, Matrix4x4 inverse, float x, float y, float z0, float z1)
+    {
+        for (var z = z0; z <= z1; z += 0.02f)
+        {
+            var p = Vector3.Transform(new Vector3(x, y, z), inverse);
+            if (Inside(shape, p))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Inside(MeshShape shape, Vector3 p)
+    {
+        var r2 = (p.X * p.X) + (p.Z * p.Z);
+        var ay = MathF.Abs(p.Y);
+        return shape switch
+        {
+            MeshShape.Cube => MathF.Abs(p.X) <= 0.5f && ay <= 0.5f && MathF.Abs(p.Z) <= 0.5f,
+            MeshShape.Sphere => r2 + (p.Y * p.Y) <= 0.25f,
+            MeshShape.Cylinder => r2 <= 0.25f && ay <= 0.5f,
+            MeshShape.Cone => ay <= 0.5f && MathF.Sqrt(r2) <= 0.5f * (0.5f - p.Y),
+            MeshShape.Torus => MathF.Pow(MathF.Sqrt(r2) - 0.35f, 2) + (p.Y * p.Y) <= 0.0225f,
+            MeshShape.Capsule => ay <= 0.25f ? r2 <= 0.25f : (r2 / 0.25f) + MathF.Pow((ay - 0.25f) / 0.25f, 2) <= 1f,
+            _ => false,
+        };
+    }
+
+    /// <summary>Shared cells over the cells either mask covers.</summary>
+    private static double Overlap(bool[,] a, bool[,] b)
+    {
+        int both = 0, either = 0;
+        for (var i = 0; i < a.GetLength(0); i++)
+        {
+            for (var j = 0; j < a.GetLength(1); j++)
+            {
+                both += a[i, j] && b[i, j] ? 1 : 0;
+                either += a[i, j] || b[i, j] ? 1 : 0;
+            }
+        }
+        return both / (double)either;
+    }
+}
