@@ -154,7 +154,8 @@ public static class SettingsBuilder
     private static void BuildCaptions(Scene scene, SceneObject canvas)
     {
         var line = UiBuilder.Stretch(canvas, "Captions");
-        var strip = UiBuilder.Box(line, "Strip", new Vector2(0.5f, 0f), new Vector2(960, 46), new Vector2(0, 128));
+        // Narrow enough to pass between the cards resting at either side of the stage.
+        var strip = UiBuilder.Box(line, "Strip", new Vector2(0.5f, 0f), new Vector2(660, 46), new Vector2(0, 128));
         var back = strip.AddComponent<Image>();
         back.Color = Color.Black.WithAlpha(0.62f);
         back.CornerRadius = 12;
