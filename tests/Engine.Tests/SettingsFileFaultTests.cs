@@ -25,7 +25,7 @@ public sealed class SettingsFileFaultTests
         switch (damage)
         {
             case "fifo":
-                SpecialFiles.MakeFifo(file);
+                OddFiles.MakeFifo(file);
                 break;
             case "folder":
                 Directory.CreateDirectory(file);
@@ -36,10 +36,10 @@ public sealed class SettingsFileFaultTests
                 lockHolder = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
                 break;
             case "huge":
-                SpecialFiles.MakeHuge(file, 50L * 1024 * 1024);
+                OddFiles.MakeHuge(file, 50L * 1024 * 1024);
                 break;
             case "zeros":
-                SpecialFiles.LinkToZeros(file);
+                OddFiles.LinkToZeros(file);
                 break;
         }
 

@@ -45,7 +45,7 @@ public sealed class FaultInjectionTests : IDisposable
                 break;
             case "a pipe for the settings":
                 Directory.CreateDirectory(data);
-                SpecialFiles.MakeFifo(Path.Combine(data, "settings.json"));
+                OddFiles.MakeFifo(Path.Combine(data, "settings.json"));
                 break;
             case "a trace into a missing folder":
                 options = options with { TracePath = At("missing/trace.jsonl") };

@@ -56,13 +56,13 @@ public sealed class BrokenCatalogTests
             switch (damage)
             {
                 case "pipe":
-                    SpecialFiles.MakeFifo(file);
+                    OddFiles.MakeFifo(file);
                     break;
                 case "zeros":
-                    SpecialFiles.LinkToZeros(file);
+                    OddFiles.LinkToZeros(file);
                     break;
                 default:
-                    SpecialFiles.MakeHuge(file, 1L << 32);
+                    OddFiles.MakeHuge(file, 1L << 32);
                     break;
             }
 

@@ -98,10 +98,10 @@ public sealed class SoundBankTests : IDisposable
         switch (bytes)
         {
             case "<fifo>":
-                SpecialFiles.MakeFifo(file);
+                OddFiles.MakeFifo(file);
                 break;
             case "<zeros>":
-                SpecialFiles.LinkToZeros(file);
+                OddFiles.LinkToZeros(file);
                 break;
             case not null:
                 File.WriteAllText(file, bytes);

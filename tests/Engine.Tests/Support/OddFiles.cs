@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace GravikonDx.Engine.Tests.Support;
 
 /// <summary>Files that are not plain files, as a hostile or unlucky disk holds them.</summary>
-internal static class SpecialFiles
+internal static class OddFiles
 {
     /// <summary>A named pipe with no writer: opening it for reading the usual way waits for ever.</summary>
     public static void MakeFifo(string path)
