@@ -129,7 +129,7 @@ public static class EffectArt
         for (var y = 0; y < 256; y++)
         {
             var rise = 1f - (y / 255f);
-            var a = (byte)(255 * (1f - (rise * rise * (3 - (2 * rise)))));
+            var a = (byte)(255 * (1f - Ease.Smooth(rise)));
             using var row = Painter.Linear(new SKPoint(0, 0), new SKPoint(128, 0),
                 SKColors.Transparent, SKColors.White.WithAlpha((byte)(a * 0.35f)), SKColors.White.WithAlpha(a), SKColors.White.WithAlpha((byte)(a * 0.35f)), SKColors.Transparent);
             c.DrawRect(0, y, 128, 1, row);

@@ -100,7 +100,7 @@ public sealed class FigureIdle : Behaviour
         }
         _sinceShown += Game.Clock.Delta;
         var rise = Math.Clamp(_sinceShown / GlowInSeconds, 0f, 1f);
-        Glow(rise * rise * (3 - (2 * rise)) * (1f - (GlowDepth * (MathF.Sin(t * 2 * MathF.PI / GlowPeriod) + 1) / 2)));
+        Glow(Ease.Smooth(rise) * (1f - (GlowDepth * (MathF.Sin(t * 2 * MathF.PI / GlowPeriod) + 1) / 2)));
     }
 
     private void Glow(float level)

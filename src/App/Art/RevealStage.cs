@@ -61,7 +61,7 @@ public sealed class RevealStage : Behaviour
             _time = 0;
         }
         _time += dt;
-        var e = _amount * _amount * (3 - (2 * _amount));
+        var e = Ease.Smooth(_amount);
         camera.Transform.LocalPosition = _rest + ((camera.Target - _rest) * (PushIn * e));
         if (shafts is null)
         {

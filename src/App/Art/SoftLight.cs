@@ -23,8 +23,7 @@ public sealed class SoftLight : Behaviour
     protected override void OnFrame()
     {
         _age += Game.Clock.Delta;
-        var t = Math.Clamp(_age / riseSeconds, 0f, 1f);
-        Apply(Game.Settings.ReducedFlashing ? t * t * (3f - (2f * t)) : 1f);
+        Apply(Game.Settings.ReducedFlashing ? Ease.Smooth(_age / riseSeconds) : 1f);
     }
 
     private void Apply(float level)

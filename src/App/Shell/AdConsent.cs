@@ -1,4 +1,5 @@
 using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
 
 namespace GravikonDx.Shell;
 
@@ -13,4 +14,13 @@ public static class AdConsent
     public static bool Stored(Preferences preferences) => preferences.GetInt(Key, 0) == 1;
 
     public static void Store(Preferences preferences, bool granted) => preferences.SetInt(Key, granted ? 1 : 0);
+
+    /// <summary>The user changed their mind: keep the choice and tell the ad layer at once, not only at the next launch.</summary>
+    public static void Choose(Game game, bool granted)
+    {
+        Store(game.Preferences, granted);
+        var layer = AdLayer.Shared(game);
+        layer.SetGdprConsent(granted);
+        layer.SetCcpaConsent(granted);
+    }
 }

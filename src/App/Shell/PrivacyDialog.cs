@@ -1,5 +1,4 @@
 using GravikonDx.Engine;
-using GravikonDx.Platform.Ads;
 
 namespace GravikonDx.Shell;
 
@@ -32,11 +31,7 @@ public sealed class PrivacyDialog : Behaviour
 
     public void TogglePersonalisedAds()
     {
-        var granted = !PersonalisedAds;
-        AdConsent.Store(Game.Preferences, granted);
-        var layer = AdLayer.Shared(Game);
-        layer.SetGdprConsent(granted);
-        layer.SetCcpaConsent(granted);
+        AdConsent.Choose(Game, !PersonalisedAds);
         ShowChoice();
     }
 

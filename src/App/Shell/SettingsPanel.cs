@@ -1,5 +1,4 @@
 using GravikonDx.Engine;
-using GravikonDx.Platform.Ads;
 
 namespace GravikonDx.Shell;
 
@@ -95,10 +94,7 @@ public sealed class SettingsPanel : Behaviour
 
     private void SetPersonalisedAds(bool on)
     {
-        AdConsent.Store(Game.Preferences, on);
-        var ads = AdLayer.Shared(Game);
-        ads.SetGdprConsent(on);
-        ads.SetCcpaConsent(on);
+        AdConsent.Choose(Game, on);
         if (Game.Trace.Enabled)
         {
             var w = Game.Trace.Begin("setting");
