@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,7 +10,10 @@ namespace GravikonDx.Desktop;
 /// </summary>
 internal static class StartupWarmup
 {
-    public static Task Start() => Task.Run(() =>
+    // A natively compiled build has nothing to compile and no method bodies to look at.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only runs where code is compiled at run time, which is never trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only runs where code is compiled at run time, which is never trimmed.")]
+    public static Task Start() => !RuntimeFeature.IsDynamicCodeCompiled ? Task.CompletedTask : Task.Run(() =>
     {
         var assemblies = new[] { typeof(StartupWarmup).Assembly, typeof(Engine.Game).Assembly, Assembly.GetEntryAssembly() };
         foreach (var assembly in assemblies.Distinct())
@@ -43,6 +47,7 @@ internal static class StartupWarmup
         }
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only called where code is compiled at run time.")]
     private static Type[] SafeTypes(Assembly assembly)
     {
         try

@@ -57,6 +57,17 @@ public sealed class AppProcess : IDisposable
         }
     }
 
+    /// <summary>The program beside the dll that the run command starts: natively compiled in a Release build that could link it.</summary>
+    public static string Program
+    {
+        get
+        {
+            var program = Path.Combine(Path.GetDirectoryName(AppDll)!, "GravikonDx");
+            Assert.True(File.Exists(program), $"the program is not built at {program}; build the solution first");
+            return program;
+        }
+    }
+
     /// <summary>Starts a program with arguments and extra environment, in a working folder of the caller's.</summary>
     public static AppProcess Start(string program, IEnumerable<string> args, string workDir, IDictionary<string, string?>? env = null)
     {
