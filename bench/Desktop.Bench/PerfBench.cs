@@ -33,7 +33,8 @@ public static class PerfBench
         }
         if (apps.Count == 0)
         {
-            apps.Add(Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx.dll"));
+            // What the run command starts: the natively compiled program beside TargetPath.
+            apps.Add(Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx"));
         }
         var session = Path.Combine(root, "bench", "sessions", "every-mode.txt");
         var trinity = Path.Combine(root, "bench", "sessions", "trinity-show.txt");
@@ -42,6 +43,9 @@ public static class PerfBench
         File.WriteAllLines(firstFrame, ["wait 0", "quit"]);
         var quitAtOnce = Path.Combine(work, "quit.txt");
         File.WriteAllLines(quitAtOnce, ["quit"]);
+        // Splash, loading and the change to the device scene at 7 s, as every user sees them.
+        var startFlow = Path.Combine(work, "start-flow.txt");
+        File.WriteAllLines(startFlow, ["wait 9", "quit"]);
 
         var bareStart = new List<double>();
         var bareRss = new List<double>();
@@ -50,6 +54,8 @@ public static class PerfBench
         var sessionWorst = apps.Select(_ => new List<double>()).ToArray();
         var sessionOver = apps.Select(_ => new List<(int Over25, int Over15, int Frames)>()).ToArray();
         var sessionRss = apps.Select(_ => new List<double>()).ToArray();
+        var flowWorst = apps.Select(_ => new List<double>()).ToArray();
+        var flowRss = apps.Select(_ => new List<double>()).ToArray();
         var headlessShow = apps.Select(_ => new List<double>()).ToArray();
         var headlessQuit = apps.Select(_ => new List<double>()).ToArray();
         var simulated = ScriptSeconds(trinity);
@@ -60,11 +66,17 @@ public static class PerfBench
             for (var a = 0; a < apps.Count; a++)
             {
                 var log = Path.Combine(work, $"start-{a}-{r}.txt");
-                Child(["dotnet", apps[a], "--script", firstFrame, "--data-dir", Data(work), "--perf-log", log]);
+                App(apps[a], ["--script", firstFrame, "--data-dir", Data(work), "--perf-log", log]);
                 start[a].Add(FirstPresented(log) * 1000);
 
+                log = Path.Combine(work, $"flow-{a}-{r}.txt");
+                var (_, rss) = App(apps[a], ["--script", startFlow, "--data-dir", Data(work), "--perf-log", log]);
+                flowWorst[a].Add(Intervals(log).Max());
+                flowRss[a].Add(rss / 1024.0);
+
+                // The modes and panels from the device scene, so the script's clicks land from its first line.
                 log = Path.Combine(work, $"session-{a}-{r}.txt");
-                var (_, rss) = Child(["dotnet", apps[a], "--script", session, "--data-dir", Data(work), "--perf-log", log]);
+                (_, rss) = App(apps[a], ["--scene", "2", "--script", session, "--data-dir", Data(work), "--perf-log", log]);
                 var intervals = Intervals(log);
                 var median = MedianOf(intervals);
                 sessionMedian[a].Add(median);
@@ -72,8 +84,8 @@ public static class PerfBench
                 sessionOver[a].Add((intervals.Count(i => i > 25), intervals.Count(i => i > 1.5 * median), intervals.Count));
                 sessionRss[a].Add(rss / 1024.0);
 
-                headlessQuit[a].Add(Timed(["dotnet", apps[a], "--headless", "--script", quitAtOnce, "--data-dir", Data(work)]));
-                headlessShow[a].Add(Timed(["dotnet", apps[a], "--headless", "--script", trinity, "--data-dir", Data(work)]));
+                headlessQuit[a].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", quitAtOnce, "--data-dir", Data(work)]));
+                headlessShow[a].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", trinity, "--data-dir", Data(work)]));
             }
         }
         Directory.Delete(work, true);
@@ -87,6 +99,7 @@ public static class PerfBench
             Console.WriteLine($"  session of every mode: median interval {MinMed(sessionMedian[a])} ms, worst {MinMed(sessionWorst[a])} ms (target <= 25 and <= 1.5 x median)");
             Console.WriteLine($"    frames over 25 ms per run: {string.Join(", ", sessionOver[a].Select(o => $"{o.Over25}/{o.Frames}"))}; over 1.5 x median: {string.Join(", ", sessionOver[a].Select(o => o.Over15))}");
             Console.WriteLine($"  session peak RSS {MinMed(sessionRss[a])} MB = {Ratio(sessionRss[a], bareRss)} x bare loop (target <= 1.1)");
+            Console.WriteLine($"  default start through splash and loading to the device scene (9 s): worst interval {MinMed(flowWorst[a])} ms, peak RSS {MinMed(flowRss[a])} MB = {Ratio(flowRss[a], bareRss)} x bare loop");
             var show = headlessShow[a].Select((t, i) => t - headlessQuit[a][i]).ToList();
             Console.WriteLine($"  headless trinity show ({simulated:0.0} simulated s): whole process {MinMed(headlessShow[a])} ms = {simulated * 1000 / Median(headlessShow[a]):0} x real time (target >= 150);"
                 + $" less a run that quits at once ({MinMed(headlessQuit[a])} ms): {Median(show):0} ms = {simulated * 1000 / Math.Max(1, Median(show)):0} x (target >= 1000)");
@@ -94,7 +107,22 @@ public static class PerfBench
         return 0;
     }
 
-    private static string Data(string work) => Directory.CreateDirectory(Path.Combine(work, "data")).FullName;
+    /// <summary>A fresh data folder for every child: stored settings (the promotion's launch count
+    /// among them) would otherwise change what later runs show.</summary>
+    private static string Data(string work) => Directory.CreateDirectory(Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"))).FullName;
+
+    /// <summary>Runs an app build: a dll through dotnet, a native program as it is. A script line
+    /// that did not land (its button not there) spoils the figure, so it stops the bench.</summary>
+    private static (string Output, long RssKb) App(string app, string[] args)
+    {
+        var (output, rss, err) = Run(app.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", app, .. args] : [app, .. args]);
+        var failed = err.Split('\n').FirstOrDefault(l => l.StartsWith("error:", StringComparison.Ordinal));
+        if (failed is not null)
+        {
+            throw new InvalidOperationException($"{app} {string.Join(' ', args)}: {failed}");
+        }
+        return (output, rss);
+    }
 
     private static double ScriptSeconds(string path) =>
         File.ReadLines(path).Select(l => l.Split('#')[0].Trim()).Where(l => l.StartsWith("wait ", StringComparison.Ordinal))
@@ -120,15 +148,21 @@ public static class PerfBench
 
     private static string Ratio(List<double> app, List<double> baseline) => $"{Median(app) / Median(baseline):0.00}";
 
-    private static double Timed(string[] command)
+    private static double Timed(string app, string[] args)
     {
         var clock = Stopwatch.StartNew();
-        Child(command);
+        App(app, args);
         return clock.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>Runs a child under /usr/bin/time for its peak RSS (kB); returns what it printed.</summary>
     public static (string Output, long RssKb) Child(string[] command)
+    {
+        var (output, rss, _) = Run(command);
+        return (output, rss);
+    }
+
+    private static (string Output, long RssKb, string Err) Run(string[] command)
     {
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-f");
@@ -147,6 +181,6 @@ public static class PerfBench
             throw new InvalidOperationException($"{string.Join(' ', command)} failed ({p.ExitCode}): {err}");
         }
         var rss = err.Split('\n').Last(l => l.StartsWith("RSS ", StringComparison.Ordinal))[4..];
-        return (output, long.Parse(rss, CultureInfo.InvariantCulture));
+        return (output, long.Parse(rss, CultureInfo.InvariantCulture), err);
     }
 }

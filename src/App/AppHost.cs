@@ -210,14 +210,15 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
+        var pictures = PictureCache.Open(PictureCache.DefaultRoot(), game.Log);
         // What the first frame shows is painted first; the main screen's backdrops follow.
         if (start == SplashScene.BuildIndex)
         {
-            ShellArt.PrefetchSplash();
+            ShellArt.PrefetchSplash(pictures);
         }
         if (start is SplashScene.BuildIndex or LoadingScene.BuildIndex or MainScene.BuildIndex)
         {
-            ArtPrefetch.Start();
+            ArtPrefetch.Start(pictures);
         }
         // Building the main scene the first time is nearly all compiling and first-use set-up (a warm
         // build takes a millisecond). A rehearsal in a private game does that on a worker while the
@@ -231,7 +232,7 @@ public static class AppHost
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check, PerfLogPath = perfLog }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check, PerfLogPath = perfLog, Pictures = pictures }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {

@@ -1,3 +1,5 @@
+using GravikonDx.Engine;
+
 namespace GravikonDx.Art;
 
 /// <summary>
@@ -8,19 +10,30 @@ namespace GravikonDx.Art;
 public static class ArtPrefetch
 {
     /// <summary>Started before the window opens: the first frame's backdrop and top bar, then the other backdrops one by one.</summary>
-    public static void Start()
+    public static void Start(SpriteCache? cache)
     {
         var backdrops = BackgroundArt.Sprites;
-        backdrops[0].PrepareInBackground();
-        UiSkin.TopBar.PrepareInBackground();
+        backdrops[0].PrepareInBackground(cache);
+        UiSkin.TopBar.PrepareInBackground(cache);
         // One after another, so the pictures waiting to be drawn never pile up at once.
         Task.Run(() =>
         {
             for (var i = 1; i < backdrops.Count; i++)
             {
-                backdrops[i].PrepareInBackground();
-                backdrops[i].WaitUntilPrepared();
+                Ready(backdrops[i], cache);
             }
         });
+    }
+
+    /// <summary>Makes a picture ready for a later first draw: painted and held, or with a cache only stored.</summary>
+    public static void Ready(Sprite sprite, SpriteCache? cache)
+    {
+        if (cache is not null)
+        {
+            sprite.Store(cache);
+            return;
+        }
+        sprite.PrepareInBackground();
+        sprite.WaitUntilPrepared();
     }
 }

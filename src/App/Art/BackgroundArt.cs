@@ -19,7 +19,7 @@ public static class BackgroundArt
     ];
 
     private static readonly Lazy<IReadOnlyList<Sprite>> All = new(() =>
-        [.. Themes.Select((t, i) => Painter.Lazy(t.Name, Width, Height, c => Paint(c, i)))]);
+        [.. Themes.Select((t, i) => new Sprite(t.Name, () => Painter.Paint(Width, Height, c => Paint(c, i)), Width / (float)Height) { Resident = true })]);
 
     public static IReadOnlyList<Sprite> Sprites => All.Value;
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GravikonDx.Engine;
 using SkiaSharp;
 
@@ -13,10 +14,21 @@ public static class Painter
         surface.Canvas.Clear(SKColors.Transparent);
         draw(surface.Canvas);
         surface.Canvas.Flush();
-        // Engine pixels are straight alpha: read back unpremultiplied.
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        surface.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
-        return new SpritePixels(width, height, bitmap.Bytes);
+        // Engine pixels are straight alpha: read back unpremultiplied, straight into the one array kept.
+        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            if (!surface.ReadPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), pinned.AddrOfPinnedObject(), width * 4, 0, 0))
+            {
+                throw new InvalidOperationException($"the painted {width}x{height} picture could not be read back");
+            }
+        }
+        finally
+        {
+            pinned.Free();
+        }
+        return new SpritePixels(width, height, rgba);
     }
 
     /// <summary>A lazily painted sprite: nothing is painted until a backend first draws it.</summary>

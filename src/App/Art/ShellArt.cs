@@ -50,17 +50,17 @@ public static class ShellArt
     /// <summary>
     /// What the splash's first frame shows, painted on workers while the window opens; then, while
     /// the splash is up, the loading scene's larger pictures, so its first frame does not stall.
+    /// With a picture cache those are only stored: their first draw reads them back.
     /// </summary>
-    public static void PrefetchSplash()
+    public static void PrefetchSplash(SpriteCache? cache)
     {
-        BackgroundArt.Sprites[0].PrepareInBackground();
-        Title.PrepareInBackground();
+        BackgroundArt.Sprites[0].PrepareInBackground(cache);
+        Title.PrepareInBackground(cache);
         Task.Run(() =>
         {
             foreach (var sprite in new[] { CardArt.Back, PromoIcon, UiSkin.Panel, EffectArt.Glow })
             {
-                sprite.PrepareInBackground();
-                sprite.WaitUntilPrepared();
+                ArtPrefetch.Ready(sprite, cache);
             }
         });
     }

@@ -6,8 +6,10 @@ namespace GravikonDx.Desktop;
 /// Makes a built scene's pictures ready before any frame needs them: a few workers paint them in
 /// scene order, and each frame uploads the next finished one, so no frame paints and few upload.
 /// Fonts at the sizes the scene's texts use are rasterised on workers and uploaded one a frame.
+/// With a picture cache the workers only store what is missing there, and only resident pictures
+/// are uploaded ahead: a first draw reads the stored pixels, so pictures not on screen take no memory.
 /// </summary>
-internal sealed class ArtQueue(TextureCache textures, FontCache fonts)
+internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCache? pictures = null)
 {
     private const int Painters = 3;
 
@@ -26,7 +28,10 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts)
         var sprites = scene.SpritesToShow().Concat(scene.Game.Persistent.SpritesToShow()).Where(s => s.FilePath is null).Distinct().ToList();
         foreach (var s in sprites)
         {
-            _uploads.Enqueue(s);
+            if (pictures is null || s.Resident)
+            {
+                _uploads.Enqueue(s);
+            }
         }
         var sizes = new HashSet<(FontFace, float)>();
         foreach (var text in scene.Components<Text>().Concat(scene.Game.Persistent.Components<Text>()))
@@ -46,7 +51,12 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts)
             {
                 Parallel.ForEach(sprites, new ParallelOptions { MaxDegreeOfParallelism = Painters, CancellationToken = stop.Token }, s =>
                 {
-                    s.PrepareInBackground();
+                    if (pictures is not null && !s.Resident)
+                    {
+                        s.Store(pictures);
+                        return;
+                    }
+                    s.PrepareInBackground(pictures);
                     s.WaitUntilPrepared();
                 });
             }

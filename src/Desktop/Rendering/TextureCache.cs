@@ -7,23 +7,39 @@ namespace GravikonDx.Desktop;
 /// GPU textures for sprites, made on first draw and freed when the scene that first drew them ends.
 /// A texture the next scene draws in its first frame (a backdrop that splash, loading and main
 /// scenes share) passes to that scene instead of being painted again. A sprite whose pixels cannot
-/// be had is reported once and drawn as nothing.
+/// be had is reported once and drawn as nothing. With a picture cache, a texture not drawn for a
+/// few seconds is freed, since the cache gives its pixels back in about a millisecond: only what
+/// the screen shows now stays in (under a software rasteriser, the process's own) memory.
 /// </summary>
-internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem = null) : IDisposable
+internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem = null, SpriteCache? pictures = null) : IDisposable
 {
     private const long MaxPictureBytes = 64 * BoundedFile.Megabyte;
 
-    private readonly Dictionary<Sprite, (Texture2D Texture, Scene Owner, int Revision)> _textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Frames a texture may go undrawn before it is freed (about four seconds at 60 a second).</summary>
+    public const int IdleFrames = 240;
+
+    private const int SweepEvery = 30;
+
+    private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> _idle = [];
+    private byte[] _buffer = [];
+    private int _frame;
     private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
     private readonly Dictionary<Sprite, (Texture2D Texture, int Revision)> _retiring = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
+    /// <summary>Bytes of the textures held now.</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>The sprite has its texture already, or could not have one.</summary>
     public bool Has(Sprite sprite) =>
         (_textures.TryGetValue(sprite, out var entry) && entry.Revision == sprite.Revision)
         || (_failed.TryGetValue(sprite, out var failed) && failed == sprite.Revision);
+
+    /// <summary>The sprite is stored in the picture cache, so it need not be made ahead of its first draw.</summary>
+    public bool Stored(Sprite sprite) => pictures?.Has(sprite) == true;
 
     public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture)
     {
@@ -31,9 +47,11 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         {
             if (entry.Revision == sprite.Revision)
             {
+                entry.LastDrawn = _frame;
                 texture = entry.Texture;
                 return true;
             }
+            Bytes -= BytesOf(entry.Texture);
             Raylib.UnloadTexture(entry.Texture);
             _textures.Remove(sprite);
         }
@@ -50,7 +68,8 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         _failed.Remove(sprite);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _textures[sprite] = (texture, scene, sprite.Revision);
+        _textures[sprite] = new Entry(texture, scene, sprite.Revision) { LastDrawn = _frame };
+        Bytes += BytesOf(texture);
         return true;
     }
 
@@ -66,7 +85,15 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         if (sprite.FilePath is null && !_textures.ContainsKey(sprite) && !_failed.ContainsKey(sprite))
         {
-            sprite.PrepareInBackground();
+            // With a cache the picture only has to be stored by then; its pixels are read when it comes into view.
+            if (pictures is null)
+            {
+                sprite.PrepareInBackground();
+            }
+            else if (!pictures.Has(sprite) && !sprite.IsPrepared)
+            {
+                sprite.PrepareInBackground(pictures);
+            }
         }
     }
 
@@ -82,25 +109,45 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         foreach (var sprite in _ending)
         {
-            var (texture, _, revision) = _textures[sprite];
-            _retiring[sprite] = (texture, revision);
+            var entry = _textures[sprite];
+            _retiring[sprite] = (entry.Texture, entry.Revision);
             _textures.Remove(sprite);
         }
         _failed.Clear();
     }
 
-    /// <summary>Frees what the ended scene drew and the next one did not draw in its first frame.</summary>
+    /// <summary>
+    /// Frees what the ended scene drew and the next one did not draw in its first frame, and now and
+    /// then the textures of stored pictures that have not been drawn for <see cref="IdleFrames"/>.
+    /// </summary>
     public void FrameDrawn()
     {
-        if (_retiring.Count == 0)
-        {
-            return;
-        }
+        _frame++;
         foreach (var (_, entry) in _retiring)
         {
+            Bytes -= BytesOf(entry.Texture);
             Raylib.UnloadTexture(entry.Texture);
         }
         _retiring.Clear();
+        if (pictures is null || _frame % SweepEvery != 0)
+        {
+            return;
+        }
+        _idle.Clear();
+        foreach (var (sprite, entry) in _textures)
+        {
+            if (_frame - entry.LastDrawn > IdleFrames && !sprite.Resident && pictures.Has(sprite))
+            {
+                _idle.Add(sprite);
+            }
+        }
+        foreach (var sprite in _idle)
+        {
+            var entry = _textures[sprite];
+            Bytes -= BytesOf(entry.Texture);
+            Raylib.UnloadTexture(entry.Texture);
+            _textures.Remove(sprite);
+        }
     }
 
     /// <summary>Hands a texture the ended scene left behind to <paramref name="scene"/>, if its picture is still the same.</summary>
@@ -113,11 +160,12 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         if (entry.Revision != sprite.Revision)
         {
+            Bytes -= BytesOf(entry.Texture);
             Raylib.UnloadTexture(entry.Texture);
             return false;
         }
         texture = entry.Texture;
-        _textures[sprite] = (texture, scene, entry.Revision);
+        _textures[sprite] = new Entry(texture, scene, entry.Revision) { LastDrawn = _frame };
         return true;
     }
 
@@ -140,10 +188,17 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             }
             return true;
         }
+        // Pixels already made (painted ahead, or read ahead as the picture came near the view) go up as
+        // they are; otherwise the cache's copy is read into one buffer kept for every read.
+        if (!sprite.IsPrepared && pictures is not null && pictures.TryRead(sprite, ref _buffer, out var width, out var height))
+        {
+            texture = Upload(_buffer, width, height);
+            return Raylib.IsTextureValid(texture);
+        }
         SpritePixels? pixels;
         try
         {
-            pixels = sprite.GetPixels();
+            pixels = sprite.GetPixels(pictures);
         }
         catch (Exception e)
         {
@@ -155,20 +210,38 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             log.ErrorOnce($"sprite '{sprite.Name}': it has no pixels of the size it states; it is not drawn");
             return false;
         }
-        fixed (byte* data = pixels.Rgba)
+        texture = Upload(pixels.Rgba, pixels.Width, pixels.Height);
+        sprite.ReleasePixels();
+        return Raylib.IsTextureValid(texture);
+    }
+
+    private static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    {
+        fixed (byte* data = rgba)
         {
             var image = new Raylib_cs.Image
             {
                 Data = data,
-                Width = pixels.Width,
-                Height = pixels.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            return Raylib.LoadTextureFromImage(image);
         }
-        sprite.ReleasePixels();
-        return Raylib.IsTextureValid(texture);
+    }
+
+    private static long BytesOf(Texture2D texture) => (long)texture.Width * texture.Height * 4;
+
+    private sealed class Entry(Texture2D texture, Scene owner, int revision)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public Scene Owner { get; } = owner;
+
+        public int Revision { get; } = revision;
+
+        public int LastDrawn { get; set; }
     }
 
     public void Dispose()

@@ -43,12 +43,12 @@ public sealed class DesktopView : IGameView, IDisposable
     {
         _options = options;
         _log = log;
-        _textures = new TextureCache(log, options.FileProblem);
+        _textures = new TextureCache(log, options.FileProblem, options.Pictures);
         _scene = new SceneRenderer(_textures);
         _fonts = new FontCache(options.FontsDir, log, options.FileProblem);
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
-        _art = new ArtQueue(_textures, _fonts);
+        _art = new ArtQueue(_textures, _fonts, options.Pictures);
         _recording = new RecordingControl(log, _fonts);
         Audio = audio;
         using var self = Process.GetCurrentProcess();

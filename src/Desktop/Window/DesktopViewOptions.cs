@@ -24,4 +24,7 @@ public sealed record DesktopViewOptions
 
     /// <summary>Writes one line a presented frame here (frame, t, update/draw/swap ms, interval ms).</summary>
     public string? PerfLogPath { get; init; }
+
+    /// <summary>Painted pictures kept between runs; null paints every picture each run and keeps every texture.</summary>
+    public Engine.SpriteCache? Pictures { get; init; }
 }

@@ -41,11 +41,21 @@ public sealed class Sprite
     /// <summary>Tells backends that the file or pixels behind the sprite changed.</summary>
     public void PictureChanged() => Revision++;
 
+    /// <summary>
+    /// Made ready on the GPU ahead and kept there while its scene lasts, even where pictures not
+    /// drawn for a while are freed: for a picture that appears whole at once (a backdrop a mode
+    /// switches to), whose first draw must cost nothing.
+    /// </summary>
+    public bool Resident { get; init; }
+
     /// <summary>Nine-slice border in pixels (left, top, right, bottom); zero stretches the whole picture.</summary>
     public (int Left, int Top, int Right, int Bottom) Border { get; init; }
 
-    /// <summary>Makes (once) and returns the pixels; null for a file-backed sprite.</summary>
-    public SpritePixels? GetPixels()
+    /// <summary>
+    /// Makes (once) and returns the pixels; null for a file-backed sprite. With a cache, stored
+    /// pixels are read instead of painted, and freshly painted ones are stored.
+    /// </summary>
+    public SpritePixels? GetPixels(SpriteCache? cache = null)
     {
         Task<SpritePixels>? pending;
         lock (_gate)
@@ -56,7 +66,7 @@ public sealed class Sprite
             }
             pending = _pending;
         }
-        var pixels = pending is not null ? pending.GetAwaiter().GetResult() : _make();
+        var pixels = pending is not null ? pending.GetAwaiter().GetResult() : Make(cache);
         lock (_gate)
         {
             _pending = null;
@@ -69,15 +79,46 @@ public sealed class Sprite
     /// the window instead of stalling the first frame that shows it. Painting code is pure, so it
     /// may run off the main thread.
     /// </summary>
-    public void PrepareInBackground()
+    public void PrepareInBackground(SpriteCache? cache = null)
     {
         lock (_gate)
         {
             if (_pixels is null && _pending is null && _make is not null)
             {
-                _pending = Task.Run(_make);
+                _pending = Task.Run(() => Make(cache));
             }
         }
+    }
+
+    /// <summary>
+    /// Paints the picture into the cache unless it is stored there already, keeping nothing in
+    /// memory: for pictures a scene may show later. Runs on the calling thread.
+    /// </summary>
+    public void Store(SpriteCache cache)
+    {
+        if (_make is null || !cache.Keeps(this) || cache.Has(this))
+        {
+            return;
+        }
+        SpritePixels? kept;
+        Task<SpritePixels>? pending;
+        lock (_gate)
+        {
+            kept = _pixels;
+            pending = _pending;
+        }
+        cache.Write(this, kept ?? pending?.GetAwaiter().GetResult() ?? _make());
+    }
+
+    private SpritePixels Make(SpriteCache? cache)
+    {
+        if (cache?.Read(this) is { } stored)
+        {
+            return stored;
+        }
+        var pixels = _make!();
+        cache?.Write(this, pixels);
+        return pixels;
     }
 
     /// <summary>The pixels are made (or the sprite is a file), so a first draw costs no painting.</summary>

@@ -1,0 +1,62 @@
+using System.Reflection;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Art;
+
+/// <summary>Where painted pictures are kept between runs, and what they are painted from.</summary>
+public static class PictureCache
+{
+    /// <summary>
+    /// $XDG_CACHE_HOME/gravikondx/pictures, else ~/.cache/gravikondx/pictures; null when neither
+    /// names an absolute place (the pictures are then painted every run).
+    /// </summary>
+    public static string? DefaultRoot()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "gravikondx", "pictures");
+        }
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home)
+            ? Path.Combine(home, ".cache", "gravikondx", "pictures")
+            : null;
+    }
+
+    /// <summary>The key of this build's pictures: its art code stamp, the catalog and the fonts, byte for byte.</summary>
+    public static string Key()
+    {
+        var inputs = new List<ReadOnlyMemory<byte>> { System.Text.Encoding.UTF8.GetBytes(ArtCodeStamp) };
+        foreach (var file in new[] { AssetPaths.Catalog }.Concat(Directory.EnumerateFiles(AssetPaths.Fonts, "*.ttf").Order(StringComparer.Ordinal)))
+        {
+            inputs.Add(BoundedFile.ReadAllBytes(file, 64 * BoundedFile.Megabyte));
+        }
+        return SpriteCache.KeyOf(inputs);
+    }
+
+    /// <summary>Opens the cache under <paramref name="root"/> for this build; null, with a note, when it cannot be.</summary>
+    public static SpriteCache? Open(string? root, Log log)
+    {
+        if (root is null)
+        {
+            log.Note("pictures are painted every run: there is no cache folder (HOME and XDG_CACHE_HOME are not set)");
+            return null;
+        }
+        string key;
+        try
+        {
+            key = Key();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Note($"pictures are painted every run: {e.Message}");
+            return null;
+        }
+        return SpriteCache.Open(root, key, log);
+    }
+
+    private static string ArtCodeStamp =>
+        typeof(PictureCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ArtCode")?.Value
+        ?? typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId.ToString();
+}
