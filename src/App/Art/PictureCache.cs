@@ -25,10 +25,10 @@ public static class PictureCache
     }
 
     /// <summary>The key of this build's pictures: its art code stamp, the catalog and the fonts, byte for byte.</summary>
-    public static string Key()
+    public static string Key(string catalog, string fonts)
     {
         var inputs = new List<ReadOnlyMemory<byte>> { System.Text.Encoding.UTF8.GetBytes(ArtCodeStamp) };
-        foreach (var file in new[] { AssetPaths.Catalog }.Concat(Directory.EnumerateFiles(AssetPaths.Fonts, "*.ttf").Order(StringComparer.Ordinal)))
+        foreach (var file in new[] { catalog }.Concat(Directory.EnumerateFiles(fonts, "*.ttf").Order(StringComparer.Ordinal)))
         {
             inputs.Add(BoundedFile.ReadAllBytes(file, 64 * BoundedFile.Megabyte));
         }
@@ -46,7 +46,7 @@ public static class PictureCache
         string key;
         try
         {
-            key = Key();
+            key = Key(AssetPaths.Catalog, AssetPaths.Fonts);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
