@@ -204,7 +204,7 @@ public sealed class DesktopView : IGameView, IDisposable
         // After the recording has read the frame: the overlay is for whoever watches the window.
         if (_overlayShown)
         {
-            _overlay.Draw(_times, drawStart);
+            _overlay.Draw(_times, drawStart, _textures.Bytes);
         }
         // Everything into the back buffer now, so a capture after this frame sees all of it.
         Rlgl.DrawRenderBatchActive();

@@ -6,7 +6,7 @@ namespace GravikonDx.Desktop;
 /// <summary>
 /// The F3 overlay: the last seconds of frame intervals as a bar graph (one bar a frame, guides at 60
 /// and 30 frames a second), the median and worst frame, the update/draw split and the resident
-/// memory. Drawn in window pixels over everything, in raylib's own font so it needs nothing loaded.
+/// memory with what the textures and the .NET heap hold of it. Drawn in window pixels over everything, in raylib's own font so it needs nothing loaded.
 /// </summary>
 internal sealed class FrameOverlay
 {
@@ -21,12 +21,13 @@ internal sealed class FrameOverlay
 
     private string _text1 = "";
     private string _text2 = "";
+    private string _text3 = "";
     private double _nextText;
 
-    public void Draw(FrameTimes times, double now)
+    public void Draw(FrameTimes times, double now, long textureBytes)
     {
         var width = FrameTimes.Capacity + 8;
-        Raylib.DrawRectangle(X, Y, width, GraphHeight + 44, Back);
+        Raylib.DrawRectangle(X, Y, width, GraphHeight + 60, Back);
         var (median, worst) = times.Summary();
         var baseY = Y + 4 + GraphHeight;
         var kept = times.Kept;
@@ -53,8 +54,11 @@ internal sealed class FrameOverlay
             var peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
             _text1 = string.Create(CultureInfo.InvariantCulture, $"frame median {median:0.0} ms  worst {worst:0.0} ms  ({kept} frames)");
             _text2 = string.Create(CultureInfo.InvariantCulture, $"update {update:0.00} ms  draw {draw:0.00} ms  RSS {rss:0} MB (peak {peak:0})");
+            var heap = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
+            _text3 = string.Create(CultureInfo.InvariantCulture, $"pictures {textureBytes / (1024.0 * 1024.0):0.0} MB  .NET heap {heap:0} MB");
         }
         Raylib.DrawText(_text1, X + 4, baseY + 6, 10, Color.White);
         Raylib.DrawText(_text2, X + 4, baseY + 22, 10, Color.White);
+        Raylib.DrawText(_text3, X + 4, baseY + 38, 10, Color.White);
     }
 }
