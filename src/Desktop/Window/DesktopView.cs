@@ -39,13 +39,13 @@ public sealed class DesktopView : IGameView, IDisposable
     private Letterbox _box;
     private readonly RecordingControl _recording;
 
-    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio)
+    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio, FontCache fonts)
     {
         _options = options;
         _log = log;
         _textures = new TextureCache(log, options.FileProblem, options.Pictures);
         _scene = new SceneRenderer(_textures);
-        _fonts = new FontCache(options.FontsDir, log, options.FileProblem);
+        _fonts = fonts;
         _ui = new UiRenderer(_fonts, _textures);
         _collector = new FrameCollector(_scene);
         _art = new ArtQueue(_textures, _fonts, options.Pictures);
@@ -70,10 +70,13 @@ public sealed class DesktopView : IGameView, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
-        // Opening the window mostly waits on the display and the GL driver; the sound device and
-        // compiling our code need no window, so they run meanwhile.
+        // Opening the window mostly waits on the display and the GL driver; the sound device,
+        // compiling our code, reading and checking the font files and finding the click hook need
+        // no window, so they run meanwhile.
         var warmup = StartupWarmup.Start();
         var audio = options.Audio ? Task.Run(() => RaylibAudioBackend.Open(log)) : Task.FromResult<IAudioBackend>(SilentAudioBackend.Instance);
+        var fonts = Task.Run(() => new FontCache(options.FontsDir, log, options.FileProblem));
+        ShortClicks.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -90,7 +93,7 @@ public sealed class DesktopView : IGameView, IDisposable
         try
         {
             warmup.Wait();
-            return new DesktopView(options, log, audio.Result);
+            return new DesktopView(options, log, audio.Result, fonts.Result);
         }
         catch
         {

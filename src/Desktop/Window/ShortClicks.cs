@@ -23,8 +23,18 @@ internal static unsafe class ShortClicks
     private static delegate* unmanaged<nint, int, int, int, void> _raylibCallback;
     private static int _pressedThisPoll;
     private static int _clickedThisPoll;
+    private static Task<(nint Address, string? Problem)>? _located;
 
     public static bool Installed { get; private set; }
+
+    /// <summary>Finds the callback setter on a worker (it reads raylib's library file) while the window opens.</summary>
+    public static void ReadAhead()
+    {
+        if (OperatingSystem.IsLinux() && Environment.Is64BitProcess)
+        {
+            _located ??= Task.Run(Locate);
+        }
+    }
 
     /// <summary>Wraps the window's mouse-button callback; returns why not when it cannot.</summary>
     public static string? Install()
@@ -37,41 +47,51 @@ internal static unsafe class ShortClicks
         {
             return "only on 64-bit Linux";
         }
+        var (address, problem) = (_located ??= Task.Run(Locate)).Result;
+        if (problem is not null)
+        {
+            return problem;
+        }
+        var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)address;
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            return "there is no window";
+        }
+        _raylibCallback = setCallback(window, &OnMouseButton);
+        Installed = true;
+        return null;
+    }
+
+    private static (nint Address, string? Problem) Locate()
+    {
         try
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
                 || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var getWindow)
                 || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow))
             {
-                return "raylib's exports are not found";
+                return (0, "raylib's exports are not found");
             }
             if (MappedFile(getWindow) is not { } file)
             {
-                return "raylib's library file is not found";
+                return (0, "raylib's library file is not found");
             }
             var symbols = FunctionSymbols(File.ReadAllBytes(file), "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback");
             if (symbols.Count != 3)
             {
-                return "raylib's library carries no symbol table";
+                return (0, "raylib's library carries no symbol table");
             }
             var loadBase = getWindow - (nint)symbols["GetWindowHandle"];
             if (initWindow - (nint)symbols["InitWindow"] != loadBase || (loadBase & 0xFFF) != 0)
             {
-                return "raylib's symbol table does not match the loaded library";
+                return (0, "raylib's symbol table does not match the loaded library");
             }
-            var setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)(loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
-            var window = (nint)Raylib.GetWindowHandle();
-            if (window == 0)
-            {
-                return "there is no window";
-            }
-            _raylibCallback = setCallback(window, &OnMouseButton);
-            Installed = true;
-            return null;
+            return (loadBase + (nint)symbols["glfwSetMouseButtonCallback"], null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or ArgumentException)
         {
-            return e.Message;
+            return (0, e.Message);
         }
     }
 
