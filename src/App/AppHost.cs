@@ -27,9 +27,18 @@ public static class AppHost
         var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
         game.Builds.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         game.Builds.Add(LoadingScene.BuildIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, catalog));
-        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene => MainScene.Build(scene, sounds, catalog));
+        // A rehearsal of the main scene may run on a worker while another scene plays; the two builds never overlap.
+        game.Builds.Add(MainScene.BuildIndex, MainScene.Name, scene =>
+        {
+            lock (MainBuildGate)
+            {
+                MainScene.Build(scene, sounds, catalog);
+            }
+        });
         game.Builds.Add(DemoSceneIndex, "Demo", DemoScene.Build);
     }
+
+    private static readonly object MainBuildGate = new();
 
     /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
     public const int DemoSceneIndex = 90;
@@ -187,7 +196,7 @@ public static class AppHost
     /// Builds, wakes and starts a scene once in a game of its own, with no trace and a log nobody
     /// reads, and drops it. Behaviours' static instances it sets are set again by the real scene.
     /// </summary>
-    private static void RehearseBuild(SceneList builds, int index)
+    private static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null)
     {
         try
         {
@@ -195,7 +204,7 @@ public static class AppHost
             builds.TryGet(index, out var name, out var build);
             dry.Builds.Add(index, name, build);
             AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
-            dry.LoadSceneNow(index);
+            built?.Invoke(dry.LoadSceneNow(index));
         }
         catch (Exception)
         {
@@ -251,6 +260,13 @@ public static class AppHost
             }
             game.Audio.UseBackend(view.Audio);
             game.Shell = new DesktopShell(view.SetClipboardText);
+            // The splash and loading screens lead to the main scene at 7 s: its first build (first
+            // use of much code and data) and its pictures and fonts are done meanwhile, so the change
+            // does not stall.
+            if (start is SplashScene.BuildIndex or LoadingScene.BuildIndex)
+            {
+                _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead));
+            }
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
                 Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");

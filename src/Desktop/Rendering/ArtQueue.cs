@@ -15,6 +15,7 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
 
     private readonly Queue<Sprite> _uploads = new();
     private readonly Queue<(FontFace Face, float Size)> _fonts = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(FontFace Face, float Size)> _fontsAhead = new();
     private Scene? _scene;
     private CancellationTokenSource? _painting;
 
@@ -67,6 +68,34 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
         });
     }
 
+    /// <summary>
+    /// For a scene still to come, built elsewhere (a rehearsal in a private game): stores its pictures
+    /// in the cache and queues its fonts, so the frame that switches to it neither paints nor
+    /// rasterises. Runs on the calling worker; safe beside the main thread.
+    /// </summary>
+    public void PrepareAhead(Scene coming)
+    {
+        var sizes = new HashSet<(FontFace, float)>();
+        foreach (var text in coming.Components<Text>())
+        {
+            if (sizes.Add((text.Face, text.Size)))
+            {
+                _fontsAhead.Enqueue((text.Face, text.Size));
+            }
+        }
+        if (pictures is null)
+        {
+            return;
+        }
+        foreach (var sprite in coming.SpritesToShow())
+        {
+            if (sprite.FilePath is null)
+            {
+                sprite.Store(pictures);
+            }
+        }
+    }
+
     /// <summary>Once a frame, before drawing: at most one upload and one font.</summary>
     public void Pump(float scale)
     {
@@ -89,7 +118,7 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
             break;
         }
         // Rasterised on workers at the window's present scale; a resize before they are drawn costs a load as before.
-        while (_fonts.TryDequeue(out var font))
+        while (_fonts.TryDequeue(out var font) || _fontsAhead.TryDequeue(out font))
         {
             fonts.PrepareAhead(font.Face, Math.Max(1, (int)MathF.Round(font.Size * scale)));
         }

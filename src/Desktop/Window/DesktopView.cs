@@ -267,6 +267,9 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public void PrepareArt(Scene scene) => _art.Start(scene);
 
+    /// <summary>Prepares, from a worker, the pictures and fonts of a scene still to come, built in a private game.</summary>
+    public void PrepareArtAhead(Scene coming) => _art.PrepareAhead(coming);
+
     /// <summary>Pictures and fonts of the scene not yet ready to draw.</summary>
     public int ArtWaiting => _art.Waiting;
 
