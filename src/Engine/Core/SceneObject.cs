@@ -11,7 +11,8 @@ public sealed class SceneObject
     private static readonly List<SceneObject> NoChildren = [];
 
     private List<SceneObject> _children = NoChildren;
-    private readonly List<Component> _components = [];
+    // Room for the transform and one more, which is what most objects carry.
+    private readonly List<Component> _components = new(2);
     private SceneObject? _parent;
     private bool _activeSelf = true;
     private bool _destroyed;
