@@ -91,6 +91,67 @@ public sealed class LifecycleTests
         Assert.Equal(3, Frames());
     }
 
+    // What an earlier hook changes on frames 2 and 3 decides the later behaviour's call in that same frame.
+    [Theory]
+    [InlineData("hide parent", new long[] { 1, 3, 4 })]
+    [InlineData("disable", new long[] { 1, 3, 4 })]
+    [InlineData("move under hidden", new long[] { 1 })]
+    [InlineData("show hidden parent", new long[] { 2, 3, 4 })]
+    [InlineData("enable", new long[] { 2, 3, 4 })]
+    public void A_change_made_by_an_earlier_hook_holds_for_a_later_one_in_the_same_frame(string change, long[] expectedFrames)
+    {
+        using var t = new TestGame();
+        var frames = new List<long>();
+        t.Load(s =>
+        {
+            var driver = s.CreateObject("Driver").AddComponent<Probe>();
+            var parent = s.CreateObject("Parent");
+            var hidden = s.CreateObject("Hidden");
+            hidden.SetActive(false);
+            var late = s.CreateObject("Child", parent).AddComponent<Probe>();
+            late.onFrame = p => frames.Add(p.Game.Clock.Frame);
+            if (change == "show hidden parent")
+            {
+                parent.SetActive(false);
+            }
+            if (change == "enable")
+            {
+                late.Enabled = false;
+            }
+            driver.onFrame = p =>
+            {
+                switch (p.Game.Clock.Frame, change)
+                {
+                    case (2, "hide parent"):
+                        parent.SetActive(false);
+                        break;
+                    case (3, "hide parent"):
+                        parent.SetActive(true);
+                        break;
+                    case (2, "disable"):
+                        late.Enabled = false;
+                        break;
+                    case (3, "disable"):
+                        late.Enabled = true;
+                        break;
+                    case (2, "move under hidden"):
+                        late.Object.SetParent(hidden);
+                        break;
+                    case (2, "show hidden parent"):
+                        parent.SetActive(true);
+                        break;
+                    case (2, "enable"):
+                        late.Enabled = true;
+                        break;
+                }
+            };
+        });
+
+        t.Step(4);
+
+        Assert.Equal(expectedFrames, frames);
+    }
+
     [Fact]
     public void An_exception_in_a_hook_ends_only_that_call()
     {

@@ -130,15 +130,20 @@ public sealed class TweenTests
         tr.TweenLocalPosition(new Vector3(5f, 0f, 0f), 1f);
         probe.TweenFloat(() => value, v => value = v, 10f, 1f);
         probe.NewTweenSequence().Append(tr.TweenLocalScale(Vector3.Zero, 1f));
+        // A kept object's sequence outlives the scene, but its tween of the scene's object must not.
+        var keeper = t.Game.ActiveScene!.CreateObject("Keeper").AddComponent<Probe>();
+        t.Game.KeepAcrossScenes(keeper.Object);
+        keeper.NewTweenSequence().Append(tr.TweenLocalRotation(new Vector3(0f, 90f, 0f), 1f));
         t.Step(10);
 
         t.Game.LoadScene(1);
         t.Step();
-        var (position, scale, frozen) = (tr.LocalPosition, tr.LocalScale, value);
+        var (position, scale, rotation, frozen) = (tr.LocalPosition, tr.LocalScale, tr.LocalRotation, value);
         t.Step(120);
 
         Assert.Equal(position, tr.LocalPosition);
         Assert.Equal(scale, tr.LocalScale);
+        Assert.Equal(rotation, tr.LocalRotation);
         Assert.Equal(frozen, value);
         Assert.Equal(0, t.Game.Log.ErrorCount);
     }

@@ -7,14 +7,21 @@ namespace GravikonDx.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private Transform? _transform;
+    private Game? _game;
 
     public SceneObject Object { get; internal set; } = null!;
 
-    public Transform Transform => Object.Transform;
+    // Kept here, as neither changes in a component's life: per-frame code that only moves its own
+    // object or reads the clock then need not visit the object first.
+    public Transform Transform => _transform ??= Object.Transform;
 
     public Scene Scene => Object.Scene;
 
-    public Game Game => Object.Scene.Game;
+    public Game Game => _game ??= Object.Scene.Game;
+
+    /// <summary>Whether its object has gone with its scene; kept here so a tween can tell without visiting the object.</summary>
+    internal bool ObjectDestroyed { get; set; }
 
     /// <summary>A disabled behaviour gets no per-frame calls; a disabled button delivers no click.</summary>
     public bool Enabled
@@ -27,6 +34,10 @@ public abstract class Component
                 return;
             }
             _enabled = value;
+            if (Object is { } obj)
+            {
+                obj.Scene.Game.HierarchyVersion++;
+            }
             OnEnabledChanged();
         }
     }

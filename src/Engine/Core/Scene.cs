@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace GravikonDx.Engine;
 
 /// <summary>
@@ -6,8 +9,11 @@ namespace GravikonDx.Engine;
 /// </summary>
 public sealed class Scene
 {
+    private static readonly ConcurrentDictionary<Type, bool> FrameWork = new();
+
     private readonly List<SceneObject> _roots = [];
-    private readonly List<Behaviour> _behaviours = [];
+    // Only behaviours that have per-frame work, in the order their hooks run.
+    private readonly List<FrameHook> _frameHooks = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<AudioSource> _audioSources = [];
 
@@ -146,7 +152,7 @@ public sealed class Scene
         }
         if (component is Behaviour behaviour)
         {
-            _behaviours.Add(behaviour);
+            AddFrameHook(behaviour);
             if (IsLoaded)
             {
                 Wake(behaviour);
@@ -159,10 +165,13 @@ public sealed class Scene
     internal void Load()
     {
         // Scene order is depth first, whatever order the builder added things in.
-        _behaviours.Clear();
-        _behaviours.AddRange(Components<Behaviour>());
+        var ordered = Components<Behaviour>().ToArray();
+        _frameHooks.Clear();
+        foreach (var b in ordered)
+        {
+            AddFrameHook(b);
+        }
         IsLoaded = true;
-        var ordered = _behaviours.ToArray();
         foreach (var b in ordered)
         {
             Wake(b);
@@ -186,20 +195,32 @@ public sealed class Scene
             }
         }
         // Behaviours added by a hook this frame get their first call next frame.
-        var count = _behaviours.Count;
+        var game = Game;
+        var count = _frameHooks.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (!b.Started || !b.Enabled || b.Object.IsDestroyed || !b.Object.ActiveInHierarchy)
+            // Whether a behaviour runs is read again only when something that decides it has changed
+            // (an object shown, hidden or moved, a behaviour enabled or started), even within this
+            // walk; otherwise the walk does not visit each object's parents to find out.
+            var hook = _frameHooks[i];
+            if (hook.CheckedAt != game.HierarchyVersion)
+            {
+                var b = hook.Behaviour;
+                hook.Runs = b.Started && b.Enabled && !b.Object.IsDestroyed && b.Object.ActiveInHierarchy;
+                hook.CheckedAt = game.HierarchyVersion;
+                _frameHooks[i] = hook;
+            }
+            if (!hook.Runs)
             {
                 continue;
             }
             try
             {
-                b.OnFrame();
+                hook.Behaviour.OnFrame();
             }
             catch (Exception e)
             {
+                var b = hook.Behaviour;
                 Game.Log.Exception($"per-frame call of {b.GetType().Name} on '{b.Object.Path}'", e);
             }
         }
@@ -224,9 +245,11 @@ public sealed class Scene
             {
                 if (c is Behaviour b)
                 {
-                    from._behaviours.Remove(b);
+                    if (from.RemoveFrameHook(b))
+                    {
+                        _frameHooks.Add(new FrameHook(b));
+                    }
                     from._pendingStart.Remove(b);
-                    _behaviours.Add(b);
                     if (b.Woken && !b.Started)
                     {
                         _pendingStart.Add(b);
@@ -278,6 +301,30 @@ public sealed class Scene
         }
     }
 
+    private void AddFrameHook(Behaviour b)
+    {
+        if (HasFrameWork(b.GetType()))
+        {
+            _frameHooks.Add(new FrameHook(b));
+        }
+    }
+
+    private bool RemoveFrameHook(Behaviour b)
+    {
+        for (var i = 0; i < _frameHooks.Count; i++)
+        {
+            if (_frameHooks[i].Behaviour == b)
+            {
+                _frameHooks.RemoveAt(i);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool HasFrameWork(Type type) => FrameWork.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Behaviour.OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
+
     private void Wake(Behaviour b)
     {
         if (b.Woken)
@@ -302,6 +349,7 @@ public sealed class Scene
             return;
         }
         b.Started = true;
+        Game.HierarchyVersion++;
         try
         {
             b.OnStart();
@@ -310,5 +358,12 @@ public sealed class Scene
         {
             Game.Log.Exception($"start of {b.GetType().Name} on '{b.Object.Path}'", e);
         }
+    }
+
+    private struct FrameHook(Behaviour behaviour)
+    {
+        public readonly Behaviour Behaviour = behaviour;
+        public long CheckedAt = -1;
+        public bool Runs;
     }
 }

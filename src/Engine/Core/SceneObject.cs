@@ -6,10 +6,16 @@ namespace GravikonDx.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = [];
-    private readonly List<Component> _components = [];
+    // Most objects are leaves: they share this empty list until a child comes, which keeps the objects
+    // a frame visits closer together in memory. Nothing is ever added to it.
+    private static readonly List<SceneObject> NoChildren = [];
+
+    private List<SceneObject> _children = NoChildren;
+    // Room for the transform and one more, which is what most objects carry.
+    private readonly List<Component> _components = new(2);
     private SceneObject? _parent;
     private bool _activeSelf = true;
+    private bool _destroyed;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -25,7 +31,19 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            foreach (var c in _components)
+            {
+                c.ObjectDestroyed = value;
+            }
+            Scene.Game.HierarchyVersion++;
+        }
+    }
 
     public SceneObject? Parent => _parent;
 
@@ -61,6 +79,7 @@ public sealed class SceneObject
             return;
         }
         _activeSelf = value;
+        Scene.Game.HierarchyVersion++;
         var trace = Scene.Game.Trace;
         if (trace.Enabled && !Scene.Building)
         {
@@ -80,7 +99,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var component = new T { Object = this };
+        var component = new T { Object = this, ObjectDestroyed = _destroyed };
         _components.Add(component);
         Scene.OnComponentAdded(component);
         return component;
@@ -128,9 +147,10 @@ public sealed class SceneObject
             Scene.RemoveRoot(this);
         }
         _parent = parent;
+        Scene.Game.HierarchyVersion++;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.AddChild(this);
         }
         else
         {
@@ -141,7 +161,17 @@ public sealed class SceneObject
     internal void SetParentUnchecked(SceneObject parent)
     {
         _parent = parent;
-        parent._children.Add(this);
+        Scene.Game.HierarchyVersion++;
+        parent.AddChild(this);
+    }
+
+    private void AddChild(SceneObject child)
+    {
+        if (_children == NoChildren)
+        {
+            _children = [];
+        }
+        _children.Add(child);
     }
 
     internal void MoveToScene(Scene scene)

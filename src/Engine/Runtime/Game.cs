@@ -114,6 +114,12 @@ public sealed class Game : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Moves on whenever something that decides whether a behaviour gets its per-frame call changes:
+    /// an object shown, hidden, re-parented or destroyed, a behaviour enabled, disabled or started.
+    /// </summary>
+    internal long HierarchyVersion;
+
     public string ActiveSceneName => ActiveScene?.Name ?? "";
 
     /// <summary>Loads a scene at once; for start-up and tests. Within a frame use <see cref="LoadScene(int)"/>.</summary>

@@ -29,7 +29,7 @@ public abstract class Tween
 
     internal double StartTime { get; set; }
 
-    internal bool TargetAlive => !Owner.Object.IsDestroyed;
+    internal bool TargetAlive => !Owner.ObjectDestroyed;
 
     /// <summary>Ends the tween where it stands: it writes nothing more, and a looping sequence does not play it again.</summary>
     internal void Stop()
@@ -74,8 +74,10 @@ public abstract class Tween
 /// <summary>A tween of any value through a getter and a setter.</summary>
 public sealed class Tween<T> : Tween
 {
-    private readonly Func<T> _get;
-    private readonly Action<T> _set;
+    private readonly Func<T>? _get;
+    private readonly Action<T>? _set;
+    private readonly Func<Component, T>? _getOf;
+    private readonly Action<Component, T>? _setOf;
     private readonly Func<T, T, float, T> _lerp;
     private readonly T _end;
     private T _start = default!;
@@ -89,7 +91,31 @@ public sealed class Tween<T> : Tween
         _lerp = lerp;
     }
 
-    protected override void Begin() => _start = _get();
+    /// <summary>
+    /// A tween of a value of the owner itself, read and written through shared accessors that are
+    /// given the owner: a frame then touches the tween and its owner, not a closure and its delegates.
+    /// </summary>
+    internal Tween(Component owner, Func<Component, T> getOf, Action<Component, T> setOf, T end, float duration, Func<T, T, float, T> lerp)
+        : base(owner, duration)
+    {
+        _getOf = getOf;
+        _setOf = setOf;
+        _end = end;
+        _lerp = lerp;
+    }
 
-    protected override void Apply(float k) => _set(k >= 1f ? _end : _lerp(_start, _end, k));
+    protected override void Begin() => _start = _getOf is { } getOf ? getOf(Owner) : _get!();
+
+    protected override void Apply(float k)
+    {
+        var value = k >= 1f ? _end : _lerp(_start, _end, k);
+        if (_setOf is { } setOf)
+        {
+            setOf(Owner, value);
+        }
+        else
+        {
+            _set!(value);
+        }
+    }
 }

@@ -6,17 +6,17 @@ namespace GravikonDx.Engine;
 public static class TweenExtensions
 {
     public static Tween<Vector3> TweenLocalPosition(this Transform t, Vector3 end, float duration) =>
-        Play(new Tween<Vector3>(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration, Vector3.Lerp));
+        Play(new Tween<Vector3>(t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, end, duration, Vector3.Lerp));
 
     public static Tween<Vector3> TweenLocalScale(this Transform t, Vector3 end, float duration) =>
-        Play(new Tween<Vector3>(t, () => t.LocalScale, v => t.LocalScale = v, end, duration, Vector3.Lerp));
+        Play(new Tween<Vector3>(t, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, end, duration, Vector3.Lerp));
 
     /// <summary>Turns each Euler axis the shortest way to its end angle; the last frame sets the end exactly.</summary>
     public static Tween<Vector3> TweenLocalRotation(this Transform t, Vector3 end, float duration) =>
-        Play(new Tween<Vector3>(t, () => t.LocalRotation, v => t.LocalRotation = v, end, duration, ShortestEuler));
+        Play(new Tween<Vector3>(t, static o => ((Transform)o).LocalRotation, static (o, v) => ((Transform)o).LocalRotation = v, end, duration, ShortestEuler));
 
     public static Tween<Color> TweenColor(this Image image, Color end, float duration) =>
-        Play(new Tween<Color>(image, () => image.Color, c => image.Color = c, end, duration, Color.Lerp));
+        Play(new Tween<Color>(image, static o => ((Image)o).Color, static (o, c) => ((Image)o).Color = c, end, duration, Color.Lerp));
 
     public static Tween<float> TweenFloat(this Component owner, Func<float> get, Action<float> set, float end, float duration) =>
         Play(new Tween<float>(owner, get, set, end, duration, float.Lerp));
