@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace GravikonDx.Engine;
 
 /// <summary>
@@ -20,8 +22,12 @@ namespace GravikonDx.Engine;
 /// An exception thrown by any hook ends only that call: it is logged once and the frame goes on.
 /// Public fields are the behaviour's settings; scene builders assign them before the scene wakes.
 /// </summary>
+[DynamicallyAccessedMembers(KeptMembers)]
 public abstract class Behaviour : Component
 {
+    /// <summary>What a trimmed, natively compiled build keeps of every behaviour: the scene asks whether it overrides its frame hook.</summary>
+    internal const DynamicallyAccessedMemberTypes KeptMembers = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     internal bool Woken;
     internal bool Started;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace GravikonDx.Engine;
@@ -322,8 +323,15 @@ public sealed class Scene
         return false;
     }
 
-    private static bool HasFrameWork(Type type) => FrameWork.GetOrAdd(type, static t =>
-        t.GetMethod(nameof(Behaviour.OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour));
+    private static bool HasFrameWork([DynamicallyAccessedMembers(Behaviour.KeptMembers)] Type type)
+    {
+        if (!FrameWork.TryGetValue(type, out var has))
+        {
+            has = type.GetMethod(nameof(Behaviour.OnFrame), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+            FrameWork[type] = has;
+        }
+        return has;
+    }
 
     private void Wake(Behaviour b)
     {
