@@ -150,6 +150,7 @@ internal sealed class FontCache : IDisposable
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(font);
                 return font;
             }
             _log.Error($"font {face} cannot be read by raylib; {face} text is drawn with raylib's small built-in font");
@@ -200,7 +201,22 @@ internal sealed class FontCache : IDisposable
             return Load(face, size);
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(font);
         return font;
+    }
+
+    /// <summary>
+    /// Once the atlas is on the GPU, drawing and measuring need only each glyph's rectangle and
+    /// advance; the glyph bitmaps raylib keeps beside them would hold several megabytes at the large
+    /// sizes (a caption, an ad's headline) for nothing.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static unsafe void Free(Rasterised? r)
