@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Makes the Linux release: a self-contained linux-x64 build compiled ahead of time (ReadyToRun)
-# and trimmed (the .NET libraries only: the app's own assemblies are kept whole, which is what
-# partial trimming does; buttons bind through a table written at build time, not by reflection), with a start script, a desktop entry, the
+# Makes the Linux release: a self-contained linux-x64 program compiled natively (or, without a C
+# toolchain, ReadyToRun and trimmed; buttons bind through a table written at build time, not by
+# reflection, either way), with a start script, a desktop entry, the
 # app's icon and install/uninstall scripts, packed as gravikondx-<version>-linux-x64.tar.gz in
 # artifacts/ or in the folder given as the first argument (an absolute path). The build's own
 # intermediate files go under that folder's build/, so a publish never disturbs bin/ and obj/.
@@ -16,9 +16,20 @@ out="$artifacts/$name"
 rm -rf "$out" "$artifacts/$name.tar.gz"
 mkdir -p "$out/lib" "$out/share/applications"
 
+# Compiled natively where a C toolchain can link it (no runtime to load, nothing to compile at
+# start, a smaller download); otherwise ReadyToRun and trimmed as before.
+linker=""
+for candidate in clang gcc; do
+  if command -v "$candidate" >/dev/null 2>&1; then linker=$candidate; break; fi
+done
+if [ -n "$linker" ]; then
+  compile=(-p:PublishAot=true -p:CppCompilerAndLinker="$linker" -p:StripSymbols=true)
+else
+  echo "no C toolchain (gcc or clang): the release is compiled ReadyToRun instead of natively" >&2
+  compile=(-p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true)
+fi
 dotnet publish src/App -c Release -r "$rid" --self-contained -nologo -v quiet \
-  -p:PublishReadyToRun=true -p:DebugType=none \
-  -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+  -p:DebugType=none "${compile[@]}" \
   --artifacts-path "$artifacts/build" -o "$out/lib"
 
 for size in 256 512; do

@@ -17,6 +17,12 @@ public static class OggFile
         {
             return problem;
         }
+        // A shipped file with its shipped bytes is one the tests have read; reading its headers again
+        // (codebooks and all) was most of a start's time and proves nothing more.
+        if (checksums?.Vouches(path) == true)
+        {
+            return null;
+        }
         try
         {
             using var reader = new VorbisReader(path);

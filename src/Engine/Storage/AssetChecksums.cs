@@ -86,6 +86,15 @@ public sealed class AssetChecksums
         }
     }
 
+    /// <summary>The file is a listed asset with exactly its shipped bytes.</summary>
+    public bool Vouches(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            && _expected.ContainsKey(full[(_root.Length + 1)..].Replace(Path.DirectorySeparatorChar, '/'))
+            && Check(path) is null;
+    }
+
     public static string Hash(Stream stream) => Convert.ToHexStringLower(SHA256.HashData(stream));
 
     private static string? Verify(string path, string expected)

@@ -49,11 +49,23 @@ public sealed class AssetChecksumTests
             Assert.StartsWith("is damaged: its SHA-256 is", OggFile.Problem(flipped, sums));
             Assert.Null(OggFile.Problem(good, sums));
             Assert.Null(OggFile.Problem(Path.Combine(sounds, "added.ogg"), sums));
+            Assert.True(sums.Vouches(good));
+            Assert.False(sums.Vouches(flipped) || sums.Vouches(Path.Combine(sounds, "added.ogg")));
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Every_shipped_sound_reads_as_Ogg_Vorbis_so_its_checksum_can_stand_for_its_headers()
+    {
+        var sounds = Directory.EnumerateFiles(AssetPaths.Sounds, "*.ogg", SearchOption.AllDirectories).ToList();
+
+        Assert.NotEmpty(sounds);
+        Assert.All(sounds, path => Assert.Null(OggFile.Problem(path)));
+        Assert.All(sounds, path => Assert.True(AssetPaths.Checksums.Vouches(path), path));
     }
 
     [Fact]
