@@ -96,13 +96,14 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
         }
     }
 
-    /// <summary>Once a frame, before drawing: at most one upload and one font.</summary>
+    /// <summary>Once a frame, before drawing: one picture or one font goes up, never both (a backdrop and a large font together cost a frame).</summary>
     public void Pump(float scale)
     {
         if (_scene is not { IsUnloaded: false } scene)
         {
             return;
         }
+        var uploaded = false;
         while (_uploads.TryPeek(out var next))
         {
             if (textures.Has(next))
@@ -113,7 +114,7 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
             if (next.IsPrepared)
             {
                 _uploads.Dequeue();
-                textures.TryGet(next, scene, out _);
+                uploaded = textures.TryGet(next, scene, out _);
             }
             break;
         }
@@ -122,7 +123,10 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
         {
             fonts.PrepareAhead(font.Face, Math.Max(1, (int)MathF.Round(font.Size * scale)));
         }
-        fonts.AdoptOnePrepared();
+        if (!uploaded)
+        {
+            fonts.AdoptOnePrepared();
+        }
     }
 
     public void Stop()

@@ -146,7 +146,8 @@ internal sealed class FontCache : IDisposable
     {
         if (_files[(int)face] is { } bytes)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, Codepoints, Codepoints.Length);
+            var set = CodepointsFor(size);
+            var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, set, set.Length);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -162,17 +163,18 @@ internal sealed class FontCache : IDisposable
     // The bytes are the checked ones the loader would be given; reading them is all the worker shares.
     private static unsafe Rasterised? Rasterise(byte[] data, int size)
     {
+        var set = CodepointsFor(size);
         fixed (byte* file = data)
-        fixed (int* codepoints = Codepoints)
+        fixed (int* codepoints = set)
         {
-            var glyphs = Raylib.LoadFontData(file, data.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, codepoints, set.Length, FontType.Default);
             if (glyphs == null)
             {
                 return null;
             }
             Raylib_cs.Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
-            return new Rasterised((nint)glyphs, (nint)recs, atlas);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, set.Length, size, GlyphPadding, 0);
+            return new Rasterised((nint)glyphs, (nint)recs, atlas, set.Length);
         }
     }
 
@@ -188,7 +190,7 @@ internal sealed class FontCache : IDisposable
         var font = new Font
         {
             BaseSize = size,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = r.Count,
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)r.Glyphs,
             Recs = (Raylib_cs.Rectangle*)r.Recs,
@@ -223,13 +225,24 @@ internal sealed class FontCache : IDisposable
     {
         if (r is not null)
         {
-            Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, Codepoints.Length);
+            Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
             Raylib.MemFree((void*)r.Recs);
             Raylib.UnloadImage(r.Atlas);
         }
     }
 
-    private sealed record Rasterised(nint Glyphs, nint Recs, Raylib_cs.Image Atlas);
+    private sealed record Rasterised(nint Glyphs, nint Recs, Raylib_cs.Image Atlas, int Count);
+
+    /// <summary>
+    /// Past this size a text is a headline letter or word (an ad's initial), never prose: Basic Latin
+    /// is enough there, and it halves an atlas that would be 2048 x 2048 (8 MB, and as long to upload
+    /// as a backdrop) for the full set.
+    /// </summary>
+    private const int LargeSize = 96;
+
+    private static readonly int[] BasicLatin = [.. Enumerable.Range(32, 95)];
+
+    private static int[] CodepointsFor(int size) => size > LargeSize ? BasicLatin : Codepoints;
 
     private static void Unload(Entry entry)
     {
