@@ -4,16 +4,19 @@ namespace GravikonDx.Engine.Tests;
 
 public sealed class CaptureTests
 {
-    /// <summary>A window that writes its picture in two halves and looks at the folder in between.</summary>
-    private sealed class SlowWriter(string finalPath, bool succeeds) : IGameView
+    /// <summary>A window whose screenshots are written by the writers the test gives, in order; it closes after a few frames.</summary>
+    private sealed class ShotView(params Action<string>[] writers) : IGameView
     {
-        public bool SeenBeforeComplete { get; private set; }
+        private readonly Queue<Action<string>> _writers = new(writers);
+        private int _frames;
 
-        public string? WrittenTo { get; private set; }
+        public bool CloseRequested => _frames >= 3;
 
-        public bool CloseRequested => false;
-
-        public float BeginFrame() => 1f / TestGame.Hz;
+        public float BeginFrame()
+        {
+            _frames++;
+            return 1f / TestGame.Hz;
+        }
 
         public void PollInput(InputFrame input)
         {
@@ -23,19 +26,7 @@ public sealed class CaptureTests
         {
         }
 
-        public bool SaveScreenshot(string path)
-        {
-            WrittenTo = path;
-            using (var file = new FileStream(path, FileMode.Create))
-            {
-                file.Write([1, 2, 3]);
-                file.Flush();
-                SeenBeforeComplete |= File.Exists(finalPath);
-                file.Write([4, 5, 6]);
-            }
-            SeenBeforeComplete |= File.Exists(finalPath);
-            return succeeds;
-        }
+        public Action<string>? ReadScreenshot() => _writers.Dequeue();
 
         public void SceneEnded(Scene scene)
         {
@@ -52,17 +43,79 @@ public sealed class CaptureTests
         t.Load(_ => { });
         var final = Path.Combine(t.Game.Data.Root, "shot.png");
         File.WriteAllBytes(final, [9]);
-        var view = new SlowWriter(final, succeeds);
-        t.Game.View = view;
+        var seenBeforeComplete = false;
+        string? writtenTo = null;
+        t.Game.View = new ShotView(path =>
+        {
+            writtenTo = path;
+            using (var file = new FileStream(path, FileMode.Create))
+            {
+                file.Write([1, 2, 3]);
+                file.Flush();
+                seenBeforeComplete |= File.Exists(final);
+                file.Write([4, 5, 6]);
+            }
+            seenBeforeComplete |= File.Exists(final);
+            if (!succeeds)
+            {
+                throw new IOException("the disk is full");
+            }
+        });
         t.Game.Data.Delete("shot.png");
 
         t.Game.CaptureScreen("shot.png");
-        t.Step();
+        t.Game.Run();
 
-        Assert.False(view.SeenBeforeComplete, "the file was there before the picture was complete");
-        Assert.NotEqual(final, view.WrittenTo);
-        Assert.Equal(Path.GetDirectoryName(final), Path.GetDirectoryName(view.WrittenTo));
+        Assert.False(seenBeforeComplete, "the file was there before the picture was complete");
+        Assert.NotEqual(final, writtenTo);
+        Assert.Equal(Path.GetDirectoryName(final), Path.GetDirectoryName(writtenTo));
         Assert.Equal(succeeds ? [1, 2, 3, 4, 5, 6] : null, File.Exists(final) ? File.ReadAllBytes(final) : null);
         Assert.Equal(succeeds ? ["shot.png"] : [], Directory.GetFiles(t.Game.Data.Root).Select(Path.GetFileName).Where(n => n != "settings.json"));
+        Assert.Equal(succeeds ? [] : [$"screenshot not saved: {final}: the disk is full"],
+            t.Events("error").Select(e => e.GetProperty("message").GetString()));
+    }
+
+    [Fact]
+    public void Frames_go_on_while_a_screenshot_is_written_and_screenshots_land_in_the_order_taken()
+    {
+        using var folder = new TempFolder();
+        using var t = new TestGame(folder.Path);
+        t.Load(_ => { });
+        using var gate = new ManualResetEventSlim();
+        using var secondStarted = new ManualResetEventSlim();
+        var firstWaitedInVain = false;
+        var firstDone = false;
+        var secondStartedAfterFirst = false;
+        t.Game.View = new ShotView(
+            path =>
+            {
+                // Had the frame waited for this writer, the gate would still be shut when this gives up.
+                firstWaitedInVain = !gate.Wait(TimeSpan.FromSeconds(20));
+                // Gives a second writer running beside this one the time to show itself.
+                secondStarted.Wait(TimeSpan.FromSeconds(0.5));
+                File.WriteAllBytes(path, [1]);
+                Volatile.Write(ref firstDone, true);
+            },
+            path =>
+            {
+                secondStartedAfterFirst = Volatile.Read(ref firstDone);
+                secondStarted.Set();
+                File.WriteAllBytes(path, [2]);
+            });
+        var final = Path.Combine(t.Game.Data.Root, "shot.png");
+
+        t.Game.CaptureScreen("shot.png");
+        t.Step();
+        t.Game.CaptureScreen("shot.png");
+        t.Step();
+        Assert.False(File.Exists(final), "the screenshot was there before its writer could finish");
+        Assert.DoesNotContain("screenshot saved", t.Errors.ToString());
+        gate.Set();
+        t.Game.Run();
+
+        Assert.False(firstWaitedInVain, "a frame waited for the screenshot to be written");
+        Assert.True(secondStartedAfterFirst, "two screenshots were written at once");
+        Assert.Equal([2], File.ReadAllBytes(final));
+        Assert.Equal(2, t.Errors.ToString().Split('\n').Count(line => line == "screenshot saved: " + final));
     }
 }

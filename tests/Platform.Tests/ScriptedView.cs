@@ -29,7 +29,7 @@ internal sealed class ScriptedView : IGameView
     {
     }
 
-    public bool SaveScreenshot(string path) => false;
+    public Action<string>? ReadScreenshot() => null;
 
     public void SceneEnded(Scene scene)
     {

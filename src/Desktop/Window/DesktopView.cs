@@ -217,15 +217,26 @@ public sealed class DesktopView : IGameView, IDisposable
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
     }
 
-    public unsafe bool SaveScreenshot(string path)
+    public unsafe Action<string>? ReadScreenshot()
     {
+        // Only the read needs this thread's context; converting and encoding are left to the writer.
         var image = Raylib.LoadImageFromScreen();
-        // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
-        // opaque, so the picture must be opaque too or glows turn into dark boxes.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        if (image.Data is null)
+        {
+            _log.Error("screenshot not taken: the frame could not be read back from the window");
+            return null;
+        }
+        return path => EncodeScreenshot(image, path);
+    }
+
+    private static unsafe void EncodeScreenshot(Raylib_cs.Image image, string path)
+    {
         byte* data = null;
         try
         {
+            // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
+            // opaque, so the picture must be opaque too or glows turn into dark boxes.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             // Encoded in memory: raylib would pick the format from the name, and callers write
             // under temporary names.
             var size = 0;
@@ -235,25 +246,16 @@ public sealed class DesktopView : IGameView, IDisposable
             }
             if (data is null || size <= 0)
             {
-                _log.Error($"screenshot not saved: raylib could not encode the frame for {path}");
-                return false;
+                throw new IOException("raylib could not encode the frame");
             }
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
-            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(new ReadOnlySpan<byte>(data, size));
-                file.Flush(flushToDisk: true);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"screenshot not saved: {path}: {e.Message}");
-            return false;
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(new ReadOnlySpan<byte>(data, size));
+            file.Flush(flushToDisk: true);
         }
         finally
         {

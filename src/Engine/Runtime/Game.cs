@@ -14,6 +14,7 @@ public sealed class Game : IDisposable
     private readonly InputFrame _input = new();
     private readonly Pointer _pointer;
     private readonly List<string> _pendingCaptures = [];
+    private readonly ScreenshotSaver _screenshots = new();
     private readonly List<string> _pendingProbes = [];
     private readonly string? _tempDataDir;
     private int? _pendingScene;
@@ -305,8 +306,12 @@ public sealed class Game : IDisposable
                 Step(View.BeginFrame());
             }
         }
+        FinishScreenshots();
         Trace.Flush();
     }
+
+    /// <summary>Waits until the screenshots taken so far are written (they are written off the frame) and logs how each went.</summary>
+    public void FinishScreenshots() => _screenshots.Finish(Log);
 
     internal IEnumerable<Scene> ScenesInOrder()
     {
@@ -394,6 +399,7 @@ public sealed class Game : IDisposable
 
     private void FlushCaptures()
     {
+        _screenshots.Report(Log);
         if (_pendingCaptures.Count == 0)
         {
             return;
@@ -420,49 +426,17 @@ public sealed class Game : IDisposable
                 Log.Note($"screenshot {file}: nothing is drawn in a headless run");
                 continue;
             }
-            SaveCapture(path);
+            if (View.ReadScreenshot() is { } write)
+            {
+                _screenshots.Save(write, path);
+            }
         }
         _pendingCaptures.Clear();
     }
 
-    /// <summary>
-    /// Writes the frame under a temporary name beside the file and renames it into place, so the file
-    /// exists only once it is complete: a share that polls for it never sends half a picture.
-    /// </summary>
-    private void SaveCapture(string path)
-    {
-        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
-        try
-        {
-            if (View!.SaveScreenshot(temp))
-            {
-                File.Move(temp, path, overwrite: true);
-                Log.Note("screenshot saved: " + path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"screenshot not saved: {path}: {e.Message}");
-        }
-        finally
-        {
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
     public void Dispose()
     {
+        FinishScreenshots();
         Trace.Dispose();
         if (_tempDataDir is not null)
         {

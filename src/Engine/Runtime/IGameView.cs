@@ -16,8 +16,12 @@ public interface IGameView
 
     void Draw(Game game);
 
-    /// <summary>Saves the frame just drawn as PNG data at the path, whatever its name; false (after logging) when it could not.</summary>
-    bool SaveScreenshot(string path);
+    /// <summary>
+    /// Reads the frame just drawn and returns what writes it as PNG data at a path, whatever its name.
+    /// The writer runs once, on a worker, and throws an <see cref="IOException"/> when it cannot write;
+    /// null (after logging) when the frame could not be read.
+    /// </summary>
+    Action<string>? ReadScreenshot();
 
     /// <summary>A scene ended: free what was made for it.</summary>
     void SceneEnded(Scene scene);

@@ -122,6 +122,7 @@ public sealed class SocialToolsTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Empty(Shares);
         _f.Frames(1);
+        _f.Game.FinishScreenshots();
         Assert.True(File.Exists(path));
         // The next poll is 0.05 s (three frames) after the click.
         _f.Frames(1);
@@ -158,6 +159,9 @@ public sealed class SocialToolsTests : IDisposable
         Tools.ShareScreenshotWithText();
         _f.Frames(1);
         Tools.ShareScreenshotWithText();
+        _f.Frames(1);
+        // A fixed-step clock outruns the writer; a window's real clock does not.
+        _f.Game.FinishScreenshots();
         _f.Run(0.5);
         Assert.Equal(3, Shares.Count);
         Assert.Equal(3, view.Captures);
@@ -180,11 +184,10 @@ public sealed class SocialToolsTests : IDisposable
         {
         }
 
-        public bool SaveScreenshot(string path)
+        public Action<string>? ReadScreenshot()
         {
             Captures++;
-            File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
-            return true;
+            return path => File.WriteAllBytes(path, [0x89, (byte)'P', (byte)'N', (byte)'G']);
         }
 
         public void SceneEnded(Scene scene)

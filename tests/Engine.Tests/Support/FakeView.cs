@@ -29,7 +29,7 @@ internal sealed class FakeView : IGameView
     {
     }
 
-    public bool SaveScreenshot(string path) => false;
+    public Action<string>? ReadScreenshot() => null;
 
     public void SceneEnded(Scene scene)
     {
