@@ -27,6 +27,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
     private readonly Dictionary<Sprite, (Texture2D Texture, int Revision)> _retiring = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (int Revision, Task<Raylib_cs.Image> Image)> _decoding = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _textures.Count;
 
@@ -59,7 +60,21 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         {
             return true;
         }
-        if ((_failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision) || !TryMake(sprite, out texture))
+        var failed = _failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision;
+        if (!failed && sprite.FilePath is { } path)
+        {
+            if (FromFile(sprite, path, out texture) is not { } made)
+            {
+                // Still being decoded: drawn from a later frame.
+                return false;
+            }
+            failed = !made;
+        }
+        else if (!failed)
+        {
+            failed = !TryMake(sprite, out texture);
+        }
+        if (failed)
         {
             _failed[sprite] = sprite.Revision;
             texture = default;
@@ -172,22 +187,6 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     private unsafe bool TryMake(Sprite sprite, out Texture2D texture)
     {
         texture = default;
-        if (sprite.FilePath is { } path)
-        {
-            // Pictures go to the native decoder, which must never meet a pipe, a device or a damaged file.
-            if ((BoundedFile.Problem(path, MaxPictureBytes) ?? fileProblem?.Invoke(path)) is { } problem)
-            {
-                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} {problem}; it is treated as missing and not drawn");
-                return false;
-            }
-            texture = Raylib.LoadTexture(path);
-            if (!Raylib.IsTextureValid(texture))
-            {
-                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} cannot be read; it is not drawn");
-                return false;
-            }
-            return true;
-        }
         // Pixels already made (painted ahead, or read ahead as the picture came near the view) go up as
         // they are; otherwise the cache's copy is read into one buffer kept for every read.
         if (!sprite.IsPrepared && pictures is not null && pictures.TryRead(sprite, ref _buffer, out var width, out var height))
@@ -213,6 +212,58 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         texture = Upload(pixels.Rgba, pixels.Width, pixels.Height);
         sprite.ReleasePixels();
         return Raylib.IsTextureValid(texture);
+    }
+
+    /// <summary>
+    /// A picture file (a screenshot the share sheet shows) is decoded on a worker: a window-sized PNG
+    /// takes 15-20 ms, which the frame the sheet opens in cannot spare. Null while it decodes.
+    /// </summary>
+    private bool? FromFile(Sprite sprite, string path, out Texture2D texture)
+    {
+        texture = default;
+        if (_decoding.TryGetValue(sprite, out var job) && job.Revision != sprite.Revision)
+        {
+            // The file was written again while the old picture decoded.
+            _decoding.Remove(sprite);
+            job.Image.ContinueWith(t => Raylib.UnloadImage(t.Result), TaskScheduler.Default);
+            job = default;
+        }
+        if (job.Image is null)
+        {
+            // Pictures go to the native decoder, which must never meet a pipe, a device or a damaged file.
+            if ((BoundedFile.Problem(path, MaxPictureBytes) ?? fileProblem?.Invoke(path)) is { } problem)
+            {
+                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} {problem}; it is treated as missing and not drawn");
+                return false;
+            }
+            _decoding[sprite] = (sprite.Revision, Task.Run(() => Raylib.LoadImage(path)));
+            return null;
+        }
+        if (!job.Image.IsCompleted)
+        {
+            return null;
+        }
+        _decoding.Remove(sprite);
+        var image = job.Image.Result;
+        try
+        {
+            if (!Raylib.IsImageValid(image))
+            {
+                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} cannot be read; it is not drawn");
+                return false;
+            }
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (!Raylib.IsTextureValid(texture))
+        {
+            log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} cannot be read; it is not drawn");
+            return false;
+        }
+        return true;
     }
 
     private static unsafe Texture2D Upload(byte[] rgba, int width, int height)
@@ -251,6 +302,11 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             Raylib.UnloadTexture(entry.Texture);
         }
         _textures.Clear();
+        foreach (var (_, job) in _decoding)
+        {
+            Raylib.UnloadImage(job.Image.Result);
+        }
+        _decoding.Clear();
         FrameDrawn();
     }
 }
