@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// The one OpenGL call the recorder makes itself: the window library's own screen read allocates
-/// and flips a copy every frame, which a recording at 60 frames a second cannot afford.
+/// The one OpenGL call we make ourselves: the window library's own screen read allocates and flips
+/// a copy on the calling thread, which a recording at 60 frames a second cannot afford and a
+/// screenshot's frame should not wait for.
 /// </summary>
 internal static unsafe partial class Gl
 {

@@ -219,29 +219,49 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public unsafe Action<string>? ReadScreenshot()
     {
-        // Only the read needs this thread's context; converting and encoding are left to the writer.
-        var image = Raylib.LoadImageFromScreen();
-        if (image.Data is null)
+        // Only the read needs this thread's context; turning the rows over, dropping alpha and
+        // encoding are left to the writer.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (width <= 0 || height <= 0)
         {
-            _log.Error("screenshot not taken: the frame could not be read back from the window");
+            _log.Error("screenshot not taken: the window has no size to read");
             return null;
         }
-        return path => EncodeScreenshot(image, path);
+        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        fixed (byte* p = rgba)
+        {
+            Gl.ReadPixels(0, 0, width, height, Gl.Rgba, Gl.UnsignedByte, p);
+        }
+        return path => EncodeScreenshot(rgba, width, height, path);
     }
 
-    private static unsafe void EncodeScreenshot(Raylib_cs.Image image, string path)
+    private static unsafe void EncodeScreenshot(byte[] bottomUpRgba, int width, int height, string path)
     {
+        // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
+        // opaque, so the picture must be opaque too or glows turn into dark boxes.
+        var rgb = GC.AllocateUninitializedArray<byte>(width * height * 3);
+        for (var y = 0; y < height; y++)
+        {
+            var from = bottomUpRgba.AsSpan((height - 1 - y) * width * 4, width * 4);
+            var to = rgb.AsSpan(y * width * 3, width * 3);
+            for (int i = 0, o = 0; i < from.Length; i += 4, o += 3)
+            {
+                to[o] = from[i];
+                to[o + 1] = from[i + 1];
+                to[o + 2] = from[i + 2];
+            }
+        }
         byte* data = null;
         try
         {
-            // The framebuffer's alpha is whatever translucent drawing left behind; the window shows it
-            // opaque, so the picture must be opaque too or glows turn into dark boxes.
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            // Encoded in memory: raylib would pick the format from the name, and callers write
-            // under temporary names.
             var size = 0;
+            fixed (byte* pixels = rgb)
             fixed (byte* type = ".png\0"u8)
             {
+                var image = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 };
+                // Encoded in memory: raylib would pick the format from the name, and callers write
+                // under temporary names.
                 data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             }
             if (data is null || size <= 0)
@@ -263,7 +283,6 @@ public sealed class DesktopView : IGameView, IDisposable
             {
                 Raylib.MemFree(data);
             }
-            Raylib.UnloadImage(image);
         }
     }
 
