@@ -12,6 +12,8 @@ namespace GravikonDx.Desktop.Bench;
 /// </summary>
 public static class PerfBench
 {
+    private static readonly Dictionary<string, string> CacheOf = [];
+
     public static int Run(string self, string root, string[] args)
     {
         var rounds = 5;
@@ -38,6 +40,7 @@ public static class PerfBench
         }
         var session = Path.Combine(root, "bench", "sessions", "every-mode.txt");
         var trinity = Path.Combine(root, "bench", "sessions", "trinity-show.txt");
+        var screenshots = Path.Combine(root, "bench", "sessions", "screenshots.txt");
         var work = Directory.CreateTempSubdirectory("gravikondx-perf-").FullName;
         var firstFrame = Path.Combine(work, "first-frame.txt");
         File.WriteAllLines(firstFrame, ["wait 0", "quit"]);
@@ -47,6 +50,20 @@ public static class PerfBench
         var startFlow = Path.Combine(work, "start-flow.txt");
         File.WriteAllLines(startFlow, ["wait 9", "quit"]);
 
+        // Each build keeps its own picture cache: builds of different code would otherwise throw each
+        // other's away on every turn, and every run would paint from nothing. One run first fills it.
+        // The software rasteriser's compiled shaders stay shared, as on any machine: compiling a draw
+        // state the first time it is met costs 50-120 ms, once per machine, whatever the build.
+        var machineCache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } xdg
+            ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        var shaders = Directory.CreateDirectory(Path.Combine(machineCache, "mesa_shader_cache")).FullName;
+        for (var a = 0; a < apps.Count; a++)
+        {
+            CacheOf[apps[a]] = Directory.CreateDirectory(Path.Combine(work, $"cache-{a}")).FullName;
+            Directory.CreateSymbolicLink(Path.Combine(CacheOf[apps[a]], "mesa_shader_cache"), shaders);
+            App(apps[a], ["--script", startFlow, "--data-dir", Data(work)]);
+        }
+
         var bareStart = new List<double>();
         var bareRss = new List<double>();
         var start = apps.Select(_ => new List<double>()).ToArray();
@@ -55,6 +72,7 @@ public static class PerfBench
         var sessionOver = apps.Select(_ => new List<(int Over25, int Over15, int Frames)>()).ToArray();
         var sessionRss = apps.Select(_ => new List<double>()).ToArray();
         var flowWorst = apps.Select(_ => new List<double>()).ToArray();
+        var shotsWorst = apps.Select(_ => new List<double>()).ToArray();
         var flowRss = apps.Select(_ => new List<double>()).ToArray();
         var headlessShow = apps.Select(_ => new List<double>()).ToArray();
         var headlessQuit = apps.Select(_ => new List<double>()).ToArray();
@@ -84,6 +102,10 @@ public static class PerfBench
                 sessionOver[a].Add((intervals.Count(i => i > 25), intervals.Count(i => i > 1.5 * median), intervals.Count));
                 sessionRss[a].Add(rss / 1024.0);
 
+                log = Path.Combine(work, $"shots-{a}-{r}.txt");
+                App(apps[a], ["--scene", "2", "--script", screenshots, "--data-dir", Data(work), "--perf-log", log]);
+                shotsWorst[a].Add(Intervals(log).Max());
+
                 headlessQuit[a].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", quitAtOnce, "--data-dir", Data(work)]));
                 headlessShow[a].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", trinity, "--data-dir", Data(work)]));
             }
@@ -100,6 +122,7 @@ public static class PerfBench
             Console.WriteLine($"    frames over 25 ms per run: {string.Join(", ", sessionOver[a].Select(o => $"{o.Over25}/{o.Frames}"))}; over 1.5 x median: {string.Join(", ", sessionOver[a].Select(o => o.Over15))}");
             Console.WriteLine($"  session peak RSS {MinMed(sessionRss[a])} MB = {Ratio(sessionRss[a], bareRss)} x bare loop (target <= 1.1)");
             Console.WriteLine($"  default start through splash and loading to the device scene (9 s): worst interval {MinMed(flowWorst[a])} ms, peak RSS {MinMed(flowRss[a])} MB = {Ratio(flowRss[a], bareRss)} x bare loop");
+            Console.WriteLine($"  a screenshot and a share at rest, four screenshots during a show: worst interval {MinMed(shotsWorst[a])} ms (target <= 25)");
             var show = headlessShow[a].Select((t, i) => t - headlessQuit[a][i]).ToList();
             Console.WriteLine($"  headless trinity show ({simulated:0.0} simulated s): whole process {MinMed(headlessShow[a])} ms = {simulated * 1000 / Median(headlessShow[a]):0} x real time (target >= 150);"
                 + $" less a run that quits at once ({MinMed(headlessQuit[a])} ms): {Median(show):0} ms = {simulated * 1000 / Math.Max(1, Median(show)):0} x (target >= 1000)");
@@ -115,7 +138,7 @@ public static class PerfBench
     /// that did not land (its button not there) spoils the figure, so it stops the bench.</summary>
     private static (string Output, long RssKb) App(string app, string[] args)
     {
-        var (output, rss, err) = Run(app.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", app, .. args] : [app, .. args]);
+        var (output, rss, err) = Run(app.EndsWith(".dll", StringComparison.Ordinal) ? ["dotnet", app, .. args] : [app, .. args], CacheOf[app]);
         var failed = err.Split('\n').FirstOrDefault(l => l.StartsWith("error:", StringComparison.Ordinal));
         if (failed is not null)
         {
@@ -162,9 +185,13 @@ public static class PerfBench
         return (output, rss);
     }
 
-    private static (string Output, long RssKb, string Err) Run(string[] command)
+    private static (string Output, long RssKb, string Err) Run(string[] command, string? cacheHome = null)
     {
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (cacheHome is not null)
+        {
+            start.Environment["XDG_CACHE_HOME"] = cacheHome;
+        }
         start.ArgumentList.Add("-f");
         start.ArgumentList.Add("RSS %M");
         foreach (var a in command)
