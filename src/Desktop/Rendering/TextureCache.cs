@@ -39,9 +39,6 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         (_textures.TryGetValue(sprite, out var entry) && entry.Revision == sprite.Revision)
         || (_failed.TryGetValue(sprite, out var failed) && failed == sprite.Revision);
 
-    /// <summary>The sprite is stored in the picture cache, so it need not be made ahead of its first draw.</summary>
-    public bool Stored(Sprite sprite) => pictures?.Has(sprite) == true;
-
     public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture)
     {
         if (_textures.TryGetValue(sprite, out var entry))
@@ -52,29 +49,24 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
                 texture = entry.Texture;
                 return true;
             }
-            Bytes -= BytesOf(entry.Texture);
-            Raylib.UnloadTexture(entry.Texture);
+            Free(entry.Texture);
             _textures.Remove(sprite);
         }
         if (TakeOver(sprite, scene, out texture))
         {
             return true;
         }
-        var failed = _failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision;
-        if (!failed && sprite.FilePath is { } path)
+        if (_failed.TryGetValue(sprite, out var failedRevision) && failedRevision == sprite.Revision)
         {
-            if (FromFile(sprite, path, out texture) is not { } made)
-            {
-                // Still being decoded: drawn from a later frame.
-                return false;
-            }
-            failed = !made;
+            return false;
         }
-        else if (!failed)
+        var made = sprite.FilePath is { } path ? FromFile(sprite, path, out texture) : TryMake(sprite, out texture);
+        if (made is null)
         {
-            failed = !TryMake(sprite, out texture);
+            // Still being decoded: drawn from a later frame.
+            return false;
         }
-        if (failed)
+        if (made == false)
         {
             _failed[sprite] = sprite.Revision;
             texture = default;
@@ -140,8 +132,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         _frame++;
         foreach (var (_, entry) in _retiring)
         {
-            Bytes -= BytesOf(entry.Texture);
-            Raylib.UnloadTexture(entry.Texture);
+            Free(entry.Texture);
         }
         _retiring.Clear();
         if (pictures is null || _frame % SweepEvery != 0)
@@ -158,9 +149,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         foreach (var sprite in _idle)
         {
-            var entry = _textures[sprite];
-            Bytes -= BytesOf(entry.Texture);
-            Raylib.UnloadTexture(entry.Texture);
+            Free(_textures[sprite].Texture);
             _textures.Remove(sprite);
         }
     }
@@ -175,8 +164,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         if (entry.Revision != sprite.Revision)
         {
-            Bytes -= BytesOf(entry.Texture);
-            Raylib.UnloadTexture(entry.Texture);
+            Free(entry.Texture);
             return false;
         }
         texture = entry.Texture;
@@ -245,19 +233,11 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         _decoding.Remove(sprite);
         var image = job.Image.Result;
-        try
+        if (Raylib.IsImageValid(image))
         {
-            if (!Raylib.IsImageValid(image))
-            {
-                log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} cannot be read; it is not drawn");
-                return false;
-            }
             texture = Raylib.LoadTextureFromImage(image);
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             log.ErrorOnce($"sprite '{sprite.Name}': the picture file {path} cannot be read; it is not drawn");
@@ -283,6 +263,12 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     }
 
     private static long BytesOf(Texture2D texture) => (long)texture.Width * texture.Height * 4;
+
+    private void Free(Texture2D texture)
+    {
+        Bytes -= BytesOf(texture);
+        Raylib.UnloadTexture(texture);
+    }
 
     private sealed class Entry(Texture2D texture, Scene owner, int revision)
     {
