@@ -96,7 +96,7 @@ public static class PerfBench
                 log = Path.Combine(work, $"session-{a}-{r}.txt");
                 (_, rss) = App(apps[a], ["--scene", "2", "--script", session, "--data-dir", Data(work), "--perf-log", log]);
                 var intervals = Intervals(log);
-                var median = MedianOf(intervals);
+                var median = Median(intervals);
                 sessionMedian[a].Add(median);
                 sessionWorst[a].Add(intervals.Max());
                 sessionOver[a].Add((intervals.Count(i => i > 25), intervals.Count(i => i > 1.5 * median), intervals.Count));
@@ -158,8 +158,6 @@ public static class PerfBench
     private static List<double> Intervals(string log) =>
         File.ReadLines(log).Where(l => !l.StartsWith('#')).Skip(2)
             .Select(l => double.Parse(l.Split(' ')[5], CultureInfo.InvariantCulture)).ToList();
-
-    private static double MedianOf(List<double> values) => Median(values);
 
     private static double Median(List<double> values)
     {

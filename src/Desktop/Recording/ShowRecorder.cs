@@ -146,8 +146,8 @@ internal sealed unsafe class ShowRecorder
         }
         finally
         {
-            TryDelete(_videoOnly);
-            TryDelete(_soundOnly);
+            FileCleanup.TryDelete(_videoOnly);
+            FileCleanup.TryDelete(_soundOnly);
         }
     }
 
@@ -189,17 +189,6 @@ internal sealed unsafe class ShowRecorder
                 next++;
             }
             last.Return();
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
         }
     }
 }

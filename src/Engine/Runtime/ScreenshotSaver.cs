@@ -12,17 +12,12 @@ namespace GravikonDx.Engine;
 internal sealed class ScreenshotSaver
 {
     private readonly ConcurrentQueue<(bool Saved, string Message)> _done = new();
-    private readonly object _gate = new();
     private Task _last = Task.CompletedTask;
 
-    public void Save(Action<string> write, string path)
-    {
-        lock (_gate)
-        {
-            _last = _last.ContinueWith(_ => _done.Enqueue(Write(write, path)), CancellationToken.None,
-                TaskContinuationOptions.None, TaskScheduler.Default);
-        }
-    }
+    /// <summary>Called on the game's thread, as <see cref="Finish"/> is.</summary>
+    public void Save(Action<string> write, string path) =>
+        _last = _last.ContinueWith(_ => _done.Enqueue(Write(write, path)), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
 
     /// <summary>Tells the log about the screenshots written since the last call.</summary>
     public void Report(Log log)
@@ -43,12 +38,7 @@ internal sealed class ScreenshotSaver
     /// <summary>Waits for every screenshot taken so far, then tells the log about them.</summary>
     public void Finish(Log log)
     {
-        Task last;
-        lock (_gate)
-        {
-            last = _last;
-        }
-        last.Wait();
+        _last.Wait();
         Report(log);
     }
 
@@ -69,13 +59,7 @@ internal sealed class ScreenshotSaver
         }
         finally
         {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
+            FileCleanup.TryDelete(temp);
         }
     }
 }

@@ -202,28 +202,16 @@ public sealed class SpriteCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log?.Note($"picture cache: {path} cannot be written ({e.Message}); the picture is painted again next run");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Left for the next key change to sweep away.
-            }
+            // Where even this fails, the next key change sweeps it away.
+            FileCleanup.TryDelete(temporary);
         }
     }
 
     private void Forget(string name, string path)
     {
         _stored[name] = false;
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // It stays ignored: a read checks it again and refuses it again.
-        }
+        // Where it cannot go, it stays ignored: a read checks it again and refuses it again.
+        FileCleanup.TryDelete(path);
     }
 
     private string PathOf(string name) => Path.Combine(Folder, name + Extension);
