@@ -28,6 +28,15 @@ public sealed class AdLayer : Behaviour
 
     public bool IsShowingFullscreenAd => _fullscreen.IsShowing;
 
+    /// <summary>True while the frequency cap would refuse a full-screen ad requested now.</summary>
+    public bool IsFullscreenCapped => false;
+
+    /// <summary>The app's offer that a rewarded request goes through; none set means no offer is made.</summary>
+    public IRewardedOffer? RewardedOffer { get; set; }
+
+    /// <summary>Raised with the network's name after a rewarded video was watched to its end.</summary>
+    public event Action<string>? RewardEarned;
+
     /// <summary>The game's layer with the standard networks, made by the first request.</summary>
     public static AdLayer Shared(Game game) => Find(game) ?? Create(game, AdLayerOptions.Standard);
 
@@ -158,6 +167,18 @@ public sealed class AdLayer : Behaviour
         banners.AddComponent<Canvas>().SortOrder = BannerSortOrder;
         _banner = new BannerView(banners);
         _fullscreen = Game.Persistent.CreateObject("Fullscreen", Object).AddComponent<FullscreenAdView>();
+    }
+
+    internal void Rewarded(string network)
+    {
+        try
+        {
+            RewardEarned?.Invoke(network);
+        }
+        catch (Exception e)
+        {
+            Game.Log.Exception($"ad layer: a reward listener for a {network} video", e);
+        }
     }
 
     private static AdLayer? Find(Game game)

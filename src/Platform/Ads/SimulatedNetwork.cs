@@ -74,6 +74,10 @@ internal sealed class SimulatedNetwork(AdNetworkProfile profile, Behaviour host)
         {
             game.Trace.End();
         }
+        if (completed && host is AdLayer layer)
+        {
+            layer.Rewarded(Name);
+        }
         Load(format);
         try
         {
