@@ -58,6 +58,7 @@ public sealed class FullscreenAdTests
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
+        t.TakingOffers();
         t.Until(4);
         var results = new List<bool>();
         t.Layer.ShowRewardedVideo(results.Add);
@@ -80,6 +81,7 @@ public sealed class FullscreenAdTests
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
+        t.TakingOffers();
         t.Until(4);
         t.Layer.ShowRewardedVideo(_ => { });
         var track = t.RectOf("Fullscreen/Card/Progress/Track");
@@ -96,7 +98,7 @@ public sealed class FullscreenAdTests
     public void With_no_video_loaded_or_another_ad_showing_the_handler_is_never_called()
     {
         using var t = new AdTestGame();
-        t.Layer.Initialise();
+        t.TakingOffers().Initialise();
         var calls = 0;
         t.Until(3);
         t.Layer.ShowRewardedVideo(_ => calls++);
