@@ -131,4 +131,28 @@ public sealed class FullscreenAdTests
         t.Layer.ShowInterstitial();
         Assert.True(t.Shows("Fullscreen"));
     }
+
+    [Theory]
+    [InlineData("Banners/Banner")]
+    [InlineData("Fullscreen/Card")]
+    public void An_ads_own_button_says_what_it_would_do(string ad)
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(3);
+        if (ad.StartsWith("Banners", StringComparison.Ordinal))
+        {
+            t.Layer.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+        }
+        else
+        {
+            t.Layer.ShowInterstitial();
+        }
+
+        t.Click(t.RectOf(ad + "/Action").Center);
+
+        Assert.Equal(FullscreenAdView.AdvertiserNote, t.TextOf(ad + "/Tagline"));
+        var clicked = Assert.Single(t.AdEvents("clicked"));
+        Assert.Equal(t.TextOf(ad + "/Product"), clicked.GetProperty("product").GetString());
+    }
 }

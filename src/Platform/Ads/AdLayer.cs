@@ -133,6 +133,17 @@ public sealed class AdLayer : Behaviour
 
     public void HideBanners() => HideBanner(null);
 
+    /// <summary>The banner's call-to-action button: says what it would do; nothing leaves this machine.</summary>
+    public void OpenBannerAdvertiser()
+    {
+        if (_banner.Network is not { } network)
+        {
+            return;
+        }
+        _banner.SayClicked();
+        AdTrace.Clicked(Game, network, _banner.Product);
+    }
+
     private void HideBanner(string? reason)
     {
         if (_banner.Network is not { } network)
@@ -215,7 +226,7 @@ public sealed class AdLayer : Behaviour
     {
         var banners = Game.Persistent.CreateObject("Banners", Object);
         banners.AddComponent<Canvas>().SortOrder = BannerSortOrder;
-        _banner = new BannerView(banners);
+        _banner = new BannerView(banners, this, nameof(OpenBannerAdvertiser));
         _fullscreen = Game.Persistent.CreateObject("Fullscreen", Object).AddComponent<FullscreenAdView>();
     }
 
