@@ -44,9 +44,11 @@ public sealed class SocialTools : Behaviour
         shareText = textDescription + "\n\n" + storeDetailsUrl + androidPackageName;
     }
 
-    public void RateThisGame() => Game.OpenUrl(storeDetailsUrl + androidPackageName);
+    public const string OfflineMessage = "You are offline";
 
-    public void MoreGames() => Game.OpenUrl(moreGamesUrl);
+    public void RateThisGame() => OpenStorePage(storeDetailsUrl + androidPackageName);
+
+    public void MoreGames() => OpenStorePage(moreGamesUrl);
 
     public void PrivacyPolicy() => Game.OpenUrl(urlPrivacy);
 
@@ -75,6 +77,17 @@ public sealed class SocialTools : Behaviour
             1 => "Deleted 1 saved screenshot.",
             _ => $"Deleted {deleted} saved screenshots.",
         });
+    }
+
+    // The store's pages are on the web; the privacy page ships with the app and opens offline too.
+    private void OpenStorePage(string url)
+    {
+        if (Game.Network.Reachability == NetworkReachability.NotReachable)
+        {
+            notice.Show(OfflineMessage);
+            return;
+        }
+        Game.OpenUrl(url);
     }
 
     private IEnumerator<Wait> ShareScreenshotSequence(string screenShotPath, string text)
