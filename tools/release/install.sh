@@ -55,8 +55,9 @@ entry="$data/applications/gravikondx.desktop"
 mkdir_p "$data/applications"
 sed "s|^Exec=.*|Exec=\"$start\"|" "$src/share/applications/gravikondx.desktop" > "$entry"
 echo "file $entry" >> "$made"
-for size in 256 512; do
-  put "$src/share/icons/hicolor/${size}x$size/apps/gravikondx.png" "$data/icons/hicolor/${size}x$size/apps/gravikondx.png" 644
+for icon in "$src"/share/icons/hicolor/*/apps/gravikondx.png; do
+  size=$(basename "$(dirname "$(dirname "$icon")")")
+  put "$icon" "$data/icons/hicolor/$size/apps/gravikondx.png" 644
 done
 
 echo "file $manifest" >> "$made"
