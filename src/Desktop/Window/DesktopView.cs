@@ -158,10 +158,22 @@ public sealed class DesktopView : IGameView, IDisposable
             input.PointerPressed = input.PointerReleased = true;
         }
         input.Wheel = Raylib.GetMouseWheelMove();
+        // "?" is a character, not a key: where it sits depends on the keyboard's layout.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c == '?')
+            {
+                input.KeysPressed.Add(Key.Question);
+            }
+        }
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (KeyMap.ToEngine(key) is { } mapped)
+            if (key == KeyboardKey.Q && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+            {
+                input.KeysPressed.Add(Key.CtrlQ);
+            }
+            else if (KeyMap.ToEngine(key) is { } mapped)
             {
                 input.KeysPressed.Add(mapped);
             }
