@@ -40,6 +40,13 @@ public static class AppHost
 
     private static readonly object MainBuildGate = new();
 
+    /// <summary>The screens that sit above every scene: the keys help with About, and the pause notice.</summary>
+    public static void AddOverlays(Game game)
+    {
+        HelpScreen.Attach(game);
+        PauseScreen.Attach(game);
+    }
+
     /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
     public const int DemoSceneIndex = 90;
 
@@ -132,6 +139,7 @@ public static class AppHost
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
+        AddOverlays(game);
 
         var start = FirstScene;
         if (options.ArtSheetPath is { } sheet)
