@@ -125,7 +125,7 @@ public sealed class HelpScreen : Behaviour
         _title = Label(rim.Object, "Title", 38, FontFace.Display, Ink, TextAlign.Left);
         Place(_title, 48, 28, 600, 52);
         _intro = Label(rim.Object, "Intro", 22, FontFace.Label, Ink, TextAlign.Left);
-        Place(_intro, 48, 100, 944, 90);
+        Place(_intro, 48, 110, 944, 70);
         _left = Label(rim.Object, "Left", 22, FontFace.Display, Ink, TextAlign.Left);
         _right = Label(rim.Object, "Right", 22, FontFace.Label, SoftInk, TextAlign.Left);
 
@@ -139,8 +139,8 @@ public sealed class HelpScreen : Behaviour
         if (_about)
         {
             _title.Value = "About GravikonDx " + Version;
-            Place(_left, 48, 200, 400, 360);
-            Place(_right, 470, 200, 530, 360);
+            Place(_left, 48, 210, 400, 170);
+            Place(_right, 470, 210, 530, 170);
             _intro.Value = "A toy transformation device on your desktop. Its pictures and sounds are made by its own code; its ads are simulated, and nothing leaves the machine.";
             _left.Value = string.Join('\n', Licences.Select(l => l.Part));
             _right.Value = string.Join('\n', Licences.Select(l => l.Licence));
@@ -149,8 +149,8 @@ public sealed class HelpScreen : Behaviour
         else
         {
             _title.Value = "Keys";
-            Place(_left, 48, 110, 290, 440);
-            Place(_right, 350, 110, 650, 440);
+            Place(_left, 48, 120, 290, 300);
+            Place(_right, 350, 120, 650, 300);
             _intro.Value = "";
             _left.Value = string.Join('\n', KeyTable.Select(k => k.Keys));
             _right.Value = string.Join('\n', KeyTable.Select(k => k.Does));
