@@ -249,7 +249,15 @@ public static class AppHost
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check, PerfLogPath = perfLog, Pictures = pictures }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions
+            {
+                FontsDir = AssetPaths.Fonts,
+                FileProblem = AssetPaths.Checksums.Check,
+                PerfLogPath = perfLog,
+                Pictures = pictures,
+                // A recording's frame size must not depend on how the player left the window.
+                Placement = recordPath is null ? WindowPlacement.Stored(game.Preferences, DesktopView.MinWidth, DesktopView.MinHeight) : null,
+            }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {
@@ -281,6 +289,10 @@ public static class AppHost
                 return ExitBadInput;
             }
             game.Run();
+            if (recordPath is null && view.LastWindowed is { } placement)
+            {
+                placement.Store(game.Preferences);
+            }
             view.FinishRecording(game);
             game.View = null;
         }

@@ -115,6 +115,42 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_window_opens_next_time_where_and_as_big_as_it_was_left()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using var x = new XServer(1600, 900);
+        (string Size, string Position) Geometry(long window)
+        {
+            var lines = x.XDoTool("getwindowgeometry", window.ToString()).Split('\n');
+            return (lines.Single(l => l.Contains("Geometry:")).Split(':')[1].Trim(), lines.Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0]);
+        }
+
+        using (var first = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment))
+        {
+            var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+            x.XDoTool("windowsize", window.ToString(), "900", "540");
+            x.XDoTool("windowmove", window.ToString(), "120", "80");
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+            while (Geometry(window) != ("900x540", "120,80") && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(100);
+            }
+            // A few frames to see it, then the close box.
+            Thread.Sleep(1000);
+            x.Close(window);
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        using var second = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment);
+        var again = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+        Thread.Sleep(1000);
+        Assert.Equal(("900x540", "120,80"), Geometry(again));
+        x.Close(again);
+        Assert.Equal(0, second.WaitForExit());
+    }
+
+    [Fact]
     public void A_click_whose_press_and_release_fall_between_two_frames_still_lands()
     {
         using var temp = new TempFolder();

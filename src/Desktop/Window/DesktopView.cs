@@ -84,6 +84,10 @@ public sealed class DesktopView : IGameView, IDisposable
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Placement is { } placement)
+        {
+            Place(placement);
+        }
         if (ShortClicks.Install() is { } why)
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
@@ -100,6 +104,41 @@ public sealed class DesktopView : IGameView, IDisposable
             (audio.Result as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             throw;
+        }
+    }
+
+    private static void Place(WindowPlacement placement)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }).ToList();
+        var (width, height, position) = placement.Fit(monitors);
+        Raylib.SetWindowSize(width, height);
+        if (position is { } p)
+        {
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
+    }
+
+    /// <summary>
+    /// The window's place and size as last seen out of fullscreen: what the next run opens with, even
+    /// when this one ends in fullscreen.
+    /// </summary>
+    public WindowPlacement? LastWindowed { get; private set; }
+
+    private void NoteWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        var now = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (now != LastWindowed)
+        {
+            LastWindowed = now;
         }
     }
 
@@ -139,6 +178,7 @@ public sealed class DesktopView : IGameView, IDisposable
             }
         }
         Raylib.PollInputEvents();
+        NoteWindow();
         var now = _clock.Elapsed.TotalSeconds;
         var delta = _lastFrameStart == 0 ? (float)TargetFrameSeconds : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
