@@ -119,6 +119,10 @@ public static class AppHost
             return ExitBadInput;
         }
 
+        // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
+        string? logProblem = null;
+        using var logFile = options.Headless ? null
+            : LogFile.DefaultFolder(Environment.GetEnvironmentVariable) is { } logFolder ? LogFile.Open(logFolder, Console.Error, out logProblem) : null;
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;
         var dataDir = options.DataDir ?? DataFolder.DefaultPath(out noDataDir);
@@ -130,7 +134,16 @@ public static class AppHost
             TracePath = options.TracePath,
             // A random-input run must not open the browser at every link it hits.
             UrlOpener = options.Headless || options.Monkey is not null ? null : log => new StoreLinkOpener(new DesktopUrlOpener(log), catalog.Settings.StoreAddress),
+            ErrorWriter = logFile,
         });
+        if (logProblem is not null)
+        {
+            game.Log.Note(logProblem);
+        }
+        else if (logFile is not null)
+        {
+            logFile.Mark($"-- GravikonDx {HelpScreen.Version} started");
+        }
         game.Network.Override = network;
         if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
