@@ -19,7 +19,7 @@ public sealed class HelpScreen : Behaviour
     [
         ("Space, Enter", "press the device, or the button that has the focus"),
         ("Tab, arrows", "move the focus between buttons"),
-        ("Escape", "close a panel or an ad; leave a mode before its first press"),
+        ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
         ("P", "pause the show, and go on"),
         ("M", "sound off and on"),
         ("F11", "full screen or window"),
