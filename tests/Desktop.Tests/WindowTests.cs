@@ -125,27 +125,34 @@ public class WindowTests
             var lines = x.XDoTool("getwindowgeometry", window.ToString()).Split('\n');
             return (lines.Single(l => l.Contains("Geometry:")).Split(':')[1].Trim(), lines.Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0]);
         }
+        // A loaded machine may take a while to show a change: wait for it, up to a point.
+        (string, string) Settled(long window, (string, string) wanted)
+        {
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var now = Geometry(window);
+            while (now != wanted && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(100);
+                now = Geometry(window);
+            }
+            return now;
+        }
 
         using (var first = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment))
         {
             var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
             x.XDoTool("windowsize", window.ToString(), "900", "540");
             x.XDoTool("windowmove", window.ToString(), "120", "80");
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-            while (Geometry(window) != ("900x540", "120,80") && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(100);
-            }
-            // A few frames to see it, then the close box.
-            Thread.Sleep(1000);
+            Assert.Equal(("900x540", "120,80"), Settled(window, ("900x540", "120,80")));
+            // A few frames for the app to see it, then the close box.
+            Thread.Sleep(1500);
             x.Close(window);
             Assert.Equal(0, first.WaitForExit());
         }
 
         using var second = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment);
         var again = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
-        Thread.Sleep(1000);
-        Assert.Equal(("900x540", "120,80"), Geometry(again));
+        Assert.Equal(("900x540", "120,80"), Settled(again, ("900x540", "120,80")));
         x.Close(again);
         Assert.Equal(0, second.WaitForExit());
     }

@@ -130,7 +130,7 @@ public sealed class HelpScreen : Behaviour
         _right = Label(rim.Object, "Right", 22, FontFace.Label, SoftInk, TextAlign.Left);
 
         _turnLabel = Button(rim.Object, "Turn", nameof(TurnPage), 700, Key.Tab);
-        Button(rim.Object, "Close", nameof(CloseHelp), 860, Key.Escape, Key.F1, Key.Question).Value = "Close";
+        Button(rim.Object, "Close", nameof(CloseHelp), 860, Key.Escape, Key.F1, Key.Question).SetInitial("Close");
         _screen.SetActive(false);
     }
 

@@ -201,19 +201,16 @@ public sealed class DesktopView : IGameView, IDisposable
         // "?" is a character, not a key: where it sits depends on the keyboard's layout.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (c == '?')
+            if (KeyMap.FromCharacter(c) is { } typed)
             {
-                input.KeysPressed.Add(Key.Question);
+                input.KeysPressed.Add(typed);
             }
         }
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.Q && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
-            {
-                input.KeysPressed.Add(Key.CtrlQ);
-            }
-            else if (KeyMap.ToEngine(key) is { } mapped)
+            var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+            if (KeyMap.ToEngine(key, ctrl) is { } mapped)
             {
                 input.KeysPressed.Add(mapped);
             }
