@@ -18,6 +18,7 @@ internal sealed class ShowRules(Action<string> fault)
     private readonly Dictionary<SceneObject, Vector3> _modelHomes = [];
     private readonly HashSet<SceneObject> _modelsShown = [];
     private readonly List<(SceneObject Panel, RectTransform Rect)> _panels = [];
+    private readonly List<(SceneObject Panel, string Button, float Before, float At)> _clickedWhileMovingRight = [];
     private SceneObject[] _models = [];
     private SceneObject[] _modeObjects = [];
     private DxZel? _device;
@@ -34,6 +35,7 @@ internal sealed class ShowRules(Action<string> fault)
             // A new visit of the main scene: its models start where its builder put them.
             _device = device;
             _panelX.Clear();
+            _clickedWhileMovingRight.Clear();
             _modelHomes.Clear();
             _modelsShown.Clear();
             _models = [.. PairModels()];
@@ -52,22 +54,39 @@ internal sealed class ShowRules(Action<string> fault)
             }
         }
         WatchPanels();
+        CheckClicksOnLeavingPanels();
         CheckStage();
         CheckModelsStartAtHome();
         CheckResultCaptions(device);
     }
 
-    /// <summary>A click reached a button: it must not lie on a panel that is on its way out.</summary>
+    /// <summary>
+    /// A click reached a button: it must not lie on a panel that is on its way out. A panel seen
+    /// moving right may have been turned round since (its slide in starts from where the slide out
+    /// had got to, a frame on), so the next frame tells: still moving right, or parked, it was leaving.
+    /// </summary>
     public void Delivered(Button button)
     {
         for (var o = button.Object; o is not null; o = o.Parent)
         {
             if (_panelX.TryGetValue(o, out var now) && _panelXBefore.TryGetValue(o, out var before) && now > before)
             {
-                fault($"{button.Object.Path} took a click while its panel {o.Path} slides out (x {before:0.#} → {now:0.#})");
+                _clickedWhileMovingRight.Add((o, button.Object.Path, before, now));
                 return;
             }
         }
+    }
+
+    private void CheckClicksOnLeavingPanels()
+    {
+        foreach (var (panel, button, before, at) in _clickedWhileMovingRight)
+        {
+            if (_panelX.TryGetValue(panel, out var next) && next >= at)
+            {
+                fault($"{button} took a click while its panel {panel.Path} slides out (x {before:0.#} → {at:0.#} → {next:0.#})");
+            }
+        }
+        _clickedWhileMovingRight.Clear();
     }
 
     private void WatchPanels()
