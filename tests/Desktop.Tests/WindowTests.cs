@@ -141,9 +141,17 @@ public class WindowTests
         using (var first = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment))
         {
             var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
-            x.XDoTool("windowsize", window.ToString(), "900", "540");
-            x.XDoTool("windowmove", window.ToString(), "120", "80");
-            Assert.Equal(("900x540", "120,80"), Settled(window, ("900x540", "120,80")));
+            // The window is found as soon as it is mapped, and the app centres it after that: a move
+            // made in between is undone, so it is made again until it holds.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            do
+            {
+                x.XDoTool("windowsize", window.ToString(), "900", "540");
+                x.XDoTool("windowmove", window.ToString(), "120", "80");
+                Thread.Sleep(300);
+            }
+            while (Geometry(window) != ("900x540", "120,80") && DateTime.UtcNow < until);
+            Assert.Equal(("900x540", "120,80"), Geometry(window));
             // A few frames for the app to see it, then the close box.
             Thread.Sleep(1500);
             x.Close(window);

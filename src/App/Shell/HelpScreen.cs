@@ -102,10 +102,8 @@ public sealed class HelpScreen : Behaviour
     protected override void OnWake()
     {
         // The keys that open the help live outside the card, which is hidden until then.
-        var opener = Game.Persistent.CreateObject("HelpKeys", Object);
-        opener.AddComponent<Canvas>();
-        var key = Game.Persistent.CreateObject("Open", opener);
-        key.AddComponent<RectTransform>().SetBox(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        // A button on no canvas: nothing draws it and no pointer reaches it, only its keys.
+        var key = Game.Persistent.CreateObject("HelpKeys", Object);
         var open = key.AddComponent<Button>().Bind(this, nameof(ToggleHelp));
         open.Shortcuts.Add(Key.F1);
         open.Shortcuts.Add(Key.Question);

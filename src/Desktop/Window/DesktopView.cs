@@ -122,11 +122,21 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
+    private WindowPlacement? _lastWindowed;
+
     /// <summary>
-    /// The window's place and size as last seen out of fullscreen: what the next run opens with, even
-    /// when this one ends in fullscreen.
+    /// The window's place and size now, or as last seen out of fullscreen (read as fullscreen goes on):
+    /// what the next run opens with, even when this one ends in fullscreen or minimised. Asked when
+    /// needed rather than each frame, as finding the window's position is a round trip to the display.
     /// </summary>
-    public WindowPlacement? LastWindowed { get; private set; }
+    public WindowPlacement? LastWindowed
+    {
+        get
+        {
+            NoteWindow();
+            return _lastWindowed;
+        }
+    }
 
     private void NoteWindow()
     {
@@ -135,11 +145,7 @@ public sealed class DesktopView : IGameView, IDisposable
             return;
         }
         var at = Raylib.GetWindowPosition();
-        var now = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (now != LastWindowed)
-        {
-            LastWindowed = now;
-        }
+        _lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
@@ -178,7 +184,6 @@ public sealed class DesktopView : IGameView, IDisposable
             }
         }
         Raylib.PollInputEvents();
-        NoteWindow();
         var now = _clock.Elapsed.TotalSeconds;
         var delta = _lastFrameStart == 0 ? (float)TargetFrameSeconds : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
@@ -368,6 +373,10 @@ public sealed class DesktopView : IGameView, IDisposable
     // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
     public void SetFullscreen(bool on)
     {
+        if (on)
+        {
+            NoteWindow();
+        }
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
         {
             Raylib.ToggleBorderlessWindowed();
