@@ -34,6 +34,9 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     /// <summary>Bytes of the textures held now.</summary>
     public long Bytes { get; private set; }
 
+    /// <summary>Textures made so far (painted, read from the cache or decoded), for the perf log.</summary>
+    public int Made { get; private set; }
+
     /// <summary>The sprite has its texture already, or could not have one.</summary>
     public bool Has(Sprite sprite) =>
         (_textures.TryGetValue(sprite, out var entry) && entry.Revision == sprite.Revision)
@@ -73,6 +76,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             return false;
         }
         _failed.Remove(sprite);
+        Made++;
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[sprite] = new Entry(texture, scene, sprite.Revision) { LastDrawn = _frame };

@@ -119,6 +119,9 @@ internal sealed class FontCache : IDisposable
 
     public int Preparing => _pending.Count;
 
+    /// <summary>Atlases uploaded so far, for the perf log.</summary>
+    public int Uploaded { get; private set; }
+
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
     {
@@ -144,6 +147,7 @@ internal sealed class FontCache : IDisposable
 
     private Font Load(FontFace face, int size)
     {
+        Uploaded++;
         if (_files[(int)face] is { } bytes)
         {
             var set = CodepointsFor(size);
@@ -187,6 +191,7 @@ internal sealed class FontCache : IDisposable
         {
             return Load(face, size);
         }
+        Uploaded++;
         var font = new Font
         {
             BaseSize = size,
