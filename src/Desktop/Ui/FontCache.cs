@@ -70,6 +70,20 @@ internal sealed class FontCache : IDisposable
 
     public int Count => _fonts.Count;
 
+    /// <summary>Bytes of the atlases held now (two a pixel: grey and alpha).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _fonts.Values)
+            {
+                bytes += entry.Owned ? (long)entry.Font.Texture.Width * entry.Font.Texture.Height * 2 : 0;
+            }
+            return bytes;
+        }
+    }
+
     public Font Get(FontFace face, int size)
     {
         if (_fonts.TryGetValue((face, size), out var entry))

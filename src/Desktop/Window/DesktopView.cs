@@ -220,7 +220,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
         var uploads = _textures.Made + _fonts.Uploaded;
         var collections = GC.CollectionCount(0);
-        _pendingMemory = new FrameMemory(_textures.Bytes, uploads - _uploadsBefore, collections - _collectionsBefore);
+        _pendingMemory = new FrameMemory(_textures.Bytes, _times.Logging ? _fonts.Bytes : 0, uploads - _uploadsBefore, collections - _collectionsBefore);
         _uploadsBefore = uploads;
         _collectionsBefore = collections;
     }
@@ -295,6 +295,8 @@ public sealed class DesktopView : IGameView, IDisposable
     }
 
     public void PrepareArt(Scene scene) => _art.Start(scene);
+
+    public void Expect(Sprite sprite) => _art.Expect(sprite);
 
     /// <summary>Prepares, from a worker, the pictures and fonts of a scene still to come, built in a private game.</summary>
     public void PrepareArtAhead(Scene coming) => _art.PrepareAhead(coming);

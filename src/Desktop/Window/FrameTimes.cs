@@ -27,12 +27,15 @@ internal sealed class FrameTimes : IDisposable
         if (logPath is not null)
         {
             _log = new StreamWriter(logPath, append: false);
-            _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb uploads gcs");
+            _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs");
         }
     }
 
     /// <summary>Seconds from process start to the view clock's zero, so logged times count from process start.</summary>
     public double ProcessOffset { get; }
+
+    /// <summary>Frames are written to a perf log.</summary>
+    public bool Logging => _log is not null;
 
     /// <summary>Frames presented so far.</summary>
     public int Count { get; private set; }
@@ -108,6 +111,8 @@ internal sealed class FrameTimes : IDisposable
         Append(ref n, buf, swap, "0.000");
         Append(ref n, buf, interval, "0.000");
         Append(ref n, buf, memory.PictureBytes / (1024.0 * 1024.0), "0.0");
+        Append(ref n, buf, memory.FontBytes / (1024.0 * 1024.0), "0.0");
+        Append(ref n, buf, GC.GetTotalMemory(false) / (1024.0 * 1024.0), "0.0");
         Append(ref n, buf, memory.Uploads, "");
         Append(ref n, buf, memory.Collections, "");
         buf[n - 1] = '\n';
@@ -125,6 +130,6 @@ internal sealed class FrameTimes : IDisposable
     public void Dispose() => _log?.Dispose();
 }
 
-/// <summary>What a frame held and did besides its time: the pictures' texture bytes, the pictures
-/// and font atlases it uploaded, and the garbage collections that ran since the frame before.</summary>
-internal readonly record struct FrameMemory(long PictureBytes, int Uploads, int Collections);
+/// <summary>What a frame held and did besides its time: the pictures' and the font atlases' texture
+/// bytes, the pictures and atlases it uploaded (the log adds what the .NET heap holds), and the garbage collections that ran since the frame before.</summary>
+internal readonly record struct FrameMemory(long PictureBytes, long FontBytes, int Uploads, int Collections);
