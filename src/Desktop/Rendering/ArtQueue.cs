@@ -14,7 +14,7 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
     private const int Painters = 3;
 
     private readonly Queue<Sprite> _uploads = new();
-    private readonly List<Sprite> _expected = [];
+    private readonly List<(Sprite Sprite, Task<NativePixels?>? Read)> _expected = [];
     private readonly Queue<(FontFace Face, float Size)> _fonts = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<(FontFace Face, float Size)> _fontsAhead = new();
     private Scene? _scene;
@@ -104,12 +104,19 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
     /// </summary>
     public void Expect(Sprite sprite)
     {
-        if (sprite.FilePath is not null || textures.Has(sprite) || _expected.Contains(sprite))
+        if (sprite.FilePath is not null || textures.Has(sprite) || _expected.Exists(e => e.Sprite == sprite))
         {
             return;
         }
+        if (pictures is not null && pictures.Has(sprite))
+        {
+            var cache = pictures;
+            _expected.Add((sprite, Task.Run(() => NativePixels.Read(cache, sprite))));
+            return;
+        }
+        // Not stored yet: painted (and stored) on a worker, its pixels held until drawn.
         sprite.PrepareInBackground(pictures);
-        _expected.Add(sprite);
+        _expected.Add((sprite, null));
     }
 
     /// <summary>Once a frame, before drawing: one picture or one font goes up, never both (a backdrop and a large font together cost a frame).</summary>
@@ -149,28 +156,38 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
     {
         for (var i = 0; i < _expected.Count; i++)
         {
-            var sprite = _expected[i];
-            if (!sprite.IsPrepared)
+            var (sprite, read) = _expected[i];
+            if (read is null ? !sprite.IsPrepared : !read.IsCompleted)
             {
                 continue;
             }
             _expected.RemoveAt(i);
-            if (textures.Has(sprite))
+            if (read is null)
             {
-                // Drawn before its worker was done: the pixels it read are not needed.
-                sprite.ReleasePixels();
-                return false;
+                // Drawn before its worker was done, the pixels it painted are not needed.
+                return !textures.Has(sprite) ? textures.TryGet(sprite, scene, out _) : Release(sprite);
             }
-            return textures.TryGet(sprite, scene, out _);
+            using var pixels = read.Result;
+            return pixels is not null && textures.Adopt(sprite, scene, pixels);
         }
+        return false;
+    }
+
+    private static bool Release(Sprite sprite)
+    {
+        sprite.ReleasePixels();
         return false;
     }
 
     public void Stop()
     {
-        foreach (var sprite in _expected)
+        foreach (var (sprite, read) in _expected)
         {
-            if (sprite.IsPrepared)
+            if (read is not null)
+            {
+                read.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+            }
+            else if (sprite.IsPrepared)
             {
                 sprite.ReleasePixels();
             }
