@@ -147,7 +147,7 @@ public static class PerfBench
             var perRound = bare["engine 10x"].Select((t, i) => t / bare["engine 1x"][i]).ToList();
             Console.WriteLine($"| engine frame, 1x / 10x (us) | {MinMed(bare["engine 1x"])} | {MinMed(bare["engine 10x"])} | 10x / 1x {Median(perRound):0.0} (rounds {perRound.Min():0.0}-{perRound.Max():0.0}) | <= 11 in every round | {Met(perRound.Max() <= 11)} |");
             Row("start flow (splash, loading, device at 7 s), worst interval", null, f, "start flow, worst interval", "ms", "(for information)", null);
-            Row("start flow, peak RSS", bare, f, "start flow, peak RSS", "MB", "(for information)", null);
+            Row("start flow, peak RSS", bare, f, "start flow, peak RSS", "MB", "(for information)", null, "peak RSS");
             Row("screenshots and a share, worst interval", null, f, "screenshots, worst interval", "ms", "<= 25 ms", Median(f["screenshots, worst interval"]) <= 25);
         }
         return 0;
@@ -161,10 +161,10 @@ public static class PerfBench
         public List<double> this[string name] => _values.TryGetValue(name, out var v) ? v : _values[name] = [];
     }
 
-    private static void Row(string label, Figures? baseline, Figures app, string name, string unit, string goal, bool? met)
+    private static void Row(string label, Figures? baseline, Figures app, string name, string unit, string goal, bool? met, string? baseName = null)
     {
-        var b = baseline is null ? "" : $"{MinMed(baseline[name])} {unit}";
-        var ratio = baseline is null ? "" : $"{Ratio(app, baseline, name):0.00}";
+        var b = baseline is null ? "" : $"{MinMed(baseline[baseName ?? name])} {unit}";
+        var ratio = baseline is null ? "" : $"{Median(app[name]) / Median(baseline[baseName ?? name]):0.00}";
         Console.WriteLine($"| {label} | {b} | {MinMed(app[name])} {unit} | {ratio} | {goal} | {(met is { } m ? Met(m) : "")} |");
     }
 
