@@ -70,6 +70,20 @@ internal sealed class FontCache : IDisposable
 
     public int Count => _fonts.Count;
 
+    /// <summary>Bytes of the atlases held now (two a pixel: grey and alpha).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _fonts.Values)
+            {
+                bytes += entry.Owned ? (long)entry.Font.Texture.Width * entry.Font.Texture.Height * 2 : 0;
+            }
+            return bytes;
+        }
+    }
+
     public Font Get(FontFace face, int size)
     {
         if (_fonts.TryGetValue((face, size), out var entry))
@@ -119,6 +133,9 @@ internal sealed class FontCache : IDisposable
 
     public int Preparing => _pending.Count;
 
+    /// <summary>Atlases uploaded so far, for the perf log.</summary>
+    public int Uploaded { get; private set; }
+
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
     {
@@ -144,6 +161,7 @@ internal sealed class FontCache : IDisposable
 
     private Font Load(FontFace face, int size)
     {
+        Uploaded++;
         if (_files[(int)face] is { } bytes)
         {
             var set = CodepointsFor(size);
@@ -187,6 +205,7 @@ internal sealed class FontCache : IDisposable
         {
             return Load(face, size);
         }
+        Uploaded++;
         var font = new Font
         {
             BaseSize = size,

@@ -12,9 +12,22 @@ namespace GravikonDx.Engine;
 internal sealed class Pointer(Game game)
 {
     private Button? _pressed;
+    private Button? _over;
+    private Vector2? _last;
 
     public void Handle(InputFrame input)
     {
+        if (input.Pointer is { } at && at != _last)
+        {
+            // Only when the pointer moved: what it came over may lead to pictures worth readying.
+            _last = at;
+            var now = HitTest(at);
+            if (now != _over)
+            {
+                _over = now;
+                now?.Approached();
+            }
+        }
         if (input.PointerPressed && input.Pointer is { } down)
         {
             _pressed = HitTest(down);

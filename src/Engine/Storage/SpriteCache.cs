@@ -111,6 +111,25 @@ public sealed class SpriteCache
     /// </summary>
     public bool TryRead(Sprite sprite, ref byte[] buffer, out int width, out int height)
     {
+        var kept = buffer;
+        var read = TryRead(sprite, bytes =>
+        {
+            if (kept.Length < bytes)
+            {
+                kept = new byte[bytes];
+            }
+            return kept.AsSpan(0, bytes);
+        }, out width, out height);
+        buffer = kept;
+        return read;
+    }
+
+    /// <summary>Room for a picture's pixels, asked for once its size is known (say, memory off the .NET heap, freed after upload).</summary>
+    public delegate Span<byte> PixelRoom(int bytes);
+
+    /// <summary>Reads the sprite's pixels into the room <paramref name="room"/> gives; otherwise as the other overload.</summary>
+    public bool TryRead(Sprite sprite, PixelRoom room, out int width, out int height)
+    {
         width = height = 0;
         if (!Has(sprite))
         {
@@ -137,12 +156,9 @@ public sealed class SpriteCache
                 }
                 else
                 {
-                    if (buffer.Length < bytes)
-                    {
-                        buffer = new byte[bytes];
-                    }
-                    file.ReadExactly(buffer, 0, (int)bytes);
-                    if (XxHash3.HashToUInt64(buffer.AsSpan(0, (int)bytes)) != sum)
+                    var pixels = room((int)bytes);
+                    file.ReadExactly(pixels);
+                    if (XxHash3.HashToUInt64(pixels) != sum)
                     {
                         problem = "fails its checksum";
                     }
