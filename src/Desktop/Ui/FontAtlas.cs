@@ -28,10 +28,14 @@ internal static class FontAtlas
             return null;
         }
         using var font = new SKFont(face, 16);
-        if (font.GetGlyphs(Letters).All(g => g == 0))
+        var glyphs = font.GetGlyphs(Letters);
+        font.GetGlyphWidths(glyphs, out var bounds);
+        problem = glyphs.All(g => g == 0) ? "has no glyphs for plain letters"
+            : bounds.All(b => b.IsEmpty) ? "has letters that draw nothing (their outlines cannot be read)"
+            : "";
+        if (problem.Length > 0)
         {
             face.Dispose();
-            problem = "has no glyphs for plain letters";
             return null;
         }
         return face;

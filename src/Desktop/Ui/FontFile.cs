@@ -31,6 +31,22 @@ internal static class FontFile
         {
             return "has a table directory that does not fit the file (truncated?)";
         }
+        long claimed = 0;
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = font.Slice(12 + (16 * i), 16);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (BinaryPrimitives.ReadUInt32BigEndian(entry[8..]) + length > font.Length)
+            {
+                return $"has a table '{System.Text.Encoding.ASCII.GetString(entry[..4])}' that runs past the end of the file (truncated?)";
+            }
+            claimed += length;
+        }
+        // Tables lie side by side; ones that overlap would each cost a checksum pass over the same bytes.
+        if (claimed > font.Length)
+        {
+            return "has tables that overlap (together longer than the file)";
+        }
         var found = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < tables; i++)
         {
@@ -39,10 +55,6 @@ internal static class FontFile
             var checksum = BinaryPrimitives.ReadUInt32BigEndian(entry[4..]);
             long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
-            if (offset + length > font.Length)
-            {
-                return $"has a table '{tag}' that runs past the end of the file (truncated?)";
-            }
             if (Checksum(font.Slice((int)offset, (int)length), tag == "head") != checksum)
             {
                 return $"has a table '{tag}' that fails its checksum (the file is damaged)";
