@@ -19,6 +19,9 @@ public static class AppHost
     /// <summary>A random-input run found a broken rule (its summary says which).</summary>
     public const int ExitMonkeyFault = 4;
 
+    /// <summary>A <c>--record</c> run played to its end but no video could be written.</summary>
+    public const int ExitNoVideo = 5;
+
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = SplashScene.BuildIndex;
 
@@ -267,14 +270,20 @@ public static class AppHost
             {
                 _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead));
             }
+            // The recorder has said why (no ffmpeg, a folder it may not write).
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
-                Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");
                 return ExitBadInput;
             }
             game.Run();
-            view.FinishRecording(game);
+            var saved = view.FinishRecording(game);
             game.View = null;
+            if (recordPath is not null && !saved)
+            {
+                // The log has the cause; a run asked for a video that made none has failed.
+                Console.Error.WriteLine($"--record: no video was made at {Quote.Of(recordPath, 200)}");
+                return ExitNoVideo;
+            }
         }
         return 0;
     }

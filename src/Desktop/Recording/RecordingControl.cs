@@ -16,7 +16,8 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
     private const double NoticeSeconds = 4;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly List<Task> _finishing = [];
+    private readonly List<Task<bool>> _finishing = [];
+    private readonly HashSet<string> _named = [];
     private ShowRecorder? _recorder;
     private string? _notice;
     private double _noticeUntil;
@@ -27,7 +28,7 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
     {
         if (_recorder is null)
         {
-            Start(game, Path.Combine(VideosFolder(), $"gravikondx-{DateTime.Now:yyyyMMdd-HHmmss}.mp4"));
+            Start(game, FreeName(VideosFolder(), $"gravikondx-{DateTime.Now:yyyyMMdd-HHmmss-fff}"));
         }
         else
         {
@@ -78,14 +79,32 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
             {
                 log.Note($"recording saved: {recorder.Target} ({recorder.Frames} frames, {recorder.Dropped} dropped)");
             }
+            return saved;
         }));
     }
 
-    /// <summary>Ends a recording that still runs and waits until every video is written.</summary>
-    public void FinishAll(Game game)
+    /// <summary>Ends a recording that still runs and waits until every video is written; false when one could not be.</summary>
+    public bool FinishAll(Game game)
     {
         Stop(game);
         Task.WaitAll([.. _finishing]);
+        return _finishing.All(t => t.Result);
+    }
+
+    /// <summary>
+    /// A video name no file has and no recording of this run took: two recordings in the same
+    /// millisecond, or one still being saved, each keep their own.
+    /// </summary>
+    private string FreeName(string folder, string stem)
+    {
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(folder, n == 1 ? stem + ".mp4" : $"{stem}-{n}.mp4");
+            if (!File.Exists(path) && new FileInfo(path).LinkTarget is null && _named.Add(path))
+            {
+                return path;
+            }
+        }
     }
 
     /// <summary>After the frame is drawn: take it for the video, then draw the marks over it.</summary>

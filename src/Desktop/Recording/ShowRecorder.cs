@@ -19,8 +19,12 @@ internal sealed unsafe class ShowRecorder
     public const int FrameRate = 60;
     private const int QueueLength = 6;
 
+    /// <summary>Ends the name of a recording's working folder, so one left by a killed run can be known.</summary>
+    public const string WorkSuffix = ".recording";
+
     private readonly Game _game;
     private readonly string _target;
+    private readonly string _work;
     private readonly string _videoOnly;
     private readonly string _soundOnly;
     private readonly double _startTime;
@@ -37,10 +41,12 @@ internal sealed unsafe class ShowRecorder
         _target = target;
         _width = width & ~1;
         _height = height & ~1;
+        // The picture and the sound wait in a folder of their own under a name nobody can guess, so
+        // neither overwrites a file of the user's nor follows a link put there in advance.
         var folder = Path.GetDirectoryName(target)!;
-        var stem = Path.GetFileNameWithoutExtension(target);
-        _videoOnly = Path.Combine(folder, $".{stem}.video.mp4");
-        _soundOnly = Path.Combine(folder, $".{stem}.sound.wav");
+        _work = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}-{Guid.NewGuid():N}{WorkSuffix}");
+        _videoOnly = Path.Combine(_work, "video.mp4");
+        _soundOnly = Path.Combine(_work, "sound.wav");
         _startTime = game.Clock.Time;
         _tap = new AudioTap(game.Audio.Backend, game, _startTime);
     }
@@ -71,6 +77,7 @@ internal sealed unsafe class ShowRecorder
     {
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var recorder = new ShowRecorder(game, target, width, height);
+        Directory.CreateDirectory(recorder._work);
         recorder._tap.TakeUp(game.Audio.Sources);
         game.Audio.UseBackend(recorder._tap);
         recorder._encoder = Task.Run(recorder.EncodeVideo);
@@ -119,7 +126,7 @@ internal sealed unsafe class ShowRecorder
         {
             if (_encoder is null || !_encoder.Result)
             {
-                log.Error($"recording {_target}: the picture could not be encoded by ffmpeg");
+                log.Error($"recording {_target}: ffmpeg could not encode the picture into {_videoOnly} (a full disk, or an ffmpeg that does not work)");
                 return false;
             }
             SoundMixer.WriteWav(_soundOnly, SoundMixer.Mix(_tap.Heard, seconds, log));
@@ -148,6 +155,13 @@ internal sealed unsafe class ShowRecorder
         {
             FileCleanup.TryDelete(_videoOnly);
             FileCleanup.TryDelete(_soundOnly);
+            try
+            {
+                Directory.Delete(_work);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 
