@@ -426,6 +426,11 @@ public sealed class Game : IDisposable
                 Log.Note($"screenshot {file}: nothing is drawn in a headless run");
                 continue;
             }
+            if (!_screenshots.HasRoom)
+            {
+                Log.Note($"screenshot {file} not taken: {ScreenshotSaver.MaxWaiting} earlier ones are still being written");
+                continue;
+            }
             if (View.ReadScreenshot() is { } write)
             {
                 _screenshots.Save(write, path);

@@ -11,13 +11,32 @@ namespace GravikonDx.Engine;
 /// </summary>
 internal sealed class ScreenshotSaver
 {
+    /// <summary>
+    /// Each waiting shot holds a whole frame (3.5 MB at 1280 x 720); a key held down takes them far
+    /// faster than they are written, so past this many the next ones are not taken.
+    /// </summary>
+    public const int MaxWaiting = 6;
+
+    /// <summary>The longest a quit waits for shots still being written.</summary>
+    public static readonly TimeSpan FinishPatience = TimeSpan.FromSeconds(2);
+
     private readonly ConcurrentQueue<(bool Saved, string Message)> _done = new();
     private Task _last = Task.CompletedTask;
+    private int _waiting;
+
+    /// <summary>True when another shot may be taken now; false while <see cref="MaxWaiting"/> wait to be written.</summary>
+    public bool HasRoom => Volatile.Read(ref _waiting) < MaxWaiting;
 
     /// <summary>Called on the game's thread, as <see cref="Finish"/> is.</summary>
-    public void Save(Action<string> write, string path) =>
-        _last = _last.ContinueWith(_ => _done.Enqueue(Write(write, path)), CancellationToken.None,
-            TaskContinuationOptions.None, TaskScheduler.Default);
+    public void Save(Action<string> write, string path)
+    {
+        Interlocked.Increment(ref _waiting);
+        _last = _last.ContinueWith(_ =>
+        {
+            _done.Enqueue(Write(write, path));
+            Interlocked.Decrement(ref _waiting);
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 
     /// <summary>Tells the log about the screenshots written since the last call.</summary>
     public void Report(Log log)
@@ -35,10 +54,13 @@ internal sealed class ScreenshotSaver
         }
     }
 
-    /// <summary>Waits for every screenshot taken so far, then tells the log about them.</summary>
+    /// <summary>Waits (a short while at most) for the screenshots taken so far, then tells the log about them.</summary>
     public void Finish(Log log)
     {
-        _last.Wait();
+        if (!_last.Wait(FinishPatience))
+        {
+            log.Error($"{Volatile.Read(ref _waiting)} screenshot(s) were still being written after {FinishPatience.TotalSeconds:0} s and are not saved");
+        }
         Report(log);
     }
 
