@@ -159,7 +159,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath);
+            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null);
             return monkey is not null && code == 0 ? monkey.Finish() : code;
         }
 
@@ -215,7 +215,7 @@ public static class AppHost
         }
     }
 
-    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog)
+    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -262,7 +262,9 @@ public static class AppHost
                 view.PrepareArt(first);
             }
             game.Audio.UseBackend(view.Audio);
-            game.Shell = new DesktopShell(view.SetClipboardText);
+            // A random-input run presses "Open picture" and "Show folder" too: it must not start
+            // viewers on the machine, nor take over the user's clipboard.
+            game.Shell = launchesPrograms ? new DesktopShell(view.SetClipboardText) : new NullDesktopShell();
             // The splash and loading screens lead to the main scene at 7 s: its first build (first
             // use of much code and data) and its pictures and fonts are done meanwhile, so the change
             // does not stall.

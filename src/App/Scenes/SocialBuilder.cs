@@ -54,7 +54,7 @@ public static class SocialBuilder
 
     /// <summary>A full address as it is; a relative one names a page shipped in the assets folder, opened from disk.</summary>
     public static string PrivacyAddress(string setting) =>
-        Uri.TryCreate(setting, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : new Uri(Path.Combine(AssetPaths.Root, setting)).AbsoluteUri;
+        Uri.TryCreate(setting, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : DesktopUrlOpener.FileAddress(Path.Combine(AssetPaths.Root, setting));
 
     private static SceneObject CreateUndo(SocialTools social)
     {
