@@ -24,6 +24,8 @@ public sealed class UrlOpenerTests
     [InlineData("https://example.org/\n--help", false)]
     [InlineData("https://example.org/\u0007", false)]
     [InlineData("", false)]
+    [InlineData("file://{app}/privacy/passwd-link.html", false)] // a link inside the folder, to a file outside
+    [InlineData("https://example.org/{long}", false)]
     public void Web_addresses_and_the_apps_own_files_are_opened_and_nothing_else(string url, bool allowed)
     {
         using var root = new TempFolder();
@@ -34,13 +36,33 @@ public sealed class UrlOpenerTests
         Directory.CreateDirectory(app + "x/privacy");
         File.WriteAllText(app + "x/privacy/index.html", "<p>a neighbour</p>");
 
-        var why = DesktopUrlOpener.Refusal(url.Replace("{app}", app), app, out var target);
+        File.CreateSymbolicLink(Path.Combine(app, "privacy", "passwd-link.html"), Path.Combine(root.Path, "outside.html"));
+
+        var why = DesktopUrlOpener.Refusal(url.Replace("{app}", app).Replace("{long}", new string('a', 200_000)), app, out var target);
 
         Assert.True(allowed == (why is null), why ?? "opened");
         if (allowed && url.StartsWith("file:", StringComparison.Ordinal))
         {
             Assert.Equal(new Uri(Path.Combine(app, "privacy", "index.html")).AbsoluteUri, target);
         }
+    }
+
+    [Theory]
+    [InlineData("app%41")]
+    [InlineData("app %25 two")]
+    [InlineData("app#1?x")]
+    public void A_file_address_decodes_back_to_the_very_file(string folder)
+    {
+        using var root = new TempFolder();
+        var app = Directory.CreateDirectory(Path.Combine(root.Path, folder)).FullName;
+        var page = Path.Combine(app, "index.html");
+        File.WriteAllText(page, "<p>policy</p>");
+
+        var address = DesktopUrlOpener.FileAddress(page);
+
+        Assert.Equal(page, new Uri(address).LocalPath);
+        Assert.Null(DesktopUrlOpener.Refusal(address, app, out var target));
+        Assert.Equal(address, target);
     }
 
     [Fact]
