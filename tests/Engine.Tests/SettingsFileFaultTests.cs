@@ -12,7 +12,7 @@ public sealed class SettingsFileFaultTests
         { "folder", "is a folder", false },
         { "locked", "cannot be read", false },
         { "huge", "more than the 1,048,576 allowed); kept it as", true },
-        { "zeros", "kept it as", true },
+        { "zeros", "is not a regular file (a device", false },
     };
 
     [Theory]
@@ -56,8 +56,8 @@ public sealed class SettingsFileFaultTests
             Assert.Equal(4, t.Game.Preferences.GetInt("volumeStep"));
         }
 
-        // Only a plain file is read back: reading the pipe here would wait for ever.
-        var saved = damage is "fifo" or "folder" || !File.Exists(file) ? "" : File.ReadAllText(file);
+        // Only a plain file is read back: reading the pipe here would wait for ever, the device never end.
+        var saved = damage is "fifo" or "folder" or "zeros" || !File.Exists(file) ? "" : File.ReadAllText(file);
         Assert.Equal(saves, saved.Contains("volumeStep"));
         switch (damage)
         {
@@ -71,7 +71,7 @@ public sealed class SettingsFileFaultTests
                 Assert.Equal(50L * 1024 * 1024, new FileInfo(file + ".bad").Length);
                 break;
             case "zeros":
-                Assert.Equal("/dev/zero", new FileInfo(file + ".bad").LinkTarget);
+                Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
                 break;
         }
     }
