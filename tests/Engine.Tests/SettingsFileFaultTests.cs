@@ -93,4 +93,27 @@ public sealed class SettingsFileFaultTests
         Assert.Equal("third {", File.ReadAllText(file + ".bad.3"));
         Assert.False(File.Exists(file));
     }
+
+    [Fact]
+    public void A_start_sweeps_away_old_temporary_files_of_ours_and_leaves_fresh_ones_and_everything_else()
+    {
+        using var folder = new TempFolder();
+        var old = DateTime.UtcNow.AddHours(-1);
+        string[] stale = ["settings.json.tmp", "settings.json.4242-0a1b.tmp", ".shot.png.0a1b.part"];
+        string[] kept = ["settings.json.4243-fresh.tmp", ".shot.png.fresh.part", "notes.tmp", "old.png"];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(folder.File(name), "x");
+            if (!name.Contains("fresh", StringComparison.Ordinal))
+            {
+                File.SetLastWriteTimeUtc(folder.File(name), old);
+            }
+        }
+
+        using (new TestGame(folder.Path))
+        {
+        }
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }

@@ -36,6 +36,7 @@ public sealed class Game : IDisposable
         {
             _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
             Data = new DataFolder(_tempDataDir);
+            TempDataFolders.Add(_tempDataDir);
         }
         else
         {
@@ -50,6 +51,7 @@ public sealed class Game : IDisposable
         else
         {
             Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
+            ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
         Settings = new UserSettings(Preferences, Trace);
@@ -445,13 +447,7 @@ public sealed class Game : IDisposable
         Trace.Dispose();
         if (_tempDataDir is not null)
         {
-            try
-            {
-                Directory.Delete(_tempDataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            TempDataFolders.Remove(_tempDataDir);
         }
     }
 }

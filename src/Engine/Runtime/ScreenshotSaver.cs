@@ -64,9 +64,33 @@ internal sealed class ScreenshotSaver
         Report(log);
     }
 
+    private const string PartSuffix = ".part";
+
+    /// <summary>
+    /// Removes the temporary files of screenshots a killed run never finished; only old ones, as
+    /// another instance on the same folder may be writing one now.
+    /// </summary>
+    public static void SweepStale(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + PartSuffix))
+            {
+                var info = new FileInfo(file);
+                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(10))
+                {
+                    FileCleanup.TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     private static (bool, string) Write(Action<string> write, string path)
     {
-        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
+        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{PartSuffix}");
         try
         {
             write(temp);
