@@ -146,17 +146,24 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
         }
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
         var dirs = Path.Combine(config, "user-dirs.dirs");
-        if (File.Exists(dirs))
+        string[] lines;
+        try
         {
-            foreach (var line in File.ReadLines(dirs))
+            // The user's own file: a pipe or a runaway file there must not hold up the key press.
+            lines = File.Exists(dirs) ? BoundedFile.ReadAllText(dirs, 64 * 1024).Split('\n') : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lines = [];
+        }
+        foreach (var line in lines)
+        {
+            if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
             {
-                if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
+                var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+                if (Path.IsPathFullyQualified(value))
                 {
-                    var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
-                    if (Path.IsPathFullyQualified(value))
-                    {
-                        return value;
-                    }
+                    return value;
                 }
             }
         }
