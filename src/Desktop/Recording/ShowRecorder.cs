@@ -27,6 +27,7 @@ internal sealed unsafe class ShowRecorder
     private readonly string _work;
     private readonly string _videoOnly;
     private readonly string _soundOnly;
+    private readonly string _joined;
     private readonly double _startTime;
     private readonly AudioTap _tap;
     private readonly BlockingCollection<VideoFrame> _frames = new(QueueLength);
@@ -47,6 +48,7 @@ internal sealed unsafe class ShowRecorder
         _work = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}-{Guid.NewGuid():N}{WorkSuffix}");
         _videoOnly = Path.Combine(_work, "video.mp4");
         _soundOnly = Path.Combine(_work, "sound.wav");
+        _joined = Path.Combine(_work, "joined.mp4");
         _startTime = game.Clock.Time;
         _tap = new AudioTap(game.Audio.Backend, game, _startTime);
     }
@@ -133,7 +135,7 @@ internal sealed unsafe class ShowRecorder
             var joined = FFMpegArguments
                 .FromFileInput(_videoOnly)
                 .AddFileInput(_soundOnly)
-                .OutputToFile(_target, overwrite: true, o => o
+                .OutputToFile(_joined, overwrite: true, o => o
                     .CopyStreams(StreamType.Video)
                     .WithAudioCodec(AudioCodec.Aac)
                     .WithAudioBitrate(160)
@@ -142,19 +144,29 @@ internal sealed unsafe class ShowRecorder
                 .ProcessSynchronously(throwOnError: false).Success;
             if (!joined)
             {
-                log.Error($"recording {_target}: ffmpeg could not join picture and sound");
+                log.Error($"recording {_target}: ffmpeg could not join picture and sound (a full disk, or an ffmpeg that does not work)");
+                return false;
             }
-            return joined;
+            // Only a whole video takes the name: a failed join leaves no empty or cut file there.
+            File.Move(_joined, _target, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException or InvalidOperationException)
         {
-            log.Error($"recording {_target}: {e.Message}");
+            var why = (e as AggregateException)?.InnerException?.Message ?? e.Message;
+            // The encoder library says "not found" for an ffmpeg that is there but fails at once.
+            if (FindFfmpeg() is { } ffmpeg && why.Contains("not found", StringComparison.OrdinalIgnoreCase))
+            {
+                why = $"{ffmpeg} is on the PATH but does not work (it failed as soon as it was started)";
+            }
+            log.Error($"recording {_target}: {why}");
             return false;
         }
         finally
         {
             FileCleanup.TryDelete(_videoOnly);
             FileCleanup.TryDelete(_soundOnly);
+            FileCleanup.TryDelete(_joined);
             try
             {
                 Directory.Delete(_work);
