@@ -2,6 +2,7 @@ using GravikonDx.Engine.Tests.Support;
 
 namespace GravikonDx.Engine.Tests;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class UrlOpenerTests
 {
     [Theory]
@@ -75,5 +76,22 @@ public sealed class UrlOpenerTests
         Assert.False(opened);
         Assert.Contains("refused to open 'file:///etc/passwd': file addresses are opened only inside the app's folder", t.Errors.ToString());
         Assert.Single(t.Events("url"));
+    }
+
+    [Theory]
+    [InlineData("exit 0", null)]
+    [InlineData("echo 'no application for it' >&2; exit 3", "xdg-open could not open it (exit 3: no application for it)")]
+    public void An_opener_s_outcome_is_what_its_exit_says_however_quickly_it_ends(string body, string? problem)
+    {
+        using var root = new TempFolder();
+        var opener = Path.Combine(root.Path, "opener");
+        File.WriteAllText(opener, "#!/bin/sh\n" + body + "\n");
+        File.SetUnixFileMode(opener, (UnixFileMode)0b111_101_101);
+
+        // An opener that ends at once once raced its own start, and was reported as not started.
+        var launches = Enumerable.Range(0, 20).Select(_ => XdgOpen.Start("file:///x", opener)).ToList();
+
+        Assert.True(SpinWait.SpinUntil(() => launches.All(l => l.Finished), TimeSpan.FromSeconds(60)));
+        Assert.All(launches, l => Assert.Equal(problem, l.Problem));
     }
 }

@@ -43,9 +43,11 @@ public static class XdgOpen
 
     private const int NoSuchFile = 2; // ENOENT
 
-    public static DesktopLaunch Start(string target)
+    public static DesktopLaunch Start(string target) => Start(target, "xdg-open");
+
+    internal static DesktopLaunch Start(string target, string program)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(target);
         var launch = DesktopLaunch.Running();
         var lastError = "";
