@@ -46,6 +46,14 @@ public sealed class SocialTools : Behaviour
     protected override void OnWake()
     {
         instance = this;
+        // Quitting ends the offer: what was cleared goes, as it would have a few seconds later.
+        Game.Ending += () =>
+        {
+            if (_cleared is { } cleared)
+            {
+                RemoveAside(cleared.Folder);
+            }
+        };
     }
 
     protected override void OnStart()
@@ -209,8 +217,9 @@ public sealed class SocialTools : Behaviour
     }
 
     /// <summary>
-    /// Clears whose offer a quit or a kill cut short leave their folder behind; it goes at the next
-    /// start, once it is old enough not to be another instance's offer still running.
+    /// Clears whose offer a kill, or the end of an earlier scene of this run, cut short leave their
+    /// folder behind; it goes at the next start: this run's own at once, another's once it is old
+    /// enough not to be that instance's offer still running.
     /// </summary>
     private void SweepOldClears()
     {
@@ -223,7 +232,8 @@ public sealed class SocialTools : Behaviour
             foreach (var folder in Directory.EnumerateDirectories(Game.Data.Root, ClearedPrefix + "*"))
             {
                 var info = new DirectoryInfo(folder);
-                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(1))
+                var ours = info.Name.StartsWith($"{ClearedPrefix}{Environment.ProcessId}-", StringComparison.Ordinal);
+                if (info.LinkTarget is null && (ours || DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(1)))
                 {
                     RemoveAside(folder);
                 }

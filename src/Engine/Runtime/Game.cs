@@ -441,8 +441,13 @@ public sealed class Game : IDisposable
         _pendingCaptures.Clear();
     }
 
+    /// <summary>Raised once as the game ends, for work that must not outlive the run (an offer still open).</summary>
+    public event Action? Ending;
+
     public void Dispose()
     {
+        Ending?.Invoke();
+        Ending = null;
         FinishScreenshots();
         Trace.Dispose();
         if (_tempDataDir is not null)
