@@ -142,6 +142,6 @@ public sealed class CaptureTests
         var log = t.Errors.ToString();
         Assert.Equal(20 - ScreenshotSaver.MaxWaiting, log.Split('\n').Count(l => l.Contains("earlier ones are still being written", StringComparison.Ordinal)));
         Assert.InRange(waited, ScreenshotSaver.FinishPatience - TimeSpan.FromSeconds(0.1), ScreenshotSaver.FinishPatience + TimeSpan.FromSeconds(3));
-        Assert.Contains("were still being written after 2 s and are not saved", log);
+        Assert.Contains("were still being written after 2 s without progress and are not saved", log);
     }
 }

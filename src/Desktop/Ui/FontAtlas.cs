@@ -111,7 +111,20 @@ internal static class FontAtlas
                 }
                 canvas.Save();
                 canvas.ClipRect(new SKRect(bx, by, bx + w, by + h));
-                canvas.DrawText(char.ConvertFromUtf32(codepoints[i]), bx - left, by - top, SKTextAlign.Left, font, paint);
+                canvas.Translate(bx - left, by - top);
+                // The outline filled as a path: its plain area coverage, as raylib's own atlases have,
+                // without the contrast text drawing adds (which would make every caption bolder).
+                using (var outline = font.GetGlyphPath(glyphIds[i]))
+                {
+                    if (outline is { IsEmpty: false })
+                    {
+                        canvas.DrawPath(outline, paint);
+                    }
+                    else
+                    {
+                        canvas.DrawText(char.ConvertFromUtf32(codepoints[i]), 0, 0, SKTextAlign.Left, font, paint);
+                    }
+                }
                 canvas.Restore();
             }
         }

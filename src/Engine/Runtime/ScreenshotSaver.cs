@@ -17,7 +17,7 @@ internal sealed class ScreenshotSaver
     /// </summary>
     public const int MaxWaiting = 6;
 
-    /// <summary>The longest a quit waits for shots still being written.</summary>
+    /// <summary>The longest a quit waits for the next of the shots still being written to land.</summary>
     public static readonly TimeSpan FinishPatience = TimeSpan.FromSeconds(2);
 
     private readonly ConcurrentQueue<(bool Saved, string Message)> _done = new();
@@ -54,12 +54,21 @@ internal sealed class ScreenshotSaver
         }
     }
 
-    /// <summary>Waits (a short while at most) for the screenshots taken so far, then tells the log about them.</summary>
+    /// <summary>Waits for the screenshots taken so far while they land (a short while at most for a stuck one), then tells the log about them.</summary>
     public void Finish(Log log)
     {
-        if (!_last.Wait(FinishPatience))
+        // Shots that keep landing are waited for (a busy machine encodes slowly); one that makes no
+        // progress for the patience is given up with the rest.
+        var waiting = Volatile.Read(ref _waiting);
+        while (!_last.Wait(FinishPatience))
         {
-            log.Error($"{Volatile.Read(ref _waiting)} screenshot(s) were still being written after {FinishPatience.TotalSeconds:0} s and are not saved");
+            var now = Volatile.Read(ref _waiting);
+            if (now >= waiting)
+            {
+                log.Error($"{now} screenshot(s) were still being written after {FinishPatience.TotalSeconds:0} s without progress and are not saved");
+                break;
+            }
+            waiting = now;
         }
         Report(log);
     }
