@@ -1,6 +1,6 @@
 namespace GravikonDx.Desktop.Tests;
 
-/// <summary>Fonts go to a native reader that trusts every offset; a damaged one must never reach it.</summary>
+/// <summary>A damaged or crafted font is refused with its reason, or drawn safely, and never ends the run.</summary>
 public class DamagedFontTests
 {
     private static string ShippedFont => Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "assets", "fonts", FontCache.LabelFile);
@@ -18,7 +18,7 @@ public class DamagedFontTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_font_is_looked_over_before_the_native_reader_sees_it(string damage, string? problem)
+    public void A_font_is_looked_over_before_the_font_engine_sees_it(string damage, string? problem)
     {
         Assert.Equal(problem is null, FontFile.Problem(Damage(File.ReadAllBytes(ShippedFont), damage)) is null);
         if (problem is not null)

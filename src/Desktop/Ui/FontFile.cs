@@ -3,9 +3,10 @@ using System.Buffers.Binary;
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// A look at a font file's table directory before the native font reader sees it: that reader trusts
-/// every offset it is given, so a truncated or bit-flipped file crashes the process. Each table must
-/// lie inside the file and match its checksum, and the tables text drawing needs must be there.
+/// A look at a font file's table directory before the font engine is given it, so a truncated or
+/// bit-flipped file is refused with a plain reason. Each table must lie inside the file and match its
+/// checksum, the tables may not overlap, and the tables text drawing needs must be there. Offsets
+/// inside the tables are the engine's to check.
 /// </summary>
 internal static class FontFile
 {
