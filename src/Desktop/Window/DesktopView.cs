@@ -378,7 +378,7 @@ public sealed class DesktopView : IGameView, IDisposable
     public bool StartRecording(Game game, string target) => _recording.Start(game, target);
 
     /// <summary>Stops a recording that runs and waits until every video is written.</summary>
-    public void FinishRecording(Game game) => _recording.FinishAll(game);
+    public bool FinishRecording(Game game) => _recording.FinishAll(game);
 
     // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
     public void SetFullscreen(bool on)

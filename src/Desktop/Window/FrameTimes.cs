@@ -26,7 +26,7 @@ internal sealed class FrameTimes : IDisposable
         ProcessOffset = processSecondsAtClockZero;
         if (logPath is not null)
         {
-            _log = new StreamWriter(logPath, append: false);
+            _log = new StreamWriter(new GravikonDx.Engine.OutputFile(logPath, "the frame log"));
             _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs");
         }
     }

@@ -14,7 +14,7 @@ namespace GravikonDx.Engine;
 public sealed class SpriteCache
 {
     /// <summary>Bigger pictures are not painted here; a file claiming more is damaged.</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = 4096;
 
     private const string Extension = ".px";
     private const int HeaderBytes = 8 + 4 + 4 + 8;
@@ -139,7 +139,9 @@ public sealed class SpriteCache
         string? problem;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // A pipe or a device put there never blocks the start, and a file larger than any picture
+            // we store is refused by its size before a byte of it is read.
+            using var file = BoundedFile.Open(path, HeaderBytes + ((long)MaxSide * MaxSide * 4));
             Span<byte> header = stackalloc byte[HeaderBytes];
             problem = file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..8].SequenceEqual(Magic)
                 ? "is not a picture file"
@@ -167,7 +169,7 @@ public sealed class SpriteCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "cannot be read: " + e.Message;
+            problem = e is BoundedFileException ? e.Message : "cannot be read: " + e.Message;
         }
         if (problem is null)
         {
