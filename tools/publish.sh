@@ -32,14 +32,14 @@ dotnet publish src/App -c Release -r "$rid" --self-contained -nologo -v quiet \
   -p:DebugType=none "${compile[@]}" \
   --artifacts-path "$artifacts/build" -o "$out/lib"
 
-for size in 256 512; do
-  mkdir -p "$out/share/icons/hicolor/${size}x$size/apps"
-done
 icons=$(mktemp -d)
 trap 'rm -rf "$icons"' EXIT
 "$out/lib/GravikonDx" --write-icons "$icons" >/dev/null
-for size in 256 512; do
-  mv "$icons/gravikondx-$size.png" "$out/share/icons/hicolor/${size}x$size/apps/gravikondx.png"
+# The program knows its icon sizes: every gravikondx-SIZE.png it painted goes in its hicolor folder.
+for icon in "$icons"/gravikondx-*.png; do
+  size=$(basename "$icon" .png); size=${size#gravikondx-}
+  mkdir -p "$out/share/icons/hicolor/${size}x$size/apps"
+  mv "$icon" "$out/share/icons/hicolor/${size}x$size/apps/gravikondx.png"
 done
 
 cp tools/release/gravikondx tools/release/install.sh tools/release/uninstall.sh tools/release/README.txt "$out/"

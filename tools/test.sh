@@ -10,6 +10,7 @@ command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
 command -v parecord >/dev/null 2>&1 || need+=(pulseaudio-utils)
 command -v ffmpeg >/dev/null 2>&1 || need+=(ffmpeg)
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "installing ${need[*]} for the window tests"

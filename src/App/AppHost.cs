@@ -43,6 +43,13 @@ public static class AppHost
 
     private static readonly object MainBuildGate = new();
 
+    /// <summary>The screens that sit above every scene: the keys help with About, and the pause notice.</summary>
+    public static void AddOverlays(Game game)
+    {
+        HelpScreen.Attach(game);
+        PauseScreen.Attach(game);
+    }
+
     /// <summary>The window check's small scene, out of the way of the app's own build indices.</summary>
     public const int DemoSceneIndex = 90;
 
@@ -115,6 +122,10 @@ public static class AppHost
             return ExitBadInput;
         }
 
+        // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
+        string? logProblem = null;
+        using var logFile = options.Headless ? null
+            : LogFile.DefaultFolder(Environment.GetEnvironmentVariable) is { } logFolder ? LogFile.Open(logFolder, Console.Error, out logProblem) : null;
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;
         var dataDir = options.DataDir ?? DataFolder.DefaultPath(out noDataDir);
@@ -126,7 +137,16 @@ public static class AppHost
             TracePath = options.TracePath,
             // A random-input run must not open the browser at every link it hits.
             UrlOpener = options.Headless || options.Monkey is not null ? null : log => new StoreLinkOpener(new DesktopUrlOpener(log), catalog.Settings.StoreAddress),
+            ErrorWriter = logFile,
         });
+        if (logProblem is not null)
+        {
+            game.Log.Note(logProblem);
+        }
+        else if (logFile is not null)
+        {
+            logFile.Mark($"-- GravikonDx {HelpScreen.Version} started");
+        }
         game.Network.Override = network;
         if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
@@ -135,6 +155,7 @@ public static class AppHost
         RegisterScenes(game, catalog);
         // The first request makes the game's one layer; --no-ads makes it without networks.
         AdLayer.Shared(game, options.NoAds ? AdLayerOptions.NoNetworks : AdLayerOptions.Standard);
+        AddOverlays(game);
 
         var start = FirstScene;
         if (options.ArtSheetPath is { } sheet)
@@ -246,7 +267,15 @@ public static class AppHost
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check, PerfLogPath = perfLog, Pictures = pictures }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions
+            {
+                FontsDir = AssetPaths.Fonts,
+                FileProblem = AssetPaths.Checksums.Check,
+                PerfLogPath = perfLog,
+                Pictures = pictures,
+                // A recording's frame size must not depend on how the player left the window.
+                Placement = recordPath is null ? WindowPlacement.Stored(game.Preferences, DesktopView.MinWidth, DesktopView.MinHeight) : null,
+            }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {
@@ -280,6 +309,10 @@ public static class AppHost
                 return ExitBadInput;
             }
             game.Run();
+            if (recordPath is null && view.LastWindowed is { } placement)
+            {
+                placement.Store(game.Preferences);
+            }
             var saved = view.FinishRecording(game);
             game.View = null;
             if (recordPath is not null && !saved)

@@ -43,7 +43,7 @@ var monkey = new Option<MonkeyPlan?>("--monkey")
 var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the app icon at each size into DIR and quit.", HelpName = "DIR", Hidden = true };
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
 
-var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.")
+var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.\n\nKeys in the window:\n" + GravikonDx.Shell.HelpScreen.KeysForTerminal())
 {
     headless, fixedStep, script, trace, dataDir, scene, noAds, network, record, artSheet, monkey, writeIcons, perfLog,
 };

@@ -20,6 +20,11 @@ public class KeyMapTests
                 list.Add(rl);
             }
         }
+        // Two are made otherwise: a chord, and a character wherever the keyboard's layout puts it.
+        reached[KeyMap.ToEngine(KeyboardKey.Q, ctrl: true)!.Value] = [KeyboardKey.Q];
+        reached[KeyMap.FromCharacter('?')!.Value] = [];
+        Assert.Equal(Key.Q, KeyMap.ToEngine(KeyboardKey.Q, ctrl: false));
+        Assert.Null(KeyMap.FromCharacter('/'));
         var missing = Enum.GetValues<Key>().Where(k => !reached.ContainsKey(k)).ToList();
         Assert.True(missing.Count == 0, "no raylib key for: " + string.Join(", ", missing));
         Assert.Equal([KeyboardKey.A], reached[Key.A]);

@@ -10,7 +10,7 @@ public class NativeProgramTests
     private static readonly string[] Show =
     [
         "wait 1", "click DxZel.PressDx", "wait 2.5", "click TrinityFusion.OpenTrinityFusion", "wait 3.3",
-        "click FullscreenAdView.Close", "wait 1", "click DxZel.PressDx", "wait 16", "click DxZel.PressDx",
+        "wait 1", "click DxZel.PressDx", "wait 16", "click DxZel.PressDx",
         "wait 9", "click DxZel.PressDx", "wait 4", "click SettingsPanel.OpenSettings", "wait 1", "quit",
     ];
 

@@ -118,6 +118,57 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_window_opens_next_time_where_and_as_big_as_it_was_left()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        using var x = new XServer(1600, 900);
+        (string Size, string Position) Geometry(long window)
+        {
+            var lines = x.XDoTool("getwindowgeometry", window.ToString()).Split('\n');
+            return (lines.Single(l => l.Contains("Geometry:")).Split(':')[1].Trim(), lines.Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0]);
+        }
+        // A loaded machine may take a while to show a change: wait for it, up to a point.
+        (string, string) Settled(long window, (string, string) wanted)
+        {
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var now = Geometry(window);
+            while (now != wanted && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(100);
+                now = Geometry(window);
+            }
+            return now;
+        }
+
+        using (var first = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment))
+        {
+            var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+            // The window is found as soon as it is mapped, and the app centres it after that: a move
+            // made in between is undone, so it is made again until it holds.
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            do
+            {
+                x.XDoTool("windowsize", window.ToString(), "900", "540");
+                x.XDoTool("windowmove", window.ToString(), "120", "80");
+                Thread.Sleep(300);
+            }
+            while (Geometry(window) != ("900x540", "120,80") && DateTime.UtcNow < until);
+            Assert.Equal(("900x540", "120,80"), Geometry(window));
+            // A few frames for the app to see it, then the close box.
+            Thread.Sleep(1500);
+            x.Close(window);
+            Assert.Equal(0, first.WaitForExit());
+        }
+
+        using var second = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], temp.Sub("cwd"), x.Environment);
+        var again = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
+        Assert.Equal(("900x540", "120,80"), Settled(again, ("900x540", "120,80")));
+        x.Close(again);
+        Assert.Equal(0, second.WaitForExit());
+    }
+
+    [Fact]
     public void A_click_whose_press_and_release_fall_between_two_frames_still_lands()
     {
         using var temp = new TempFolder();

@@ -39,6 +39,10 @@ public sealed class PreferencesTests
             Assert.Equal(1.5e-7f, again.GetFloat("tiny"));
             Assert.Equal("Main \"2\", ä", again.GetString("savedSceneBeforePromotion"));
             Assert.Equal(0.3f, second.Game.Audio.MasterVolume);
+            // A float is written as a person would read it, and reads back as the same float.
+            var stored = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
+            Assert.Contains("0.3", stored);
+            Assert.DoesNotContain("0.3000000", stored);
             Assert.Equal(42, again.GetInt("missing", 42));
             Assert.Equal("", second.Errors.ToString());
         }

@@ -17,6 +17,10 @@ public sealed class UserSettingsTests
         {
         }
 
+        public void Resume(AudioSource source)
+        {
+        }
+
         public void Stop(AudioSource source)
         {
         }

@@ -54,7 +54,11 @@ public sealed class InstallTests
         var start = Path.Combine(box.Home, ".local", "bin", "gravikondx");
         var entry = File.ReadAllText(Path.Combine(box.Home, ".local", "share", "applications", "gravikondx.desktop"));
         Assert.Contains($"Exec=\"{start}\"", entry);
-        foreach (var size in new[] { 256, 512 })
+        // The window's class, so a desktop groups the running window under this entry.
+        Assert.Contains("StartupWMClass=GravikonDx", entry);
+        var validate = box.Run("desktop-file-validate", [Path.Combine(box.Home, ".local", "share", "applications", "gravikondx.desktop")]);
+        Assert.True(validate.Code == 0 && validate.Output.Trim().Length == 0, "desktop-file-validate: " + validate.Output);
+        foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
         {
             Assert.True(File.Exists(Path.Combine(box.Home, ".local", "share", "icons", "hicolor", $"{size}x{size}", "apps", "gravikondx.png")));
         }
@@ -73,6 +77,7 @@ public sealed class InstallTests
 
         var uninstall = box.Run("sh", [Path.Combine(box.Home, ".local", "lib", "gravikondx", "uninstall.sh")]);
         Assert.True(uninstall.Code == 0, uninstall.Output);
+        Assert.Contains(Path.Combine(box.Home, ".cache", "gravikondx"), uninstall.Output);
 
         // Whatever the run added to the data folder stays; everything the install added is gone.
         var runAdded = afterRun.Except(installed).ToList();

@@ -52,7 +52,7 @@ public sealed class Sandbox : IDisposable
         if (inSandbox)
         {
             start.Environment["HOME"] = Home;
-            foreach (var v in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_CACHE_HOME", "DISPLAY", "WAYLAND_DISPLAY" })
+            foreach (var v in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_CACHE_HOME", "XDG_STATE_HOME", "DISPLAY", "WAYLAND_DISPLAY" })
             {
                 start.Environment.Remove(v);
             }

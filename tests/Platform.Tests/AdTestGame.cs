@@ -14,10 +14,16 @@ internal sealed class AdTestGame : IDisposable
     private readonly MemoryStream _trace = new();
     private readonly ScriptedView _view = new();
 
-    public AdTestGame(string? dataDir = null)
+    private readonly AdLayerOptions _options;
+
+    /// <summary>A game whose layer, when <see cref="Layer"/> makes it, has <paramref name="options"/> (default: no cap).</summary>
+    public AdTestGame(string? dataDir = null, AdLayerOptions? options = null)
     {
+        _options = options ?? AdLayerOptions.Uncapped;
         Game = new Game(new GameOptions { FixedStepHz = Hz, DataDir = dataDir, TraceStream = _trace, ErrorWriter = Errors });
         Game.View = _view;
+        // Ads depend on the network: the machine's own must not decide a test.
+        Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         Game.Builds.Add(0, "First", TinyScene.Build);
         Game.Builds.Add(1, "Second", TinyScene.Build);
         Game.LoadSceneNow(0);
@@ -29,7 +35,15 @@ internal sealed class AdTestGame : IDisposable
 
     public ScenePulse Scene => Game.ActiveScene!.Components<ScenePulse>().Single();
 
-    public AdLayer Layer => AdLayer.Shared(Game);
+    /// <summary>The game's layer, made with this game's options unless a test made it already.</summary>
+    public AdLayer Layer => Game.Persistent.Find(AdLayer.ObjectName)?.GetComponent<AdLayer>() ?? AdLayer.Shared(Game, _options);
+
+    /// <summary>Sets an offer on the layer that the player takes as soon as it is made.</summary>
+    public AdLayer TakingOffers()
+    {
+        Layer.RewardedOffer = new TestOffer();
+        return Layer;
+    }
 
     /// <summary>Frames that take the game exactly this long (at 60 Hz).</summary>
     public void Seconds(double seconds) => Frames((int)Math.Round(seconds * Hz));

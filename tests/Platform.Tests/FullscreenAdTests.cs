@@ -58,6 +58,7 @@ public sealed class FullscreenAdTests
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
+        t.TakingOffers();
         t.Until(4);
         var results = new List<bool>();
         t.Layer.ShowRewardedVideo(results.Add);
@@ -80,6 +81,7 @@ public sealed class FullscreenAdTests
     {
         using var t = new AdTestGame();
         t.Layer.Initialise();
+        t.TakingOffers();
         t.Until(4);
         t.Layer.ShowRewardedVideo(_ => { });
         var track = t.RectOf("Fullscreen/Card/Progress/Track");
@@ -96,7 +98,7 @@ public sealed class FullscreenAdTests
     public void With_no_video_loaded_or_another_ad_showing_the_handler_is_never_called()
     {
         using var t = new AdTestGame();
-        t.Layer.Initialise();
+        t.TakingOffers().Initialise();
         var calls = 0;
         t.Until(3);
         t.Layer.ShowRewardedVideo(_ => calls++);
@@ -128,5 +130,29 @@ public sealed class FullscreenAdTests
         Assert.False(t.Layer.IsShowingFullscreenAd);
         t.Layer.ShowInterstitial();
         Assert.True(t.Shows("Fullscreen"));
+    }
+
+    [Theory]
+    [InlineData("Banners/Banner")]
+    [InlineData("Fullscreen/Card")]
+    public void An_ads_own_button_says_what_it_would_do(string ad)
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(3);
+        if (ad.StartsWith("Banners", StringComparison.Ordinal))
+        {
+            t.Layer.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+        }
+        else
+        {
+            t.Layer.ShowInterstitial();
+        }
+
+        t.Click(t.RectOf(ad + "/Action").Center);
+
+        Assert.Equal(FullscreenAdView.AdvertiserNote, t.TextOf(ad + "/Tagline"));
+        var clicked = Assert.Single(t.AdEvents("clicked"));
+        Assert.Equal(t.TextOf(ad + "/Product"), clicked.GetProperty("product").GetString());
     }
 }

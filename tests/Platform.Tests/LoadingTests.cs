@@ -64,6 +64,7 @@ public sealed class LoadingTests
     {
         using var t = new AdTestGame();
         var layer = AdLayer.Shared(t.Game, new AdLayerOptions([Solo]));
+        layer.RewardedOffer = new TestOffer();
         layer.Initialise();
         t.Until(2);
         Func<bool> ready = format == AdFormat.Interstitial ? layer.IsInterstitialReady : layer.IsRewardedVideoReady;

@@ -10,7 +10,7 @@ public sealed class SharedLayerTests
     {
         using var t = new AdTestGame();
         using var other = new AdTestGame();
-        var layer = AdLayer.Shared(t.Game);
+        var layer = t.Layer;
         Assert.Same(layer, AdLayer.Shared(t.Game));
         Assert.NotSame(layer, AdLayer.Shared(other.Game));
         Assert.Same(t.Game.Persistent, layer.Scene);

@@ -55,12 +55,14 @@ entry="$data/applications/gravikondx.desktop"
 mkdir_p "$data/applications"
 sed "s|^Exec=.*|Exec=\"$start\"|" "$src/share/applications/gravikondx.desktop" > "$entry"
 echo "file $entry" >> "$made"
-for size in 256 512; do
-  put "$src/share/icons/hicolor/${size}x$size/apps/gravikondx.png" "$data/icons/hicolor/${size}x$size/apps/gravikondx.png" 644
+for icon in "$src"/share/icons/hicolor/*/apps/gravikondx.png; do
+  size=$(basename "$(dirname "$(dirname "$icon")")")
+  put "$icon" "$data/icons/hicolor/$size/apps/gravikondx.png" 644
 done
 
+# No update-desktop-database: it only indexes MimeType entries, this one has none, and the cache it
+# writes into the applications folder would outlive an uninstall.
 echo "file $manifest" >> "$made"
 cp "$made" "$manifest"
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" 2>/dev/null || true
 echo "GravikonDx installed: run 'gravikondx' ($start) or pick it from the desktop menu."
 case ":$PATH:" in *":$prefix/bin:"*) ;; *) echo "note: $prefix/bin is not on your PATH";; esac

@@ -1,6 +1,7 @@
 #!/bin/sh
 # Removes exactly what install.sh put there, as listed in its manifest: files first, then the
-# folders it created, deepest first, and only while they are empty. The data folder stays.
+# folders it created, deepest first, and only while they are empty. The data folder, the picture
+# cache and the log stay, and it says where.
 set -eu
 quiet=no
 [ "${1:-}" = "--quiet" ] && quiet=yes
@@ -16,4 +17,9 @@ cp "$manifest" "$list"
 grep '^file ' "$list" | cut -c6- | while IFS= read -r f; do rm -f "$f"; done
 grep '^dir ' "$list" | cut -c5- | awk '{ print length($0) "\t" $0 }' | sort -rn | cut -f2- |
   while IFS= read -r d; do rmdir "$d" 2>/dev/null || true; done
-[ "$quiet" = yes ] || echo "GravikonDx uninstalled; your settings in ${XDG_DATA_HOME:-$HOME/.local/share}/gravikondx are kept."
+if [ "$quiet" != yes ]; then
+  echo "GravikonDx uninstalled. Kept, delete them yourself if you no longer want them:"
+  echo "  your settings and screenshots: ${XDG_DATA_HOME:-$HOME/.local/share}/gravikondx"
+  echo "  the picture cache (pictures painted once, made again when needed): ${XDG_CACHE_HOME:-$HOME/.cache}/gravikondx"
+  echo "  the log: ${XDG_STATE_HOME:-$HOME/.local/state}/gravikondx"
+fi

@@ -8,7 +8,8 @@ namespace GravikonDx.Art;
 /// </summary>
 public static class AppIconArt
 {
-    public static readonly int[] Sizes = [256, 512];
+    /// <summary>The sizes desktop menus, panels, task switchers and file managers ask for.</summary>
+    public static readonly int[] Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
     private static readonly SKColor Navy = SKColor.Parse("#10193A");
     private static readonly SKColor NearBlack = SKColor.Parse("#05070F");

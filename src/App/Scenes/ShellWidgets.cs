@@ -8,7 +8,7 @@ namespace GravikonDx.Scenes;
 /// <summary>Pieces the shell's scenes share: the still backdrop, pill buttons, the focus frame and the offline notice.</summary>
 public static class ShellWidgets
 {
-    public const string OfflineText = "Offline: ads and links are unavailable";
+    public const string OfflineText = "Offline: no ads, and store links cannot open";
     private static readonly Color NoticeInk = Color.FromHex("#FFE2A0");
 
     /// <summary>The stage's default backdrop behind everything, without the background changer.</summary>

@@ -21,6 +21,13 @@ public static class SplashScene
         var title = UiSkin.CreateImage(scene, canvas, "Title", ShellArt.Title, new Vector2(0.5f, 0.5f),
             new Vector2(ShellArt.TitleWidth, ShellArt.TitleHeight), new Vector2(0, 30));
         title.GetRequiredComponent<Image>().PreserveAspect = true;
-        scene.CreateObject("Splash").AddComponent<SplashScreen>().imageFade = title.GetRequiredComponent<Image>();
+        var splash = scene.CreateObject("Splash").AddComponent<SplashScreen>();
+        splash.imageFade = title.GetRequiredComponent<Image>();
+        // The whole window takes a click, and the keys a player tries first, to skip the wait.
+        var skip = UiBuilder.Stretch(canvas, "Skip").AddComponent<Button>().Bind(splash, nameof(SplashScreen.SkipSplash));
+        foreach (var key in new[] { Key.Space, Key.Enter, Key.Escape })
+        {
+            skip.Shortcuts.Add(key);
+        }
     }
 }

@@ -21,9 +21,13 @@ public sealed class BrevantGamePromotion : Behaviour
         returnSceneName = Game.Preferences.GetString(BrevantPromotionTrigger.SavedSceneKey, "");
     }
 
+    /// <summary>Offline the store page cannot load: the screen's offline notice says so, and the button just goes back.</summary>
     public void OpenPromotion()
     {
-        Game.OpenUrl(storeLink);
+        if (Game.Network.Reachability != NetworkReachability.NotReachable)
+        {
+            Game.OpenUrl(storeLink);
+        }
         ClosePromotion();
     }
 

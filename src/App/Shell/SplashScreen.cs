@@ -5,7 +5,7 @@ namespace GravikonDx.Shell;
 
 /// <summary>
 /// The first scene's behaviour: hands the user's stored ad consent to the ad layer and initialises
-/// it, fades its image out and, 2 s after it starts, opens the loading scene.
+/// it, fades its image out and, 2 s after it starts (or at a key or click), opens the loading scene.
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {
@@ -48,6 +48,18 @@ public sealed class SplashScreen : Behaviour
             yield return Wait.Frame;
         }
     }
+
+    /// <summary>A key or a click on the title goes on to the loading scene at once.</summary>
+    public void SkipSplash()
+    {
+        if (!_skipped)
+        {
+            _skipped = true;
+            Game.LoadScene(LoadingSceneIndex);
+        }
+    }
+
+    private bool _skipped;
 
     private IEnumerator<Wait> SplashLoadSequence()
     {

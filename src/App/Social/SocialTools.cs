@@ -63,9 +63,11 @@ public sealed class SocialTools : Behaviour
         SweepOldClears();
     }
 
-    public void RateThisGame() => Game.OpenUrl(storeDetailsUrl + androidPackageName);
+    public const string OfflineMessage = "You are offline";
 
-    public void MoreGames() => Game.OpenUrl(moreGamesUrl);
+    public void RateThisGame() => OpenStorePage(storeDetailsUrl + androidPackageName);
+
+    public void MoreGames() => OpenStorePage(moreGamesUrl);
 
     public void PrivacyPolicy() => Game.OpenUrl(urlPrivacy);
 
@@ -149,6 +151,17 @@ public sealed class SocialTools : Behaviour
         notice.Show((moved.Count == 1 ? "Deleted 1 saved screenshot." : $"Deleted {moved.Count} saved screenshots.")
             + (failed > 0 ? $" {failed} could not be: {why}" : ""), UndoSeconds);
         undoButton.SetActive(true);
+    }
+
+    // The store's pages are on the web; the privacy page ships with the app and opens offline too.
+    private void OpenStorePage(string url)
+    {
+        if (Game.Network.Reachability == NetworkReachability.NotReachable)
+        {
+            notice.Show(OfflineMessage);
+            return;
+        }
+        Game.OpenUrl(url);
     }
 
     /// <summary>Puts back the screenshots the last clear took, while its offer lasts.</summary>

@@ -75,6 +75,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void Resume(AudioSource source)
+    {
+        if (source.BackendState is Voice voice)
+        {
+            if (voice.Streamed)
+            {
+                Raylib.ResumeMusicStream(voice.Music);
+            }
+            else
+            {
+                Raylib.ResumeSound(voice.Sound);
+            }
+        }
+    }
+
     public void Stop(AudioSource source)
     {
         if (source.BackendState is Voice voice)

@@ -41,6 +41,13 @@ internal sealed class AudioTap(IAudioBackend inner, Game game, double startTime)
         inner.Pause(source);
     }
 
+    public void Resume(AudioSource source)
+    {
+        Close(source);
+        Open(source, source.Position);
+        inner.Resume(source);
+    }
+
     public void Stop(AudioSource source)
     {
         Close(source);

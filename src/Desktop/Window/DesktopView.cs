@@ -87,6 +87,10 @@ public sealed class DesktopView : IGameView, IDisposable
             throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Placement is { } placement)
+        {
+            Place(placement);
+        }
         if (ShortClicks.Install() is { } why)
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
@@ -104,6 +108,47 @@ public sealed class DesktopView : IGameView, IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    private static void Place(WindowPlacement placement)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }).ToList();
+        var (width, height, position) = placement.Fit(monitors);
+        Raylib.SetWindowSize(width, height);
+        if (position is { } p)
+        {
+            Raylib.SetWindowPosition(p.X, p.Y);
+        }
+    }
+
+    private WindowPlacement? _lastWindowed;
+
+    /// <summary>
+    /// The window's place and size now, or as last seen out of fullscreen (read as fullscreen goes on):
+    /// what the next run opens with, even when this one ends in fullscreen or minimised. Asked when
+    /// needed rather than each frame, as finding the window's position is a round trip to the display.
+    /// </summary>
+    public WindowPlacement? LastWindowed
+    {
+        get
+        {
+            NoteWindow();
+            return _lastWindowed;
+        }
+    }
+
+    private void NoteWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        _lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
@@ -161,10 +206,19 @@ public sealed class DesktopView : IGameView, IDisposable
             input.PointerPressed = input.PointerReleased = true;
         }
         input.Wheel = Raylib.GetMouseWheelMove();
+        // "?" is a character, not a key: where it sits depends on the keyboard's layout.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (KeyMap.FromCharacter(c) is { } typed)
+            {
+                input.KeysPressed.Add(typed);
+            }
+        }
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (KeyMap.ToEngine(key) is { } mapped)
+            var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+            if (KeyMap.ToEngine(key, ctrl) is { } mapped)
             {
                 input.KeysPressed.Add(mapped);
             }
@@ -329,6 +383,10 @@ public sealed class DesktopView : IGameView, IDisposable
     // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
     public void SetFullscreen(bool on)
     {
+        if (on)
+        {
+            NoteWindow();
+        }
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on)
         {
             Raylib.ToggleBorderlessWindowed();

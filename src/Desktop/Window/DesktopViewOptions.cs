@@ -1,3 +1,5 @@
+using GravikonDx.Engine;
+
 namespace GravikonDx.Desktop;
 
 public sealed record DesktopViewOptions
@@ -7,6 +9,9 @@ public sealed record DesktopViewOptions
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;
+
+    /// <summary>Where and how big the window was last time; null opens it at the default size where the desktop puts it.</summary>
+    public WindowPlacement? Placement { get; init; }
 
     /// <summary>Where DejaVuSans-Bold.ttf (display face) and DejaVuSans.ttf (labels) are.</summary>
     public required string FontsDir { get; init; }

@@ -6,6 +6,12 @@ namespace GravikonDx.Desktop;
 /// <summary>raylib's key codes for the keys the engine knows.</summary>
 internal static class KeyMap
 {
+    /// <summary>The engine's key for a raylib key pressed with Ctrl held or not.</summary>
+    public static Key? ToEngine(KeyboardKey key, bool ctrl) => ctrl && key == KeyboardKey.Q ? Key.CtrlQ : ToEngine(key);
+
+    /// <summary>Keys known by the character they type, wherever the layout puts them.</summary>
+    public static Key? FromCharacter(int c) => c == '?' ? Key.Question : null;
+
     public static Key? ToEngine(KeyboardKey key) => key switch
     {
         KeyboardKey.Space => Key.Space,

@@ -28,6 +28,7 @@ public sealed class AudioSource : Component
     {
         Position = 0f;
         IsPaused = false;
+        Held = false;
         IsPlaying = Clip is not null;
         TraceCall("play");
         if (IsPlaying)
@@ -41,6 +42,7 @@ public sealed class AudioSource : Component
         TraceCall("pause");
         if (IsPlaying)
         {
+            Held = false;
             IsPlaying = false;
             IsPaused = true;
             Game.Audio.Backend.Pause(this);
@@ -51,6 +53,7 @@ public sealed class AudioSource : Component
     {
         TraceCall("stop");
         var wasOn = IsPlaying || IsPaused;
+        Held = false;
         IsPlaying = false;
         IsPaused = false;
         Position = 0f;
@@ -60,9 +63,33 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Held by the game's pause: still playing as far as the scene knows, but not moving on.</summary>
+    internal bool Held { get; private set; }
+
+    internal void Hold()
+    {
+        if (IsPlaying && !Held)
+        {
+            Held = true;
+            Game.Audio.Backend.Pause(this);
+        }
+    }
+
+    internal void Unhold()
+    {
+        if (Held)
+        {
+            Held = false;
+            if (IsPlaying)
+            {
+                Game.Audio.Backend.Resume(this);
+            }
+        }
+    }
+
     internal void Advance(float dt)
     {
-        if (!IsPlaying || Clip is null)
+        if (!IsPlaying || Held || Clip is null)
         {
             return;
         }

@@ -7,6 +7,9 @@ public interface IAudioBackend
 
     void Pause(AudioSource source);
 
+    /// <summary>Goes on from where a <see cref="Pause"/> left the source (the game's pause key).</summary>
+    void Resume(AudioSource source);
+
     void Stop(AudioSource source);
 
     /// <summary>Once a frame, after the engine has moved every source on (music streams are fed here).</summary>
@@ -29,6 +32,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     public void Pause(AudioSource source)
+    {
+    }
+
+    public void Resume(AudioSource source)
     {
     }
 

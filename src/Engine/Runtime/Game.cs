@@ -118,6 +118,19 @@ public sealed class Game : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>
+    /// The pause key's hold on the scene in play: its per-frame calls, sequences, tweens and sounds
+    /// stand still, and go on from where they stood when it is let go. The kept scene (the ad layer,
+    /// the pause screen) runs on. Loading another scene lets go.
+    /// </summary>
+    public bool Paused { get; private set; }
+
+    /// <summary>Raised when <see cref="Paused"/> changes.</summary>
+    public event Action<bool>? PauseChanged;
+
+    private double _pausedAt;
+    private long _pausedFrame;
+
+    /// <summary>
     /// Moves on whenever something that decides whether a behaviour gets its per-frame call changes:
     /// an object shown, hidden, re-parented or destroyed, a behaviour enabled, disabled or started.
     /// </summary>
@@ -162,6 +175,38 @@ public sealed class Game : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    public void SetPaused(bool paused)
+    {
+        if (paused == Paused || (paused && ActiveScene is null))
+        {
+            return;
+        }
+        Paused = paused;
+        if (paused)
+        {
+            (_pausedAt, _pausedFrame) = (Clock.Time, Clock.Frame);
+            foreach (var source in ActiveScene!.AudioSources)
+            {
+                source.Hold();
+            }
+        }
+        else if (ActiveScene is { } scene)
+        {
+            scene.Sequences.Delay(Clock.Time - _pausedAt, Clock.Frame - _pausedFrame);
+            scene.Tweens.Delay(Clock.Time - _pausedAt);
+            foreach (var source in scene.AudioSources)
+            {
+                source.Unhold();
+            }
+        }
+        if (Trace.Enabled)
+        {
+            Trace.Begin("pause").WriteBoolean("paused", paused);
+            Trace.End();
+        }
+        PauseChanged?.Invoke(paused);
+    }
+
     /// <summary>Asks the desktop to open an address; traced as "url".</summary>
     public bool OpenUrl(string url)
     {
@@ -204,6 +249,12 @@ public sealed class Game : IDisposable
                 return;
             case Key.F11:
                 Settings.Fullscreen = !Settings.Fullscreen;
+                return;
+            case Key.P:
+                SetPaused(!Paused);
+                return;
+            case Key.CtrlQ:
+                Quit();
                 return;
             case Key.F12:
                 CaptureScreen("screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
@@ -265,11 +316,12 @@ public sealed class Game : IDisposable
         Script?.Update();
 
         // Per-frame hooks, then resumed sequences, then tweens.
-        ActiveScene?.RunFrameHooks();
+        var playing = Paused ? null : ActiveScene;
+        playing?.RunFrameHooks();
         Persistent.RunFrameHooks();
-        ActiveScene?.Sequences.Update();
+        playing?.Sequences.Update();
         Persistent.Sequences.Update();
-        ActiveScene?.Tweens.Update();
+        playing?.Tweens.Update();
         Persistent.Tweens.Update();
 
         Audio.Update(Clock.Delta, ActiveScene, Persistent);
@@ -370,6 +422,7 @@ public sealed class Game : IDisposable
 
     private void SwitchTo(int index)
     {
+        SetPaused(false);
         Builds.TryGet(index, out var name, out var build);
         if (ActiveScene is { } old)
         {

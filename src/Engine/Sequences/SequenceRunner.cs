@@ -40,6 +40,18 @@ public sealed class SequenceRunner
         }
     }
 
+    /// <summary>Moves every wait on by a pause's length, so a held sequence goes on where it stood.</summary>
+    internal void Delay(double seconds, long frames)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var running = _running[i];
+            running.ResumeTime += seconds;
+            running.ResumeFrame += frames;
+            _running[i] = running;
+        }
+    }
+
     internal void Update()
     {
         var clock = _scene.Game.Clock;

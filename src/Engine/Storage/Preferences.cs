@@ -62,7 +62,12 @@ public sealed class Preferences
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value), value.ToString(CultureInfo.InvariantCulture));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value), value.ToString("R", CultureInfo.InvariantCulture));
+    /// <summary>Stored as the float's shortest text (0.7, not the 0.699999988079071 its widening to double would give).</summary>
+    public void SetFloat(string key, float value)
+    {
+        var text = value.ToString("R", CultureInfo.InvariantCulture);
+        Set(key, JsonValue.Create(double.Parse(text, CultureInfo.InvariantCulture)), text);
+    }
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value), value);
 

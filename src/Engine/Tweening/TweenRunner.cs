@@ -19,6 +19,15 @@ public sealed class TweenRunner
         _playing.Add(tween);
     }
 
+    /// <summary>Moves every tween's start on by a pause's length, so a held tween goes on where it stood.</summary>
+    internal void Delay(double seconds)
+    {
+        foreach (var tween in _playing)
+        {
+            tween.StartTime += seconds;
+        }
+    }
+
     internal void Update()
     {
         var now = _scene.Game.Clock.Time;

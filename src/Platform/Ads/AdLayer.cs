@@ -18,6 +18,8 @@ public sealed class AdLayer : Behaviour
     private BannerView _banner = null!;
     private FullscreenAdView _fullscreen = null!;
     private bool _notedEarlyRequest;
+    private double _sessionStart;
+    private double? _lastFullscreenAt;
 
     public AdLayerOptions Options { get; private set; } = AdLayerOptions.Standard;
 
@@ -28,8 +30,15 @@ public sealed class AdLayer : Behaviour
 
     public bool IsShowingFullscreenAd => _fullscreen.IsShowing;
 
-    /// <summary>True while the frequency cap would refuse a full-screen ad requested now.</summary>
-    public bool IsFullscreenCapped => false;
+    /// <summary>
+    /// True while the frequency cap would refuse a full-screen ad requested now. The session is the
+    /// game time since the layer initialised; before that nothing shows anyway, so nothing is capped.
+    /// </summary>
+    public bool IsFullscreenCapped =>
+        IsInitialised && Options.Cap is { } cap && !cap.Allows(Game.Clock.Time, _sessionStart, _lastFullscreenAt);
+
+    /// <summary>Whether the network the game is told of can be reached; offline, no network fills anything.</summary>
+    public bool IsOffline => Game.Network.Reachability == NetworkReachability.NotReachable;
 
     /// <summary>The app's offer that a rewarded request goes through; none set means no offer is made.</summary>
     public IRewardedOffer? RewardedOffer { get; set; }
@@ -80,6 +89,7 @@ public sealed class AdLayer : Behaviour
             _networks.Add(network);
         }
         IsInitialised = true;
+        _sessionStart = Game.Clock.Time;
         if (AdTrace.Begin(Game, "init") is { } w)
         {
             w.WriteStartArray("networks");
@@ -121,32 +131,51 @@ public sealed class AdLayer : Behaviour
         }
     }
 
-    public void HideBanners()
+    public void HideBanners() => HideBanner(null);
+
+    /// <summary>The banner's call-to-action button: says what it would do; nothing leaves this machine.</summary>
+    public void OpenBannerAdvertiser()
+    {
+        if (_banner.Network is not { } network)
+        {
+            return;
+        }
+        _banner.SayClicked();
+        AdTrace.Clicked(Game, network, _banner.Product);
+    }
+
+    private void HideBanner(string? reason)
     {
         if (_banner.Network is not { } network)
         {
             return;
         }
         _banner.Hide();
-        if (AdTrace.Begin(Game, "hide_banner", network) is not null)
+        if (AdTrace.Begin(Game, "hide_banner", network) is { } w)
         {
+            if (reason is not null)
+            {
+                w.WriteString("reason", reason);
+            }
             Game.Trace.End();
         }
     }
 
-    /// <summary>Shows an interstitial when a network has one loaded; <paramref name="onClosed"/> runs when it is closed.</summary>
+    /// <summary>Shows an interstitial when a network has one loaded and the cap allows; <paramref name="onClosed"/> runs when it is closed.</summary>
     public void ShowInterstitial(Action? onClosed = null)
     {
         if (PickFullscreen(AdFormat.Interstitial) is { } network)
         {
-            network.Present(AdFormat.Interstitial, _fullscreen, _ => onClosed?.Invoke());
+            Present(network, AdFormat.Interstitial, _ => onClosed?.Invoke());
         }
     }
 
     /// <summary>
-    /// Shows a rewarded video when a network has one loaded and hands it <paramref name="onFinished"/>,
-    /// which that network calls once, when the video closes: true when it was watched to the end. When
-    /// nothing is shown the handler is never called.
+    /// Plays a rewarded video only when the player asks for it: when a network has one loaded and the
+    /// cap allows, the app's <see cref="RewardedOffer"/> is shown, and the video plays once the player
+    /// takes it. With no offer, or an offer that is not made, nothing shows (traced as "not_asked").
+    /// The network calls <paramref name="onFinished"/> once, when the video closes: true when it was
+    /// watched to the end. When no video is shown the handler is never called.
     /// </summary>
     public void ShowRewardedVideo(Action<bool> onFinished)
     {
@@ -155,9 +184,41 @@ public sealed class AdLayer : Behaviour
             Game.Log.Error("AdLayer.ShowRewardedVideo: no completion handler given; no video shown");
             return;
         }
-        if (PickFullscreen(AdFormat.Rewarded) is { } network)
+        if (PickFullscreen(AdFormat.Rewarded) is null)
         {
-            network.Present(AdFormat.Rewarded, _fullscreen, onFinished);
+            return;
+        }
+        var accepted = false;
+        void Accept()
+        {
+            if (accepted)
+            {
+                return;
+            }
+            accepted = true;
+            if (AdTrace.Begin(Game, "accepted") is not null)
+            {
+                Game.Trace.End();
+            }
+            // Time has passed while the offer was up: the video is looked for again, as at a request.
+            if (PickFullscreen(AdFormat.Rewarded) is { } network)
+            {
+                Present(network, AdFormat.Rewarded, onFinished);
+            }
+        }
+        bool offered;
+        try
+        {
+            offered = RewardedOffer?.TryOffer(Accept) ?? false;
+        }
+        catch (Exception e)
+        {
+            Game.Log.Exception("ad layer: the app's rewarded offer", e);
+            offered = false;
+        }
+        if (!offered && !accepted)
+        {
+            NoFill(AdFormat.Rewarded, "not_asked");
         }
     }
 
@@ -165,8 +226,17 @@ public sealed class AdLayer : Behaviour
     {
         var banners = Game.Persistent.CreateObject("Banners", Object);
         banners.AddComponent<Canvas>().SortOrder = BannerSortOrder;
-        _banner = new BannerView(banners);
+        _banner = new BannerView(banners, this, nameof(OpenBannerAdvertiser));
         _fullscreen = Game.Persistent.CreateObject("Fullscreen", Object).AddComponent<FullscreenAdView>();
+    }
+
+    // A banner already up when the network goes away would still claim a network that cannot be reached.
+    protected override void OnFrame()
+    {
+        if (_banner.Network is not null && IsOffline)
+        {
+            HideBanner("offline");
+        }
     }
 
     internal void Rewarded(string network)
@@ -204,7 +274,18 @@ public sealed class AdLayer : Behaviour
             NoFill(format, "another ad is showing");
             return null;
         }
+        if (IsInitialised && !IsOffline && IsFullscreenCapped)
+        {
+            NoFill(format, "capped");
+            return null;
+        }
         return Pick(format);
+    }
+
+    private void Present(SimulatedNetwork network, AdFormat format, Action<bool> onClosed)
+    {
+        _lastFullscreenAt = Game.Clock.Time;
+        network.Present(format, _fullscreen, onClosed);
     }
 
     private SimulatedNetwork? Pick(AdFormat format)
@@ -217,6 +298,11 @@ public sealed class AdLayer : Behaviour
                 Game.Log.Note("ad layer: ads were asked for before it was initialised; none are shown until then");
             }
             NoFill(format, "not initialised");
+            return null;
+        }
+        if (IsOffline)
+        {
+            NoFill(format, "offline");
             return null;
         }
         var network = FirstLoaded(format);

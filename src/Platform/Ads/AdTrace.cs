@@ -24,6 +24,16 @@ internal static class AdTrace
         return w;
     }
 
+    /// <summary>An ad's own button was used: "clicked" with the product.</summary>
+    public static void Clicked(Game game, string network, string product)
+    {
+        if (Begin(game, "clicked", network) is { } w)
+        {
+            w.WriteString("product", product);
+            game.Trace.End();
+        }
+    }
+
     public static string Name(AdFormat format) => format switch
     {
         AdFormat.Banner => "banner",

@@ -19,7 +19,7 @@ internal sealed class BannerView
     private readonly Text _actionLabel;
     private readonly Text _network;
 
-    public BannerView(SceneObject canvasObject)
+    public BannerView(SceneObject canvasObject, Behaviour owner, string clickOperation)
     {
         _rim = AdUi.Framed(canvasObject, "Banner", Color.White, AdUi.Glass, 10f);
         _strip = _rim.Object;
@@ -39,6 +39,7 @@ internal sealed class BannerView
         _action = AdUi.Box(_strip, "Action", Color.White, 22f);
         AdUi.PlaceFromTopRight(_action, 16, 16, 170, 44);
         _actionLabel = AdUi.FillLabel(_action, "Text", 22, AdUi.ButtonInk);
+        _action.Object.AddComponent<Button>().Bind(owner, clickOperation);
         _network = AdUi.Label(_strip, "Network", 14, align: TextAlign.Right);
         _network.Color = AdUi.SoftInk;
         AdUi.PlaceFromTopRight(_network, 16, 66, 170, 18);
@@ -47,6 +48,11 @@ internal sealed class BannerView
     }
 
     public string? Network { get; private set; }
+
+    public string Product => _product.Value;
+
+    /// <summary>Puts what the ad's button would do where its tagline was, until the next banner.</summary>
+    public void SayClicked() => AdUi.SetFitted(_tagline, FullscreenAdView.AdvertiserNote, 20);
 
     public void Show(AdNetworkProfile network, AdCreative ad, BannerPosition position, BannerType type)
     {

@@ -43,6 +43,22 @@ public sealed class FullscreenAdView : Behaviour
 
     public bool IsShowing => _onClosed is not null;
 
+    /// <summary>What the ad's own button would do on a phone; nothing leaves this machine.</summary>
+    public const string AdvertiserNote = "Ad: opens the advertiser's page";
+
+    private string _networkName = "";
+
+    /// <summary>The ad's call-to-action button: says what it would do instead of doing nothing silently.</summary>
+    public void OpenAdvertiser()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+        AdUi.SetFitted(_tagline, AdvertiserNote, 28);
+        AdTrace.Clicked(Game, _networkName, _product.Value);
+    }
+
     /// <summary>Closes the ad when it may be closed; the close button and its Escape key call this.</summary>
     public void Close()
     {
@@ -59,6 +75,7 @@ public sealed class FullscreenAdView : Behaviour
     {
         _onClosed = onClosed;
         _format = format;
+        _networkName = network.Name;
         _openedAt = Game.Clock.Time;
         _watched = false;
         _shownSeconds = -1;
@@ -110,6 +127,7 @@ public sealed class FullscreenAdView : Behaviour
         _action = AdUi.Box(card, "Action", Color.White, 35f);
         AdUi.PlaceFromTopLeft(_action, 340, 262, 260, 70);
         _actionLabel = AdUi.FillLabel(_action, "Text", 30, AdUi.ButtonInk);
+        _action.Object.AddComponent<Button>().Bind(this, nameof(OpenAdvertiser));
 
         _progress = AdUi.Node(card, "Progress");
         AdUi.PlaceFromTopLeft(_progress.GetComponent<RectTransform>()!, 60, 380, 700, 80);

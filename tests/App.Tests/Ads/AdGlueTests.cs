@@ -14,6 +14,18 @@ public sealed class AdGlueTests : IDisposable
     public AdGlueTests()
     {
         _game = new Game(new GameOptions { FixedStepHz = 60, TraceStream = _trace, ErrorWriter = TextWriter.Null });
+        _game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
+        // The glue is tested here, not the cap or the offer: every video asked for is taken.
+        AdLayer.Shared(_game, AdLayerOptions.Uncapped).RewardedOffer = new TakenOffer();
+    }
+
+    private sealed class TakenOffer : IRewardedOffer
+    {
+        public bool TryOffer(Action accept)
+        {
+            accept();
+            return true;
+        }
     }
 
     public void Dispose() => _game.Dispose();

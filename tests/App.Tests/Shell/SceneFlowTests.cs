@@ -26,11 +26,11 @@ public sealed class SceneFlowTests
 
         var scenes = shell.Events("scene").Select(e => (e.GetProperty("frame").GetInt64(), e.GetProperty("index").GetInt32())).ToList();
         Assert.Equal([(0L, 0), (120L, 1), (420L, 2)], scenes);
-        // The loading scene asks for one interstitial as it starts; on a first launch none has loaded yet.
+        // The loading scene asks for one interstitial as it starts; in a session's first minute the cap refuses it.
         var interstitial = Assert.Single(shell.Events("ad"), e => e.GetProperty("op").GetString() == "interstitial");
         Assert.Equal(120, interstitial.GetProperty("frame").GetInt64());
         var noFill = Assert.Single(shell.Events("adlayer"), e => e.GetProperty("op").GetString() == "no_fill");
-        Assert.Equal(("interstitial", "none loaded", 120L), (noFill.GetProperty("format").GetString(), noFill.GetProperty("reason").GetString(), noFill.GetProperty("frame").GetInt64()));
+        Assert.Equal(("interstitial", "capped", 120L), (noFill.GetProperty("format").GetString(), noFill.GetProperty("reason").GetString(), noFill.GetProperty("frame").GetInt64()));
     }
 
     [Fact]

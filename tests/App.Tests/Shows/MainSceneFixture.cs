@@ -20,6 +20,8 @@ public sealed class MainSceneFixture : IDisposable
     public MainSceneFixture(Action<Scene>? afterBuild = null, string? noDataFolder = null)
     {
         Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, NoDataDirReason = noDataFolder });
+        // Ads and links depend on the network: the machine's own must not decide a test.
+        Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);
         Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s =>

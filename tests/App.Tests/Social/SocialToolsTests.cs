@@ -68,6 +68,24 @@ public sealed class SocialToolsTests : IDisposable
     }
 
     [Fact]
+    public void Offline_the_store_links_say_so_and_the_privacy_page_still_opens()
+    {
+        _f.Game.Network.Override = NetworkReachability.NotReachable;
+        _f.PowerOn();
+        foreach (var link in new[] { "SocialTools.RateThisGame", "SocialTools.MoreGames" })
+        {
+            _f.Click(link);
+            Assert.True(NoticeShows);
+            Assert.Equal(SocialTools.OfflineMessage, NoticeText);
+        }
+        _f.Click("SocialTools.PrivacyPolicy");
+
+        var url = Assert.Single(_f.TraceEvents("url")).GetProperty("value").GetString()!;
+        Assert.EndsWith("privacy/index.html", url);
+        Assert.True(_f.Game.FindObject("Connectivity/OfflineNotice")!.ActiveSelf);
+    }
+
+    [Fact]
     public void Clearing_deletes_only_the_png_files_of_the_data_folder_and_says_how_many()
     {
         foreach (var name in new[] { "a.png", "gravikondx_share.png", "gravikondx_share.jpg", "notes.txt", "shot.png.part" })

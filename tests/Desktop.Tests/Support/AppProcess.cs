@@ -84,6 +84,8 @@ public sealed class AppProcess : IDisposable
         {
             start.ArgumentList.Add(a);
         }
+        // A windowed run keeps a log in the state folder: the tests' runs keep theirs out of the user's.
+        start.Environment["XDG_STATE_HOME"] = TestState;
         foreach (var (key, value) in env ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -97,6 +99,8 @@ public sealed class AppProcess : IDisposable
         }
         return new AppProcess(Process.Start(start)!);
     }
+
+    public static readonly string TestState = Path.Combine(Path.GetTempPath(), "gravikondx-test-state");
 
     /// <summary>Starts the app itself through dotnet.</summary>
     public static AppProcess StartApp(IEnumerable<string> args, string workDir, IDictionary<string, string?>? env = null) =>

@@ -1,0 +1,63 @@
+using System.Numerics;
+using GravikonDx.Engine;
+
+namespace GravikonDx.Shell;
+
+/// <summary>
+/// Says "Paused" over the held scene while the pause key (P) holds it, on a modal canvas so no click
+/// or key can change the scene beneath; P, Escape or its button go on.
+/// </summary>
+public sealed class PauseScreen : Behaviour
+{
+    public const string ObjectName = "Pause";
+    public const int SortOrder = 1050;
+
+    private SceneObject _screen = null!;
+
+    public bool IsShowing => _screen.ActiveSelf;
+
+    public static PauseScreen Attach(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.Persistent.Find(ObjectName)?.GetComponent<PauseScreen>()
+            ?? game.Persistent.CreateObject(ObjectName).AddComponent<PauseScreen>();
+    }
+
+    public void GoOn() => Game.SetPaused(false);
+
+    protected override void OnWake()
+    {
+        _screen = Game.Persistent.CreateObject("Screen", Object);
+        var canvas = _screen.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.Modal = true;
+        _screen.AddComponent<RectTransform>().Stretch();
+        var dim = Game.Persistent.CreateObject("Backdrop", _screen);
+        dim.AddComponent<RectTransform>().Stretch();
+        dim.AddComponent<Image>().Color = Color.FromHex("#02040A80");
+
+        var card = Game.Persistent.CreateObject("Card", _screen);
+        card.AddComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(420, 150), Vector2.Zero);
+        var image = card.AddComponent<Image>();
+        (image.Color, image.CornerRadius) = (Color.FromHex("#0E1424F0"), 24f);
+        var button = card.AddComponent<Button>().Bind(this, nameof(GoOn));
+        button.Shortcuts.Add(Key.Escape);
+        Line(card, "Title", "Paused", 44, FontFace.Display, 20, 60);
+        Line(card, "Hint", "Press P to go on", 22, FontFace.Label, 88, 36);
+
+        Game.PauseChanged += Shown;
+        _screen.SetActive(false);
+    }
+
+    private void Shown(bool paused) => _screen.SetActive(paused);
+
+    private void Line(SceneObject parent, string name, string value, float size, FontFace face, float y, float height)
+    {
+        var obj = Game.Persistent.CreateObject(name, parent);
+        obj.AddComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(400, height), new Vector2(0, -y), new Vector2(0.5f, 1));
+        var text = obj.AddComponent<Text>();
+        text.SetInitial(value);
+        (text.Size, text.Face) = (size, face);
+        text.Color = Color.FromHex("#F4F7FB");
+    }
+}
