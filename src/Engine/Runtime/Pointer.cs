@@ -11,13 +11,30 @@ namespace GravikonDx.Engine;
 /// </summary>
 internal sealed class Pointer(Game game)
 {
+    // Panels slide under a still pointer without any change to the hierarchy: look again now and then.
+    private const int HoverRecheckFrames = 10;
+
     private Button? _pressed;
+    private Button? _dragged;
+    private Vector2? _firstPoint;
+    private Vector2 _hoverPoint;
+    private long _hoverVersion = -1;
+    private long _hoverFrame;
+    private bool _moved;
+
+    /// <summary>The clickable button under the pointer, once the pointer has moved at all.</summary>
+    public Button? Hovered { get; private set; }
 
     public void Handle(InputFrame input)
     {
         if (input.PointerPressed && input.Pointer is { } down)
         {
             _pressed = HitTest(down);
+            _dragged = _pressed?.Drag is not null ? _pressed : null;
+        }
+        if (_dragged is not null && input.Pointer is { } held)
+        {
+            DragTo(_dragged, held);
         }
         if (input.PointerReleased)
         {
@@ -27,7 +44,9 @@ internal sealed class Pointer(Game game)
                 up.Click();
             }
             _pressed = null;
+            _dragged = null;
         }
+        UpdateHover(input.Pointer, input.PointerPressed || input.PointerReleased);
         if (input.Wheel != 0f && input.Pointer is { } over)
         {
             Scroll(over, input.Wheel);
@@ -35,6 +54,58 @@ internal sealed class Pointer(Game game)
         foreach (var key in input.KeysPressed)
         {
             game.PressKey(key);
+        }
+    }
+
+    private static void DragTo(Button button, Vector2 point)
+    {
+        if (button.Object.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var r = rect.CanvasRect;
+        var size = r.Size;
+        var at = new Vector2(
+            size.X > 0 ? Math.Clamp((point.X - r.Min.X) / size.X, 0f, 1f) : 0f,
+            size.Y > 0 ? Math.Clamp((point.Y - r.Min.Y) / size.Y, 0f, 1f) : 0f);
+        button.Drag?.Invoke(at);
+    }
+
+    // Nothing looks hovered until the pointer has moved, so an untouched window draws as it always did.
+    private void UpdateHover(Vector2? point, bool clicked)
+    {
+        if (point is not { } at)
+        {
+            return;
+        }
+        _firstPoint ??= at;
+        _moved |= at != _firstPoint;
+        if (!_moved)
+        {
+            return;
+        }
+        var frame = game.Clock.Frame;
+        if (!clicked && at == _hoverPoint && _hoverVersion == game.HierarchyVersion && frame - _hoverFrame < HoverRecheckFrames
+            && Hovered is not { CanClick: false })
+        {
+            return;
+        }
+        _hoverPoint = at;
+        _hoverVersion = game.HierarchyVersion;
+        _hoverFrame = frame;
+        var next = HitTest(at);
+        if (next == Hovered)
+        {
+            return;
+        }
+        if (Hovered is not null)
+        {
+            Hovered.Hovered = false;
+        }
+        Hovered = next;
+        if (next is not null)
+        {
+            next.Hovered = true;
         }
     }
 
