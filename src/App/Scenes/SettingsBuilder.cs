@@ -92,6 +92,7 @@ public static class SettingsBuilder
         track.Color = Track;
         track.CornerRadius = 11;
         var button = bar.AddComponent<Button>();
+        button.Drag = at => settings.SetLevel(name, at.X);
         var fill = UiBuilder.Stretch(bar, "Fill");
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Fill;

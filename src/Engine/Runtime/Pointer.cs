@@ -122,7 +122,7 @@ internal sealed class Pointer(Game game)
             {
                 if (o.GetComponent<ScrollView>() is { Enabled: true } view)
                 {
-                    view.ScrollBy(-notches * ScrollView.WheelStep);
+                    view.Wheel(notches);
                     return true;
                 }
             }
