@@ -13,6 +13,8 @@ internal sealed class FakeView : IGameView
 
     public void QueueRelease(Vector2 at) => _frames.Enqueue(i => { i.Pointer = at; i.PointerReleased = true; });
 
+    public void QueueMove(Vector2 to) => _frames.Enqueue(i => i.Pointer = to);
+
     public void QueueWheel(Vector2 at, float notches) => _frames.Enqueue(i => { i.Pointer = at; i.Wheel = notches; });
 
     public float BeginFrame() => 1f / TestGame.Hz;
