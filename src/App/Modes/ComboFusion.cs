@@ -53,6 +53,10 @@ public sealed class ComboFusion : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
+    // Where each figure stands before its first show: a combo leaves its two at the meeting point.
+    private Vector3[] leftMdlHomes = [];
+    private Vector3[] rightMdlHomes = [];
+
     private Transform LeftCard => leftCard[leftIndex].Transform;
 
     private Transform RightCard => rightCard[rightIndex].Transform;
@@ -72,6 +76,8 @@ public sealed class ComboFusion : Behaviour
     {
         instance = this;
         comboKeys = new string[resultCard.Length];
+        leftMdlHomes = [.. leftMdl.Select(m => m.Transform.LocalPosition)];
+        rightMdlHomes = [.. rightMdl.Select(m => m.Transform.LocalPosition)];
         for (var k = 0; k < ComboTable.Pairs.Count; k++)
         {
             var (l, r) = ComboTable.Pairs[k];
@@ -215,6 +221,10 @@ public sealed class ComboFusion : Behaviour
         yield return 1.3f;
 
         sunShineFx.SetActive(true);
+        // Back beside the device first: after a combo that used it, a figure would stand in front of
+        // the device's button.
+        ResetModel(LeftModel, leftMdlHomes[leftIndex]);
+        ResetModel(RightModel, rightMdlHomes[rightIndex]);
         LeftModel.SetActive(true);
         RightModel.SetActive(true);
         yield return 1f;

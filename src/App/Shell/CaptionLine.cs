@@ -20,15 +20,38 @@ public sealed class CaptionLine : Behaviour
     {
         var captions = Game.Settings.Captions;
         var words = (captions ? Speaking(Game.Audio.Sources) : null) ?? guide?.Hint(captions);
+        var strip = caption.Object.Parent!;
         if (caption.Value != (words ?? ""))
         {
             caption.Value = words ?? "";
+            FitStrip(strip, caption.Value);
         }
-        var strip = caption.Object.Parent!;
         if (strip.ActiveSelf != (words is not null))
         {
             strip.SetActive(words is not null);
         }
+    }
+
+    /// <summary>The widest the strip grows; a line is kept narrower than that.</summary>
+    public float maxWidth = 660;
+
+    // About how wide the caption's face sets a line, per unit of size and letter.
+    private const float LetterWidth = 0.47f;
+    private const float Padding = 36;
+
+    /// <summary>
+    /// The strip is as wide as its line, so a short line leaves the cards resting at either side of
+    /// the stage (and their names) in view.
+    /// </summary>
+    private void FitStrip(SceneObject strip, string line)
+    {
+        if (strip.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var width = MathF.Min(maxWidth, (line.Length * LetterWidth * caption.Size) + Padding);
+        rect.OffsetMin = rect.OffsetMin with { X = -width / 2 };
+        rect.OffsetMax = rect.OffsetMax with { X = width / 2 };
     }
 
     /// <summary>The words of the most recently started voice line still playing.</summary>
