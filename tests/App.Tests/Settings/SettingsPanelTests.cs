@@ -86,37 +86,6 @@ public sealed class SettingsPanelTests
         Assert.Equal("", caption.Value);
     }
 
-    /// <summary>A window that draws nothing and hands the game one queued pointer state a frame.</summary>
-    private sealed class PointerView : IGameView
-    {
-        private readonly Queue<Action<InputFrame>> _frames = new();
-
-        public bool CloseRequested => false;
-
-        public void Queue(System.Numerics.Vector2 at, bool press = false, bool release = false) =>
-            _frames.Enqueue(i => { i.Pointer = at; i.PointerPressed = press; i.PointerReleased = release; });
-
-        public float BeginFrame() => MainSceneFixture.Frame;
-
-        public void PollInput(InputFrame input)
-        {
-            if (_frames.TryDequeue(out var fill))
-            {
-                fill(input);
-            }
-        }
-
-        public void Draw(Game game)
-        {
-        }
-
-        public Action<string>? ReadScreenshot() => null;
-
-        public void SceneEnded(Scene scene)
-        {
-        }
-    }
-
     [Fact]
     public void A_click_on_a_slider_bar_sets_the_level_there_and_a_drag_follows_the_pointer_even_past_the_ends()
     {
