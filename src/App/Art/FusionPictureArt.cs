@@ -58,7 +58,7 @@ public static class FusionPictureArt
         // the arrow and the whole result mark in the picture.
         const float fullHeight = 260f;
         const float cardsLeft = 24f;
-        const float resultRoom = 18f + 80f + 190f;
+        const float resultRoom = 18f + 80f + 230f;
         var fullWidth = fullHeight * CardArt.FaceWidth / CardArt.FaceHeight;
         var fit = MathF.Min(1f, (Width - cardsLeft - resultRoom) / ((cards.Count * fullWidth) + ((cards.Count - 1) * 46f)));
         var cardH = fullHeight * fit;
