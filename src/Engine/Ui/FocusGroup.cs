@@ -3,8 +3,8 @@ using System.Numerics;
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// Keyboard use of a panel: the arrow keys (and Tab) move a visible focus over the panel's buttons
-/// in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
+/// Keyboard use of a panel: the arrow keys (and Tab, Shift+Tab back) move a visible focus over the
+/// panel's buttons in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
 ///
 /// A group takes keys only while it is live: its object active, the group enabled and its own
 /// rectangle's centre on the canvas (a sliding panel parked outside the view is not live). When
