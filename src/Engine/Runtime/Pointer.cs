@@ -31,6 +31,10 @@ internal sealed class Pointer(Game game)
         {
             _pressed = HitTest(down);
             _dragged = _pressed?.Drag is not null ? _pressed : null;
+            foreach (var group in game.ScenesInOrder().SelectMany(s => s.Components<FocusGroup>()))
+            {
+                group.PointerUsed();
+            }
         }
         if (_dragged is not null && input.Pointer is { } held)
         {

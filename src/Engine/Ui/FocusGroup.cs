@@ -17,6 +17,7 @@ public sealed class FocusGroup : Behaviour
     private readonly List<Button> _items = [];
     private int _index;
     private bool _engaged;
+    private bool _shownBefore;
 
     /// <summary>The panel's buttons in reading order: left to right, then top to bottom.</summary>
     public IReadOnlyList<Button> Items => _items;
@@ -37,9 +38,10 @@ public sealed class FocusGroup : Behaviour
     public Func<Button, int, bool>? Adjust { get; set; }
 
     /// <summary>
-    /// Nothing is focused (and no frame shows) until a key that moves the focus is pressed: a screen
-    /// the pointer is enough for stays as it is, and until then Enter and Space mean what they mean
-    /// without the group (the group passes them on).
+    /// Nothing is focused (and no frame shows) until a key that moves the focus is pressed, and a
+    /// press of the pointer hides it again: a screen the pointer is enough for stays as it is, and
+    /// meanwhile Enter and Space mean what they mean without the group (the group passes them on).
+    /// The next key shows the focus where it was.
     /// </summary>
     public bool ShowsOnKey { get; set; }
 
@@ -55,6 +57,15 @@ public sealed class FocusGroup : Behaviour
     public int Index => _index;
 
     public Button? Focused => _items.Count == 0 || (ShowsOnKey && !_engaged) ? null : _items[_index];
+
+    /// <summary>The pointer was pressed: a group that shows its focus only for the keys hides it again.</summary>
+    internal void PointerUsed()
+    {
+        if (ShowsOnKey)
+        {
+            _engaged = false;
+        }
+    }
 
     public FocusGroup Add(Button item)
     {
@@ -88,6 +99,7 @@ public sealed class FocusGroup : Behaviour
         var next = Math.Clamp(index, 0, _items.Count - 1);
         var first = ShowsOnKey && !_engaged;
         _engaged = true;
+        _shownBefore = true;
         if (next == _index && !first)
         {
             return;
@@ -150,17 +162,17 @@ public sealed class FocusGroup : Behaviour
         }
     }
 
-    // The first key that moves the focus only shows it: Tab and the arrows land on the first item,
-    // Shift+Tab on the last. Enter, Space and Escape go on to whatever else takes them.
+    // The first key that moves the focus only shows it: where it was, or at first Tab and the arrows
+    // on the first item and Shift+Tab on the last. Enter, Space and Escape go on to whatever else takes them.
     private bool PressUnfocused(Key key)
     {
         switch (key)
         {
             case Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down:
-                FocusOn(0);
+                FocusOn(_index);
                 return true;
             case Key.BackTab:
-                FocusOn(_items.Count - 1);
+                FocusOn(_shownBefore ? _index : _items.Count - 1);
                 return true;
             default:
                 return false;

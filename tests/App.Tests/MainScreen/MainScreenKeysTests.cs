@@ -89,5 +89,19 @@ public sealed class MainScreenKeysTests
         Assert.Equal(2, f.Taps());
         Assert.Empty(f.TraceEvents("focus"));
         Assert.False(f.Game.FindObject(Controls + "Focus")!.ActiveInHierarchy);
+
+        // Once shown, a press of the pointer hides the focus again; the next key shows it where it was.
+        f.Game.PressKey(Key.Tab);
+        f.Game.PressKey(Key.Tab);
+        var view = new PointerView();
+        f.Game.View = view;
+        view.Queue(new System.Numerics.Vector2(640, 700), press: true);
+        view.Queue(new System.Numerics.Vector2(640, 700), release: true);
+        f.Frames(2);
+        Assert.Null(Focus(f).Focused);
+        f.Game.PressKey(Key.Space);
+        Assert.Equal(3, f.Taps());
+        f.Game.PressKey(Key.Down);
+        Assert.Equal(Controls + "ModeMenu/TrinityButton", Focus(f).Focused!.Object.Path);
     }
 }
