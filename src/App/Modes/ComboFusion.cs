@@ -53,7 +53,8 @@ public sealed class ComboFusion : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
-    // Where each figure stands before its first show: a combo leaves its two at the meeting point.
+    // Where the scene put each card model: a fusion moves the pair to the meeting point, and the
+    // next fusion with the same card must start them from where the first one did.
     private Vector3[] leftMdlHomes = [];
     private Vector3[] rightMdlHomes = [];
 
@@ -76,25 +77,35 @@ public sealed class ComboFusion : Behaviour
     {
         instance = this;
         comboKeys = new string[resultCard.Length];
-        leftMdlHomes = [.. leftMdl.Select(m => m.Transform.LocalPosition)];
-        rightMdlHomes = [.. rightMdl.Select(m => m.Transform.LocalPosition)];
         for (var k = 0; k < ComboTable.Pairs.Count; k++)
         {
             var (l, r) = ComboTable.Pairs[k];
             comboKeys[k] = leftCard[l].Name + " + " + rightCard[r].Name;
         }
+        leftMdlHomes = [.. leftMdl.Select(m => m.Transform.LocalPosition)];
+        rightMdlHomes = [.. rightMdl.Select(m => m.Transform.LocalPosition)];
     }
 
     public void ChooseFirstGravikon(string cardName) => firstChoice = cardName;
 
     public void ChooseSecondGravikon(string cardName)
     {
+        // A choice made while a show runs would only change what that show's end puts away.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         secondChoice = cardName;
         OpenLeftRightComboCard();
     }
 
     public void OpenLeftRightComboCard()
     {
+        // One show at a time: the device decides whether one is on.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         DeviceButton.Enabled = false;
         FadeTopBar(topText);
         SetMainControls(false);
@@ -125,6 +136,8 @@ public sealed class ComboFusion : Behaviour
     public void StartLeftRightFusion()
     {
         DeviceButton.Enabled = false;
+        ResetModel(LeftModel, leftMdlHomes[leftIndex]);
+        ResetModel(RightModel, rightMdlHomes[rightIndex]);
         StartSequence(isCombo ? ComboFusionSequence() : NotComboSequence());
         step++;
     }
@@ -221,10 +234,6 @@ public sealed class ComboFusion : Behaviour
         yield return 1.3f;
 
         sunShineFx.SetActive(true);
-        // Back beside the device first: after a combo that used it, a figure would stand in front of
-        // the device's button.
-        ResetModel(LeftModel, leftMdlHomes[leftIndex]);
-        ResetModel(RightModel, rightMdlHomes[rightIndex]);
         LeftModel.SetActive(true);
         RightModel.SetActive(true);
         yield return 1f;

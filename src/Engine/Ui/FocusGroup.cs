@@ -6,8 +6,9 @@ namespace GravikonDx.Engine;
 /// Keyboard use of a panel: the arrow keys (and Tab, Shift+Tab back) move a visible focus over the
 /// panel's buttons in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
 ///
-/// A group takes keys only while it is live: its object active, the group enabled and its own
-/// rectangle's centre on the canvas (a sliding panel parked outside the view is not live). When
+/// A group takes keys only while it is live: its object active, the group enabled, no shut
+/// <see cref="InputGate"/> above it and its own rectangle's centre on the canvas (a sliding panel
+/// parked outside the view is not live). When
 /// several groups are live, the one on the topmost canvas and, there, the one latest in scene order
 /// wins; while a modal canvas shows, only groups on it count. A live group takes its keys before
 /// any button shortcut, so Enter picks a card instead of pressing the device behind the panel.
@@ -77,7 +78,7 @@ public sealed class FocusGroup : Behaviour
     {
         get
         {
-            if (!Enabled || !Object.ActiveInHierarchy)
+            if (!Enabled || !Object.ActiveInHierarchy || InputGate.ShutsOut(Object))
             {
                 return false;
             }
@@ -85,9 +86,30 @@ public sealed class FocusGroup : Behaviour
             {
                 return true;
             }
-            return canvas.Bounds.Contains(rect.CanvasRect.Center);
+            return canvas.Bounds.Contains(rect.CanvasRect.Center) && !(ShowsOnKey && PanelLeaving(canvas));
         }
     }
+
+    private List<FocusGroup>? _neighbours;
+
+    // A screen's own group waits while a panel over it is still on its way out (shut, yet in view):
+    // a key would otherwise act behind the panel that still covers the screen.
+    private bool PanelLeaving(Canvas canvas)
+    {
+        _neighbours ??= [.. canvas.Object.SelfAndDescendants().Select(o => o.GetComponent<FocusGroup>()).OfType<FocusGroup>().Where(g => g != this)];
+        foreach (var group in _neighbours)
+        {
+            if (group.Object.ActiveInHierarchy && InputGate.ShutsOut(group.Object) && group.Object.GetComponent<RectTransform>() is { } r
+                && Overlaps(canvas.Bounds, r.CanvasRect))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlaps(UiRectangle a, UiRectangle b) =>
+        b.Min.X < a.Max.X && b.Max.X > a.Min.X && b.Min.Y < a.Max.Y && b.Max.Y > a.Min.Y;
 
     /// <summary>Moves the focus to an item (clamped), as the arrow keys do.</summary>
     public void FocusOn(int index)

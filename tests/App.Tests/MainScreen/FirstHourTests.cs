@@ -73,6 +73,8 @@ public sealed class FirstHourTests : IDisposable
                 _f.Click("TrinityFusion.OpenTrinityFusion");
                 return () => DxZel.instance.trinity;
             case "monster":
+                _f.Click("MonsterContent.OpenMonsterList");
+                _f.Run(0.6);
                 _f.Click("MonsterFusion.OpenMonsterFusion(2)");
                 return () => DxZel.instance.monster;
             default:
