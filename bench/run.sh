@@ -3,4 +3,5 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build bench/Desktop.Bench -c Release -nologo -v quiet >/dev/null
+dotnet build bench/Engine.Bench -c Release -nologo -v quiet >/dev/null
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Desktop.Bench/bin/Release/net10.0/GravikonDx.Desktop.Bench.dll "$@"

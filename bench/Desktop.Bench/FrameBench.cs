@@ -50,8 +50,15 @@ public static class FrameBench
         return Measure(() => game.Step(view.BeginFrame()));
     }
 
-    /// <summary>The straightforward loop: the same meshes and shader, one DrawMesh each, DrawTextEx for the texts.</summary>
-    public static unsafe double[] Bare(string fontsDir)
+    /// <summary>Frames of the paced bare loop: ten seconds at 60 a second.</summary>
+    public const int PacedFrames = 600;
+
+    /// <summary>
+    /// The straightforward loop: the same meshes and shader, one DrawMesh each, DrawTextEx for the
+    /// texts. Paced, it keeps 60 frames a second on the app's own schedule (a late frame made up by
+    /// the next wait), so its intervals are the floor for the app's in a paced session.
+    /// </summary>
+    public static unsafe double[] Bare(string fontsDir, bool paced = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -67,8 +74,19 @@ public static class FrameBench
             .Select(i => Matrix4x4.Transpose(Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(BenchScene.PositionAt(i)))).ToArray();
         var colors = Enumerable.Range(0, BenchScene.Meshes).Select(i => Rl(BenchScene.ColorAt(i))).ToArray();
         var texts = Enumerable.Range(0, BenchScene.Texts).Select(BenchScene.TextValue).ToArray();
+        var pacing = Stopwatch.StartNew();
+        var deadline = 0.0;
         var result = Measure(() =>
         {
+            if (paced)
+            {
+                var now = pacing.Elapsed.TotalSeconds;
+                deadline = Math.Max(now, deadline + (1.0 / 60));
+                if (deadline - now > 0.0005)
+                {
+                    Raylib.WaitTime(deadline - now);
+                }
+            }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(11, 16, 32, 255));
             Raylib.BeginMode3D(camera);
@@ -86,7 +104,7 @@ public static class FrameBench
                 Raylib.DrawTextEx(font, texts[i], new Vector2(at.X, 720 - at.Y - 30), 22, 0, Raylib_cs.Color.White);
             }
             Raylib.EndDrawing();
-        });
+        }, paced ? PacedFrames : Frames);
         shader.Dispose();
         Raylib.CloseWindow();
         return result;
@@ -94,24 +112,24 @@ public static class FrameBench
 
     private static Raylib_cs.Color Rl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    private static double[] Measure(Action frame)
+    private static double[] Measure(Action frame, int frames = Frames)
     {
         for (var i = 0; i < Warmup; i++)
         {
             frame();
         }
-        var times = new double[Frames];
+        var times = new double[frames];
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalMilliseconds;
-        for (var i = 0; i < Frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             frame();
             var now = clock.Elapsed.TotalMilliseconds;
             times[i] = now - last;
             last = now;
         }
-        CpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / Frames;
+        CpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         return times;
     }
 }

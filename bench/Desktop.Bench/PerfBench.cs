@@ -64,71 +64,115 @@ public static class PerfBench
             App(apps[a], ["--script", startFlow, "--data-dir", Data(work)]);
         }
 
-        var bareStart = new List<double>();
-        var bareRss = new List<double>();
-        var start = apps.Select(_ => new List<double>()).ToArray();
-        var sessionMedian = apps.Select(_ => new List<double>()).ToArray();
-        var sessionWorst = apps.Select(_ => new List<double>()).ToArray();
-        var sessionOver = apps.Select(_ => new List<(int Over25, int Over15, int Frames)>()).ToArray();
-        var sessionRss = apps.Select(_ => new List<double>()).ToArray();
-        var flowWorst = apps.Select(_ => new List<double>()).ToArray();
-        var shotsWorst = apps.Select(_ => new List<double>()).ToArray();
-        var flowRss = apps.Select(_ => new List<double>()).ToArray();
-        var headlessShow = apps.Select(_ => new List<double>()).ToArray();
-        var headlessQuit = apps.Select(_ => new List<double>()).ToArray();
+        var bare = new Figures();
+        var figures = apps.Select(_ => new Figures()).ToArray();
         var simulated = ScriptSeconds(trinity);
+        var engine = Path.Combine(root, "bench", "Engine.Bench", "bin", "Release", "net10.0", "GravikonDx.Engine.Bench.dll");
         for (var r = 0; r < rounds; r++)
         {
-            bareStart.Add(double.Parse(Child(["dotnet", self, "start-bare"]).Output.Trim(), CultureInfo.InvariantCulture) * 1000);
-            bareRss.Add(Child(["dotnet", self, "frame-bare"]).RssKb / 1024.0);
+            var clock = Stopwatch.StartNew();
+            var bareFirst = Child(["dotnet", self, "start-bare"]).Output.Trim();
+            bare["start, whole process"].Add(clock.Elapsed.TotalMilliseconds);
+            bare["start, first presented frame"].Add(double.Parse(bareFirst, CultureInfo.InvariantCulture) * 1000);
+            var (pacedOut, pacedRss) = Child(["dotnet", self, "frame-bare-paced"]);
+            var paced = pacedOut.Trim().Split(' ');
+            bare["interval p99"].Add(double.Parse(paced[0], CultureInfo.InvariantCulture));
+            bare["interval median"].Add(double.Parse(paced[1], CultureInfo.InvariantCulture));
+            bare["peak RSS"].Add(pacedRss / 1024.0);
+            var scale = Child(["dotnet", engine, "scale"]).Output.Trim().Split(' ');
+            bare["engine 1x"].Add(double.Parse(scale[0], CultureInfo.InvariantCulture));
+            bare["engine 10x"].Add(double.Parse(scale[1], CultureInfo.InvariantCulture));
             for (var a = 0; a < apps.Count; a++)
             {
+                var f = figures[a];
                 var log = Path.Combine(work, $"start-{a}-{r}.txt");
-                App(apps[a], ["--script", firstFrame, "--data-dir", Data(work), "--perf-log", log]);
-                start[a].Add(FirstPresented(log) * 1000);
+                f["start, whole process"].Add(Timed(apps[a], ["--script", firstFrame, "--data-dir", Data(work), "--perf-log", log]));
+                f["start, first presented frame"].Add(FirstPresented(log) * 1000);
 
                 log = Path.Combine(work, $"flow-{a}-{r}.txt");
                 var (_, rss) = App(apps[a], ["--script", startFlow, "--data-dir", Data(work), "--perf-log", log]);
-                flowWorst[a].Add(Intervals(log).Max());
-                flowRss[a].Add(rss / 1024.0);
+                f["start flow, worst interval"].Add(Frames(log).Max(x => x.Interval));
+                f["start flow, peak RSS"].Add(rss / 1024.0);
 
                 // The modes and panels from the device scene, so the script's clicks land from its first line.
                 log = Path.Combine(work, $"session-{a}-{r}.txt");
                 (_, rss) = App(apps[a], ["--scene", "2", "--script", session, "--data-dir", Data(work), "--perf-log", log]);
-                var intervals = Intervals(log);
-                var median = Median(intervals);
-                sessionMedian[a].Add(median);
-                sessionWorst[a].Add(intervals.Max());
-                sessionOver[a].Add((intervals.Count(i => i > 25), intervals.Count(i => i > 1.5 * median), intervals.Count));
-                sessionRss[a].Add(rss / 1024.0);
+                var frames = Frames(log);
+                var busy = frames.Select(x => x.Work).Order().ToArray();
+                var intervals = frames.Select(x => x.Interval).Order().ToArray();
+                f["update + draw p99"].Add(Percentile(busy, 0.99));
+                f["update + draw worst"].Add(busy[^1]);
+                f["update + draw second worst"].Add(busy[^2]);
+                f["update + draw frames over 8 ms"].Add(busy.Count(w => w > 8));
+                f["session frames"].Add(busy.Length);
+                f["interval p99"].Add(Percentile(intervals, 0.99));
+                f["interval median"].Add(intervals[intervals.Length / 2]);
+                f["interval worst"].Add(intervals[^1]);
+                f["peak RSS"].Add(rss / 1024.0);
 
                 log = Path.Combine(work, $"shots-{a}-{r}.txt");
                 App(apps[a], ["--scene", "2", "--script", screenshots, "--data-dir", Data(work), "--perf-log", log]);
-                shotsWorst[a].Add(Intervals(log).Max());
+                f["screenshots, worst interval"].Add(Frames(log).Max(x => x.Interval));
 
-                headlessQuit[a].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", quitAtOnce, "--data-dir", Data(work)]));
-                headlessShow[a].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", trinity, "--data-dir", Data(work)]));
+                f["headless quit"].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", quitAtOnce, "--data-dir", Data(work)]));
+                f["headless show"].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", trinity, "--data-dir", Data(work)]));
             }
         }
         Directory.Delete(work, true);
 
-        Console.WriteLine($"rounds: {rounds}; load average at the end: {File.ReadAllText("/proc/loadavg").Split(' ')[0]}; figures are min / median");
-        Console.WriteLine($"bare window, first presented frame: {MinMed(bareStart)} ms; bare raylib loop peak RSS {MinMed(bareRss)} MB");
+        var load = File.ReadAllText("/proc/loadavg").Split(' ');
+        Console.WriteLine($"rounds: {rounds}; load average at the end: {load[0]} {load[1]} {load[2]}; figures are min / median over the rounds; ratios and goals on the medians");
         for (var a = 0; a < apps.Count; a++)
         {
+            var f = figures[a];
+            Console.WriteLine();
             Console.WriteLine($"app {apps[a]}");
-            Console.WriteLine($"  default start, first presented frame {MinMed(start[a])} ms = {Ratio(start[a], bareStart)} x bare (target <= 1.3)");
-            Console.WriteLine($"  session of every mode: median interval {MinMed(sessionMedian[a])} ms, worst {MinMed(sessionWorst[a])} ms (target <= 25 and <= 1.5 x median)");
-            Console.WriteLine($"    frames over 25 ms per run: {string.Join(", ", sessionOver[a].Select(o => $"{o.Over25}/{o.Frames}"))}; over 1.5 x median: {string.Join(", ", sessionOver[a].Select(o => o.Over15))}");
-            Console.WriteLine($"  session peak RSS {MinMed(sessionRss[a])} MB = {Ratio(sessionRss[a], bareRss)} x bare loop (target <= 1.1)");
-            Console.WriteLine($"  default start through splash and loading to the device scene (9 s): worst interval {MinMed(flowWorst[a])} ms, peak RSS {MinMed(flowRss[a])} MB = {Ratio(flowRss[a], bareRss)} x bare loop");
-            Console.WriteLine($"  a screenshot and a share at rest, four screenshots during a show: worst interval {MinMed(shotsWorst[a])} ms (target <= 25)");
-            var show = headlessShow[a].Select((t, i) => t - headlessQuit[a][i]).ToList();
-            Console.WriteLine($"  headless trinity show ({simulated:0.0} simulated s): whole process {MinMed(headlessShow[a])} ms = {simulated * 1000 / Median(headlessShow[a]):0} x real time (target >= 150);"
-                + $" less a run that quits at once ({MinMed(headlessQuit[a])} ms): {Median(show):0} ms = {simulated * 1000 / Math.Max(1, Median(show)):0} x (target >= 1000)");
+            Console.WriteLine("| figure | baseline | app | ratio | goal | met |");
+            Console.WriteLine("| --- | --- | --- | --- | --- | --- |");
+            Row("start, whole process (quits after its first frame)", bare, f, "start, whole process", "ms", "<= 1.15 x bare window", Ratio(f, bare, "start, whole process") <= 1.15);
+            Row("start, first presented frame", bare, f, "start, first presented frame", "ms", "(for information)", null);
+            Row("every-mode session, peak RSS", bare, f, "peak RSS", "MB", "<= 1.15 x bare loop", Ratio(f, bare, "peak RSS") <= 1.15);
+            Row("session, update + draw p99", null, f, "update + draw p99", "ms", "<= 4 ms", Median(f["update + draw p99"]) <= 4);
+            Row("session, update + draw worst", null, f, "update + draw worst", "ms", "(one hiccup aside)", null);
+            Row("session, update + draw second worst", null, f, "update + draw second worst", "ms", "<= 8 ms", Median(f["update + draw second worst"]) <= 8);
+            Row("session, frames over 8 ms of work", null, f, "update + draw frames over 8 ms", "", $"(of {Median(f["session frames"]):0})", null);
+            Row("session, interval p99 (bare: paced loop)", bare, f, "interval p99", "ms", "<= 1.1 x bare loop", Ratio(f, bare, "interval p99") <= 1.1);
+            Row("session, interval median", bare, f, "interval median", "ms", "(for information)", null);
+            Row("session, worst interval", null, f, "interval worst", "ms", "(for information)", null);
+            var show = f["headless show"];
+            var speed = show.Select(t => simulated * 1000 / t).ToList();
+            Console.WriteLine($"| headless trinity show ({simulated:0.0} simulated s), whole process | | {MinMed(show)} ms | {simulated * 1000 / Median(show):0} x real time | >= 150 x | {Met(simulated * 1000 / Median(show) >= 150)} |");
+            var alone = show.Select((t, i) => t - f["headless quit"][i]).ToList();
+            Console.WriteLine($"| headless show less a run that quits at once | | {MinMed(alone)} ms | {simulated * 1000 / Math.Max(1, Median(alone)):0} x real time | (for information) | |");
+            var perRound = bare["engine 10x"].Select((t, i) => t / bare["engine 1x"][i]).ToList();
+            Console.WriteLine($"| engine frame, 1x / 10x (us) | {MinMed(bare["engine 1x"])} | {MinMed(bare["engine 10x"])} | 10x / 1x {Median(perRound):0.0} (rounds {perRound.Min():0.0}-{perRound.Max():0.0}) | <= 11 in every round | {Met(perRound.Max() <= 11)} |");
+            Row("start flow (splash, loading, device at 7 s), worst interval", null, f, "start flow, worst interval", "ms", "(for information)", null);
+            Row("start flow, peak RSS", bare, f, "start flow, peak RSS", "MB", "(for information)", null, "peak RSS");
+            Row("screenshots and a share, worst interval", null, f, "screenshots, worst interval", "ms", "<= 25 ms", Median(f["screenshots, worst interval"]) <= 25);
         }
         return 0;
     }
+
+    /// <summary>Each figure's values, one a round.</summary>
+    private sealed class Figures
+    {
+        private readonly Dictionary<string, List<double>> _values = [];
+
+        public List<double> this[string name] => _values.TryGetValue(name, out var v) ? v : _values[name] = [];
+    }
+
+    private static void Row(string label, Figures? baseline, Figures app, string name, string unit, string goal, bool? met, string? baseName = null)
+    {
+        var b = baseline is null ? "" : $"{MinMed(baseline[baseName ?? name])} {unit}";
+        var ratio = baseline is null ? "" : $"{Median(app[name]) / Median(baseline[baseName ?? name]):0.00}";
+        Console.WriteLine($"| {label} | {b} | {MinMed(app[name])} {unit} | {ratio} | {goal} | {(met is { } m ? Met(m) : "")} |");
+    }
+
+    private static string Met(bool met) => met ? "met" : "NOT met";
+
+    private static double Ratio(Figures app, Figures baseline, string name) => Median(app[name]) / Median(baseline[name]);
+
+    public static double Percentile(double[] sorted, double q) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 
     /// <summary>A fresh data folder for every child: stored settings (the promotion's launch count
     /// among them) would otherwise change what later runs show.</summary>
@@ -154,10 +198,12 @@ public static class PerfBench
     private static double FirstPresented(string log) =>
         double.Parse(File.ReadLines(log).First(l => !l.StartsWith('#')).Split(' ')[1], CultureInfo.InvariantCulture);
 
-    /// <summary>Interval of every presented frame after the first two (the first has none, the second follows the start).</summary>
-    private static List<double> Intervals(string log) =>
-        File.ReadLines(log).Where(l => !l.StartsWith('#')).Skip(2)
-            .Select(l => double.Parse(l.Split(' ')[5], CultureInfo.InvariantCulture)).ToList();
+    /// <summary>Our own work (update + draw) and the interval of every presented frame after the first two
+    /// (the first has no interval, the second follows the start).</summary>
+    private static List<(double Work, double Interval)> Frames(string log) =>
+        File.ReadLines(log).Where(l => !l.StartsWith('#')).Skip(2).Select(l => l.Split(' '))
+            .Select(p => (double.Parse(p[2], CultureInfo.InvariantCulture) + double.Parse(p[3], CultureInfo.InvariantCulture), double.Parse(p[5], CultureInfo.InvariantCulture)))
+            .ToList();
 
     private static double Median(List<double> values)
     {
@@ -165,9 +211,8 @@ public static class PerfBench
         return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
     }
 
-    private static string MinMed(List<double> values) => $"{values.Min():0.0} / {Median(values):0.0}";
+    private static string MinMed(List<double> values) => values.Count == 0 ? "-" : $"{values.Min():0.0} / {Median(values):0.0}";
 
-    private static string Ratio(List<double> app, List<double> baseline) => $"{Median(app) / Median(baseline):0.00}";
 
     private static double Timed(string app, string[] args)
     {

@@ -29,6 +29,12 @@ switch (args.FirstOrDefault())
     case "frame-bare":
         Print(FrameBench.Bare(fonts));
         return 0;
+    case "frame-bare-paced":
+        // The 99th percentile of the intervals, then the median.
+        var paced = FrameBench.Bare(fonts, paced: true);
+        Array.Sort(paced);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{PerfBench.Percentile(paced, 0.99):0.000} {paced[paced.Length / 2]:0.000}"));
+        return 0;
     case "start-bare":
         StartBench.BareFirstFrame();
         return 0;
@@ -37,7 +43,7 @@ switch (args.FirstOrDefault())
     case "reveal":
         return RevealOnly();
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-reveal|start-bare]");
+        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-bare-paced|frame-reveal|start-bare]");
         return 2;
 }
 

@@ -19,6 +19,9 @@ public static class AppHost
     /// <summary>A random-input run found a broken rule (its summary says which).</summary>
     public const int ExitMonkeyFault = 4;
 
+    /// <summary>A <c>--record</c> run played to its end but no video could be written.</summary>
+    public const int ExitNoVideo = 5;
+
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = SplashScene.BuildIndex;
 
@@ -156,7 +159,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath);
+            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null);
             return monkey is not null && code == 0 ? monkey.Finish() : code;
         }
 
@@ -214,7 +217,7 @@ public static class AppHost
         }
     }
 
-    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog)
+    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -261,7 +264,9 @@ public static class AppHost
                 view.PrepareArt(first);
             }
             game.Audio.UseBackend(view.Audio);
-            game.Shell = new DesktopShell(view.SetClipboardText);
+            // A random-input run presses "Open picture" and "Show folder" too: it must not start
+            // viewers on the machine, nor take over the user's clipboard.
+            game.Shell = launchesPrograms ? new DesktopShell(view.SetClipboardText) : new NullDesktopShell();
             // The splash and loading screens lead to the main scene at 7 s: its first build (first
             // use of much code and data) and its pictures and fonts are done meanwhile, so the change
             // does not stall.
@@ -269,14 +274,20 @@ public static class AppHost
             {
                 _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead));
             }
+            // The recorder has said why (no ffmpeg, a folder it may not write).
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
-                Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");
                 return ExitBadInput;
             }
             game.Run();
-            view.FinishRecording(game);
+            var saved = view.FinishRecording(game);
             game.View = null;
+            if (recordPath is not null && !saved)
+            {
+                // The log has the cause; a run asked for a video that made none has failed.
+                Console.Error.WriteLine($"--record: no video was made at {Quote.Of(recordPath, 200)}");
+                return ExitNoVideo;
+            }
         }
         return 0;
     }

@@ -1,6 +1,6 @@
 namespace GravikonDx.Desktop.Tests;
 
-/// <summary>Fonts go to a native reader that trusts every offset; a damaged one must never reach it.</summary>
+/// <summary>A damaged or crafted font is refused with its reason, or drawn safely, and never ends the run.</summary>
 public class DamagedFontTests
 {
     private static string ShippedFont => Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "assets", "fonts", FontCache.LabelFile);
@@ -13,11 +13,12 @@ public class DamagedFontTests
         { "bit flipped", "fails its checksum" },
         { "garbage", "is not a TrueType or OpenType font" },
         { "empty", "is too short to be a font" },
+        { "tables spanning the file", "tables that overlap" },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_font_is_looked_over_before_the_native_reader_sees_it(string damage, string? problem)
+    public void A_font_is_looked_over_before_the_font_engine_sees_it(string damage, string? problem)
     {
         Assert.Equal(problem is null, FontFile.Problem(Damage(File.ReadAllBytes(ShippedFont), damage)) is null);
         if (problem is not null)
@@ -31,7 +32,11 @@ public class DamagedFontTests
     [InlineData("bit flipped", true, "is damaged: its SHA-256 is")]
     [InlineData("bit flipped", false, "fails its checksum")] // a font the user put there: no list entry to check
     [InlineData("truncated", false, "runs past the end of the file")]
-    public void A_window_with_a_damaged_font_draws_with_the_stand_in_and_ends_well(string damage, bool listed, string message)
+    // Crafted: the directory and checksums are sound, the offsets inside are not.
+    [InlineData("cmap offset past the end", false, null)] // the engine maps letters by the glyphs' names instead
+    [InlineData("loca past the glyf table", false, "has letters that draw nothing")]
+    [InlineData("composite refers to itself", false, null)]
+    public void A_window_with_a_damaged_font_draws_with_the_stand_in_and_ends_well(string damage, bool listed, string? message)
     {
         using var temp = new TempFolder();
         var app = CopyOfApp(temp.Sub("app"));
@@ -51,9 +56,18 @@ public class DamagedFontTests
         ], temp.Path);
 
         Assert.Equal(0, run.WaitForExit());
-        var line = Assert.Single(run.Output.Split('\n'), l => l.Contains(FontCache.LabelFile, StringComparison.Ordinal));
-        Assert.Contains(message, line);
-        Assert.Contains("it is treated as missing", line);
+        var lines = run.Output.Split('\n').Where(l => l.Contains(FontCache.LabelFile, StringComparison.Ordinal)).ToList();
+        if (message is null)
+        {
+            // Only the few glyphs built of themselves are lost; the font is kept.
+            Assert.Empty(lines);
+        }
+        else
+        {
+            var line = Assert.Single(lines);
+            Assert.Contains(message, line);
+            Assert.Contains("it is treated as missing", line);
+        }
         Assert.True(Picture.Read(Path.Combine(temp.Path, "data", "shot.png")).DistinctColours() > 100);
     }
 
@@ -64,7 +78,8 @@ public class DamagedFontTests
         "bit flipped" => Flip(font, font.Length / 2),
         "garbage" => [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 >> 3))],
         "empty" => [],
-        _ => font,
+        "whole" => font,
+        _ => HostileFont.Make(font, damage),
     };
 
     private static byte[] Flip(byte[] bytes, int at)

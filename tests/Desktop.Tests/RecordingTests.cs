@@ -3,6 +3,7 @@ using System.Globalization;
 namespace GravikonDx.Desktop.Tests;
 
 /// <summary>A scripted run recorded into an MP4 in a real window under Xvfb, read back with ffprobe and ffmpeg.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public class RecordingTests
 {
     private const double Fps = 60;
@@ -34,6 +35,28 @@ public class RecordingTests
         Assert.True(Peak(pcm, 0.0, 0.45) < 0.01, $"sound before the press: peak {Peak(pcm, 0.0, 0.45)}");
         Assert.True(Peak(pcm, 0.5, 1.5) > 0.05, $"no power-on chime after the press: peak {Peak(pcm, 0.5, 1.5)}");
         Assert.Contains("\"ev\":\"record\",\"op\":\"stop\"", File.ReadAllText(temp.File("trace.jsonl")));
+    }
+
+    [Fact]
+    public void A_record_that_makes_no_video_names_the_cause_leaves_nothing_and_fails()
+    {
+        using var temp = new TempFolder();
+        // An ffmpeg that is there but fails as soon as it starts.
+        var bin = temp.Sub("bin");
+        File.WriteAllText(Path.Combine(bin, "ffmpeg"), "#!/bin/sh\necho broken >&2\nexit 1\n");
+        File.SetUnixFileMode(Path.Combine(bin, "ffmpeg"), (UnixFileMode)0b111_101_101);
+        var videos = temp.Sub("videos");
+        File.WriteAllLines(temp.File("run.txt"), ["wait 0.3", "quit"]);
+        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        [
+            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
+            "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", temp.Sub("data"), "--record", Path.Combine(videos, "run.mp4"),
+        ], temp.Sub("cwd"), new Dictionary<string, string?> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") });
+
+        Assert.Equal(5, app.WaitForExit());
+        Assert.Contains("ffmpeg is on the PATH but does not work", app.Output);
+        Assert.Contains("--record: no video was made", app.Output);
+        Assert.Empty(Directory.GetFileSystemEntries(videos));
     }
 
     private const int Rate = 8000;

@@ -66,10 +66,13 @@ public class WindowTests
         Assert.True(before.DifferingPixels(Picture.Read(Path.Combine(data, "shown.png")), 8, 604, 308, 108) > 500, "F3 showed no overlay");
 
         var lines = File.ReadAllLines(temp.File("perf.txt"));
-        Assert.Equal("# frame t update_ms draw_ms swap_ms interval_ms", lines[0]);
+        Assert.Equal("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.True(rows.Count >= 20, $"only {rows.Count} frames logged in 1.3 s");
-        Assert.All(rows, r => Assert.Equal(6, r.Length));
+        Assert.All(rows, r => Assert.Equal(11, r.Length));
+        // The scene's fonts (and any picture) go up in the first frames, and the heap is never empty.
+        Assert.True(rows.Sum(r => r[9]) > 0, "no upload logged");
+        Assert.All(rows, r => Assert.True(r[8] > 0 && r[10] >= 0));
         Assert.Equal(Enumerable.Range(0, rows.Count).Select(i => (double)i), rows.Select(r => r[0]));
         Assert.Equal(0, rows[0][5]);
         for (var i = 1; i < rows.Count; i++)

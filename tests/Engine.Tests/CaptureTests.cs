@@ -118,4 +118,30 @@ public sealed class CaptureTests
         Assert.Equal([2], File.ReadAllBytes(final));
         Assert.Equal(2, t.Errors.ToString().Split('\n').Count(line => line == "screenshot saved: " + final));
     }
+
+    [Fact]
+    public void A_held_screenshot_key_queues_only_a_few_frames_and_a_quit_waits_for_them_briefly()
+    {
+        using var folder = new TempFolder();
+        using var t = new TestGame(folder.Path);
+        t.Load(_ => { });
+        using var stuck = new ManualResetEventSlim();
+        // Writers that never finish on their own, as on a disk that has stopped answering.
+        t.Game.View = new ShotView([.. Enumerable.Range(0, 50).Select(_ => (Action<string>)(_ => stuck.Wait(TimeSpan.FromSeconds(30))))]);
+
+        for (var i = 0; i < 20; i++)
+        {
+            t.Game.CaptureScreen($"shot{i}.png");
+            t.Step();
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        t.Game.FinishScreenshots();
+        var waited = clock.Elapsed;
+        stuck.Set();
+
+        var log = t.Errors.ToString();
+        Assert.Equal(20 - ScreenshotSaver.MaxWaiting, log.Split('\n').Count(l => l.Contains("earlier ones are still being written", StringComparison.Ordinal)));
+        Assert.InRange(waited, ScreenshotSaver.FinishPatience - TimeSpan.FromSeconds(0.1), ScreenshotSaver.FinishPatience + TimeSpan.FromSeconds(3));
+        Assert.Contains("were still being written after 2 s without progress and are not saved", log);
+    }
 }

@@ -183,4 +183,29 @@ public sealed class PointerTests
         Assert.Null(game.HoveredButton);
         Assert.False(stage.Buttons["B"].Hovered);
     }
+
+    [Fact]
+    public void Pictures_a_button_leads_to_are_expected_when_the_pointer_or_the_focus_comes_to_it()
+    {
+        var stage = Build();
+        using var _ = stage.Test;
+        var view = new FakeView();
+        stage.Test.Game.View = view;
+        stage.Buttons["A"].Ahead.Add(new Sprite("a_picture", () => new SpritePixels(1, 1, new byte[4])));
+        stage.Buttons["B"].Ahead.Add(new Sprite("b_picture", () => new SpritePixels(1, 1, new byte[4])));
+        var group = stage.Buttons["A"].Object.AddComponent<FocusGroup>().Add(stage.Buttons["A"]).Add(stage.Buttons["B"]);
+
+        view.QueueMove(new Vector2(100f, 150f)); // over A
+        view.QueueMove(new Vector2(120f, 150f)); // still A: asked once
+        view.QueueMove(new Vector2(300f, 300f)); // B
+        view.QueueMove(new Vector2(1200f, 100f)); // the backdrop's button leads nowhere
+        view.QueueMove(new Vector2(100f, 150f)); // A again
+        stage.Test.Step(6);
+        Assert.Equal(["a_picture", "b_picture", "a_picture"], view.Expected);
+
+        view.Expected.Clear();
+        group.FocusOn(1);
+        group.FocusOn(0);
+        Assert.Equal(["b_picture", "a_picture"], view.Expected);
+    }
 }

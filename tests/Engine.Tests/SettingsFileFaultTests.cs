@@ -12,7 +12,7 @@ public sealed class SettingsFileFaultTests
         { "folder", "is a folder", false },
         { "locked", "cannot be read", false },
         { "huge", "more than the 1,048,576 allowed); kept it as", true },
-        { "zeros", "kept it as", true },
+        { "zeros", "is not a regular file (a device", false },
     };
 
     [Theory]
@@ -56,8 +56,8 @@ public sealed class SettingsFileFaultTests
             Assert.Equal(4, t.Game.Preferences.GetInt("volumeStep"));
         }
 
-        // Only a plain file is read back: reading the pipe here would wait for ever.
-        var saved = damage is "fifo" or "folder" || !File.Exists(file) ? "" : File.ReadAllText(file);
+        // Only a plain file is read back: reading the pipe here would wait for ever, the device never end.
+        var saved = damage is "fifo" or "folder" or "zeros" || !File.Exists(file) ? "" : File.ReadAllText(file);
         Assert.Equal(saves, saved.Contains("volumeStep"));
         switch (damage)
         {
@@ -71,7 +71,7 @@ public sealed class SettingsFileFaultTests
                 Assert.Equal(50L * 1024 * 1024, new FileInfo(file + ".bad").Length);
                 break;
             case "zeros":
-                Assert.Equal("/dev/zero", new FileInfo(file + ".bad").LinkTarget);
+                Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
                 break;
         }
     }
@@ -92,5 +92,28 @@ public sealed class SettingsFileFaultTests
         Assert.Equal("second {", File.ReadAllText(file + ".bad.2"));
         Assert.Equal("third {", File.ReadAllText(file + ".bad.3"));
         Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void A_start_sweeps_away_old_temporary_files_of_ours_and_leaves_fresh_ones_and_everything_else()
+    {
+        using var folder = new TempFolder();
+        var old = DateTime.UtcNow.AddHours(-1);
+        string[] stale = ["settings.json.tmp", "settings.json.4242-0a1b.tmp", ".shot.png.0a1b.part"];
+        string[] kept = ["settings.json.4243-fresh.tmp", ".shot.png.fresh.part", "notes.tmp", "old.png"];
+        foreach (var name in stale.Concat(kept))
+        {
+            File.WriteAllText(folder.File(name), "x");
+            if (!name.Contains("fresh", StringComparison.Ordinal))
+            {
+                File.SetLastWriteTimeUtc(folder.File(name), old);
+            }
+        }
+
+        using (new TestGame(folder.Path))
+        {
+        }
+
+        Assert.Equal(kept.Order(StringComparer.Ordinal), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 }

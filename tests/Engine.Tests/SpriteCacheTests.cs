@@ -87,6 +87,44 @@ public class SpriteCacheTests
         Assert.Equal(0, third.Paints);
     }
 
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to endless zeros")]
+    [InlineData("256 MB behind a plausible header")]
+    public void An_odd_file_in_a_pictures_place_is_refused_unread_and_the_picture_painted(string odd)
+    {
+        using var temp = new TempFolder();
+        var cache = SpriteCache.Open(temp.Path, "k", null)!;
+        Picture().Sprite.GetPixels(cache);
+        var file = FileOf(cache, "card_tide");
+        var header = File.ReadAllBytes(file)[..24];
+        File.Delete(file);
+        switch (odd)
+        {
+            case "a pipe":
+                OddFiles.MakeFifo(file);
+                break;
+            case "a link to endless zeros":
+                OddFiles.LinkToZeros(file);
+                break;
+            default:
+                BitConverter.TryWriteBytes(header.AsSpan(8), 8192);
+                BitConverter.TryWriteBytes(header.AsSpan(12), 8192);
+                File.WriteAllBytes(file, header);
+                using (var f = new FileStream(file, FileMode.Open))
+                {
+                    f.SetLength(24 + (256L * 1024 * 1024));
+                }
+                break;
+        }
+
+        var next = Picture();
+        var buffer = Array.Empty<byte>();
+        Assert.False(SpriteCache.Open(temp.Path, "k", null)!.TryRead(next.Sprite, ref buffer, out _, out _));
+        Assert.Empty(buffer);
+        Assert.Equal(Painted.Pixels, next.Sprite.GetPixels(SpriteCache.Open(temp.Path, "k", null))!.Rgba);
+    }
+
     [Fact]
     public void Storing_paints_only_what_is_missing_and_keeps_nothing_in_memory()
     {

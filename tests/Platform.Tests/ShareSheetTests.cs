@@ -73,6 +73,82 @@ public sealed class ShareSheetTests : IDisposable
         _game.Step();
     }
 
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("a link at the name")]
+    [InlineData("a file in its place")]
+    [InlineData("full")]
+    public void Save_to_pictures_leaves_whole_copies_or_nothing_whatever_the_folder(string state)
+    {
+        var folder = Path.Combine(_temp.Path, "Pictures");
+        var picture = Path.Combine(_temp.Path, "share.png");
+        var bytes = Enumerable.Range(0, 300_000).Select(i => (byte)i).ToArray();
+        File.WriteAllBytes(picture, bytes);
+        var theirs = Path.Combine(_temp.Path, "theirs.txt");
+        File.WriteAllText(theirs, "theirs");
+        switch (state)
+        {
+            case "a link at the name":
+                Directory.CreateDirectory(folder);
+                File.CreateSymbolicLink(Path.Combine(folder, "share.png"), theirs);
+                break;
+            case "a file in its place":
+                File.WriteAllText(folder, "theirs");
+                break;
+            case "full":
+                // A 64 KB filesystem of its own; mounting one needs root, elsewhere this case has nothing to show.
+                Directory.CreateDirectory(folder);
+                if (!Mount(folder))
+                {
+                    return;
+                }
+                break;
+        }
+        try
+        {
+            string? saved = null;
+            var error = Record.Exception(() => saved = DesktopShareSheet.CopyWithoutOverwriting(picture, folder));
+
+            Assert.Equal("theirs", File.ReadAllText(theirs));
+            if (state is "missing" or "a link at the name")
+            {
+                Assert.Null(error);
+                Assert.Equal(Path.Combine(folder, state == "missing" ? "share.png" : "share-2.png"), saved);
+                Assert.Equal(bytes, File.ReadAllBytes(saved!));
+            }
+            else
+            {
+                Assert.IsAssignableFrom<IOException>(error);
+                if (state == "full")
+                {
+                    // The first failure stops the save, and its half-written copy goes.
+                    Assert.Empty(Directory.GetFileSystemEntries(folder));
+                }
+            }
+        }
+        finally
+        {
+            if (state == "full")
+            {
+                Run("umount", folder);
+            }
+        }
+    }
+
+    private static bool Mount(string folder) => Environment.UserName == "root" && Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder);
+
+    private static bool Run(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
     [Fact]
     public void Each_target_does_its_job_and_reports_it_on_the_sheet_and_in_the_trace()
     {

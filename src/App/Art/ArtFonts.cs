@@ -1,4 +1,5 @@
 using GravikonDx.Content;
+using GravikonDx.Engine;
 using SkiaSharp;
 
 namespace GravikonDx.Art;
@@ -22,12 +23,33 @@ public static class ArtFonts
         {
             if (Directory.Exists(AssetPaths.Fonts)
                 && Directory.EnumerateFiles(AssetPaths.Fonts, pattern).Order(StringComparer.Ordinal).FirstOrDefault() is { } shipped
-                && SKTypeface.FromFile(shipped) is { } face)
+                && Open(shipped) is { } face)
             {
                 return face;
             }
         }
         var system = Path.Combine("/usr/share/fonts/truetype/dejavu", systemFile);
-        return (File.Exists(system) ? SKTypeface.FromFile(system) : null) ?? SKTypeface.Default;
+        return (File.Exists(system) ? Open(system) : null) ?? SKTypeface.Default;
+    }
+
+    /// <summary>Fonts are a few megabytes at most; a pipe or a device with a font's name is passed over unread.</summary>
+    private const long MaxFontBytes = 32 * BoundedFile.Megabyte;
+
+    private static SKTypeface? Open(string path)
+    {
+        try
+        {
+            using var data = SKData.CreateCopy(BoundedFile.ReadAllBytes(path, MaxFontBytes));
+            if (SKTypeface.FromData(data) is { } face)
+            {
+                return face;
+            }
+            Console.Error.WriteLine($"error: font file {Quote.Of(path)} cannot be read as a font; painted text uses the next font found");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: font file {Quote.Of(path)} {(e is BoundedFileException ? e.Message : "cannot be read: " + e.Message)}; painted text uses the next font found");
+        }
+        return null;
     }
 }

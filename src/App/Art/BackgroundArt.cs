@@ -18,8 +18,10 @@ public static class BackgroundArt
         ("bg_monster", Color.FromHex("#D0244A"), Color.FromHex("#2A0830"), Color.FromHex("#C070FF")),
     ];
 
+    // Only the default backdrop, under the main screen whenever nothing else is, stays on the GPU; a
+    // mode's is read back ahead when the pointer or the focus comes to the mode's button.
     private static readonly Lazy<IReadOnlyList<Sprite>> All = new(() =>
-        [.. Themes.Select((t, i) => new Sprite(t.Name, () => Painter.Paint(Width, Height, c => Paint(c, i)), Width / (float)Height) { Resident = true })]);
+        [.. Themes.Select((t, i) => new Sprite(t.Name, () => Painter.Paint(Width, Height, c => Paint(c, i)), Width / (float)Height) { Resident = i == 0 })]);
 
     public static IReadOnlyList<Sprite> Sprites => All.Value;
 

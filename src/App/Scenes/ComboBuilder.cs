@@ -85,7 +85,8 @@ public static class ComboBuilder
 
         screen.Menu.Add("ComboButton", "combo", "COMBO")
             .Bind(contents, nameof(ComboContents.OpenComboList1))
-            .Bind(contents, nameof(ComboContents.HideMenu));
+            .Bind(contents, nameof(ComboContents.HideMenu))
+            .Ahead.Add(BackgroundArt.Sprites[2]);
         return mode;
     }
 

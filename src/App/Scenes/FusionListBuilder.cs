@@ -58,7 +58,10 @@ public static class FusionListBuilder
         group.Back = back;
         for (var i = 0; i < pictures.Count; i++)
         {
-            group.Add(CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i));
+            var entry = CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i);
+            // The enlarged picture (2 MB) is read back while the pointer or focus rests on its card.
+            entry.Ahead.Add(contents.gravikonZoomImg[i]);
+            group.Add(entry);
         }
         group.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 12);
         group.FocusChanged += item => scroll.BringIntoView(item.Object.GetRequiredComponent<RectTransform>());

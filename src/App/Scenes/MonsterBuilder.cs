@@ -31,7 +31,7 @@ public static class MonsterBuilder
     {
         var mode = BuildShows(set, screen);
         var list = BuildList(set, screen, mode);
-        screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList));
+        screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList)).Ahead.Add(BackgroundArt.Sprites[3]);
         return mode;
     }
 

@@ -35,7 +35,8 @@ public static class OriginBuilder
         showAgain.targets.Add(root.GetChild(0));
         screen.Menu.Add("OriginButton", "origin", "ORIGIN")
             .Bind(mode, nameof(ZelOrigin.OpenZelOriginFusion))
-            .Bind(showAgain, nameof(ShowObjects.Show));
+            .Bind(showAgain, nameof(ShowObjects.Show))
+            .Ahead.Add(BackgroundArt.Sprites[1]);
         return mode;
     }
 }

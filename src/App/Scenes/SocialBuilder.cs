@@ -31,6 +31,7 @@ public static class SocialBuilder
         social.moreGamesUrl = settings.StoreAddress + "/store/apps/dev?id=" + Uri.EscapeDataString(settings.DeveloperId);
         social.urlPrivacy = PrivacyAddress(settings.UrlPrivacy);
         social.notice = CreateNotice(scene, screen.Canvas);
+        social.undoButton = CreateUndo(social);
 
         var column = UiBuilder.Box(screen.Controls, "SocialMenu", new Vector2(1, 0.5f), new Vector2(120, 5 * Spacing), new Vector2(-78, 12));
         var buttons = new (string Name, string Icon, string Label, string Operation)[]
@@ -53,7 +54,20 @@ public static class SocialBuilder
 
     /// <summary>A full address as it is; a relative one names a page shipped in the assets folder, opened from disk.</summary>
     public static string PrivacyAddress(string setting) =>
-        Uri.TryCreate(setting, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : new Uri(Path.Combine(AssetPaths.Root, setting)).AbsoluteUri;
+        Uri.TryCreate(setting, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : DesktopUrlOpener.FileAddress(Path.Combine(AssetPaths.Root, setting));
+
+    private static SceneObject CreateUndo(SocialTools social)
+    {
+        var strip = social.notice.Object;
+        var undo = UiBuilder.Box(strip, "Undo", new Vector2(1, 0.5f), new Vector2(110, 40), new Vector2(-70, 0));
+        var back = undo.AddComponent<Image>();
+        back.Color = Color.FromHex("#7DF9FF");
+        back.CornerRadius = 20;
+        UiSkin.CreateText(strip.Scene, undo, "Label", "Undo", 22, FontFace.Display).Color = Color.FromHex("#0E1424");
+        undo.AddComponent<Button>().Bind(social, nameof(SocialTools.UndoClear));
+        undo.Hidden();
+        return undo;
+    }
 
     private static Notice CreateNotice(Scene scene, SceneObject canvas)
     {

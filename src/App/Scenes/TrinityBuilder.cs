@@ -38,7 +38,7 @@ public static class TrinityBuilder
         mode.sunShineSound = set.SunShineSound;
         mode.idleSound = set.IdleSound;
 
-        screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion));
+        screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion)).Ahead.Add(BackgroundArt.Sprites[2]);
         return mode;
     }
 }

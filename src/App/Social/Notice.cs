@@ -11,10 +11,10 @@ public sealed class Notice : Behaviour
 
     private double _hideAt;
 
-    public void Show(string value)
+    public void Show(string value, float seconds = ShowSeconds)
     {
         message.Value = value;
-        _hideAt = Game.Clock.Time + ShowSeconds;
+        _hideAt = Game.Clock.Time + seconds;
         Object.SetActive(true);
     }
 

@@ -33,15 +33,34 @@ public sealed class SocialTools : Behaviour
     /// <summary>Says on screen what clearing deleted and why a share gave up.</summary>
     public Notice notice = null!;
 
+    /// <summary>The notice's Undo button, shown while a clear can be undone.</summary>
+    public SceneObject undoButton = null!;
+
+    /// <summary>How long a clear can be undone.</summary>
+    public const float UndoSeconds = 6f;
+
+    private const string ClearedPrefix = ".cleared-";
+
+    private Cleared? _cleared;
+
     protected override void OnWake()
     {
         instance = this;
+        // Quitting ends the offer: what was cleared goes, as it would have a few seconds later.
+        Game.Ending += () =>
+        {
+            if (_cleared is { } cleared)
+            {
+                RemoveAside(cleared.Folder);
+            }
+        };
     }
 
     protected override void OnStart()
     {
         screenshotFileName = screenshotName + (useJPG ? jpgExtension : pngExtension);
         shareText = textDescription + "\n\n" + storeDetailsUrl + androidPackageName;
+        SweepOldClears();
     }
 
     public void RateThisGame() => Game.OpenUrl(storeDetailsUrl + androidPackageName);
@@ -52,30 +71,182 @@ public sealed class SocialTools : Behaviour
 
     public void ShareScreenshotWithText()
     {
-        var path = Game.Data.Root + "/" + screenshotFileName;
-        if (File.Exists(path))
+        // Without a data folder the path would be built from an empty root ("/name.png"): nothing
+        // is deleted or captured, and the user hears why at once.
+        if (!Game.Data.Usable)
         {
-            File.Delete(path);
+            notice.Show("Sharing needs a data folder for the screenshot, and there is none this run.");
+            return;
+        }
+        var path = Game.Data.Root + "/" + screenshotFileName;
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Sharing on would send the old picture as if it were this one.
+            notice.Show("The last screenshot could not be replaced, so nothing was shared.");
+            Game.Log.Note($"share: {path} could not be deleted ({e.Message}); nothing was shared");
+            return;
         }
         Game.CaptureScreen(screenshotFileName);
         StartSequence(ShareScreenshotSequence(path, shareText));
     }
 
+    /// <summary>
+    /// Deletes the saved screenshots at once, as far as the user can see: they are moved into a
+    /// hidden folder beside them, and for <see cref="UndoSeconds"/> the notice offers to put them
+    /// back; then they go for good. Files that cannot be moved are counted and the reason shown.
+    /// </summary>
     public void Clear_SavedScreenShots()
     {
-        var deleted = 0;
-        foreach (var name in Game.Data.List("*.png"))
+        EndUndo();
+        var names = Game.Data.List("*.png");
+        if (names.Count == 0)
         {
-            File.Delete(Path.Combine(Game.Data.Root, name));
-            deleted++;
+            notice.Show("No saved screenshots to delete.");
+            return;
         }
-        notice.Show(deleted switch
+        var aside = Path.Combine(Game.Data.Root, $"{ClearedPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var moved = new List<string>();
+        string? why = null;
+        try
         {
-            0 => "No saved screenshots to delete.",
-            1 => "Deleted 1 saved screenshot.",
-            _ => $"Deleted {deleted} saved screenshots.",
-        });
+            Directory.CreateDirectory(aside);
+            foreach (var name in names)
+            {
+                try
+                {
+                    File.Move(Path.Combine(Game.Data.Root, name), Path.Combine(aside, name));
+                    moved.Add(name);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    why ??= e.Message;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why ??= e.Message;
+        }
+        var failed = names.Count - moved.Count;
+        if (failed > 0)
+        {
+            Game.Log.Note($"clear shots: {failed} of {names.Count} screenshots in {Game.Data.Root} could not be deleted: {why}");
+        }
+        if (moved.Count == 0)
+        {
+            RemoveAside(aside);
+            notice.Show($"Could not delete {Count(failed)}: {why}");
+            return;
+        }
+        _cleared = new Cleared(aside, moved, Game.Clock.Time + UndoSeconds);
+        notice.Show((moved.Count == 1 ? "Deleted 1 saved screenshot." : $"Deleted {moved.Count} saved screenshots.")
+            + (failed > 0 ? $" {failed} could not be: {why}" : ""), UndoSeconds);
+        undoButton.SetActive(true);
     }
+
+    /// <summary>Puts back the screenshots the last clear took, while its offer lasts.</summary>
+    public void UndoClear()
+    {
+        if (_cleared is not { } cleared)
+        {
+            return;
+        }
+        _cleared = null;
+        undoButton.SetActive(false);
+        var back = 0;
+        foreach (var name in cleared.Names)
+        {
+            try
+            {
+                // A screenshot taken meanwhile under the same name is kept; the old one gets a free name.
+                var target = Path.Combine(Game.Data.Root, name);
+                for (var n = 2; File.Exists(target); n++)
+                {
+                    target = Path.Combine(Game.Data.Root, $"{Path.GetFileNameWithoutExtension(name)}-{n}.png");
+                }
+                File.Move(Path.Combine(cleared.Folder, name), target);
+                back++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Game.Log.Note($"clear shots: {name} could not be put back ({e.Message}); it stays in {cleared.Folder}");
+            }
+        }
+        if (back == cleared.Names.Count)
+        {
+            RemoveAside(cleared.Folder);
+        }
+        notice.Show(back == cleared.Names.Count ? $"Put back {Count(back)}." : $"Put back {back} of {Count(cleared.Names.Count)}; the rest are in {cleared.Folder}");
+    }
+
+    protected override void OnFrame()
+    {
+        if (_cleared is { } cleared && Game.Clock.Time >= cleared.Until - TimeEpsilon)
+        {
+            EndUndo();
+        }
+    }
+
+    /// <summary>The offer is over: what was cleared goes for good.</summary>
+    private void EndUndo()
+    {
+        if (_cleared is { } cleared)
+        {
+            _cleared = null;
+            undoButton.SetActive(false);
+            RemoveAside(cleared.Folder);
+        }
+    }
+
+    private static void RemoveAside(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Clears whose offer a kill, or the end of an earlier scene of this run, cut short leave their
+    /// folder behind; it goes at the next start: this run's own at once, another's once it is old
+    /// enough not to be that instance's offer still running.
+    /// </summary>
+    private void SweepOldClears()
+    {
+        if (!Game.Data.Usable)
+        {
+            return;
+        }
+        try
+        {
+            foreach (var folder in Directory.EnumerateDirectories(Game.Data.Root, ClearedPrefix + "*"))
+            {
+                var info = new DirectoryInfo(folder);
+                var ours = info.Name.StartsWith($"{ClearedPrefix}{Environment.ProcessId}-", StringComparison.Ordinal);
+                if (info.LinkTarget is null && (ours || DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(1)))
+                {
+                    RemoveAside(folder);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static string Count(int n) => n == 1 ? "1 saved screenshot" : $"{n} saved screenshots";
+
+    private sealed record Cleared(string Folder, List<string> Names, double Until);
 
     private IEnumerator<Wait> ShareScreenshotSequence(string screenShotPath, string text)
     {

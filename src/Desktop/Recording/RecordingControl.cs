@@ -16,7 +16,8 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
     private const double NoticeSeconds = 4;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly List<Task> _finishing = [];
+    private readonly List<Task<bool>> _finishing = [];
+    private readonly HashSet<string> _named = [];
     private ShowRecorder? _recorder;
     private string? _notice;
     private double _noticeUntil;
@@ -27,7 +28,7 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
     {
         if (_recorder is null)
         {
-            Start(game, Path.Combine(VideosFolder(), $"gravikondx-{DateTime.Now:yyyyMMdd-HHmmss}.mp4"));
+            Start(game, FreeName(VideosFolder(), $"gravikondx-{DateTime.Now:yyyyMMdd-HHmmss-fff}"));
         }
         else
         {
@@ -78,14 +79,32 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
             {
                 log.Note($"recording saved: {recorder.Target} ({recorder.Frames} frames, {recorder.Dropped} dropped)");
             }
+            return saved;
         }));
     }
 
-    /// <summary>Ends a recording that still runs and waits until every video is written.</summary>
-    public void FinishAll(Game game)
+    /// <summary>Ends a recording that still runs and waits until every video is written; false when one could not be.</summary>
+    public bool FinishAll(Game game)
     {
         Stop(game);
         Task.WaitAll([.. _finishing]);
+        return _finishing.All(t => t.Result);
+    }
+
+    /// <summary>
+    /// A video name no file has and no recording of this run took: two recordings in the same
+    /// millisecond, or one still being saved, each keep their own.
+    /// </summary>
+    private string FreeName(string folder, string stem)
+    {
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(folder, n == 1 ? stem + ".mp4" : $"{stem}-{n}.mp4");
+            if (!File.Exists(path) && new FileInfo(path).LinkTarget is null && _named.Add(path))
+            {
+                return path;
+            }
+        }
     }
 
     /// <summary>After the frame is drawn: take it for the video, then draw the marks over it.</summary>
@@ -128,17 +147,24 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
         }
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
         var dirs = Path.Combine(config, "user-dirs.dirs");
-        if (File.Exists(dirs))
+        string[] lines;
+        try
         {
-            foreach (var line in File.ReadLines(dirs))
+            // The user's own file: a pipe or a runaway file there must not hold up the key press.
+            lines = File.Exists(dirs) ? BoundedFile.ReadAllText(dirs, 64 * 1024).Split('\n') : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lines = [];
+        }
+        foreach (var line in lines)
+        {
+            if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
             {
-                if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
+                var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+                if (Path.IsPathFullyQualified(value))
                 {
-                    var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
-                    if (Path.IsPathFullyQualified(value))
-                    {
-                        return value;
-                    }
+                    return value;
                 }
             }
         }

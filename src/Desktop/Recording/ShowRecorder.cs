@@ -19,10 +19,15 @@ internal sealed unsafe class ShowRecorder
     public const int FrameRate = 60;
     private const int QueueLength = 6;
 
+    /// <summary>Ends the name of a recording's working folder, so one left by a killed run can be known.</summary>
+    public const string WorkSuffix = ".recording";
+
     private readonly Game _game;
     private readonly string _target;
+    private readonly string _work;
     private readonly string _videoOnly;
     private readonly string _soundOnly;
+    private readonly string _joined;
     private readonly double _startTime;
     private readonly AudioTap _tap;
     private readonly BlockingCollection<VideoFrame> _frames = new(QueueLength);
@@ -37,10 +42,13 @@ internal sealed unsafe class ShowRecorder
         _target = target;
         _width = width & ~1;
         _height = height & ~1;
+        // The picture and the sound wait in a folder of their own under a name nobody can guess, so
+        // neither overwrites a file of the user's nor follows a link put there in advance.
         var folder = Path.GetDirectoryName(target)!;
-        var stem = Path.GetFileNameWithoutExtension(target);
-        _videoOnly = Path.Combine(folder, $".{stem}.video.mp4");
-        _soundOnly = Path.Combine(folder, $".{stem}.sound.wav");
+        _work = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}-{Guid.NewGuid():N}{WorkSuffix}");
+        _videoOnly = Path.Combine(_work, "video.mp4");
+        _soundOnly = Path.Combine(_work, "sound.wav");
+        _joined = Path.Combine(_work, "joined.mp4");
         _startTime = game.Clock.Time;
         _tap = new AudioTap(game.Audio.Backend, game, _startTime);
     }
@@ -71,6 +79,7 @@ internal sealed unsafe class ShowRecorder
     {
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var recorder = new ShowRecorder(game, target, width, height);
+        Directory.CreateDirectory(recorder._work);
         recorder._tap.TakeUp(game.Audio.Sources);
         game.Audio.UseBackend(recorder._tap);
         recorder._encoder = Task.Run(recorder.EncodeVideo);
@@ -119,14 +128,14 @@ internal sealed unsafe class ShowRecorder
         {
             if (_encoder is null || !_encoder.Result)
             {
-                log.Error($"recording {_target}: the picture could not be encoded by ffmpeg");
+                log.Error($"recording {_target}: ffmpeg could not encode the picture into {_videoOnly} (a full disk, or an ffmpeg that does not work)");
                 return false;
             }
             SoundMixer.WriteWav(_soundOnly, SoundMixer.Mix(_tap.Heard, seconds, log));
             var joined = FFMpegArguments
                 .FromFileInput(_videoOnly)
                 .AddFileInput(_soundOnly)
-                .OutputToFile(_target, overwrite: true, o => o
+                .OutputToFile(_joined, overwrite: true, o => o
                     .CopyStreams(StreamType.Video)
                     .WithAudioCodec(AudioCodec.Aac)
                     .WithAudioBitrate(160)
@@ -135,19 +144,36 @@ internal sealed unsafe class ShowRecorder
                 .ProcessSynchronously(throwOnError: false).Success;
             if (!joined)
             {
-                log.Error($"recording {_target}: ffmpeg could not join picture and sound");
+                log.Error($"recording {_target}: ffmpeg could not join picture and sound (a full disk, or an ffmpeg that does not work)");
+                return false;
             }
-            return joined;
+            // Only a whole video takes the name: a failed join leaves no empty or cut file there.
+            File.Move(_joined, _target, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException or InvalidOperationException)
         {
-            log.Error($"recording {_target}: {e.Message}");
+            var why = (e as AggregateException)?.InnerException?.Message ?? e.Message;
+            // The encoder library says "not found" for an ffmpeg that is there but fails at once.
+            if (FindFfmpeg() is { } ffmpeg && why.Contains("not found", StringComparison.OrdinalIgnoreCase))
+            {
+                why = $"{ffmpeg} is on the PATH but does not work (it failed as soon as it was started)";
+            }
+            log.Error($"recording {_target}: {why}");
             return false;
         }
         finally
         {
             FileCleanup.TryDelete(_videoOnly);
             FileCleanup.TryDelete(_soundOnly);
+            FileCleanup.TryDelete(_joined);
+            try
+            {
+                Directory.Delete(_work);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 

@@ -14,6 +14,7 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
     private const int Painters = 3;
 
     private readonly Queue<Sprite> _uploads = new();
+    private readonly List<(Sprite Sprite, Task<NativePixels?>? Read)> _expected = [];
     private readonly Queue<(FontFace Face, float Size)> _fonts = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<(FontFace Face, float Size)> _fontsAhead = new();
     private Scene? _scene;
@@ -96,6 +97,28 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
         }
     }
 
+    /// <summary>
+    /// A picture likely to be drawn soon: its pixels are read back (or painted) on a worker and go up
+    /// from a later frame, so the frame that first draws it only draws. If it is needed first, that
+    /// frame makes it as before; if it is never drawn, the texture is freed as any other idle one.
+    /// </summary>
+    public void Expect(Sprite sprite)
+    {
+        if (sprite.FilePath is not null || textures.Has(sprite) || _expected.Exists(e => e.Sprite == sprite))
+        {
+            return;
+        }
+        if (pictures is not null && pictures.Has(sprite))
+        {
+            var cache = pictures;
+            _expected.Add((sprite, Task.Run(() => NativePixels.Read(cache, sprite))));
+            return;
+        }
+        // Not stored yet: painted (and stored) on a worker, its pixels held until drawn.
+        sprite.PrepareInBackground(pictures);
+        _expected.Add((sprite, null));
+    }
+
     /// <summary>Once a frame, before drawing: one picture or one font goes up, never both (a backdrop and a large font together cost a frame).</summary>
     public void Pump(float scale)
     {
@@ -103,8 +126,8 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
         {
             return;
         }
-        var uploaded = false;
-        while (_uploads.TryPeek(out var next))
+        var uploaded = UploadExpected(scene);
+        while (!uploaded && _uploads.TryPeek(out var next))
         {
             if (textures.Has(next))
             {
@@ -129,8 +152,47 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
         }
     }
 
+    private bool UploadExpected(Scene scene)
+    {
+        for (var i = 0; i < _expected.Count; i++)
+        {
+            var (sprite, read) = _expected[i];
+            if (read is null ? !sprite.IsPrepared : !read.IsCompleted)
+            {
+                continue;
+            }
+            _expected.RemoveAt(i);
+            if (read is null)
+            {
+                // Drawn before its worker was done, the pixels it painted are not needed.
+                return !textures.Has(sprite) ? textures.TryGet(sprite, scene, out _) : Release(sprite);
+            }
+            using var pixels = read.Result;
+            return pixels is not null && textures.Adopt(sprite, scene, pixels);
+        }
+        return false;
+    }
+
+    private static bool Release(Sprite sprite)
+    {
+        sprite.ReleasePixels();
+        return false;
+    }
+
     public void Stop()
     {
+        foreach (var (sprite, read) in _expected)
+        {
+            if (read is not null)
+            {
+                read.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+            }
+            else if (sprite.IsPrepared)
+            {
+                sprite.ReleasePixels();
+            }
+        }
+        _expected.Clear();
         _painting?.Cancel();
         _painting = null;
         _uploads.Clear();

@@ -22,7 +22,6 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
 
     private readonly Dictionary<Sprite, Entry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _idle = [];
-    private byte[] _buffer = [];
     private int _frame;
     private readonly Dictionary<Sprite, int> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> _ending = [];
@@ -33,6 +32,9 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
 
     /// <summary>Bytes of the textures held now.</summary>
     public long Bytes { get; private set; }
+
+    /// <summary>Textures made so far (painted, read from the cache or decoded), for the perf log.</summary>
+    public int Made { get; private set; }
 
     /// <summary>The sprite has its texture already, or could not have one.</summary>
     public bool Has(Sprite sprite) =>
@@ -72,12 +74,34 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             texture = default;
             return false;
         }
+        Register(sprite, scene, texture);
+        return true;
+    }
+
+    /// <summary>Puts pixels read ahead (a picture expected soon) on the GPU; false when they cannot go up.</summary>
+    public bool Adopt(Sprite sprite, Scene scene, NativePixels pixels)
+    {
+        if (Has(sprite))
+        {
+            return false;
+        }
+        var texture = pixels.Upload();
+        if (!Raylib.IsTextureValid(texture))
+        {
+            return false;
+        }
+        Register(sprite, scene, texture);
+        return true;
+    }
+
+    private void Register(Sprite sprite, Scene scene, Texture2D texture)
+    {
         _failed.Remove(sprite);
+        Made++;
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[sprite] = new Entry(texture, scene, sprite.Revision) { LastDrawn = _frame };
         Bytes += BytesOf(texture);
-        return true;
     }
 
     /// <summary>
@@ -175,11 +199,14 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     private unsafe bool TryMake(Sprite sprite, out Texture2D texture)
     {
         texture = default;
-        // Pixels already made (painted ahead, or read ahead as the picture came near the view) go up as
-        // they are; otherwise the cache's copy is read into one buffer kept for every read.
-        if (!sprite.IsPrepared && pictures is not null && pictures.TryRead(sprite, ref _buffer, out var width, out var height))
+        // Pixels already made (painted ahead) go up as they are; otherwise the cache's copy is read
+        // into memory of its own, given back once it is up.
+        if (!sprite.IsPrepared && pictures is not null && NativePixels.Read(pictures, sprite) is { } stored)
         {
-            texture = Upload(_buffer, width, height);
+            using (stored)
+            {
+                texture = stored.Upload();
+            }
             return Raylib.IsTextureValid(texture);
         }
         SpritePixels? pixels;

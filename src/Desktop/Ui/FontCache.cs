@@ -1,5 +1,6 @@
 using GravikonDx.Engine;
 using Raylib_cs;
+using SkiaSharp;
 
 namespace GravikonDx.Desktop;
 
@@ -23,11 +24,11 @@ internal sealed class FontCache : IDisposable
 
     private const long MaxFontBytes = 32 * BoundedFile.Megabyte;
 
-    private readonly byte[]?[] _files = new byte[]?[2];
+    private readonly SKTypeface?[] _files = new SKTypeface?[2];
     private readonly Log _log;
     private readonly Dictionary<(FontFace Face, int Size), Entry> _fonts = [];
     private readonly List<(FontFace, int)> _stale = [];
-    private readonly Dictionary<(FontFace Face, int Size), Task<Rasterised?>> _pending = [];
+    private readonly Dictionary<(FontFace Face, int Size), Task<FontAtlas.Rasterised?>> _pending = [];
     private long _frame;
 
     public FontCache(string fontsDir, Log log, Func<string, string?>? fileProblem = null)
@@ -36,9 +37,9 @@ internal sealed class FontCache : IDisposable
         foreach (var (face, file) in new[] { (FontFace.Display, DisplayFile), (FontFace.Label, LabelFile) })
         {
             var path = Path.Combine(fontsDir, file);
-            if (Read(path, fileProblem, out var problem) is { } bytes)
+            if (Read(path, fileProblem, out var problem) is { } bytes && FontAtlas.Open(bytes, out problem) is { } typeface)
             {
-                _files[(int)face] = bytes;
+                _files[(int)face] = typeface;
             }
             else
             {
@@ -47,7 +48,7 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>The font's bytes once they pass every check; the native reader is only ever given these.</summary>
+    /// <summary>The font's bytes once they pass every check; only Skia's font engine is given them.</summary>
     private static byte[]? Read(string path, Func<string, string?>? fileProblem, out string problem)
     {
         problem = "is missing";
@@ -69,6 +70,20 @@ internal sealed class FontCache : IDisposable
     }
 
     public int Count => _fonts.Count;
+
+    /// <summary>Bytes of the atlases held now (two a pixel: grey and alpha).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _fonts.Values)
+            {
+                bytes += entry.Owned ? (long)entry.Font.Texture.Width * entry.Font.Texture.Height * 2 : 0;
+            }
+            return bytes;
+        }
+    }
 
     public Font Get(FontFace face, int size)
     {
@@ -97,9 +112,9 @@ internal sealed class FontCache : IDisposable
     /// </summary>
     public void PrepareAhead(FontFace face, int size)
     {
-        if (_files[(int)face] is { } bytes && !_fonts.ContainsKey((face, size)) && !_pending.ContainsKey((face, size)))
+        if (_files[(int)face] is { } typeface && !_fonts.ContainsKey((face, size)) && !_pending.ContainsKey((face, size)))
         {
-            _pending[(face, size)] = Task.Run(() => Rasterise(bytes, size));
+            _pending[(face, size)] = Task.Run(() => Rasterise(typeface, size));
         }
     }
 
@@ -118,6 +133,9 @@ internal sealed class FontCache : IDisposable
     }
 
     public int Preparing => _pending.Count;
+
+    /// <summary>Atlases uploaded so far, for the perf log.</summary>
+    public int Uploaded { get; private set; }
 
     /// <summary>Once a frame, after drawing.</summary>
     public void EndFrame()
@@ -142,86 +160,42 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    private Font Load(FontFace face, int size)
+    private Font Load(FontFace face, int size) => _files[(int)face] is { } typeface ? Adopt(face, size, Rasterise(typeface, size)) : Raylib.GetFontDefault();
+
+    private static FontAtlas.Rasterised? Rasterise(SKTypeface typeface, int size) => FontAtlas.Rasterise(typeface, size, CodepointsFor(size));
+
+    private unsafe Font Adopt(FontFace face, int size, FontAtlas.Rasterised? r)
     {
-        if (_files[(int)face] is { } bytes)
+        if (r is not null)
         {
-            var set = CodepointsFor(size);
-            var font = Raylib.LoadFontFromMemory(".ttf", bytes, size, set, set.Length);
+            Uploaded++;
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = r.Count,
+                GlyphPadding = FontAtlas.GlyphPadding,
+                Glyphs = (GlyphInfo*)r.Glyphs,
+                Recs = (Raylib_cs.Rectangle*)r.Recs,
+                Texture = Raylib.LoadTextureFromImage(r.Atlas),
+            };
+            Raylib.UnloadImage(r.Atlas);
             if (font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                DropGlyphImages(font);
                 return font;
             }
-            _log.Error($"font {face} cannot be read by raylib; {face} text is drawn with raylib's small built-in font");
+            Raylib.UnloadFont(font);
+        }
+        if (_files[(int)face] is not null)
+        {
+            _log.Error($"font {face} cannot be drawn at {size} px; {face} text is drawn with raylib's small built-in font");
+            // A worker may still be rasterising another size of it; the typeface is only let go.
             _files[(int)face] = null;
         }
         return Raylib.GetFontDefault();
     }
 
-    // The bytes are the checked ones the loader would be given; reading them is all the worker shares.
-    private static unsafe Rasterised? Rasterise(byte[] data, int size)
-    {
-        var set = CodepointsFor(size);
-        fixed (byte* file = data)
-        fixed (int* codepoints = set)
-        {
-            var glyphs = Raylib.LoadFontData(file, data.Length, size, codepoints, set.Length, FontType.Default);
-            if (glyphs == null)
-            {
-                return null;
-            }
-            Raylib_cs.Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, set.Length, size, GlyphPadding, 0);
-            return new Rasterised((nint)glyphs, (nint)recs, atlas, set.Length);
-        }
-    }
-
-    // What raylib's own loader pads each glyph with.
-    private const int GlyphPadding = 4;
-
-    private unsafe Font Adopt(FontFace face, int size, Rasterised? r)
-    {
-        if (r is null)
-        {
-            return Load(face, size);
-        }
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = r.Count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = (GlyphInfo*)r.Glyphs,
-            Recs = (Raylib_cs.Rectangle*)r.Recs,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas),
-        };
-        Raylib.UnloadImage(r.Atlas);
-        if (font.Texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            return Load(face, size);
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        DropGlyphImages(font);
-        return font;
-    }
-
-    /// <summary>
-    /// Once the atlas is on the GPU, drawing and measuring need only each glyph's rectangle and
-    /// advance; the glyph bitmaps raylib keeps beside them would hold several megabytes at the large
-    /// sizes (a caption, an ad's headline) for nothing.
-    /// </summary>
-    private static unsafe void DropGlyphImages(Font font)
-    {
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-    }
-
-    private static unsafe void Free(Rasterised? r)
+    private static unsafe void Free(FontAtlas.Rasterised? r)
     {
         if (r is not null)
         {
@@ -230,8 +204,6 @@ internal sealed class FontCache : IDisposable
             Raylib.UnloadImage(r.Atlas);
         }
     }
-
-    private sealed record Rasterised(nint Glyphs, nint Recs, Raylib_cs.Image Atlas, int Count);
 
     /// <summary>
     /// Past this size a text is a headline letter or word (an ad's initial), never prose: Basic Latin
@@ -264,6 +236,10 @@ internal sealed class FontCache : IDisposable
             Unload(entry);
         }
         _fonts.Clear();
+        foreach (var typeface in _files)
+        {
+            typeface?.Dispose();
+        }
     }
 
     private sealed class Entry(Font font, bool owned)

@@ -3,9 +3,10 @@ using System.Buffers.Binary;
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// A look at a font file's table directory before the native font reader sees it: that reader trusts
-/// every offset it is given, so a truncated or bit-flipped file crashes the process. Each table must
-/// lie inside the file and match its checksum, and the tables text drawing needs must be there.
+/// A look at a font file's table directory before the font engine is given it, so a truncated or
+/// bit-flipped file is refused with a plain reason. Each table must lie inside the file and match its
+/// checksum, the tables may not overlap, and the tables text drawing needs must be there. Offsets
+/// inside the tables are the engine's to check.
 /// </summary>
 internal static class FontFile
 {
@@ -31,6 +32,22 @@ internal static class FontFile
         {
             return "has a table directory that does not fit the file (truncated?)";
         }
+        long claimed = 0;
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = font.Slice(12 + (16 * i), 16);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (BinaryPrimitives.ReadUInt32BigEndian(entry[8..]) + length > font.Length)
+            {
+                return $"has a table '{System.Text.Encoding.ASCII.GetString(entry[..4])}' that runs past the end of the file (truncated?)";
+            }
+            claimed += length;
+        }
+        // Tables lie side by side; ones that overlap would each cost a checksum pass over the same bytes.
+        if (claimed > font.Length)
+        {
+            return "has tables that overlap (together longer than the file)";
+        }
         var found = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < tables; i++)
         {
@@ -39,10 +56,6 @@ internal static class FontFile
             var checksum = BinaryPrimitives.ReadUInt32BigEndian(entry[4..]);
             long offset = BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
             long length = BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
-            if (offset + length > font.Length)
-            {
-                return $"has a table '{tag}' that runs past the end of the file (truncated?)";
-            }
             if (Checksum(font.Slice((int)offset, (int)length), tag == "head") != checksum)
             {
                 return $"has a table '{tag}' that fails its checksum (the file is damaged)";

@@ -36,6 +36,9 @@ public sealed class DesktopView : IGameView, IDisposable
     private double _lastFrameStart;
     private double _deadline;
     private bool _framePending;
+    private int _uploadsBefore;
+    private int _collectionsBefore;
+    private FrameMemory _pendingMemory;
     private Letterbox _box;
     private readonly RecordingControl _recording;
 
@@ -126,7 +129,7 @@ public sealed class DesktopView : IGameView, IDisposable
             Raylib.SwapScreenBuffer();
             _framePending = false;
             var presented = _clock.Elapsed.TotalSeconds;
-            _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart);
+            _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart, _pendingMemory);
         }
         if (_options.LimitFrameRate)
         {
@@ -230,6 +233,11 @@ public sealed class DesktopView : IGameView, IDisposable
         _fonts.EndFrame();
         _textures.FrameDrawn();
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
+        var uploads = _textures.Made + _fonts.Uploaded;
+        var collections = GC.CollectionCount(0);
+        _pendingMemory = new FrameMemory(_textures.Bytes, _times.Logging ? _fonts.Bytes : 0, uploads - _uploadsBefore, collections - _collectionsBefore);
+        _uploadsBefore = uploads;
+        _collectionsBefore = collections;
     }
 
     public unsafe Action<string>? ReadScreenshot()
@@ -303,6 +311,8 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public void PrepareArt(Scene scene) => _art.Start(scene);
 
+    public void Expect(Sprite sprite) => _art.Expect(sprite);
+
     /// <summary>Prepares, from a worker, the pictures and fonts of a scene still to come, built in a private game.</summary>
     public void PrepareArtAhead(Scene coming) => _art.PrepareAhead(coming);
 
@@ -329,7 +339,7 @@ public sealed class DesktopView : IGameView, IDisposable
     public bool StartRecording(Game game, string target) => _recording.Start(game, target);
 
     /// <summary>Stops a recording that runs and waits until every video is written.</summary>
-    public void FinishRecording(Game game) => _recording.FinishAll(game);
+    public bool FinishRecording(Game game) => _recording.FinishAll(game);
 
     // Borderless fullscreen keeps the desktop's mode, so switching is instant and nothing is lost.
     public void SetFullscreen(bool on)

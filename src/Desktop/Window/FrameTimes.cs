@@ -26,13 +26,16 @@ internal sealed class FrameTimes : IDisposable
         ProcessOffset = processSecondsAtClockZero;
         if (logPath is not null)
         {
-            _log = new StreamWriter(logPath, append: false);
-            _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms");
+            _log = new StreamWriter(new GravikonDx.Engine.OutputFile(logPath, "the frame log"));
+            _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs");
         }
     }
 
     /// <summary>Seconds from process start to the view clock's zero, so logged times count from process start.</summary>
     public double ProcessOffset { get; }
+
+    /// <summary>Frames are written to a perf log.</summary>
+    public bool Logging => _log is not null;
 
     /// <summary>Frames presented so far.</summary>
     public int Count { get; private set; }
@@ -40,7 +43,7 @@ internal sealed class FrameTimes : IDisposable
     public int Kept => Math.Min(Count, Capacity);
 
     /// <summary>Records a presented frame; times in seconds on the view's clock.</summary>
-    public void Presented(double presentedAt, double updateSeconds, double drawSeconds, double swapSeconds)
+    public void Presented(double presentedAt, double updateSeconds, double drawSeconds, double swapSeconds, FrameMemory memory = default)
     {
         var interval = double.IsNaN(_lastPresented) ? 0 : presentedAt - _lastPresented;
         _lastPresented = presentedAt;
@@ -50,7 +53,7 @@ internal sealed class FrameTimes : IDisposable
         _next = (_next + 1) % Capacity;
         if (_log is not null)
         {
-            WriteLine(Count, presentedAt + ProcessOffset, updateSeconds * 1000, drawSeconds * 1000, swapSeconds * 1000, interval * 1000);
+            WriteLine(Count, presentedAt + ProcessOffset, updateSeconds * 1000, drawSeconds * 1000, swapSeconds * 1000, interval * 1000, memory);
         }
         Count++;
     }
@@ -97,7 +100,7 @@ internal sealed class FrameTimes : IDisposable
 
     private int Index(int i) => (_next - Kept + i + Capacity) % Capacity;
 
-    private void WriteLine(int frame, double t, double update, double draw, double swap, double interval)
+    private void WriteLine(int frame, double t, double update, double draw, double swap, double interval, FrameMemory memory)
     {
         Span<char> buf = _line;
         var n = 0;
@@ -107,6 +110,11 @@ internal sealed class FrameTimes : IDisposable
         Append(ref n, buf, draw, "0.000");
         Append(ref n, buf, swap, "0.000");
         Append(ref n, buf, interval, "0.000");
+        Append(ref n, buf, memory.PictureBytes / (1024.0 * 1024.0), "0.0");
+        Append(ref n, buf, memory.FontBytes / (1024.0 * 1024.0), "0.0");
+        Append(ref n, buf, GC.GetTotalMemory(false) / (1024.0 * 1024.0), "0.0");
+        Append(ref n, buf, memory.Uploads, "");
+        Append(ref n, buf, memory.Collections, "");
         buf[n - 1] = '\n';
         _log!.Write(buf[..n]);
     }
@@ -121,3 +129,7 @@ internal sealed class FrameTimes : IDisposable
 
     public void Dispose() => _log?.Dispose();
 }
+
+/// <summary>What a frame held and did besides its time: the pictures' and the font atlases' texture
+/// bytes, the pictures and atlases it uploaded (the log adds what the .NET heap holds), and the garbage collections that ran since the frame before.</summary>
+internal readonly record struct FrameMemory(long PictureBytes, long FontBytes, int Uploads, int Collections);

@@ -40,6 +40,7 @@ public sealed class Game : IDisposable
         {
             _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
             Data = new DataFolder(_tempDataDir);
+            TempDataFolders.Add(_tempDataDir);
         }
         else
         {
@@ -54,6 +55,7 @@ public sealed class Game : IDisposable
         else
         {
             Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
+            ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
         Settings = new UserSettings(Preferences, Trace);
@@ -501,6 +503,11 @@ public sealed class Game : IDisposable
                 Log.Note($"screenshot {file}: nothing is drawn in a headless run");
                 continue;
             }
+            if (!_screenshots.HasRoom)
+            {
+                Log.Note($"screenshot {file} not taken: {ScreenshotSaver.MaxWaiting} earlier ones are still being written");
+                continue;
+            }
             if (View.ReadScreenshot() is { } write)
             {
                 _screenshots.Save(write, path);
@@ -509,19 +516,18 @@ public sealed class Game : IDisposable
         _pendingCaptures.Clear();
     }
 
+    /// <summary>Raised once as the game ends, for work that must not outlive the run (an offer still open).</summary>
+    public event Action? Ending;
+
     public void Dispose()
     {
+        Ending?.Invoke();
+        Ending = null;
         FinishScreenshots();
         Trace.Dispose();
         if (_tempDataDir is not null)
         {
-            try
-            {
-                Directory.Delete(_tempDataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            TempDataFolders.Remove(_tempDataDir);
         }
     }
 }

@@ -31,6 +31,11 @@ public interface IGameView
     {
     }
 
+    /// <summary>A picture is likely to be drawn soon (the pointer is over the button that shows it): make it ready off the frame.</summary>
+    void Expect(Sprite sprite)
+    {
+    }
+
     /// <summary>Shows or hides the frame-time overlay (F3), where the view has one.</summary>
     void ToggleFrameOverlay()
     {

@@ -22,7 +22,7 @@ public sealed class Log
     {
         ErrorCount++;
         Reported?.Invoke(message);
-        _err.WriteLine("error: " + Quote.Controls(message));
+        _err.WriteLine("error: " + Quote.Line(message));
         if (_trace.Enabled)
         {
             _trace.Error(message);
@@ -41,5 +41,5 @@ public sealed class Log
     public void Exception(string where, Exception e) =>
         Error($"{where}: {e.GetType().Name}: {e.Message}");
 
-    public void Note(string message) => _err.WriteLine(Quote.Controls(message));
+    public void Note(string message) => _err.WriteLine(Quote.Line(message));
 }

@@ -15,6 +15,8 @@ internal sealed class Pointer(Game game)
     private const int HoverRecheckFrames = 10;
 
     private Button? _pressed;
+    private Button? _over;
+    private Vector2? _last;
     private Button? _dragged;
     private Vector2? _firstPoint;
     private Vector2 _hoverPoint;
@@ -27,6 +29,19 @@ internal sealed class Pointer(Game game)
 
     public void Handle(InputFrame input)
     {
+        var cameOver = false;
+        if (input.Pointer is { } at && at != _last)
+        {
+            cameOver = true;
+            // Only when the pointer moved: what it came over may lead to pictures worth readying.
+            _last = at;
+            var now = HitTest(at);
+            if (now != _over)
+            {
+                _over = now;
+                now?.Approached();
+            }
+        }
         if (input.PointerPressed && input.Pointer is { } down)
         {
             _pressed = HitTest(down);
@@ -50,7 +65,7 @@ internal sealed class Pointer(Game game)
             _pressed = null;
             _dragged = null;
         }
-        UpdateHover(input.Pointer, input.PointerPressed || input.PointerReleased);
+        UpdateHover(input.Pointer, input.PointerPressed || input.PointerReleased, cameOver);
         if (input.Wheel != 0f && input.Pointer is { } over)
         {
             Scroll(over, input.Wheel);
@@ -76,7 +91,7 @@ internal sealed class Pointer(Game game)
     }
 
     // Nothing looks hovered until the pointer has moved, so an untouched window draws as it always did.
-    private void UpdateHover(Vector2? point, bool clicked)
+    private void UpdateHover(Vector2? point, bool clicked, bool cameOver)
     {
         if (point is not { } at)
         {
@@ -97,7 +112,8 @@ internal sealed class Pointer(Game game)
         _hoverPoint = at;
         _hoverVersion = game.HierarchyVersion;
         _hoverFrame = frame;
-        var next = HitTest(at);
+        // The pointer just came here and nothing was clicked: what it came over is what it rests on.
+        var next = cameOver && !clicked ? _over : HitTest(at);
         if (next == Hovered)
         {
             return;

@@ -11,13 +11,32 @@ namespace GravikonDx.Engine;
 /// </summary>
 internal sealed class ScreenshotSaver
 {
+    /// <summary>
+    /// Each waiting shot holds a whole frame (3.5 MB at 1280 x 720); a key held down takes them far
+    /// faster than they are written, so past this many the next ones are not taken.
+    /// </summary>
+    public const int MaxWaiting = 6;
+
+    /// <summary>The longest a quit waits for the next of the shots still being written to land.</summary>
+    public static readonly TimeSpan FinishPatience = TimeSpan.FromSeconds(2);
+
     private readonly ConcurrentQueue<(bool Saved, string Message)> _done = new();
     private Task _last = Task.CompletedTask;
+    private int _waiting;
+
+    /// <summary>True when another shot may be taken now; false while <see cref="MaxWaiting"/> wait to be written.</summary>
+    public bool HasRoom => Volatile.Read(ref _waiting) < MaxWaiting;
 
     /// <summary>Called on the game's thread, as <see cref="Finish"/> is.</summary>
-    public void Save(Action<string> write, string path) =>
-        _last = _last.ContinueWith(_ => _done.Enqueue(Write(write, path)), CancellationToken.None,
-            TaskContinuationOptions.None, TaskScheduler.Default);
+    public void Save(Action<string> write, string path)
+    {
+        Interlocked.Increment(ref _waiting);
+        _last = _last.ContinueWith(_ =>
+        {
+            _done.Enqueue(Write(write, path));
+            Interlocked.Decrement(ref _waiting);
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
 
     /// <summary>Tells the log about the screenshots written since the last call.</summary>
     public void Report(Log log)
@@ -35,16 +54,52 @@ internal sealed class ScreenshotSaver
         }
     }
 
-    /// <summary>Waits for every screenshot taken so far, then tells the log about them.</summary>
+    /// <summary>Waits for the screenshots taken so far while they land (a short while at most for a stuck one), then tells the log about them.</summary>
     public void Finish(Log log)
     {
-        _last.Wait();
+        // Shots that keep landing are waited for (a busy machine encodes slowly); one that makes no
+        // progress for the patience is given up with the rest.
+        var waiting = Volatile.Read(ref _waiting);
+        while (!_last.Wait(FinishPatience))
+        {
+            var now = Volatile.Read(ref _waiting);
+            if (now >= waiting)
+            {
+                log.Error($"{now} screenshot(s) were still being written after {FinishPatience.TotalSeconds:0} s without progress and are not saved");
+                break;
+            }
+            waiting = now;
+        }
         Report(log);
+    }
+
+    private const string PartSuffix = ".part";
+
+    /// <summary>
+    /// Removes the temporary files of screenshots a killed run never finished; only old ones, as
+    /// another instance on the same folder may be writing one now.
+    /// </summary>
+    public static void SweepStale(string folder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + PartSuffix))
+            {
+                var info = new FileInfo(file);
+                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(10))
+                {
+                    FileCleanup.TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static (bool, string) Write(Action<string> write, string path)
     {
-        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
+        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{PartSuffix}");
         try
         {
             write(temp);

@@ -30,16 +30,19 @@ public static partial class Script
     [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]*\.[A-Za-z_][A-Za-z0-9_]*(\([^()]*\))?$")]
     private static partial Regex CallPattern();
 
+    /// <summary>Far beyond any script written by hand or by a test; a device or a runaway file is refused unread.</summary>
+    public const long MaxFileBytes = 4 * BoundedFile.Megabyte;
+
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = BoundedFile.ReadAllText(path, MaxFileBytes).Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ScriptException($"{Quote.Of(path)}: cannot read the script: {e.Message}");
+            throw new ScriptException($"{Quote.Of(path)}: cannot read the script: {(e is BoundedFileException ? "it " : "")}{e.Message}");
         }
         return Parse(lines, path);
     }

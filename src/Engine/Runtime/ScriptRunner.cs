@@ -26,7 +26,7 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     }
                     else
                     {
-                        game.Log.Error($"script line {command.Line}: no active button calls {command.Argument}");
+                        game.Log.Error($"script line {command.Line}: no active button calls {Quote.Of(command.Argument)}");
                     }
                     break;
                 case ScriptVerb.Key:

@@ -21,7 +21,7 @@ public sealed class Trace : IDisposable
         {
             return;
         }
-        _stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _stream = new OutputFile(path, "the trace");
         _ownsStream = true;
         _json = new Utf8JsonWriter(_stream, new JsonWriterOptions { SkipValidation = true });
     }

@@ -112,11 +112,23 @@ public sealed class DataFolder
         }
     }
 
-    /// <summary>Names of the files directly in the folder that match a pattern such as "*.png".</summary>
-    public IReadOnlyList<string> List(string pattern) =>
-        Usable
-            ? Directory.GetFiles(Root, pattern, SearchOption.TopDirectoryOnly).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList()
-            : [];
+    /// <summary>
+    /// Names of the files directly in the folder that match a pattern such as "*.png"; a folder we
+    /// may not write to still has its files listed.
+    /// </summary>
+    public IReadOnlyList<string> List(string pattern)
+    {
+        try
+        {
+            return Root.Length > 0 && Directory.Exists(Root)
+                ? Directory.GetFiles(Root, pattern, SearchOption.TopDirectoryOnly).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToList()
+                : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     /// <summary>The path with every link along it followed; the parts that do not exist yet are kept as written.</summary>
     internal static string RealPath(string path, int depth = 0)

@@ -30,6 +30,12 @@ public static class Quote
         return text;
     }
 
+    /// <summary>The longest line a message shows; past it a line from outside is cut, with its length.</summary>
+    public const int MaxLineLength = 2000;
+
+    /// <summary>A whole message as a terminal gets it: control characters escaped and cut to <see cref="MaxLineLength"/>.</summary>
+    public static string Line(string text) => text.Length <= MaxLineLength + 64 ? Controls(text) : Write(text, MaxLineLength, backslash: false);
+
     private static string Write(string? text, int max, bool backslash)
     {
         text ??= "";

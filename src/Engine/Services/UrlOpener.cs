@@ -15,28 +15,46 @@ public sealed class DesktopUrlOpener(Log log, string? appFolder = null) : IUrlOp
 {
     public static readonly string[] AllowedSchemes = ["https", "http", "file"];
 
+    /// <summary>Far past any link the app has; browsers themselves give up on much longer ones.</summary>
+    public const int MaxLength = 4096;
+
     private readonly string _appFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(appFolder ?? AppContext.BaseDirectory));
 
     public bool Open(string url)
     {
         if (Refusal(url, _appFolder, out var target) is { } why)
         {
-            log.Error($"refused to open '{Printable(url)}': {why}");
+            log.Error($"refused to open {Quote.Of(url)}: {why}");
             return false;
         }
         var launch = XdgOpen.Start(target);
         if (launch.Finished && launch.Problem is { } problem)
         {
-            log.Error($"could not open '{url}': {problem}");
+            log.Error($"could not open {Quote.Of(url)}: {problem}");
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The "file://" address of a path, each part escaped ('%' becomes "%25", a space "%20"), so the
+    /// address decodes back to this very file.
+    /// </summary>
+    public static string FileAddress(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var parts = full.Split(Path.DirectorySeparatorChar, '/');
+        return "file://" + (full.StartsWith('/') ? "" : "/") + string.Join('/', parts.Select((p, i) => i == 0 && p.EndsWith(':') ? p : Uri.EscapeDataString(p)));
     }
 
     /// <summary>Why the address is not opened, or null with what to hand the opener.</summary>
     public static string? Refusal(string url, string appFolder, out string target)
     {
         target = "";
+        if (url.Length > MaxLength)
+        {
+            return $"it is {url.Length:N0} characters long, more than the {MaxLength:N0} an address may have";
+        }
         if (url.Any(char.IsControl))
         {
             return "it contains control characters";
@@ -58,22 +76,30 @@ public sealed class DesktopUrlOpener(Log log, string? appFolder = null) : IUrlOp
         {
             return "a file address must name a file on this machine";
         }
-        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(appFolder));
-        var path = Path.GetFullPath(uri.LocalPath);
+        // Where the file really is counts, not where its name says: a link inside the app's folder
+        // may point anywhere.
+        string folder, path;
+        try
+        {
+            folder = DataFolder.RealPath(Path.TrimEndingDirectorySeparator(Path.GetFullPath(appFolder)));
+            path = DataFolder.RealPath(uri.LocalPath);
+        }
+        catch (ArgumentException e)
+        {
+            return e.Message;
+        }
         if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            return $"file addresses are opened only inside the app's folder {folder}";
+            return $"file addresses are opened only inside the app's folder {Quote.Of(folder, 200)}";
         }
         if (!File.Exists(path))
         {
-            return $"there is no file {path}";
+            return $"there is no file {Quote.Of(path, 200)}";
         }
         // The opener gets the address rebuilt from the checked path, not the text it came as.
-        target = new Uri(path).AbsoluteUri;
+        target = FileAddress(path);
         return null;
     }
-
-    private static string Printable(string url) => new(url.Select(c => char.IsControl(c) ? '?' : c).ToArray());
 }
 
 /// <summary>Opens nothing: headless runs and tests. The address is still traced by the game.</summary>

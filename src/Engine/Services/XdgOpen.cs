@@ -38,39 +38,58 @@ public sealed class DesktopLaunch
 /// <summary>Starts xdg-open with one argument (never through a shell).</summary>
 public static class XdgOpen
 {
-    public static DesktopLaunch Start(string target)
+    /// <summary>How long after its exit the opener's last words are waited for.</summary>
+    private static readonly TimeSpan DrainPatience = TimeSpan.FromMilliseconds(500);
+
+    private const int NoSuchFile = 2; // ENOENT
+
+    public static DesktopLaunch Start(string target) => Start(target, "xdg-open");
+
+    internal static DesktopLaunch Start(string target, string program)
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(target);
         var launch = DesktopLaunch.Running();
         var lastError = "";
+        var errorsDone = new ManualResetEventSlim();
+        var process = new Process { StartInfo = start };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                errorsDone.Set();
+            }
+            else if (!string.IsNullOrWhiteSpace(e.Data))
+            {
+                lastError = e.Data.Trim();
+            }
+        };
+        process.OutputDataReceived += (_, _) => { };
         try
         {
-            var process = new Process { StartInfo = start, EnableRaisingEvents = true };
-            process.ErrorDataReceived += (_, e) =>
-            {
-                if (!string.IsNullOrWhiteSpace(e.Data))
-                {
-                    lastError = e.Data.Trim();
-                }
-            };
-            process.OutputDataReceived += (_, _) => { };
-            process.Exited += (_, _) =>
-            {
-                // Exited can come before the last stderr line; this wait drains it.
-                process.WaitForExit();
-                var code = process.ExitCode;
-                launch.End(code == 0 ? null : $"xdg-open could not open it (exit {code}{(lastError.Length > 0 ? ": " + lastError : "")})");
-                process.Dispose();
-            };
             process.Start();
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            return launch;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            return DesktopLaunch.Failed($"xdg-open could not be started ({e.Message}); it comes with the xdg-utils package");
+            process.Dispose();
+            return DesktopLaunch.Failed(e is Win32Exception { NativeErrorCode: NoSuchFile }
+                ? "xdg-open was not found; it comes with the xdg-utils package"
+                : $"xdg-open could not be started ({e.Message})");
         }
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        // The outcome is known at the opener's exit; the process is let go only once its output has
+        // ended (a viewer it started may hold the pipes open long after).
+        _ = Task.Run(() =>
+        {
+            process.WaitForExit(int.MaxValue - 1);
+            errorsDone.Wait(DrainPatience);
+            var code = process.ExitCode;
+            launch.End(code == 0 ? null : $"xdg-open could not open it (exit {code}{(lastError.Length > 0 ? ": " + Quote.Escape(lastError, Quote.DefaultLength) : "")})");
+            process.WaitForExit();
+            process.Dispose();
+            errorsDone.Dispose();
+        });
+        return launch;
     }
 }

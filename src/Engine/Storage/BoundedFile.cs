@@ -85,6 +85,12 @@ public static partial class BoundedFile
                 };
             }
             var handle = new SafeFileHandle(fd, ownsHandle: true);
+            // A device seeks and states a length of 0 (/dev/zero), so only the file's type tells.
+            if (!IsRegular(fd))
+            {
+                handle.Dispose();
+                throw new BoundedFileException("is not a regular file (a device, a pipe or a socket)", notPlain: true);
+            }
             // As .NET's own reads do: a file another process holds for writing alone is not read
             // half-written.
             if (Flock(fd, SharedLockNoWait) != 0 && Marshal.GetLastPInvokeError() == WouldBlock)
@@ -116,6 +122,26 @@ public static partial class BoundedFile
             throw;
         }
     }
+
+    private const int EmptyPath = 0x1000; // AT_EMPTY_PATH
+    private const uint TypeMask = 1; // STATX_TYPE
+    private const int ModeOffset = 28; // stx_mode in struct statx, the same on every Linux
+    private const int FileTypeBits = 0xF000; // S_IFMT
+    private const int RegularFile = 0x8000; // S_IFREG
+
+    private static unsafe bool IsRegular(int fd)
+    {
+        var buffer = stackalloc byte[256];
+        if (Statx(fd, "", EmptyPath, TypeMask, buffer) != 0)
+        {
+            // No statx (a very old C library): the seek and length checks below still hold.
+            return true;
+        }
+        return (*(ushort*)(buffer + ModeOffset) & FileTypeBits) == RegularFile;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Statx(int dirfd, string path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenNative(string path, int flags);

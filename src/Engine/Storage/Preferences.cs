@@ -19,6 +19,11 @@ public sealed class Preferences
 
     private const int MaxBadCopies = 100;
 
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>A temporary file left by a run that was killed mid-save is swept away after this long.</summary>
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
     private readonly string? _path;
     private bool _readOnly;
     private Trace? _trace;
@@ -93,21 +98,33 @@ public sealed class Preferences
         {
             root[k] = v.DeepClone();
         }
-        var temp = _path + ".tmp";
+        string? temp = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            // A settings file that is a link stays one: the new file replaces the link's target, in
+            // the target's own folder, so the rename below stays within one filesystem.
+            var target = DataFolder.RealPath(_path);
+            var folder = Path.GetDirectoryName(target)!;
+            Directory.CreateDirectory(folder);
+            // A name no other instance uses, made new (never opened through whatever already stands
+            // there, a link included): two instances each rename a whole file, and the last one wins.
+            temp = Path.Combine(folder, $"{Path.GetFileName(target)}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}");
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 root.WriteTo(writer);
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, _path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
+            temp = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            if (temp is not null)
+            {
+                FileCleanup.TryDelete(temp);
+            }
             var message = $"settings could not be saved to {_path}: {e.Message}";
             if (_log is not null)
             {
@@ -120,8 +137,41 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>
+    /// Removes what a killed save left beside the settings: the temporary files of this store's
+    /// naming only, and only old ones, as a second instance may be saving right now.
+    /// </summary>
+    private static void SweepStaleTemporaries(string path)
+    {
+        try
+        {
+            var target = DataFolder.RealPath(path);
+            var folder = Path.GetDirectoryName(target)!;
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+            var name = Path.GetFileName(target);
+            foreach (var file in Directory.EnumerateFiles(folder, name + "*" + TempSuffix))
+            {
+                var info = new FileInfo(file);
+                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > StaleAfter)
+                {
+                    FileCleanup.TryDelete(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+        }
+    }
+
     private void Load(Action<string> onProblem)
     {
+        if (_path is not null)
+        {
+            SweepStaleTemporaries(_path);
+        }
         if (_path is null || !(File.Exists(_path) || Directory.Exists(_path)))
         {
             return;

@@ -14,7 +14,7 @@ namespace GravikonDx.Engine;
 public sealed class SpriteCache
 {
     /// <summary>Bigger pictures are not painted here; a file claiming more is damaged.</summary>
-    public const int MaxSide = 8192;
+    public const int MaxSide = 4096;
 
     private const string Extension = ".px";
     private const int HeaderBytes = 8 + 4 + 4 + 8;
@@ -111,6 +111,25 @@ public sealed class SpriteCache
     /// </summary>
     public bool TryRead(Sprite sprite, ref byte[] buffer, out int width, out int height)
     {
+        var kept = buffer;
+        var read = TryRead(sprite, bytes =>
+        {
+            if (kept.Length < bytes)
+            {
+                kept = new byte[bytes];
+            }
+            return kept.AsSpan(0, bytes);
+        }, out width, out height);
+        buffer = kept;
+        return read;
+    }
+
+    /// <summary>Room for a picture's pixels, asked for once its size is known (say, memory off the .NET heap, freed after upload).</summary>
+    public delegate Span<byte> PixelRoom(int bytes);
+
+    /// <summary>Reads the sprite's pixels into the room <paramref name="room"/> gives; otherwise as the other overload.</summary>
+    public bool TryRead(Sprite sprite, PixelRoom room, out int width, out int height)
+    {
         width = height = 0;
         if (!Has(sprite))
         {
@@ -120,7 +139,9 @@ public sealed class SpriteCache
         string? problem;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // A pipe or a device put there never blocks the start, and a file larger than any picture
+            // we store is refused by its size before a byte of it is read.
+            using var file = BoundedFile.Open(path, HeaderBytes + ((long)MaxSide * MaxSide * 4));
             Span<byte> header = stackalloc byte[HeaderBytes];
             problem = file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..8].SequenceEqual(Magic)
                 ? "is not a picture file"
@@ -137,12 +158,9 @@ public sealed class SpriteCache
                 }
                 else
                 {
-                    if (buffer.Length < bytes)
-                    {
-                        buffer = new byte[bytes];
-                    }
-                    file.ReadExactly(buffer, 0, (int)bytes);
-                    if (XxHash3.HashToUInt64(buffer.AsSpan(0, (int)bytes)) != sum)
+                    var pixels = room((int)bytes);
+                    file.ReadExactly(pixels);
+                    if (XxHash3.HashToUInt64(pixels) != sum)
                     {
                         problem = "fails its checksum";
                     }
@@ -151,7 +169,7 @@ public sealed class SpriteCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "cannot be read: " + e.Message;
+            problem = e is BoundedFileException ? e.Message : "cannot be read: " + e.Message;
         }
         if (problem is null)
         {

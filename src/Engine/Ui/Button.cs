@@ -12,6 +12,25 @@ public sealed class Button : Component
 
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
 
+    /// <summary>
+    /// Pictures a click shows at once (a mode's backdrop): when the pointer comes over the button or
+    /// the focus lands on it, the view is asked to make them ready, so the frame of the click does not
+    /// wait for them.
+    /// </summary>
+    public List<Sprite> Ahead { get; } = [];
+
+    /// <summary>The pointer or the focus came to the button: the pictures it leads to are wanted soon.</summary>
+    internal void Approached()
+    {
+        if (Game.View is { } view)
+        {
+            foreach (var sprite in Ahead)
+            {
+                view.Expect(sprite);
+            }
+        }
+    }
+
     /// <summary>Keys that click this button while it can be clicked (when several buttons share a key, the first in scene order wins).</summary>
     public List<Key> Shortcuts { get; } = [];
 

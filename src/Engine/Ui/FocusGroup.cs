@@ -136,6 +136,7 @@ public sealed class FocusGroup : Behaviour
             w.WriteNumber("index", _index);
             trace.End();
         }
+        _items[_index].Approached();
         FocusChanged?.Invoke(_items[_index]);
     }
 

@@ -43,8 +43,8 @@ public sealed class Sprite
 
     /// <summary>
     /// Made ready on the GPU ahead and kept there while its scene lasts, even where pictures not
-    /// drawn for a while are freed: for a picture that appears whole at once (a backdrop a mode
-    /// switches to), whose first draw must cost nothing.
+    /// drawn for a while are freed: for a picture that comes back whole at once at any moment (the
+    /// main screen's backdrop, back after every mode), whose draw must cost nothing.
     /// </summary>
     public bool Resident { get; init; }
 
@@ -150,6 +150,10 @@ public sealed class Sprite
         lock (_gate)
         {
             _pixels = null;
+            if (_pending is { IsCompleted: true })
+            {
+                _pending = null;
+            }
         }
     }
 

@@ -128,30 +128,53 @@ public sealed class DesktopShareSheet : Behaviour
         }
     }
 
-    /// <summary>Copies the file into the folder under its own name, or "name-2", "name-3"... when that is taken.</summary>
+    /// <summary>
+    /// Copies the file into the folder under its own name, or "name-2", "name-3"... when that is
+    /// taken. The copy is made new (a name someone else takes meanwhile, or a link put there, is left
+    /// alone); a copy that fails part-way (a full disk) is removed and the error passed on, so no
+    /// empty or cut files are left behind.
+    /// </summary>
     public static string CopyWithoutOverwriting(string source, string folder)
     {
         Directory.CreateDirectory(folder);
         var stem = Path.GetFileNameWithoutExtension(source);
         var extension = Path.GetExtension(source);
+        using var input = BoundedFile.Open(source, MaxPictureBytes);
         for (var n = 1; ; n++)
         {
             var target = Path.Combine(folder, n == 1 ? stem + extension : $"{stem}-{n}{extension}");
-            if (File.Exists(target))
+            if (File.Exists(target) || new FileInfo(target).LinkTarget is not null)
+            {
+                continue;
+            }
+            FileStream output;
+            try
+            {
+                output = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(target) || new FileInfo(target).LinkTarget is not null)
             {
                 continue;
             }
             try
             {
-                // Refuses to overwrite, so a file made by someone else meanwhile is left alone.
-                File.Copy(source, target, overwrite: false);
+                using (output)
+                {
+                    input.CopyTo(output);
+                    output.Flush(flushToDisk: true);
+                }
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch
             {
+                FileCleanup.TryDelete(target);
+                throw;
             }
         }
     }
+
+    /// <summary>Far beyond a window's screenshot; the file is ours, but a copy is not the place to find out it is not.</summary>
+    private const long MaxPictureBytes = 256 * BoundedFile.Megabyte;
 
     /// <summary>Breaks words too long for a line (a web address) into pieces, as the window wraps only at spaces.</summary>
     public static string Breakable(string text, int lineChars)

@@ -17,13 +17,19 @@ public sealed class FaultInjectionTests : IDisposable
         // the damage, what the message says, the exit code
         { "a file where the data folder goes", "cannot be used (a file stands where the folder should be): settings are kept in memory", 0 },
         { "the data folder inside a file", "settings are kept in memory and nothing is saved this run", 0 },
-        { "a pipe for the settings", "is not a regular file (a pipe or a socket)): left as it is", 0 },
+        { "a pipe for the settings", "is not a regular file (a device, a pipe or a socket)): left as it is", 0 },
         { "a trace into a missing folder", "--trace '", 2 },
         { "an art sheet into a missing folder", "(it is not made for you)", 2 },
         { "a trace onto a folder", "is a folder; give a file name", 2 },
         { "a wait of 3e38 seconds", "run.txt:3: wait is at most 86400 seconds (a day): wait 3e38", 2 },
         { "a screenshot through a link out of the data folder", "screenshot not taken: 'shots/x.png' leaves the data folder through a link", 0 },
         { "a script and a monkey", "--monkey and --script cannot be used together", 2 },
+        { "a trace onto a full device", "the trace /dev/full could not be written (No space left on device", 0 },
+        { "a script that is a pipe", "cannot read the script: it is not a regular file (a device, a pipe or a socket)", 2 },
+        { "a script linked to endless zeros", "cannot read the script: it is not a regular file", 2 },
+        { "a script of 5 GB", "cannot read the script: it is 5,368,709,120 bytes, more than the 4,194,304 allowed", 2 },
+        { "a link at the settings' temporary name", "sound muted", 0 },
+        { "a settings file that is a link", "sound muted", 0 },
     };
 
     [Theory]
@@ -67,6 +73,31 @@ public sealed class FaultInjectionTests : IDisposable
             case "a script and a monkey":
                 options = options with { Monkey = new MonkeyPlan(1, 10) };
                 break;
+            case "a trace onto a full device":
+                options = options with { TracePath = "/dev/full" };
+                break;
+            case "a script that is a pipe":
+                OddFiles.MakeFifo(At("odd.txt"));
+                options = options with { ScriptPath = At("odd.txt") };
+                break;
+            case "a script linked to endless zeros":
+                OddFiles.LinkToZeros(At("odd.txt"));
+                options = options with { ScriptPath = At("odd.txt") };
+                break;
+            case "a script of 5 GB":
+                OddFiles.MakeHuge(At("odd.txt"), 5L << 30);
+                options = options with { ScriptPath = At("odd.txt") };
+                break;
+            case "a link at the settings' temporary name":
+                Directory.CreateDirectory(data);
+                File.CreateSymbolicLink(Path.Combine(data, "settings.json.tmp"), At("mine.txt"));
+                break;
+            case "a settings file that is a link":
+                Directory.CreateDirectory(data);
+                Directory.CreateDirectory(At("kept"));
+                File.WriteAllText(At("kept/settings.json"), "{}");
+                File.CreateSymbolicLink(Path.Combine(data, "settings.json"), At("kept/settings.json"));
+                break;
         }
         File.WriteAllLines(At("run.txt"), script);
 
@@ -80,6 +111,13 @@ public sealed class FaultInjectionTests : IDisposable
         if (damage == "a pipe for the settings")
         {
             Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+        if (damage == "a settings file that is a link")
+        {
+            // The link stays; the settings went to where it leads, with nothing left beside them.
+            Assert.NotNull(new FileInfo(Path.Combine(data, "settings.json")).LinkTarget);
+            Assert.Contains("\"gravikon.muted\"", File.ReadAllText(At("kept/settings.json")));
+            Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(At("kept")).Select(Path.GetFileName));
         }
         if (code == 2)
         {

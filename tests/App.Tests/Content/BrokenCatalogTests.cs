@@ -45,7 +45,7 @@ public sealed class BrokenCatalogTests
 
     [Theory]
     [InlineData("pipe", "is not a regular file")]
-    [InlineData("zeros", "not valid JSON")]
+    [InlineData("zeros", "is not a regular file (a device")]
     [InlineData("huge", "more than the 8,388,608 allowed")]
     public void Refuses_a_file_that_is_no_plain_catalog_at_once(string damage, string message)
     {

@@ -16,9 +16,10 @@ public sealed class MainSceneFixture : IDisposable
     private readonly MemoryStream _trace = new();
 
     /// <param name="afterBuild">Changes the built scene before it wakes, as a scene editor could have left it.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null)
+    /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? noDataFolder = null)
     {
-        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null });
+        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, NoDataDirReason = noDataFolder });
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);
         Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s =>

@@ -88,6 +88,50 @@ public sealed class SocialToolsTests : IDisposable
     }
 
     [Fact]
+    public void A_clear_can_be_undone_for_a_few_seconds_and_then_the_pictures_go_for_good()
+    {
+        foreach (var name in new[] { "a.png", "b.png" })
+        {
+            File.WriteAllText(Path.Combine(Data, name), name);
+        }
+        _f.PowerOn();
+        var undo = _f.Game.FindObject("MainCanvas/Notice/Undo")!;
+
+        _f.Click("SocialTools.Clear_SavedScreenShots");
+        Assert.Empty(_f.Game.Data.List("*.png"));
+        Assert.Equal("Deleted 2 saved screenshots.", NoticeText);
+        Assert.True(undo.ActiveInHierarchy);
+        File.WriteAllText(Path.Combine(Data, "a.png"), "taken meanwhile");
+        _f.Click("SocialTools.UndoClear");
+        Assert.Equal(["a-2.png", "a.png", "b.png"], _f.Game.Data.List("*.png"));
+        Assert.Equal(["taken meanwhile", "a.png", "b.png"], new[] { "a.png", "a-2.png", "b.png" }.Select(n => File.ReadAllText(Path.Combine(Data, n))));
+        Assert.Equal("Put back 2 saved screenshots.", NoticeText);
+        Assert.False(undo.ActiveSelf);
+
+        _f.Click("SocialTools.Clear_SavedScreenShots");
+        Assert.Equal("Deleted 3 saved screenshots.", NoticeText);
+        _f.Run(SocialTools.UndoSeconds + MainSceneFixture.Frame);
+        Assert.False(undo.ActiveSelf);
+        // Nothing is kept aside any more: the folder holds only what was there before the pictures.
+        Assert.Empty(Directory.GetFileSystemEntries(Data, "*.png", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetDirectories(Data));
+    }
+
+    [Fact]
+    public void Without_a_data_folder_a_share_says_so_at_once_and_touches_nothing()
+    {
+        using var fixture = new MainSceneFixture(noDataFolder: "there is no home folder");
+        fixture.PowerOn();
+
+        fixture.Click("SocialTools.ShareScreenshotWithText");
+
+        Assert.Equal("Sharing needs a data folder for the screenshot, and there is none this run.",
+            fixture.Game.FindObject("MainCanvas/Notice/Message")!.GetRequiredComponent<Text>().Value);
+        Assert.Equal(0, fixture.Game.ActiveScene!.Sequences.Count);
+        Assert.Empty(fixture.TraceEvents("capture"));
+    }
+
+    [Fact]
     public void Without_a_window_the_share_gives_up_after_five_seconds_with_an_error_and_a_notice()
     {
         _f.PowerOn();

@@ -89,7 +89,7 @@ public sealed class SoundBankTests : IDisposable
     [InlineData("garbage", "not an ogg file at all", "garbage.ogg cannot be read")]
     [InlineData("empty", "", "empty.ogg is empty")]
     [InlineData("pipe", "<fifo>", "pipe.ogg is not a regular file")] // the decoder would wait for a writer for ever
-    [InlineData("zeros", "<zeros>", "zeros.ogg is empty")] // ... or read zeros for ever
+    [InlineData("zeros", "<zeros>", "zeros.ogg is not a regular file (a device")] // ... or read zeros for ever
     public void A_clip_that_cannot_play_is_logged_once_and_stands_in_as_silence(string name, string? bytes, string problem)
     {
         var entries = name == "unknown" ? GoodEntry : $$"""{"name": "{{name}}", "file": "{{name}}.ogg", "kind": "voice", "length": 2.5, "text": "Hi"}""";

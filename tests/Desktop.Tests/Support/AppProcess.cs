@@ -37,6 +37,8 @@ public sealed class AppProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>The program's dll beside the tests' own build (same configuration).</summary>
     public static string AppDll
     {

@@ -9,11 +9,16 @@ internal sealed class FakeView : IGameView
 
     public bool CloseRequested => false;
 
+    /// <summary>The pictures the game said it would soon draw, in order.</summary>
+    public List<string> Expected { get; } = [];
+
+    public void Expect(Sprite sprite) => Expected.Add(sprite.Name);
+
+    public void QueueMove(Vector2 at) => _frames.Enqueue(i => i.Pointer = at);
+
     public void QueuePress(Vector2 at) => _frames.Enqueue(i => { i.Pointer = at; i.PointerPressed = true; });
 
     public void QueueRelease(Vector2 at) => _frames.Enqueue(i => { i.Pointer = at; i.PointerReleased = true; });
-
-    public void QueueMove(Vector2 to) => _frames.Enqueue(i => i.Pointer = to);
 
     public void QueueWheel(Vector2 at, float notches) => _frames.Enqueue(i => { i.Pointer = at; i.Wheel = notches; });
 
