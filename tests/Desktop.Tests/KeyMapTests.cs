@@ -25,7 +25,8 @@ public class KeyMapTests
         reached[KeyMap.FromCharacter('?')!.Value] = [];
         Assert.Equal(Key.Q, KeyMap.ToEngine(KeyboardKey.Q, ctrl: false));
         Assert.Null(KeyMap.FromCharacter('/'));
-        var missing = Enum.GetValues<Key>().Where(k => !reached.ContainsKey(k)).ToList();
+        // Shift+Tab is Tab with a Shift key held, which the window tells apart when it polls.
+        var missing = Enum.GetValues<Key>().Where(k => k != Key.BackTab && !reached.ContainsKey(k)).ToList();
         Assert.True(missing.Count == 0, "no raylib key for: " + string.Join(", ", missing));
         Assert.Equal([KeyboardKey.A], reached[Key.A]);
         Assert.Equal([KeyboardKey.F12], reached[Key.F12]);

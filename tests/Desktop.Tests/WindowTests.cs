@@ -61,9 +61,9 @@ public class WindowTests
 
         Assert.Equal(0, app.WaitForExit());
         var before = Picture.Read(Path.Combine(data, "before.png"));
-        // The overlay's corner: the graph and its two lines of text.
-        Assert.Equal(0, before.DifferingPixels(Picture.Read(Path.Combine(data, "still.png")), 8, 8, 308, 134));
-        Assert.True(before.DifferingPixels(Picture.Read(Path.Combine(data, "shown.png")), 8, 8, 308, 134) > 500, "F3 showed no overlay");
+        // The overlay's corner, bottom left under the mode buttons: the graph and its lines of text.
+        Assert.Equal(0, before.DifferingPixels(Picture.Read(Path.Combine(data, "still.png")), 8, 604, 308, 108));
+        Assert.True(before.DifferingPixels(Picture.Read(Path.Combine(data, "shown.png")), 8, 604, 308, 108) > 500, "F3 showed no overlay");
 
         var lines = File.ReadAllLines(temp.File("perf.txt"));
         Assert.Equal("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs", lines[0]);

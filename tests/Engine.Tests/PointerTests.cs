@@ -150,6 +150,41 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void Nothing_looks_hovered_until_the_pointer_moves_then_the_clickable_button_under_it_does()
+    {
+        var stage = Build();
+        using var _ = stage.Test;
+        var view = new FakeView();
+        var game = stage.Test.Game;
+        game.View = view;
+        var a = stage.Buttons["A"];
+
+        // The window opens with the pointer resting over A: an untouched window keeps its look.
+        view.QueueMove(new Vector2(300f, 100f));
+        view.QueueMove(new Vector2(300f, 100f));
+        stage.Test.Step(2);
+        Assert.Null(game.HoveredButton);
+        Assert.False(a.Hovered);
+
+        view.QueueMove(new Vector2(310f, 100f));
+        stage.Test.Step();
+        Assert.Same(a, game.HoveredButton);
+        Assert.True(a.Hovered);
+
+        view.QueueMove(new Vector2(300f, 300f));
+        stage.Test.Step();
+        Assert.Equal("B", game.HoveredButton?.Object.Name);
+        Assert.False(a.Hovered);
+
+        // A button that cannot be clicked now is no longer hovered, even with the pointer still.
+        stage.Buttons["B"].Enabled = false;
+        view.QueueMove(new Vector2(300f, 300f));
+        stage.Test.Step();
+        Assert.Null(game.HoveredButton);
+        Assert.False(stage.Buttons["B"].Hovered);
+    }
+
+    [Fact]
     public void Pictures_a_button_leads_to_are_expected_when_the_pointer_or_the_focus_comes_to_it()
     {
         var stage = Build();

@@ -46,6 +46,10 @@ public static class DeviceArt
         {
             Add(cover, "Cap" + i, MeshShape.Sphere, Smoke, p + new Vector3(0, 0, -0.3f), new Vector3(3.4f, 3.4f, 2.2f));
         }
+        // A slow glow over the press button says where to press first; it goes with the cover.
+        var glow = Add(cover, "ButtonGlow", MeshShape.Plane, Led.WithAlpha(0.8f), new Vector3(Mid, -15.8f, -17f), new Vector3(30, 1, 30), new Vector3(90, 0, 0), mode: RenderMode.Additive);
+        glow.Texture = EffectArt.Glow;
+        glow.Object.AddComponent<Breathe>().color = Led.WithAlpha(0.8f);
         Add(cover, "GemCap", MeshShape.Sphere, Smoke, GemAt + new Vector3(0, 0, -0.4f), new Vector3(7.4f, 7.4f, 5));
         foreach (var s in new[] { -1, 1 })
         {

@@ -54,12 +54,20 @@ public static class FusionPictureArt
             Painter.CentredText(c, picture.Title.ToUpperInvariant(), new SKPoint(Width / 2f, 44), 40, Width - 60, title, ArtFonts.Display);
         }
         // Cards fanned on the left two thirds, the result on the right.
-        const float cardH = 260f;
-        var cardW = cardH * CardArt.FaceWidth / CardArt.FaceHeight;
-        var gap = 46f;
+        // Three cards at full size would push the result past the edge: the row shrinks to leave
+        // the arrow and the whole result mark in the picture.
+        const float fullHeight = 260f;
+        const float cardsLeft = 24f;
+        const float resultRoom = 18f + 80f + 230f;
+        var fullWidth = fullHeight * CardArt.FaceWidth / CardArt.FaceHeight;
+        var fit = MathF.Min(1f, (Width - cardsLeft - resultRoom) / ((cards.Count * fullWidth) + ((cards.Count - 1) * 46f)));
+        var cardH = fullHeight * fit;
+        var cardW = fullWidth * fit;
+        var gap = 46f * fit;
         var total = (cards.Count * cardW) + ((cards.Count - 1) * gap);
-        var left = Math.Max(24f, (Width * 0.36f) - (total / 2));
-        var top = 96f;
+        var left = Math.Max(cardsLeft, (Width * 0.36f) - (total / 2));
+        var rowTop = 96f;
+        var top = rowTop + ((fullHeight - cardH) / 2);
         using var ink = Painter.Fill(SKColors.White);
         for (var i = 0; i < cards.Count; i++)
         {
@@ -72,10 +80,11 @@ public static class FusionPictureArt
             c.Restore();
             if (i < cards.Count - 1)
             {
-                Painter.CentredText(c, "+", new SKPoint(x + cardW + (gap / 2), top + (cardH / 2)), 56, gap, ink, ArtFonts.Display);
+                Painter.CentredText(c, "+", new SKPoint(x + cardW + (gap / 2), top + (cardH / 2)), 56 * fit, gap, ink, ArtFonts.Display);
             }
         }
         var arrowX = left + total + 18;
+        top = rowTop;
         using (var arrow = Painter.Fill(theme))
         {
             using var b = new SKPathBuilder();

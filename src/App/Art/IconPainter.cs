@@ -6,7 +6,7 @@ namespace GravikonDx.Art;
 public static class IconPainter
 {
     public static readonly IReadOnlyList<string> Icons =
-        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close", "settings"];
+        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close", "settings", "muted"];
 
     public static void Draw(SKCanvas c, string icon, SKPoint o, float r, SKColor ink)
     {
@@ -97,6 +97,21 @@ public static class IconPainter
                 c.DrawLine(o.X + (r * 0.6f), o.Y, o.X - (r * 0.5f), o.Y, line);
                 c.DrawLine(o.X - (r * 0.55f), o.Y, o.X - (r * 0.05f), o.Y - (r * 0.5f), line);
                 c.DrawLine(o.X - (r * 0.55f), o.Y, o.X - (r * 0.05f), o.Y + (r * 0.5f), line);
+                break;
+            case "muted":
+                // A loudspeaker struck through.
+                using (var b = new SKPathBuilder())
+                {
+                    b.AddPoly(
+                    [
+                        new SKPoint(o.X - (r * 0.6f), o.Y - (r * 0.22f)), new SKPoint(o.X - (r * 0.3f), o.Y - (r * 0.22f)),
+                        new SKPoint(o.X + (r * 0.1f), o.Y - (r * 0.6f)), new SKPoint(o.X + (r * 0.1f), o.Y + (r * 0.6f)),
+                        new SKPoint(o.X - (r * 0.3f), o.Y + (r * 0.22f)), new SKPoint(o.X - (r * 0.6f), o.Y + (r * 0.22f)),
+                    ], true);
+                    using var speaker = b.Detach();
+                    c.DrawPath(speaker, fill);
+                }
+                c.DrawLine(o.X - (r * 0.65f), o.Y - (r * 0.65f), o.X + (r * 0.65f), o.Y + (r * 0.65f), line);
                 break;
             default:
                 c.DrawLine(o.X - (r * 0.5f), o.Y - (r * 0.5f), o.X + (r * 0.5f), o.Y + (r * 0.5f), line);

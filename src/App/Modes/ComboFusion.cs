@@ -114,6 +114,17 @@ public sealed class ComboFusion : Behaviour
         StartSequence(ComboOpenSequence());
     }
 
+    /// <summary>Leaves the combo before its first press: the two chosen cards put away, the choice and the flag cleared.</summary>
+    public void LeaveLeftRight()
+    {
+        LeftCard.Object.SetActive(false);
+        RightCard.Object.SetActive(false);
+        firstChoice = "";
+        secondChoice = "";
+        DxZel.instance.combo = false;
+        HandBack(topText, idleSound);
+    }
+
     public void StartLeftRightIntro()
     {
         topText.Value = "";

@@ -56,6 +56,9 @@ public sealed class MonsterFusion : Behaviour
 
     private int C => choosenMonsterToFusion;
 
+    /// <summary>The chosen monster is read from two cards (else from one).</summary>
+    public bool ReadsTwoCards => hasRightCard;
+
     private Transform LeftCard => leftCardTransforms[C];
 
     private Transform RightCard => rightCardTransforms[C]!;
@@ -102,6 +105,17 @@ public sealed class MonsterFusion : Behaviour
         hasRightCard = rightCardTransforms[C] is not null;
         DxZel.instance.monster = true;
         idleSound.Pause();
+    }
+
+    /// <summary>
+    /// Leaves the monster before its first press of this opening: its object put away, the flag
+    /// cleared; its step is kept, so a monster left half-way carries on from there next time.
+    /// </summary>
+    public void LeaveMonster()
+    {
+        monsterObj[C].SetActive(false);
+        DxZel.instance.monster = false;
+        HandBack(topText, idleSound);
     }
 
     public void StartMonsterIntro()

@@ -43,6 +43,18 @@ public static class ShowSteps
     }
 
     /// <summary>
+    /// Gives the screen back after a mode was left before its first press: the background and the
+    /// main controls return and the idle sound plays again. No step, no wing and no ad.
+    /// </summary>
+    public static void HandBack(Text topText, AudioSource idleSound)
+    {
+        topText.Value = "";
+        BackgroundChanger.instance.ResetBackground();
+        SetMainControls(true);
+        idleSound.Play();
+    }
+
+    /// <summary>
     /// Puts a model back at its home position for the next show. The reveal may still be moving it
     /// (an end pressed as soon as the button wakes comes before the reveal's 2.9 s are over), so its
     /// tweens stop first; otherwise they would carry it back out after the reset.

@@ -62,6 +62,14 @@ public sealed class TrinityFusion : Behaviour
         Implementation.instance.ShowInterstitial();
     }
 
+    /// <summary>Leaves the mode before its first press: its objects put away, its flag cleared, its step kept.</summary>
+    public void LeaveTrinity()
+    {
+        trinityFusionObj.SetActive(false);
+        DxZel.instance.trinity = false;
+        HandBack(topText, idleSound);
+    }
+
     public void StartTrinityIntro()
     {
         topText.Value = "";

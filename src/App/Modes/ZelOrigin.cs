@@ -51,6 +51,14 @@ public sealed class ZelOrigin : Behaviour
         Implementation.instance.ShowInterstitial();
     }
 
+    /// <summary>Leaves the mode before its first press: its objects put away, its flag cleared, its step kept.</summary>
+    public void LeaveZelOrigin()
+    {
+        zelOriginObj.SetActive(false);
+        DxZel.instance.zelOrigin = false;
+        HandBack(topText, idleSound);
+    }
+
     public void StartZelOriginIntro()
     {
         topText.Value = "";

@@ -65,6 +65,22 @@ public static class FusionListBuilder
         }
         group.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 12);
         group.FocusChanged += item => scroll.BringIntoView(item.Object.GetRequiredComponent<RectTransform>());
+        // The wheel may scroll the focused picture away: the focus moves to the nearest one in view,
+        // so Enter never opens a picture the player cannot see.
+        scroll.Wheeled += () =>
+        {
+            bool InView(Button b) => scroll.Shows(b.Object.GetRequiredComponent<RectTransform>());
+            if (group.Focused is not { } focused || InView(focused))
+            {
+                return;
+            }
+            var items = group.Items.ToList();
+            var first = items.FindIndex(InView);
+            if (first >= 0)
+            {
+                group.FocusOn(group.Index < first ? first : items.FindLastIndex(InView));
+            }
+        };
 
         contents.zoomFusionList = CreateZoom(scene, screen.Canvas, contents);
 

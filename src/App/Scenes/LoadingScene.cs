@@ -70,6 +70,7 @@ public static class LoadingScene
         box.AddComponent<Image>().SetInitial(UiSkin.Panel);
         var promotion = box.AddComponent<BrevantGamePromotion>();
         promotion.packageGame = PromotedPackage;
+        promotion.firstScene = MainScene.Name;
 
         var from = UiSkin.CreateText(scene, box, "From", "MORE FROM " + maker.ToUpperInvariant(), 18, FontFace.Label);
         from.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(540, 30), new Vector2(0, -40));

@@ -3,6 +3,8 @@ using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using GravikonDx.Shell;
+using GravikonDx.Social;
 
 namespace GravikonDx.Scenes;
 
@@ -28,6 +30,61 @@ public static class MainCanvasBuilder
         master.componentsShowAfterOn.Add(screen.Controls);
         master.startSound = UiBuilder.Sound(set.Audio, "Start", set.Sounds, ClipNames.PowerOn);
         master.idleSound = set.IdleSound;
+        AddFocus(screen);
+        AddModeExit(screen);
+        AddKeyFeedback(screen);
         return master;
+    }
+
+    /// <summary>
+    /// The keyboard's way to every main control: the mode column, the social column, then the top
+    /// bar's buttons from left to right. The glow shows only once a key moves it; until then Enter
+    /// and Space press the device.
+    /// </summary>
+    private static void AddFocus(MainScreen screen)
+    {
+        var controls = screen.Controls;
+        var focus = controls.AddComponent<FocusGroup>();
+        focus.ShowsOnKey = true;
+        focus.Spatial = true;
+        IEnumerable<Button> ButtonsIn(SceneObject column) => column.Children.Select(c => c.GetComponent<Button>()).OfType<Button>();
+        var social = controls.Find("SocialMenu")!;
+        var topBar = controls.Children
+            .Where(c => c != screen.Menu.Column && c != social)
+            .Select(c => c.GetComponent<Button>())
+            .OfType<Button>()
+            .OrderBy(b => b.Object.GetRequiredComponent<RectTransform>().OffsetMin.X);
+        foreach (var button in ButtonsIn(screen.Menu.Column).Concat(ButtonsIn(social)).Concat(topBar))
+        {
+            focus.Add(button);
+        }
+        focus.Marker = UiSkin.CreateFocusMarker(controls.Scene, controls, outset: 10);
+    }
+
+    /// <summary>The top bar's Back, shown while a mode just picked can still be left (Escape clicks it too).</summary>
+    private static void AddModeExit(MainScreen screen)
+    {
+        var scene = screen.Canvas.Scene;
+        var back = UiSkin.CreateMenuButton(scene, screen.Canvas, "BackButton", "back", "BACK", new Vector2(0, 1), new Vector2(46, -42), 56);
+        var label = back.Find("Label")!;
+        label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(1, 0.5f), new Vector2(100, 24), new Vector2(8, 0), pivot: new Vector2(0, 0.5f));
+        label.GetRequiredComponent<Text>().Align = TextAlign.Left;
+        var exit = scene.CreateObject("ModeExit").AddComponent<ModeExit>();
+        exit.backButton = back;
+        var button = back.GetRequiredComponent<Button>().Bind(exit, nameof(ModeExit.LeaveMode));
+        button.Shortcuts.Add(Key.Escape);
+        back.Hidden();
+        screen.Canvas.Find("Captions")!.GetRequiredComponent<CaptionLine>().guide = exit;
+    }
+
+    /// <summary>The notice that tells what M and F12 did, and the mute mark at the top bar's right, left of its buttons.</summary>
+    private static void AddKeyFeedback(MainScreen screen)
+    {
+        var scene = screen.Canvas.Scene;
+        var mark = UiSkin.CreateImage(scene, screen.Canvas, "MuteMark", UiSkin.Button("muted"), new Vector2(1, 1), new Vector2(40), new Vector2(-330, -42));
+        mark.GetRequiredComponent<Image>().BlocksPointer = false;
+        var feedback = screen.Canvas.AddComponent<KeyFeedback>();
+        feedback.notice = screen.Canvas.Find("Notice")!.GetRequiredComponent<Notice>();
+        feedback.muteMark = mark.Hidden();
     }
 }

@@ -92,6 +92,7 @@ public static class SettingsBuilder
         track.Color = Track;
         track.CornerRadius = 11;
         var button = bar.AddComponent<Button>();
+        button.Drag = at => settings.SetLevel(name, at.X);
         var fill = UiBuilder.Stretch(bar, "Fill");
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Fill;
@@ -154,13 +155,14 @@ public static class SettingsBuilder
     private static void BuildCaptions(Scene scene, SceneObject canvas)
     {
         var line = UiBuilder.Stretch(canvas, "Captions");
-        // Narrow enough to pass between the cards resting at either side of the stage.
-        var strip = UiBuilder.Box(line, "Strip", new Vector2(0.5f, 0f), new Vector2(660, 46), new Vector2(0, 128));
+        // Narrow enough to pass between the cards resting at either side of the stage; the line
+        // fits it to its words, as the cards set aside after "Not a combo!" stand closer in.
+        var strip = UiBuilder.Box(line, "Strip", new Vector2(0.5f, 0f), new Vector2(660, 42), new Vector2(0, 124));
         var back = strip.AddComponent<Image>();
         back.Color = Color.Black.WithAlpha(0.62f);
         back.CornerRadius = 12;
         back.BlocksPointer = false;
-        var text = UiSkin.CreateText(scene, strip, "Caption", "", 26, FontFace.Label);
+        var text = UiSkin.CreateText(scene, strip, "Caption", "", 22, FontFace.Label);
         text.Color = Color.White;
         line.AddComponent<CaptionLine>().caption = text;
         strip.Hidden();

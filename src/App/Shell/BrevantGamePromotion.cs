@@ -4,8 +4,8 @@ namespace GravikonDx.Shell;
 
 /// <summary>
 /// The promotion screen of the maker's other app: one button opens its store page, the other goes
-/// back to the scene the promotion was opened from. A return name that names no scene (nothing was
-/// stored) changes nothing; the engine reports it.
+/// back to the scene the promotion was opened from. On a first launch nothing was stored yet: Back
+/// then goes on to <see cref="firstScene"/>, where the player was heading anyway.
 /// </summary>
 public sealed class BrevantGamePromotion : Behaviour
 {
@@ -14,6 +14,9 @@ public sealed class BrevantGamePromotion : Behaviour
     public string packageGame = "";
     public string storeLink = "";
     public string returnSceneName = "";
+
+    /// <summary>Where Back goes when no scene was stored.</summary>
+    public string firstScene = "Main";
 
     protected override void OnStart()
     {
@@ -31,5 +34,5 @@ public sealed class BrevantGamePromotion : Behaviour
         ClosePromotion();
     }
 
-    public void ClosePromotion() => Game.LoadScene(returnSceneName);
+    public void ClosePromotion() => Game.LoadScene(returnSceneName.Length > 0 ? returnSceneName : firstScene);
 }

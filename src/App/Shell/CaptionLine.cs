@@ -1,28 +1,57 @@
+using GravikonDx.Device;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Shell;
 
 /// <summary>
 /// Writes out the voice line that is playing, above the banner, whether or not the top bar shows
-/// it. The newest line wins when two overlap; with captions off in the settings it stays empty.
+/// it. The newest line wins when two overlap; with captions off in the settings only the hint of
+/// what the next press does can show (see <see cref="ModeExit.Hint"/>), when no line is spoken.
 /// </summary>
 public sealed class CaptionLine : Behaviour
 {
     /// <summary>The caption's text; its parent (the backing strip) is shown only while there are words.</summary>
     public Text caption = null!;
 
+    /// <summary>Says what the next press of the device does; none in a scene without the device.</summary>
+    public ModeExit? guide;
+
     protected override void OnFrame()
     {
-        var words = Game.Settings.Captions ? Speaking(Game.Audio.Sources) : null;
+        var captions = Game.Settings.Captions;
+        var words = (captions ? Speaking(Game.Audio.Sources) : null) ?? guide?.Hint(captions);
+        var strip = caption.Object.Parent!;
         if (caption.Value != (words ?? ""))
         {
             caption.Value = words ?? "";
+            FitStrip(strip, caption.Value);
         }
-        var strip = caption.Object.Parent!;
         if (strip.ActiveSelf != (words is not null))
         {
             strip.SetActive(words is not null);
         }
+    }
+
+    /// <summary>The widest the strip grows; a line is kept narrower than that.</summary>
+    public float maxWidth = 660;
+
+    // About how wide the caption's face sets a line, per unit of size and letter.
+    private const float LetterWidth = 0.47f;
+    private const float Padding = 36;
+
+    /// <summary>
+    /// The strip is as wide as its line, so a short line leaves the cards resting at either side of
+    /// the stage (and their names) in view.
+    /// </summary>
+    private void FitStrip(SceneObject strip, string line)
+    {
+        if (strip.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var width = MathF.Min(maxWidth, (line.Length * LetterWidth * caption.Size) + Padding);
+        rect.OffsetMin = rect.OffsetMin with { X = -width / 2 };
+        rect.OffsetMax = rect.OffsetMax with { X = width / 2 };
     }
 
     /// <summary>The words of the most recently started voice line still playing.</summary>

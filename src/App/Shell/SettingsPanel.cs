@@ -69,6 +69,17 @@ public sealed class SettingsPanel : Behaviour
         return true;
     }
 
+    /// <summary>A slider's bar clicked or dragged: the level is where the pointer is along it, in whole percent.</summary>
+    public void SetLevel(string name, float fraction)
+    {
+        var next = MathF.Round(Math.Clamp(fraction, 0f, 1f) * 100f) / 100f;
+        if (next == Level(name))
+        {
+            return;
+        }
+        Apply(name, next);
+    }
+
     public float Level(string name) => name == Master ? Game.Settings.MasterVolume : Game.Settings.GroupVolume(name);
 
     public bool IsOn(string name) => name switch
@@ -107,7 +118,11 @@ public sealed class SettingsPanel : Behaviour
     private void Step(string name, int direction)
     {
         // Whole tenths, so ten presses always go from silent to full.
-        var next = MathF.Round((Level(name) + (direction * VolumeStep)) * 10f) / 10f;
+        Apply(name, MathF.Round((Level(name) + (direction * VolumeStep)) * 10f) / 10f);
+    }
+
+    private void Apply(string name, float next)
+    {
         if (name == Master)
         {
             Game.Settings.MasterVolume = next;

@@ -25,7 +25,7 @@ public sealed class Monkey : Behaviour
     private const int MaxFaultsKept = 20;
 
     // Keys a user of the app presses; F11 and F12 act on the desktop (fullscreen, files), not the app.
-    private static readonly Key[] Keys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1];
+    private static readonly Key[] Keys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1, Key.BackTab];
 
     private readonly List<string> _faults = [];
     private readonly Stopwatch _wall = new();

@@ -130,7 +130,8 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
             var font = fonts.Get(FontFace.Label, 20);
             var size = Raylib.MeasureTextEx(font, notice, 20, 0);
             var x = (Raylib.GetScreenWidth() - size.X) / 2f;
-            var y = Raylib.GetScreenHeight() * 0.2f;
+            // Just under the top bar, above the device's crest.
+            var y = Raylib.GetScreenHeight() * 0.125f;
             Raylib.DrawRectangleRounded(new Rectangle(x - 16, y - 10, size.X + 32, size.Y + 20), 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 190));
             Raylib.DrawTextEx(font, notice, new System.Numerics.Vector2(x, y), 20, 0, Raylib_cs.Color.White);
         }

@@ -48,6 +48,7 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         var rect = parentRect;
         Image? image = null;
         Text? text = null;
+        var hovered = false;
         var clips = false;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -65,6 +66,9 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
                     break;
                 case Text t:
                     text = t;
+                    break;
+                case Button b:
+                    hovered = b.Hovered;
                     break;
                 case ClipRect when !isRoot:
                     clips = true;
@@ -85,6 +89,13 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
             if (image is not null)
             {
                 DrawImage(image, rect);
+                if (hovered)
+                {
+                    // Added light over the picture itself, so a button brightens in its own shape.
+                    Raylib.BeginBlendMode(BlendMode.Additive);
+                    DrawImage(image, rect, HoverLight);
+                    Raylib.EndBlendMode();
+                }
             }
             if (text is not null && text.Value.Length > 0)
             {
@@ -126,14 +137,16 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    private void DrawImage(Image image, UiRectangle rect)
+    private const float HoverLight = 0.22f;
+
+    private void DrawImage(Image image, UiRectangle rect, float? light = null)
     {
         var (left, top, width, height) = _box.ToWindow(rect);
         if (width <= 0 || height <= 0 || image.Color.A <= 0f)
         {
             return;
         }
-        var tint = SceneRenderer.ToRaylib(image.Color);
+        var tint = SceneRenderer.ToRaylib(light is { } l ? image.Color.WithAlpha(image.Color.A * l) : image.Color);
         if (image.Sprite is not { } sprite)
         {
             var dest = new Rectangle(left, top, width, height);

@@ -194,6 +194,19 @@ public sealed class DesktopView : IGameView, IDisposable
         return delta;
     }
 
+    private bool _handCursor;
+
+    // A hand over whatever a click would press, the arrow elsewhere; set only when it changes.
+    private void ShowPointerShape(bool hand)
+    {
+        if (hand == _handCursor)
+        {
+            return;
+        }
+        _handCursor = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     public void PollInput(InputFrame input)
     {
         _box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _collector.ReferenceSize);
@@ -220,7 +233,8 @@ public sealed class DesktopView : IGameView, IDisposable
             var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
             if (KeyMap.ToEngine(key, ctrl) is { } mapped)
             {
-                input.KeysPressed.Add(mapped);
+                var shifted = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+                input.KeysPressed.Add(mapped == Key.Tab && shifted ? Key.BackTab : mapped);
             }
         }
     }
@@ -230,6 +244,7 @@ public sealed class DesktopView : IGameView, IDisposable
         var drawStart = _clock.Elapsed.TotalSeconds;
         _pendingUpdate = double.IsNaN(_frameBegan) ? 0 : drawStart - _frameBegan;
         _collector.Collect(game);
+        ShowPointerShape(game.HoveredButton is not null);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);

@@ -7,12 +7,14 @@ namespace GravikonDx.Desktop;
 /// The F3 overlay: the last seconds of frame intervals as a bar graph (one bar a frame, guides at 60
 /// and 30 frames a second), the median and worst frame, the update/draw split and the resident
 /// memory with what the textures and the .NET heap hold of it. Drawn in window pixels over everything, in raylib's own font so it needs nothing loaded.
+/// It sits in the bottom-left corner, under the mode buttons, so it covers no control of the main screen.
 /// </summary>
 internal sealed class FrameOverlay
 {
     private const int X = 8;
-    private const int Y = 8;
-    private const int GraphHeight = 90;
+    private const int Margin = 8;
+    private const int GraphHeight = 60;
+    private const int PanelHeight = GraphHeight + 48;
     private const double MsPerPixel = 50.0 / GraphHeight;
     private static readonly Color Back = new(0, 0, 0, 170);
     private static readonly Color Good = new(90, 220, 120, 255);
@@ -27,9 +29,10 @@ internal sealed class FrameOverlay
     public void Draw(FrameTimes times, double now, long textureBytes)
     {
         var width = FrameTimes.Capacity + 8;
-        Raylib.DrawRectangle(X, Y, width, GraphHeight + 60, Back);
+        var y = Raylib.GetScreenHeight() - Margin - PanelHeight;
+        Raylib.DrawRectangle(X, y, width, PanelHeight, Back);
         var (median, worst) = times.Summary();
-        var baseY = Y + 4 + GraphHeight;
+        var baseY = y + 4 + GraphHeight;
         var kept = times.Kept;
         var left = X + 4 + FrameTimes.Capacity - kept;
         for (var i = 0; i < kept; i++)
@@ -57,8 +60,8 @@ internal sealed class FrameOverlay
             var heap = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
             _text3 = string.Create(CultureInfo.InvariantCulture, $"pictures {textureBytes / (1024.0 * 1024.0):0.0} MB  .NET heap {heap:0} MB");
         }
-        Raylib.DrawText(_text1, X + 4, baseY + 6, 10, Color.White);
-        Raylib.DrawText(_text2, X + 4, baseY + 22, 10, Color.White);
-        Raylib.DrawText(_text3, X + 4, baseY + 38, 10, Color.White);
+        Raylib.DrawText(_text1, X + 4, baseY + 5, 10, Color.White);
+        Raylib.DrawText(_text2, X + 4, baseY + 18, 10, Color.White);
+        Raylib.DrawText(_text3, X + 4, baseY + 31, 10, Color.White);
     }
 }

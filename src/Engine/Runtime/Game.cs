@@ -19,6 +19,10 @@ public sealed class Game : IDisposable
     private readonly string? _tempDataDir;
     private int? _pendingScene;
 
+    // The screenshot F12 asked for, until its file appears (or the wait gives up): then it is told.
+    private (string Path, double Since)? _keyShot;
+    private const double KeyShotPatience = 5;
+
     private IGameView? _view;
 
     public Game(GameOptions? options = null)
@@ -240,6 +244,7 @@ public sealed class Game : IDisposable
             case Key.M:
                 Audio.ToggleMute();
                 Log.Note(Audio.Muted ? "sound muted" : "sound on");
+                KeyNotice?.Invoke(Audio.Muted ? "Sound off (M)" : "Sound on (M)");
                 return;
             case Key.F3:
                 _view?.ToggleFrameOverlay();
@@ -257,11 +262,26 @@ public sealed class Game : IDisposable
                 Quit();
                 return;
             case Key.F12:
-                CaptureScreen("screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png");
+                var shot = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+                CaptureScreen(shot);
+                if (_pendingCaptures.Contains(shot))
+                {
+                    _keyShot = (Data.Resolve(shot), Clock.Time);
+                }
+                else
+                {
+                    KeyNotice?.Invoke("Screenshot not saved");
+                }
                 return;
         }
         _pointer.PressShortcut(key);
     }
+
+    /// <summary>
+    /// A short line for the player when a key the game itself handles has done something (M, F12),
+    /// since nothing else on screen would show it.
+    /// </summary>
+    public event Action<string>? KeyNotice;
 
     /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
     public Button? FindButton(string call)
@@ -285,6 +305,9 @@ public sealed class Game : IDisposable
         }
         return null;
     }
+
+    /// <summary>The clickable button under the window's pointer (none until the pointer has moved): the view shows a hand there.</summary>
+    public Button? HoveredButton => _pointer.Hovered;
 
     /// <summary>The button a pointer at this canvas point would press, if any (what is in front counts).</summary>
     public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
@@ -339,6 +362,25 @@ public sealed class Game : IDisposable
 
         View?.Draw(this);
         FlushCaptures();
+        TellKeyShot();
+    }
+
+    private void TellKeyShot()
+    {
+        if (_keyShot is not { } shot)
+        {
+            return;
+        }
+        if (File.Exists(shot.Path))
+        {
+            _keyShot = null;
+            KeyNotice?.Invoke("Screenshot saved: " + Path.GetFileName(shot.Path));
+        }
+        else if (View is null || Clock.Time - shot.Since > KeyShotPatience)
+        {
+            _keyShot = null;
+            KeyNotice?.Invoke("Screenshot not saved");
+        }
     }
 
     /// <summary>Raised as a click reaches a button (after the checks that may refuse it, before its calls).</summary>

@@ -11,14 +11,28 @@ namespace GravikonDx.Engine;
 /// </summary>
 internal sealed class Pointer(Game game)
 {
+    // Panels slide under a still pointer without any change to the hierarchy: look again now and then.
+    private const int HoverRecheckFrames = 10;
+
     private Button? _pressed;
     private Button? _over;
     private Vector2? _last;
+    private Button? _dragged;
+    private Vector2? _firstPoint;
+    private Vector2 _hoverPoint;
+    private long _hoverVersion = -1;
+    private long _hoverFrame;
+    private bool _moved;
+
+    /// <summary>The clickable button under the pointer, once the pointer has moved at all.</summary>
+    public Button? Hovered { get; private set; }
 
     public void Handle(InputFrame input)
     {
+        var cameOver = false;
         if (input.Pointer is { } at && at != _last)
         {
+            cameOver = true;
             // Only when the pointer moved: what it came over may lead to pictures worth readying.
             _last = at;
             var now = HitTest(at);
@@ -31,6 +45,15 @@ internal sealed class Pointer(Game game)
         if (input.PointerPressed && input.Pointer is { } down)
         {
             _pressed = HitTest(down);
+            _dragged = _pressed?.Drag is not null ? _pressed : null;
+            foreach (var group in game.ScenesInOrder().SelectMany(s => s.Components<FocusGroup>()))
+            {
+                group.PointerUsed();
+            }
+        }
+        if (_dragged is not null && input.Pointer is { } held)
+        {
+            DragTo(_dragged, held);
         }
         if (input.PointerReleased)
         {
@@ -40,7 +63,9 @@ internal sealed class Pointer(Game game)
                 up.Click();
             }
             _pressed = null;
+            _dragged = null;
         }
+        UpdateHover(input.Pointer, input.PointerPressed || input.PointerReleased, cameOver);
         if (input.Wheel != 0f && input.Pointer is { } over)
         {
             Scroll(over, input.Wheel);
@@ -48,6 +73,59 @@ internal sealed class Pointer(Game game)
         foreach (var key in input.KeysPressed)
         {
             game.PressKey(key);
+        }
+    }
+
+    private static void DragTo(Button button, Vector2 point)
+    {
+        if (button.Object.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var r = rect.CanvasRect;
+        var size = r.Size;
+        var at = new Vector2(
+            size.X > 0 ? Math.Clamp((point.X - r.Min.X) / size.X, 0f, 1f) : 0f,
+            size.Y > 0 ? Math.Clamp((point.Y - r.Min.Y) / size.Y, 0f, 1f) : 0f);
+        button.Drag?.Invoke(at);
+    }
+
+    // Nothing looks hovered until the pointer has moved, so an untouched window draws as it always did.
+    private void UpdateHover(Vector2? point, bool clicked, bool cameOver)
+    {
+        if (point is not { } at)
+        {
+            return;
+        }
+        _firstPoint ??= at;
+        _moved |= at != _firstPoint;
+        if (!_moved)
+        {
+            return;
+        }
+        var frame = game.Clock.Frame;
+        if (!clicked && at == _hoverPoint && _hoverVersion == game.HierarchyVersion && frame - _hoverFrame < HoverRecheckFrames
+            && Hovered is not { CanClick: false })
+        {
+            return;
+        }
+        _hoverPoint = at;
+        _hoverVersion = game.HierarchyVersion;
+        _hoverFrame = frame;
+        // The pointer just came here and nothing was clicked: what it came over is what it rests on.
+        var next = cameOver && !clicked ? _over : HitTest(at);
+        if (next == Hovered)
+        {
+            return;
+        }
+        if (Hovered is not null)
+        {
+            Hovered.Hovered = false;
+        }
+        Hovered = next;
+        if (next is not null)
+        {
+            next.Hovered = true;
         }
     }
 
@@ -64,7 +142,7 @@ internal sealed class Pointer(Game game)
             {
                 if (o.GetComponent<ScrollView>() is { Enabled: true } view)
                 {
-                    view.ScrollBy(-notches * ScrollView.WheelStep);
+                    view.Wheel(notches);
                     return true;
                 }
             }

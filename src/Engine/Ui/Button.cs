@@ -54,6 +54,15 @@ public sealed class Button : Component
 
     public bool CanClick => Enabled && Object.ActiveInHierarchy && !InputGate.ShutsOut(Object);
 
+    /// <summary>The pointer rests on this button (only once it has moved at all); drawn brighter.</summary>
+    public bool Hovered { get; internal set; }
+
+    /// <summary>
+    /// Told where the pointer is while it holds this button down, as a fraction of the button's
+    /// rectangle (0 to 1 each way, clamped): at the press and every frame until the release.
+    /// </summary>
+    public Action<System.Numerics.Vector2>? Drag { get; set; }
+
     /// <summary>Clicks the button as a pointer would; returns whether the click was delivered.</summary>
     public bool Click() => Click(reachable: true);
 

@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// Keyboard use of a panel: the arrow keys (and Tab) move a visible focus over the panel's buttons
-/// in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
+/// Keyboard use of a panel: the arrow keys (and Tab, Shift+Tab back) move a visible focus over the
+/// panel's buttons in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
 ///
 /// A group takes keys only while it is live: its object active, the group enabled, no shut
 /// <see cref="InputGate"/> above it and its own rectangle's centre on the canvas (a sliding panel
@@ -15,6 +17,8 @@ public sealed class FocusGroup : Behaviour
 {
     private readonly List<Button> _items = [];
     private int _index;
+    private bool _engaged;
+    private bool _shownBefore;
 
     /// <summary>The panel's buttons in reading order: left to right, then top to bottom.</summary>
     public IReadOnlyList<Button> Items => _items;
@@ -34,12 +38,35 @@ public sealed class FocusGroup : Behaviour
     /// </summary>
     public Func<Button, int, bool>? Adjust { get; set; }
 
+    /// <summary>
+    /// Nothing is focused (and no frame shows) until a key that moves the focus is pressed, and a
+    /// press of the pointer hides it again: a screen the pointer is enough for stays as it is, and
+    /// meanwhile Enter and Space mean what they mean without the group (the group passes them on).
+    /// The next key shows the focus where it was.
+    /// </summary>
+    public bool ShowsOnKey { get; set; }
+
+    /// <summary>
+    /// The arrows move to the nearest item that way on the canvas, for items spread over a screen
+    /// rather than laid out in rows; Tab and Shift+Tab still walk the reading order.
+    /// </summary>
+    public bool Spatial { get; set; }
+
     /// <summary>Told when the focus moves, so a scrolling list can bring the item into view.</summary>
     public event Action<Button>? FocusChanged;
 
     public int Index => _index;
 
-    public Button? Focused => _items.Count == 0 ? null : _items[_index];
+    public Button? Focused => _items.Count == 0 || (ShowsOnKey && !_engaged) ? null : _items[_index];
+
+    /// <summary>The pointer was pressed: a group that shows its focus only for the keys hides it again.</summary>
+    internal void PointerUsed()
+    {
+        if (ShowsOnKey)
+        {
+            _engaged = false;
+        }
+    }
 
     public FocusGroup Add(Button item)
     {
@@ -59,9 +86,30 @@ public sealed class FocusGroup : Behaviour
             {
                 return true;
             }
-            return canvas.Bounds.Contains(rect.CanvasRect.Center);
+            return canvas.Bounds.Contains(rect.CanvasRect.Center) && !(ShowsOnKey && PanelLeaving(canvas));
         }
     }
+
+    private List<FocusGroup>? _neighbours;
+
+    // A screen's own group waits while a panel over it is still on its way out (shut, yet in view):
+    // a key would otherwise act behind the panel that still covers the screen.
+    private bool PanelLeaving(Canvas canvas)
+    {
+        _neighbours ??= [.. canvas.Object.SelfAndDescendants().Select(o => o.GetComponent<FocusGroup>()).OfType<FocusGroup>().Where(g => g != this)];
+        foreach (var group in _neighbours)
+        {
+            if (group.Object.ActiveInHierarchy && InputGate.ShutsOut(group.Object) && group.Object.GetComponent<RectTransform>() is { } r
+                && Overlaps(canvas.Bounds, r.CanvasRect))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlaps(UiRectangle a, UiRectangle b) =>
+        b.Min.X < a.Max.X && b.Max.X > a.Min.X && b.Min.Y < a.Max.Y && b.Max.Y > a.Min.Y;
 
     /// <summary>Moves the focus to an item (clamped), as the arrow keys do.</summary>
     public void FocusOn(int index)
@@ -71,7 +119,10 @@ public sealed class FocusGroup : Behaviour
             return;
         }
         var next = Math.Clamp(index, 0, _items.Count - 1);
-        if (next == _index)
+        var first = ShowsOnKey && !_engaged;
+        _engaged = true;
+        _shownBefore = true;
+        if (next == _index && !first)
         {
             return;
         }
@@ -92,6 +143,15 @@ public sealed class FocusGroup : Behaviour
     /// <summary>Handles a key for this group; false when the key means nothing here.</summary>
     internal bool Press(Key key)
     {
+        if (ShowsOnKey && !_engaged)
+        {
+            return PressUnfocused(key);
+        }
+        if (Spatial && Toward(key) is { } way)
+        {
+            FocusOn(Nearest(way) ?? _index);
+            return true;
+        }
         switch (key)
         {
             case Key.Left when Focused is { } item && Adjust?.Invoke(item, -1) == true:
@@ -103,6 +163,9 @@ public sealed class FocusGroup : Behaviour
             case Key.Right:
             case Key.Tab:
                 FocusOn(_index + 1);
+                return true;
+            case Key.BackTab:
+                FocusOn(_index - 1);
                 return true;
             case Key.Up:
                 FocusOn(_index - Columns);
@@ -121,6 +184,66 @@ public sealed class FocusGroup : Behaviour
                 return false;
         }
     }
+
+    // The first key that moves the focus only shows it: where it was, or at first Tab and the arrows
+    // on the first item and Shift+Tab on the last. Enter, Space and Escape go on to whatever else takes them.
+    private bool PressUnfocused(Key key)
+    {
+        switch (key)
+        {
+            case Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down:
+                FocusOn(_index);
+                return true;
+            case Key.BackTab:
+                FocusOn(_shownBefore ? _index : _items.Count - 1);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static Vector2? Toward(Key key) => key switch
+    {
+        Key.Left => new Vector2(-1, 0),
+        Key.Right => new Vector2(1, 0),
+        Key.Up => new Vector2(0, 1),
+        Key.Down => new Vector2(0, -1),
+        _ => null,
+    };
+
+    /// <summary>The item whose centre lies most nearly straight that way from the focused one's (canvas Y is up).</summary>
+    private int? Nearest(Vector2 way)
+    {
+        if (Centre(_items[_index]) is not { } from)
+        {
+            return null;
+        }
+        int? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (i == _index || !_items[i].CanClick || Centre(_items[i]) is not { } to)
+            {
+                continue;
+            }
+            var d = to - from;
+            var along = Vector2.Dot(d, way);
+            if (along <= 0.5f)
+            {
+                continue;
+            }
+            // Off to the side counts double, so a column is walked before a jump across.
+            var score = along + (2 * MathF.Abs((d.X * way.Y) - (d.Y * way.X)));
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2? Centre(Button item) => item.Object.GetComponent<RectTransform>()?.CanvasRect.Center;
 
     protected internal override void OnFrame() => PlaceMarker();
 

@@ -8,6 +8,9 @@ public enum Key
     Escape,
     Backspace,
     Tab,
+
+    /// <summary>Shift+Tab.</summary>
+    BackTab,
     Left,
     Right,
     Up,

@@ -39,6 +39,23 @@ public sealed class ScrollView : Behaviour
 
     public void ScrollBy(float delta) => ScrollTo(_position + delta);
 
+    /// <summary>Told after the wheel has scrolled the view, so a keyboard focus can follow what is in view.</summary>
+    public event Action? Wheeled;
+
+    internal void Wheel(float notches)
+    {
+        ScrollBy(-notches * WheelStep);
+        Wheeled?.Invoke();
+    }
+
+    /// <summary>Whether the whole of <paramref name="item"/> (a descendant of the content) lies in the view.</summary>
+    public bool Shows(RectTransform item)
+    {
+        var view = Object.GetRequiredComponent<RectTransform>().CanvasRect;
+        var rect = item.CanvasRect;
+        return rect.Min.Y >= view.Min.Y - 0.5f && rect.Max.Y <= view.Max.Y + 0.5f;
+    }
+
     /// <summary>Scrolls the least that shows the whole of <paramref name="item"/> (a descendant of the content) with a margin.</summary>
     public void BringIntoView(RectTransform item, float margin = 12f)
     {

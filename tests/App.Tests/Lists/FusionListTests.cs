@@ -210,4 +210,32 @@ public sealed class FusionListTests : IDisposable
         Assert.Equal(914f, ListOffset);
         Assert.True(_f.ControlsVisible);
     }
+
+    [Fact]
+    public void The_wheel_takes_the_focus_along_to_a_picture_in_view_so_Enter_opens_one_that_can_be_seen()
+    {
+        OpenList();
+        var panel = _f.Game.FindObject("MainCanvas/FusionLists")!;
+        var group = panel.GetRequiredComponent<FocusGroup>();
+        var scroll = _f.Game.FindObject("MainCanvas/FusionLists/Entries")!.GetRequiredComponent<ScrollView>();
+        bool InView(Button b) => scroll.Shows(b.Object.GetRequiredComponent<RectTransform>());
+        var view = new PointerView();
+        _f.Game.View = view;
+        var over = scroll.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center;
+
+        view.Queue(over, wheel: -3f);
+        _f.Frames(1);
+        Assert.True(scroll.Position > 0f);
+        Assert.False(InView(group.Items[0]));
+        Assert.True(InView(group.Focused!));
+        Assert.Equal(group.Items.ToList().FindIndex(InView), group.Index);
+
+        // Keys walking back up scroll the focused picture into view again.
+        _f.Game.PressKey(Key.Up);
+        _f.Game.PressKey(Key.Up);
+        Assert.True(InView(group.Focused!));
+        _f.Game.PressKey(Key.Enter);
+        _f.Run(0.5);
+        Assert.True(Zoom.ActiveSelf);
+    }
 }

@@ -85,4 +85,40 @@ public sealed class SettingsPanelTests
         Assert.False(strip.ActiveSelf);
         Assert.Equal("", caption.Value);
     }
+
+    [Fact]
+    public void A_click_on_a_slider_bar_sets_the_level_there_and_a_drag_follows_the_pointer_even_past_the_ends()
+    {
+        using var f = new MainSceneFixture();
+        f.PowerOn();
+        f.Click("SettingsPanel.OpenSettings");
+        f.Frames(1);
+        var view = new PointerView();
+        f.Game.View = view;
+        var bar = f.Game.FindObject("SettingsCanvas/Panel/music/Bar")!.GetRequiredComponent<RectTransform>().CanvasRect;
+        System.Numerics.Vector2 At(float fraction) => new(bar.Min.X + (fraction * bar.Size.X), bar.Center.Y);
+
+        view.Queue(At(0.3f), press: true);
+        view.Queue(At(0.3f), release: true);
+        f.Frames(2);
+        Assert.Equal(0.3f, f.Game.Settings.GroupVolume(UserSettings.Music), 3);
+        Assert.Equal("30%", f.Game.FindObject("SettingsCanvas/Panel/music/Value")!.GetRequiredComponent<Text>().Value);
+
+        // Held down, the pointer may wander off the bar: the level follows along it, clamped.
+        view.Queue(At(0.5f), press: true);
+        view.Queue(At(0.72f) + new System.Numerics.Vector2(0, 60));
+        f.Frames(2);
+        Assert.Equal(0.72f, f.Game.Settings.GroupVolume(UserSettings.Music), 3);
+        view.Queue(At(1.4f));
+        view.Queue(At(1.4f), release: true);
+        f.Frames(2);
+        Assert.Equal(1f, f.Game.Settings.GroupVolume(UserSettings.Music), 3);
+        Assert.True(f.Game.FindObject("SettingsCanvas")!.ActiveSelf);
+
+        // A move with the button up changes nothing.
+        view.Queue(At(0.1f));
+        f.Frames(1);
+        Assert.Equal(1f, f.Game.Settings.GroupVolume(UserSettings.Music), 3);
+        Assert.Equal(1f, f.Game.Settings.GroupVolume(UserSettings.Voice));
+    }
 }

@@ -107,7 +107,7 @@ public sealed class PromotionTests : IDisposable
     }
 
     [Fact]
-    public void Back_with_no_scene_stored_stays_put_and_reports_the_empty_name()
+    public void Back_on_a_first_launch_with_no_scene_stored_goes_on_to_the_main_scene()
     {
         Register(0);
         _shell.Game.LoadSceneNow(1);
@@ -115,8 +115,7 @@ public sealed class PromotionTests : IDisposable
         _shell.Click("BrevantGamePromotion.ClosePromotion");
         _shell.Game.Step();
 
-        Assert.Equal("Loading", _shell.Scene);
-        var error = Assert.Single(_shell.Events("error"));
-        Assert.Contains("no scene named ''", error.GetProperty("message").GetString());
+        Assert.Equal("Main", _shell.Scene);
+        Assert.Empty(_shell.Events("error"));
     }
 }

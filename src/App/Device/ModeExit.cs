@@ -1,0 +1,144 @@
+using GravikonDx.Engine;
+using GravikonDx.Modes;
+using static GravikonDx.Modes.ShowSteps;
+
+namespace GravikonDx.Device;
+
+/// <summary>
+/// Tells a new player what the next press of the device does, and lets a mode picked by mistake be
+/// left: from its opening until the first press of that opening, the top bar's Back button (and
+/// Escape) puts the mode away and gives the main screen back, with no step changed and no ad.
+/// </summary>
+public sealed class ModeExit : Behaviour
+{
+    public const string SwitchOnHint = "Press the device to switch it on";
+
+    /// <summary>The Back button in the top bar, shown only while the open mode can be left.</summary>
+    public SceneObject backButton = null!;
+
+    private Mode _open;
+    private int _stepAtOpening;
+    private bool _pressedSinceOpening;
+
+    private enum Mode
+    {
+        None,
+        Trinity,
+        Origin,
+        Monster,
+        Combo,
+    }
+
+    /// <summary>A mode is open and this opening has had no press yet.</summary>
+    public bool CanLeave
+    {
+        get
+        {
+            Observe();
+            return _open != Mode.None && !_pressedSinceOpening && DeviceButton.CanClick;
+        }
+    }
+
+    public void LeaveMode()
+    {
+        if (!CanLeave)
+        {
+            return;
+        }
+        switch (_open)
+        {
+            case Mode.Trinity:
+                TrinityFusion.instance.LeaveTrinity();
+                break;
+            case Mode.Origin:
+                ZelOrigin.instance.LeaveZelOrigin();
+                break;
+            case Mode.Monster:
+                MonsterFusion.instance.LeaveMonster();
+                break;
+            case Mode.Combo:
+                ComboFusion.instance.LeaveLeftRight();
+                break;
+        }
+        Observe();
+        ShowBack();
+    }
+
+    /// <summary>
+    /// What the next press does, in the caption strip: before the first press of the session and
+    /// before the first press of each opening always, at the later stages of a show only with
+    /// captions on; nothing while a sequence holds the device.
+    /// </summary>
+    public string? Hint(bool captionsOn)
+    {
+        if (DxZel.instance.componentShowBeforeOn.Object.ActiveSelf)
+        {
+            return SwitchOnHint;
+        }
+        Observe();
+        if (_open == Mode.None || !DeviceButton.CanClick || (_pressedSinceOpening && !captionsOn))
+        {
+            return null;
+        }
+        var (step, cards) = StepOf(_open);
+        return step switch
+        {
+            0 => cards == 1 ? "Press the device to read the card" : "Press the device to read the cards",
+            1 => cards == 1 ? "Press the device to open the wing" : "Press the device to fuse the cards",
+            _ => "Press the device to end the show",
+        };
+    }
+
+    protected override void OnFrame()
+    {
+        Observe();
+        ShowBack();
+    }
+
+    private void ShowBack()
+    {
+        var show = CanLeave;
+        if (backButton.ActiveSelf != show)
+        {
+            backButton.SetActive(show);
+        }
+    }
+
+    // Every press in a mode moves its step (intro and fusion add one, the end sets 0), so a step
+    // that differs from the one at the opening means this opening has been pressed.
+    private void Observe()
+    {
+        var open = OpenMode();
+        if (open == Mode.None)
+        {
+            _open = Mode.None;
+            return;
+        }
+        var step = StepOf(open).Step;
+        if (open != _open)
+        {
+            _open = open;
+            _stepAtOpening = step;
+            _pressedSinceOpening = false;
+        }
+        else if (step != _stepAtOpening)
+        {
+            _pressedSinceOpening = true;
+        }
+    }
+
+    // The device's own order of looking at the flags.
+    private static Mode OpenMode()
+    {
+        var dx = DxZel.instance;
+        return dx.trinity ? Mode.Trinity : dx.zelOrigin ? Mode.Origin : dx.monster ? Mode.Monster : dx.combo ? Mode.Combo : Mode.None;
+    }
+
+    private static (int Step, int Cards) StepOf(Mode mode) => mode switch
+    {
+        Mode.Trinity => (TrinityFusion.instance.step, 3),
+        Mode.Origin => (ZelOrigin.instance.step, 1),
+        Mode.Monster => (MonsterFusion.instance.step[MonsterFusion.instance.choosenMonsterToFusion], MonsterFusion.instance.ReadsTwoCards ? 2 : 1),
+        _ => (ComboFusion.instance.step, 2),
+    };
+}
