@@ -241,7 +241,7 @@ public static class AppHost
         DesktopView view;
         try
         {
-            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check, PerfLogPath = perfLog, Pictures = pictures }, game.Log);
+            view = DesktopView.Open(new DesktopViewOptions { FontsDir = AssetPaths.Fonts, FileProblem = AssetPaths.Checksums.Check, PerfLogPath = perfLog, Pictures = pictures, IconPixels = AppIconArt.Pixels }, game.Log);
         }
         catch (DesktopUnavailableException e)
         {

@@ -117,32 +117,8 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
         }
     }
 
-    /// <summary>The user's videos folder as the XDG user directories name it, else ~/Videos.</summary>
-    public static string VideosFolder()
-    {
-        var home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (Environment.GetEnvironmentVariable("XDG_VIDEOS_DIR") is { Length: > 0 } env)
-        {
-            return env;
-        }
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
-        var dirs = Path.Combine(config, "user-dirs.dirs");
-        if (File.Exists(dirs))
-        {
-            foreach (var line in File.ReadLines(dirs))
-            {
-                if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
-                {
-                    var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
-                    if (Path.IsPathFullyQualified(value))
-                    {
-                        return value;
-                    }
-                }
-            }
-        }
-        return Path.Combine(home, "Videos");
-    }
+    /// <summary>The user's videos folder (XDG_VIDEOS_DIR on Linux, the Videos known folder on Windows).</summary>
+    public static string VideosFolder() => UserFolders.Current.Videos();
 
     private void Notify(string text)
     {

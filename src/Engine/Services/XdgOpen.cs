@@ -35,13 +35,72 @@ public sealed class DesktopLaunch
     }
 }
 
+/// <summary>
+/// Hands a file, folder or address to the desktop: xdg-open on Linux, the shell's own open on
+/// Windows (ShellExecute) and `open` on macOS; never through a command interpreter.
+/// </summary>
+public static class DesktopOpener
+{
+    public static DesktopLaunch Open(string target) => UserFolders.ThisOs switch
+    {
+        DesktopOs.Windows => ShellExecute(target),
+        DesktopOs.MacOs => Watched("open", [target]),
+        _ => XdgOpen.Start(target),
+    };
+
+    /// <summary>Shows the folder a file is in, the file picked out where the desktop can do that.</summary>
+    public static DesktopLaunch ShowInFolder(string file)
+    {
+        switch (UserFolders.ThisOs)
+        {
+            case DesktopOs.Windows:
+                // A Windows path cannot hold a quote, so the quoted path cannot end the argument early.
+                if (file.Contains('"', StringComparison.Ordinal))
+                {
+                    return DesktopLaunch.Failed("the path holds a quote");
+                }
+                // Explorer reads /select, and the path as one argument of its own making; it exits
+                // with 1 even when the window opened, so only a failed start counts.
+                return Started(new ProcessStartInfo("explorer.exe", $"/select,\"{file}\"") { UseShellExecute = false });
+            case DesktopOs.MacOs:
+                return Watched("open", ["-R", file]);
+            default:
+                return XdgOpen.Start(Path.GetDirectoryName(file) ?? file);
+        }
+    }
+
+    private static DesktopLaunch ShellExecute(string target) => Started(new ProcessStartInfo(target) { UseShellExecute = true });
+
+    private static DesktopLaunch Started(ProcessStartInfo start)
+    {
+        try
+        {
+            Process.Start(start)?.Dispose();
+            return DesktopLaunch.Done();
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            return DesktopLaunch.Failed($"{Path.GetFileName(start.FileName)} could not open it ({e.Message})");
+        }
+    }
+
+    private static DesktopLaunch Watched(string program, string[] args) => XdgOpen.Run(program, args, $"{program} could not be started");
+}
+
 /// <summary>Starts xdg-open with one argument (never through a shell).</summary>
 public static class XdgOpen
 {
-    public static DesktopLaunch Start(string target)
+    public static DesktopLaunch Start(string target) =>
+        Run("xdg-open", [target], "xdg-open could not be started", "; it comes with the xdg-utils package");
+
+    /// <summary>Starts an opener with its arguments and reads its outcome from its exit.</summary>
+    internal static DesktopLaunch Run(string program, string[] args, string notStarted, string help = "")
     {
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(target);
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
         var launch = DesktopLaunch.Running();
         var lastError = "";
         try
@@ -60,7 +119,7 @@ public static class XdgOpen
                 // Exited can come before the last stderr line; this wait drains it.
                 process.WaitForExit();
                 var code = process.ExitCode;
-                launch.End(code == 0 ? null : $"xdg-open could not open it (exit {code}{(lastError.Length > 0 ? ": " + lastError : "")})");
+                launch.End(code == 0 ? null : $"{program} could not open it (exit {code}{(lastError.Length > 0 ? ": " + lastError : "")})");
                 process.Dispose();
             };
             process.Start();
@@ -70,7 +129,7 @@ public static class XdgOpen
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            return DesktopLaunch.Failed($"xdg-open could not be started ({e.Message}); it comes with the xdg-utils package");
+            return DesktopLaunch.Failed($"{notStarted} ({e.Message}){help}");
         }
     }
 }
