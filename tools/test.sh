@@ -22,3 +22,5 @@ fi
 
 dotnet build GravikonDx.slnx -c Release -nologo -v quiet
 dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet
+# The Windows release under Wine against this Linux build, and the macOS build's contents.
+bash tools/wine/check.sh
