@@ -59,8 +59,14 @@ for size in 256 512; do
   put "$src/share/icons/hicolor/${size}x$size/apps/gravikondx.png" "$data/icons/hicolor/${size}x$size/apps/gravikondx.png" 644
 done
 
+# The menu's cache is rebuilt where the desktop keeps one; a cache this install brought into
+# being is the install's own, so the uninstall removes it with the folder.
+cache="$data/applications/mimeinfo.cache"
+had_cache=no
+[ -e "$cache" ] && had_cache=yes
+command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" 2>/dev/null || true
+[ "$had_cache" = no ] && [ -e "$cache" ] && echo "file $cache" >> "$made"
 echo "file $manifest" >> "$made"
 cp "$made" "$manifest"
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" 2>/dev/null || true
 echo "GravikonDx installed: run 'gravikondx' ($start) or pick it from the desktop menu."
 case ":$PATH:" in *":$prefix/bin:"*) ;; *) echo "note: $prefix/bin is not on your PATH";; esac
