@@ -179,7 +179,9 @@ public static class AppHost
     {
         if (options.Headless)
         {
-            return "--record needs a window: leave out --headless (use xvfb-run where there is no display)";
+            return OperatingSystem.IsLinux()
+                ? "--record needs a window: leave out --headless (use xvfb-run where there is no display)"
+                : "--record needs a window: leave out --headless";
         }
         if (!Directory.Exists(Path.GetDirectoryName(path)))
         {
@@ -269,7 +271,7 @@ public static class AppHost
             }
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
-                Console.Error.WriteLine("--record: recording needs ffmpeg on the PATH (apt install ffmpeg)");
+                Console.Error.WriteLine($"--record: recording needs ffmpeg on the PATH ({DesktopView.FfmpegHint})");
                 return ExitBadInput;
             }
             game.Run();

@@ -43,7 +43,7 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
         }
         if (ShowRecorder.FindFfmpeg() is null)
         {
-            Notify("Recording needs ffmpeg: install it (e.g. apt install ffmpeg) and press R again");
+            Notify($"Recording needs ffmpeg: install it ({FfmpegHint}) and press R again");
             log.Error("recording: no ffmpeg on the PATH");
             return false;
         }
@@ -116,6 +116,12 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
             Raylib.DrawTextEx(font, notice, new System.Numerics.Vector2(x, y), 20, 0, Raylib_cs.Color.White);
         }
     }
+
+    /// <summary>How to get ffmpeg on this desktop, for messages that say it is missing.</summary>
+    public static string FfmpegHint =>
+        OperatingSystem.IsWindows() ? "put ffmpeg.exe in a folder on the PATH"
+        : OperatingSystem.IsMacOS() ? "e.g. brew install ffmpeg"
+        : "e.g. apt install ffmpeg";
 
     /// <summary>The user's videos folder (XDG_VIDEOS_DIR on Linux, the Videos known folder on Windows).</summary>
     public static string VideosFolder() => UserFolders.Current.Videos();

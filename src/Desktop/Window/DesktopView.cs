@@ -152,6 +152,9 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
+    /// <summary>How to get ffmpeg, which recording needs, on this desktop.</summary>
+    public static string FfmpegHint => RecordingControl.FfmpegHint;
+
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
     public IAudioBackend Audio { get; }
 

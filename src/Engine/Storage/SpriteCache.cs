@@ -120,7 +120,9 @@ public sealed class SpriteCache
         string? problem;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            // Sharing delete lets a painter on another thread rename a fresh copy over the file while
+            // it is read (Windows refuses that rename otherwise; Linux always allows it).
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1, FileOptions.SequentialScan);
             Span<byte> header = stackalloc byte[HeaderBytes];
             problem = file.Length < HeaderBytes || file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..8].SequenceEqual(Magic)
                 ? "is not a picture file"
