@@ -56,7 +56,10 @@ show=(--headless --no-ads --network local --scene 2)
 mkdir -p "$work/linux-data" "$work/windows-data"
 "$linux" "${show[@]}" --data-dir "$work/linux-data" --script tools/wine/trinity.script --trace "$work/linux.jsonl" 2>/dev/null
 wine "$exe" "${show[@]}" --data-dir "$(win "$work/windows-data")" --script "$(win "$repo/tools/wine/trinity.script")" --trace "$(win "$work/windows.jsonl")" 2>/dev/null
-cmp -s "$work/linux.jsonl" "$work/windows.jsonl" || { diff "$work/linux.jsonl" "$work/windows.jsonl" | head -20 >&2; fail "the headless trace differs from Linux's"; }
+# Fields holding an absolute path name each system's own folders, so they are left out.
+paths() { sed -E 's#"(/|[A-Za-z]:\\\\|file://)[^"]*"#"<path>"#g' "$1"; }
+diff <(paths "$work/linux.jsonl") <(paths "$work/windows.jsonl") > "$work/trace.diff" || { head -20 "$work/trace.diff" >&2; fail "the headless trace differs from Linux's"; }
+[ -s "$work/linux.jsonl" ] || fail "the Linux run wrote no trace"
 # Without --data-dir the settings go to the roaming application data folder.
 wine "$exe" "${show[@]}" --script "$(win "$repo/tools/wine/trinity.script")" 2>/dev/null
 [ -f "$WINEPREFIX/drive_c/users/$(id -un)/AppData/Roaming/GravikonDx/settings.json" ] || fail "no settings in %APPDATA%\\GravikonDx"
