@@ -52,7 +52,8 @@ public sealed class SocialTools : Behaviour
 
     public void ShareScreenshotWithText()
     {
-        var path = Game.Data.Root + "/" + screenshotFileName;
+        // Joined with the system's own separator: the path is shown and handed to the desktop's opener.
+        var path = Path.Combine(Game.Data.Root, screenshotFileName);
         if (File.Exists(path))
         {
             File.Delete(path);

@@ -59,6 +59,8 @@ public static class DesktopOpener
                 {
                     return DesktopLaunch.Failed("the path holds a quote");
                 }
+                // Explorer picks out a file only by a full path written with backslashes.
+                file = Path.GetFullPath(file);
                 // Explorer reads /select, and the path as one argument of its own making; it exits
                 // with 1 even when the window opened, so only a failed start counts.
                 return Started(new ProcessStartInfo("explorer.exe", $"/select,\"{file}\"") { UseShellExecute = false });
@@ -71,17 +73,34 @@ public static class DesktopOpener
 
     private static DesktopLaunch ShellExecute(string target) => Started(new ProcessStartInfo(target) { UseShellExecute = true });
 
+    /// <summary>
+    /// Starts it from a thread of its own: the shell may take its time finding and starting the
+    /// application (or never come back, as under Wine for a file type nothing opens), and the game's
+    /// frames must not wait for that, nor the app's exit.
+    /// </summary>
     private static DesktopLaunch Started(ProcessStartInfo start)
     {
-        try
+        var launch = DesktopLaunch.Running();
+        var thread = new Thread(() =>
         {
-            Process.Start(start)?.Dispose();
-            return DesktopLaunch.Done();
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+            try
+            {
+                Process.Start(start)?.Dispose();
+                launch.End(null);
+            }
+            catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+            {
+                launch.End($"{Path.GetFileName(start.FileName)} could not open it ({e.Message})");
+            }
+        })
+        { IsBackground = true, Name = "desktop opener" };
+        // The shell's handlers expect a single-threaded apartment.
+        if (OperatingSystem.IsWindows())
         {
-            return DesktopLaunch.Failed($"{Path.GetFileName(start.FileName)} could not open it ({e.Message})");
+            thread.SetApartmentState(ApartmentState.STA);
         }
+        thread.Start();
+        return launch;
     }
 
     private static DesktopLaunch Watched(string program, string[] args) => XdgOpen.Run(program, args, $"{program} could not be started");
