@@ -72,6 +72,14 @@ xvfb-run "${screen[@]}" wine "$exe" "${window[@]}" --data-dir "$(win "$work/wind
   fail "the windowed run ended with $?"
 cmp -s "$work/linux-shots/main-screen.png" "$work/windows-shots/main-screen.png" || fail "the window's screenshot differs from Linux's"
 
+# The share sheet hands the picture to Explorer and the shell; neither may hold up the game or its
+# exit, whatever they do with it (under Wine nothing opens a picture, and the shell never returns).
+mkdir -p "$work/share-data"
+timeout 120 xvfb-run "${screen[@]}" wine "$exe" "${window[@]}" --data-dir "$(win "$work/share-data")" --script "$(win "$repo/tools/wine/share.script")" --trace "$(win "$work/share.jsonl")" 2>/dev/null ||
+  fail "the run that opens the shared picture ended with $?"
+grep -q '"target":"show_folder","result":"Opening its folder' "$work/share.jsonl" || fail "the share sheet did not show the picture's folder"
+grep -q '"target":"open_picture","result":"Opening the picture' "$work/share.jsonl" || fail "the share sheet did not open the picture"
+
 # macOS: made, not tried; it must at least carry both native libraries.
 bash tools/publish.sh osx-arm64 "$work/artifacts" >/dev/null
 mac="$work/artifacts/gravikondx-$version-osx-arm64"
