@@ -4,8 +4,8 @@ using System.Diagnostics;
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// A hand-over to xdg-open, which may fail after it started (no application for the file): the
-/// outcome arrives from its exit, read on the main thread through <see cref="Problem"/>.
+/// A hand-over to the desktop's opener, which may fail after it started (no application for the
+/// file): the outcome arrives later, read on the main thread through <see cref="Problem"/>.
 /// </summary>
 public sealed class DesktopLaunch
 {
