@@ -1,18 +1,60 @@
 #!/usr/bin/env bash
-# Makes the Linux release: a self-contained linux-x64 program compiled natively (or, without a C
-# toolchain, ReadyToRun and trimmed; buttons bind through a table written at build time, not by
-# reflection, either way), with a start script, a desktop entry, the
-# app's icon and install/uninstall scripts, packed as gravikondx-<version>-linux-x64.tar.gz in
-# artifacts/ or in the folder given as the first argument (an absolute path). The build's own
-# intermediate files go under that folder's build/, so a publish never disturbs bin/ and obj/.
+# Makes a release for one runtime: tools/publish.sh [RID] [FOLDER], RID linux-x64 (the default),
+# win-x64, osx-arm64 or osx-x64, into FOLDER (an absolute path; artifacts/ by default). The build's
+# own intermediate files go under that folder's build/, so a publish never disturbs bin/ and obj/.
+#
+# linux-x64: a self-contained program compiled natively (or, without a C toolchain, ReadyToRun and
+# trimmed; buttons bind through a table written at build time, not by reflection, either way),
+# with a start script, a desktop entry, the app's icon and install/uninstall scripts, packed as
+# gravikondx-<version>-linux-x64.tar.gz.
+# win-x64: a folder with GravikonDx.exe, self-contained (ReadyToRun, trimmed), the assets and a
+# README.txt, zipped as gravikondx-<version>-win-x64.zip.
+# osx-arm64, osx-x64: the same made for macOS and packed as a .tar.gz; not yet tried on a Mac.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-rid=linux-x64
+rid="${1:-linux-x64}"
+case "$rid" in
+  linux-x64 | win-x64 | osx-arm64 | osx-x64) ;;
+  *)
+    echo "tools/publish.sh [RID] [FOLDER]: RID is linux-x64, win-x64, osx-arm64 or osx-x64, not '$rid'" >&2
+    exit 2
+    ;;
+esac
 version=$(dotnet msbuild src/App -getProperty:Version -nologo)
 name="gravikondx-$version-$rid"
-artifacts="${1:-artifacts}"
+artifacts="${2:-artifacts}"
 out="$artifacts/$name"
+
+if [ "$rid" != linux-x64 ]; then
+  rm -rf "$out" "$artifacts/$name.zip" "$artifacts/$name.tar.gz"
+  mkdir -p "$out"
+  # Native compilation links only for the machine it runs on; ReadyToRun is compiled for any.
+  # Not as one file: the single-file host cannot map the runtime out of its bundle under Wine,
+  # where the Windows build is tried, so the runtime's files lie beside the program.
+  dotnet publish src/App -c Release -r "$rid" --self-contained -nologo -v quiet \
+    -p:DebugType=none -p:PublishReadyToRun=true \
+    -p:PublishTrimmed=true -p:TrimMode=partial -p:SuppressTrimAnalysisWarnings=true \
+    --artifacts-path "$artifacts/build" -o "$out"
+  # The native libraries' packages bring their debug symbols too (about 100 MB); players need none.
+  find "$out" -name '*.pdb' -delete
+  if [ "$rid" = win-x64 ]; then
+    sed "s/@VERSION@/$version/" tools/release/windows/README.txt | sed 's/$/\r/' > "$out/README.txt"
+    rm -f "$artifacts/$name.zip"
+    if command -v zip >/dev/null 2>&1; then
+      (cd "$artifacts" && zip -qr -9 "$name.zip" "$name")
+    else
+      (cd "$artifacts" && python3 -m zipfile -c "$name.zip" "$name")
+    fi
+    echo "$artifacts/$name.zip ($(du -h "$artifacts/$name.zip" | cut -f1))"
+  else
+    sed "s/@VERSION@/$version/" tools/release/macos/README.txt > "$out/README.txt"
+    tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"
+    echo "$artifacts/$name.tar.gz ($(du -h "$artifacts/$name.tar.gz" | cut -f1)): made, not yet tried on a Mac"
+  fi
+  exit 0
+fi
+
 rm -rf "$out" "$artifacts/$name.tar.gz"
 mkdir -p "$out/lib" "$out/share/applications"
 

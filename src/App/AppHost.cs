@@ -203,7 +203,9 @@ public static class AppHost
     {
         if (options.Headless)
         {
-            return "--record needs a window: leave out --headless (use xvfb-run where there is no display)";
+            return OperatingSystem.IsLinux()
+                ? "--record needs a window: leave out --headless (use xvfb-run where there is no display)"
+                : "--record needs a window: leave out --headless";
         }
         if (!Directory.Exists(Path.GetDirectoryName(path)))
         {
@@ -273,6 +275,7 @@ public static class AppHost
                 FileProblem = AssetPaths.Checksums.Check,
                 PerfLogPath = perfLog,
                 Pictures = pictures,
+                IconPixels = AppIconArt.Pixels,
                 // A recording's frame size must not depend on how the player left the window.
                 Placement = recordPath is null ? WindowPlacement.Stored(game.Preferences, DesktopView.MinWidth, DesktopView.MinHeight) : null,
             }, game.Log);

@@ -35,7 +35,7 @@ public sealed class InstallTests
     {
         using var box = new Sandbox();
         var artifacts = Path.Combine(box.Root, "artifacts");
-        var publish = box.Run("bash", [Path.Combine(Sandbox.RepoRoot, "tools", "publish.sh"), artifacts], inSandbox: false);
+        var publish = box.Run("bash", [Path.Combine(Sandbox.RepoRoot, "tools", "publish.sh"), "linux-x64", artifacts], inSandbox: false);
         Assert.True(publish.Code == 0, publish.Output);
         var tarball = Directory.GetFiles(artifacts, "gravikondx-*-linux-x64.tar.gz").Single();
         var unpacked = Directory.CreateDirectory(Path.Combine(box.Root, "unpacked")).FullName;

@@ -45,6 +45,30 @@ public static class AppIconArt
         return data.ToArray();
     }
 
+    /// <summary>The icon at one size as straight RGBA rows, top row first: what a window's icon is set from.</summary>
+    public static byte[] Pixels(int size)
+    {
+        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no raster surface");
+        surface.Canvas.Clear(SKColors.Transparent);
+        Draw(surface.Canvas, size);
+        var pixels = new byte[size * size * 4];
+        var straight = info.WithAlphaType(SKAlphaType.Unpremul);
+        var pinned = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            if (!surface.ReadPixels(straight, pinned.AddrOfPinnedObject(), straight.RowBytes, 0, 0))
+            {
+                throw new InvalidOperationException("the icon's pixels could not be read");
+            }
+        }
+        finally
+        {
+            pinned.Free();
+        }
+        return pixels;
+    }
+
     /// <summary>Writes gravikondx-SIZE.png for each size into a folder that must exist; returns the paths.</summary>
     public static IReadOnlyList<string> WriteAll(string folder)
     {

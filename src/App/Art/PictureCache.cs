@@ -8,21 +8,11 @@ namespace GravikonDx.Art;
 public static class PictureCache
 {
     /// <summary>
-    /// $XDG_CACHE_HOME/gravikondx/pictures, else ~/.cache/gravikondx/pictures; null when neither
-    /// names an absolute place (the pictures are then painted every run).
+    /// The pictures folder in the app's cache ($XDG_CACHE_HOME/gravikondx/pictures, else
+    /// ~/.cache/gravikondx/pictures; on Windows under the local application data folder); null when
+    /// none can be named (the pictures are then painted every run).
     /// </summary>
-    public static string? DefaultRoot()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "gravikondx", "pictures");
-        }
-        var home = Environment.GetEnvironmentVariable("HOME");
-        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home)
-            ? Path.Combine(home, ".cache", "gravikondx", "pictures")
-            : null;
-    }
+    public static string? DefaultRoot() => UserFolders.Current.Cache() is { } cache ? Path.Combine(cache, "pictures") : null;
 
     /// <summary>The key of this build's pictures: its art code stamp, the catalog and the fonts, byte for byte.</summary>
     public static string Key(string catalog, string fonts)
@@ -40,7 +30,9 @@ public static class PictureCache
     {
         if (root is null)
         {
-            log.Note("pictures are painted every run: there is no cache folder (HOME and XDG_CACHE_HOME are not set)");
+            log.Note(UserFolders.Current.Os == DesktopOs.Linux
+                ? "pictures are painted every run: there is no cache folder (HOME and XDG_CACHE_HOME are not set)"
+                : "pictures are painted every run: there is no cache folder (no home or local application data folder)");
             return null;
         }
         string key;

@@ -80,7 +80,8 @@ public sealed class SocialTools : Behaviour
             notice.Show("Sharing needs a data folder for the screenshot, and there is none this run.");
             return;
         }
-        var path = Game.Data.Root + "/" + screenshotFileName;
+        // Joined with the system's own separator: the path is shown and handed to the desktop's opener.
+        var path = Path.Combine(Game.Data.Root, screenshotFileName);
         try
         {
             if (File.Exists(path))

@@ -11,6 +11,10 @@ internal static unsafe partial class AlsaQuiet
 {
     public static void Apply()
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
         try
         {
             snd_lib_error_set_handler(&Ignore);

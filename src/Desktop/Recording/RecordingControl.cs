@@ -44,7 +44,7 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
         }
         if (ShowRecorder.FindFfmpeg() is null)
         {
-            Notify("Recording needs ffmpeg: install it (e.g. apt install ffmpeg) and press R again");
+            Notify($"Recording needs ffmpeg: install it ({FfmpegHint}) and press R again");
             log.Error("recording: no ffmpeg on the PATH");
             return false;
         }
@@ -137,39 +137,14 @@ internal sealed class RecordingControl(Log log, FontCache fonts)
         }
     }
 
-    /// <summary>The user's videos folder as the XDG user directories name it, else ~/Videos.</summary>
-    public static string VideosFolder()
-    {
-        var home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (Environment.GetEnvironmentVariable("XDG_VIDEOS_DIR") is { Length: > 0 } env)
-        {
-            return env;
-        }
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
-        var dirs = Path.Combine(config, "user-dirs.dirs");
-        string[] lines;
-        try
-        {
-            // The user's own file: a pipe or a runaway file there must not hold up the key press.
-            lines = File.Exists(dirs) ? BoundedFile.ReadAllText(dirs, 64 * 1024).Split('\n') : [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lines = [];
-        }
-        foreach (var line in lines)
-        {
-            if (line.StartsWith("XDG_VIDEOS_DIR=", StringComparison.Ordinal))
-            {
-                var value = line["XDG_VIDEOS_DIR=".Length..].Trim().Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
-                if (Path.IsPathFullyQualified(value))
-                {
-                    return value;
-                }
-            }
-        }
-        return Path.Combine(home, "Videos");
-    }
+    /// <summary>How to get ffmpeg on this desktop, for messages that say it is missing.</summary>
+    public static string FfmpegHint =>
+        OperatingSystem.IsWindows() ? "put ffmpeg.exe in a folder on the PATH"
+        : OperatingSystem.IsMacOS() ? "e.g. brew install ffmpeg"
+        : "e.g. apt install ffmpeg";
+
+    /// <summary>The user's videos folder (XDG_VIDEOS_DIR on Linux, the Videos known folder on Windows).</summary>
+    public static string VideosFolder() => UserFolders.Current.Videos();
 
     private void Notify(string text)
     {

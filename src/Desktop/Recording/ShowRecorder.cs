@@ -64,9 +64,10 @@ internal sealed unsafe class ShowRecorder
     /// <summary>The ffmpeg on the PATH, or null when there is none.</summary>
     public static string? FindFfmpeg()
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        var program = OperatingSystem.IsWindows() ? "ffmpeg.exe" : "ffmpeg";
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            var candidate = Path.Combine(dir, "ffmpeg");
+            var candidate = Path.Combine(dir, program);
             if (File.Exists(candidate))
             {
                 return candidate;

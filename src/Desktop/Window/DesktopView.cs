@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GravikonDx.Engine;
 using Raylib_cs;
 using EngineColor = GravikonDx.Engine.Color;
@@ -79,17 +80,23 @@ public sealed class DesktopView : IGameView, IDisposable
         var warmup = StartupWarmup.Start();
         var audio = options.Audio ? Task.Run(() => RaylibAudioBackend.Open(log)) : Task.FromResult<IAudioBackend>(SilentAudioBackend.Instance);
         var fonts = Task.Run(() => new FontCache(options.FontsDir, log, options.FileProblem));
+        var icons = options.IconPixels is { } paint ? Task.Run(() => IconSizes.Select(size => (size, paint(size))).ToArray()) : null;
         ShortClicks.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
         if (!Raylib.IsWindowReady())
         {
             (audio.Result as IDisposable)?.Dispose();
-            throw new DesktopUnavailableException($"cannot open the window on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}: it needs OpenGL 3.3");
+            var where = OperatingSystem.IsLinux() ? $" on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}" : "";
+            throw new DesktopUnavailableException($"cannot open the window{where}: it needs OpenGL 3.3");
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Placement is { } placement)
         {
             Place(placement);
+        }
+        if (icons is not null)
+        {
+            SetIcon(icons, log);
         }
         if (ShortClicks.Install() is { } why)
         {
@@ -150,6 +157,51 @@ public sealed class DesktopView : IGameView, IDisposable
         var at = Raylib.GetWindowPosition();
         _lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
+
+    /// <summary>Sizes given to the desktop, which picks the nearest for the title bar, task bar and switcher.</summary>
+    private static readonly int[] IconSizes = [16, 32, 48, 64, 128];
+
+    private static unsafe void SetIcon(Task<(int Size, byte[] Rgba)[]> painted, Log log)
+    {
+        (int Size, byte[] Rgba)[] icons;
+        try
+        {
+            icons = painted.Result;
+        }
+        catch (AggregateException e)
+        {
+            log.Note($"the window keeps the desktop's own icon: ours could not be painted ({e.InnerException?.Message})");
+            return;
+        }
+        var handles = icons.Select(i => GCHandle.Alloc(i.Rgba, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = stackalloc Raylib_cs.Image[icons.Length];
+            for (var i = 0; i < icons.Length; i++)
+            {
+                images[i] = new Raylib_cs.Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = icons[i].Size,
+                    Height = icons[i].Size,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // The window library copies the pixels.
+            Raylib.SetWindowIcons(images, icons.Length);
+        }
+        finally
+        {
+            foreach (var handle in handles)
+            {
+                handle.Free();
+            }
+        }
+    }
+
+    /// <summary>How to get ffmpeg, which recording needs, on this desktop.</summary>
+    public static string FfmpegHint => RecordingControl.FfmpegHint;
 
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
     public IAudioBackend Audio { get; }

@@ -30,6 +30,9 @@ public sealed record DesktopViewOptions
     /// <summary>Writes one line a presented frame here (frame, t, update/draw/swap ms, interval ms).</summary>
     public string? PerfLogPath { get; init; }
 
+    /// <summary>The window's icon at a size in pixels, as straight (not premultiplied) RGBA rows; null leaves the desktop's own.</summary>
+    public Func<int, byte[]>? IconPixels { get; init; }
+
     /// <summary>Painted pictures kept between runs; null paints every picture each run and keeps every texture.</summary>
     public Engine.SpriteCache? Pictures { get; init; }
 }

@@ -3,14 +3,19 @@ using System.Runtime.InteropServices;
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// Checks that an X display can be reached before raylib tries: raylib's window set-up crashes the
-/// process (SIGSEGV) when there is none, which .NET cannot catch.
+/// Checks that an X display can be reached before raylib tries: on Linux raylib's window set-up
+/// crashes the process (SIGSEGV) when there is none, which .NET cannot catch. On Windows and macOS
+/// the window library reports a failed start itself, so there is nothing to check.
 /// </summary>
 public static partial class DisplayProbe
 {
     /// <summary>Null when a display answers; otherwise one line that says what is missing and what helps.</summary>
     public static string? Problem()
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         const string help = "run with --headless, or start the window under xvfb-run";
         if (string.IsNullOrEmpty(name))

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using GravikonDx.Engine;
 using Raylib_cs;
@@ -12,7 +13,7 @@ namespace GravikonDx.Desktop;
 /// hands every event on to raylib's unchanged. raylib's build does not export its window library, so
 /// the function that sets the callback is found in the library file's own symbol table, checked
 /// against two exported functions; when anything does not fit, nothing is hooked and clicks work as
-/// raylib alone makes them.
+/// raylib alone makes them. On Windows the window's message handler is wrapped instead.
 /// </summary>
 internal static unsafe class ShortClicks
 {
@@ -43,9 +44,13 @@ internal static unsafe class ShortClicks
         {
             return null;
         }
+        if (OperatingSystem.IsWindows())
+        {
+            return InstallOnWindows();
+        }
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess)
         {
-            return "only on 64-bit Linux";
+            return "only on 64-bit Linux and Windows";
         }
         var (address, problem) = (_located ??= Task.Run(Locate)).Result;
         if (problem is not null)
@@ -105,8 +110,7 @@ internal static unsafe class ShortClicks
         return clicked;
     }
 
-    [UnmanagedCallersOnly]
-    private static void OnMouseButton(nint window, int button, int action, int mods)
+    private static void Note(int button, int action)
     {
         if (button is >= 0 and < Buttons)
         {
@@ -120,11 +124,69 @@ internal static unsafe class ShortClicks
                 _clickedThisPoll |= bit;
             }
         }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        Note(button, action);
         if (_raylibCallback is not null)
         {
             _raylibCallback(window, button, action, mods);
         }
     }
+
+    /// <summary>
+    /// On Windows the window library keeps its own functions to itself, so the window's message
+    /// handler is wrapped instead (a subclass): ours notes the button messages and hands every
+    /// message on to the window library's handler unchanged.
+    /// </summary>
+    private static string? InstallOnWindows()
+    {
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            return "there is no window";
+        }
+        _windowsHandler = SetWindowLongPtrW(window, WindowProcedureIndex, (nint)(delegate* unmanaged[Stdcall]<nint, uint, nint, nint, nint>)&OnWindowMessage);
+        if (_windowsHandler == 0)
+        {
+            return "the window's message handler could not be wrapped";
+        }
+        Installed = true;
+        return null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
+    private static nint OnWindowMessage(nint window, uint message, nint wParam, nint lParam)
+    {
+        // Left, right and middle button down and up, numbered as the window library numbers buttons.
+        var (button, action) = message switch
+        {
+            0x0201 => (0, Press),
+            0x0202 => (0, Release),
+            0x0204 => (1, Press),
+            0x0205 => (1, Release),
+            0x0207 => (2, Press),
+            0x0208 => (2, Release),
+            _ => (-1, -1),
+        };
+        if (button >= 0)
+        {
+            Note(button, action);
+        }
+        return CallWindowProcW(_windowsHandler, window, message, wParam, lParam);
+    }
+
+    private const int WindowProcedureIndex = -4; // GWLP_WNDPROC
+
+    private static nint _windowsHandler;
+
+    [DllImport("user32.dll", ExactSpelling = true)]
+    private static extern nint SetWindowLongPtrW(nint window, int index, nint value);
+
+    [DllImport("user32.dll", ExactSpelling = true)]
+    private static extern nint CallWindowProcW(nint previous, nint window, uint message, nint wParam, nint lParam);
 
     /// <summary>The file mapped at an address of this process, from /proc/self/maps.</summary>
     private static string? MappedFile(nint address)

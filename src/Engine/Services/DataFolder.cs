@@ -33,37 +33,11 @@ public sealed class DataFolder
     public static DataFolder None(string problem) => new("", problem);
 
     /// <summary>
-    /// The XDG data home of the app: $XDG_DATA_HOME/gravikondx, else ~/.local/share/gravikondx.
-    /// Null (with the reason) when neither names an absolute place: a relative path would land in
-    /// whatever folder the app was started from.
+    /// The app's data folder on this desktop (on Linux $XDG_DATA_HOME/gravikondx, else
+    /// ~/.local/share/gravikondx; on Windows GravikonDx in the roaming application data folder).
+    /// Null, with the reason, when none can be named.
     /// </summary>
-    public static string? DefaultPath(out string? problem)
-    {
-        problem = null;
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "gravikondx");
-        }
-        var home = Environment.GetEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            // Without HOME, .NET asks the user database.
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-        {
-            problem = $"there is no home folder (HOME is {Quote.Of(home)}) and XDG_DATA_HOME is not set";
-            return null;
-        }
-        if (!Directory.Exists(home))
-        {
-            // Making ~/.local/share is ours to do; making the home folder itself is not.
-            problem = $"the home folder {Quote.Of(home)} does not exist and XDG_DATA_HOME is not set";
-            return null;
-        }
-        return Path.Combine(home, ".local", "share", "gravikondx");
-    }
+    public static string? DefaultPath(out string? problem) => UserFolders.Current.Data(out problem);
 
     /// <summary>The full path of a file in the folder; throws when the name would leave the folder.</summary>
     public string Resolve(string name)

@@ -12,6 +12,9 @@ public interface IDesktopShell
     /// <summary>Opens a file or folder in the desktop's default application for it.</summary>
     DesktopLaunch Open(string path);
 
+    /// <summary>Shows the folder a file is in (on Windows and macOS with the file picked out).</summary>
+    DesktopLaunch ShowInFolder(string file);
+
     /// <summary>The user's pictures folder (it may not exist yet).</summary>
     string PicturesFolder { get; }
 }
@@ -19,7 +22,7 @@ public interface IDesktopShell
 /// <summary>
 /// The desktop's clipboard and opener. Text goes to the clipboard of our own window when there is one
 /// (nothing else to install, and it works wherever the window does); without a window, through xclip
-/// or xsel when either is installed. Files and folders open through xdg-open.
+/// or xsel when either is installed. Files and folders open through the desktop's opener.
 /// </summary>
 public sealed class DesktopShell(Func<string, bool>? windowClipboard = null) : IDesktopShell
 {
@@ -50,19 +53,15 @@ public sealed class DesktopShell(Func<string, bool>? windowClipboard = null) : I
         return false;
     }
 
-    public DesktopLaunch Open(string path) => XdgOpen.Start(path);
+    public DesktopLaunch Open(string path) => DesktopOpener.Open(path);
 
-    /// <summary>The XDG pictures folder (.NET reads user-dirs.dirs), or ~/Pictures.</summary>
-    public static string DefaultPicturesFolder()
-    {
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        return string.IsNullOrEmpty(pictures)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
-            : pictures;
-    }
+    public DesktopLaunch ShowInFolder(string file) => DesktopOpener.ShowInFolder(file);
+
+    /// <summary>The user's pictures folder: the XDG one on Linux (.NET reads user-dirs.dirs), the known folder on Windows.</summary>
+    public static string DefaultPicturesFolder() => UserFolders.Current.Pictures();
 
     internal static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);
 
@@ -116,4 +115,6 @@ public sealed class NullDesktopShell : IDesktopShell
         Opened.Add(path);
         return DesktopLaunch.Done();
     }
+
+    public DesktopLaunch ShowInFolder(string file) => Open(Path.GetDirectoryName(file) ?? file);
 }

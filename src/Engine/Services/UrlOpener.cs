@@ -27,7 +27,7 @@ public sealed class DesktopUrlOpener(Log log, string? appFolder = null) : IUrlOp
             log.Error($"refused to open {Quote.Of(url)}: {why}");
             return false;
         }
-        var launch = XdgOpen.Start(target);
+        var launch = DesktopOpener.Open(target);
         if (launch.Finished && launch.Problem is { } problem)
         {
             log.Error($"could not open {Quote.Of(url)}: {problem}");

@@ -98,7 +98,7 @@ public sealed class DesktopShareSheet : Behaviour
     {
         if (PicturePath is { } path)
         {
-            Launch("open_picture", path, "Opening the picture in your viewer.", "Could not open the picture: ");
+            Launch("open_picture", Game.Shell.Open(path), "Opening the picture in your viewer.", "Could not open the picture: ");
         }
     }
 
@@ -107,7 +107,7 @@ public sealed class DesktopShareSheet : Behaviour
         if (PicturePath is { } path)
         {
             var folder = Path.GetDirectoryName(path) ?? path;
-            Launch("show_folder", folder, "Opening its folder: " + folder, "Could not open the folder: ");
+            Launch("show_folder", Game.Shell.ShowInFolder(path), "Opening its folder: " + folder, "Could not open the folder: ");
         }
     }
 
@@ -187,9 +187,8 @@ public sealed class DesktopShareSheet : Behaviour
     public static string? LocalPath(string address) =>
         address.StartsWith(FilePrefix, StringComparison.Ordinal) && address.Length > FilePrefix.Length ? address[FilePrefix.Length..] : null;
 
-    private void Launch(string target, string path, string started, string failed)
+    private void Launch(string target, DesktopLaunch launch, string started, string failed)
     {
-        var launch = Game.Shell.Open(path);
         if (launch.Finished && launch.Problem is { } problem)
         {
             Report(target, failed + problem);
