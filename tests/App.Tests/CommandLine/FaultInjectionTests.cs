@@ -24,6 +24,7 @@ public sealed class FaultInjectionTests : IDisposable
         { "a wait of 3e38 seconds", "run.txt:3: wait is at most 86400 seconds (a day): wait 3e38", 2 },
         { "a screenshot through a link out of the data folder", "screenshot not taken: 'shots/x.png' leaves the data folder through a link", 0 },
         { "a script and a monkey", "--monkey and --script cannot be used together", 2 },
+        { "a trace onto an existing file", "", 0 },
     };
 
     [Theory]
@@ -67,6 +68,11 @@ public sealed class FaultInjectionTests : IDisposable
             case "a script and a monkey":
                 options = options with { Monkey = new MonkeyPlan(1, 10) };
                 break;
+            case "a trace onto an existing file":
+                // The last run's trace: written over, as a second run with the same command line does.
+                File.WriteAllText(At("trace.jsonl"), "the last run\n");
+                options = options with { TracePath = At("trace.jsonl") };
+                break;
         }
         File.WriteAllLines(At("run.txt"), script);
 
@@ -77,6 +83,12 @@ public sealed class FaultInjectionTests : IDisposable
         Assert.Equal("mine", File.ReadAllText(At("mine.txt")));
         Assert.Empty(Directory.GetFileSystemEntries(At("outside")));
         Assert.False(Directory.Exists(At("missing")));
+        if (damage == "a trace onto an existing file")
+        {
+            var trace = File.ReadAllLines(At("trace.jsonl"));
+            Assert.StartsWith("{", trace[0]);
+            Assert.Contains(trace, l => l.Contains("\"ev\":\"setting\"", StringComparison.Ordinal));
+        }
         if (damage == "a pipe for the settings")
         {
             Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
