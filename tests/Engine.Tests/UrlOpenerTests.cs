@@ -2,6 +2,7 @@ using GravikonDx.Engine.Tests.Support;
 
 namespace GravikonDx.Engine.Tests;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class UrlOpenerTests
 {
     [Theory]
@@ -54,4 +55,33 @@ public sealed class UrlOpenerTests
         Assert.Contains("refused to open 'file:///etc/passwd': file addresses are opened only inside the app's folder", t.Errors.ToString());
         Assert.Single(t.Events("url"));
     }
+
+    [Fact]
+    public void An_opener_that_cannot_even_start_is_said_and_reported_as_not_opened()
+    {
+        using var empty = new TempFolder();
+        using var t = new TestGame(urlOpener: log => new DesktopUrlOpener(log));
+        var path = Environment.GetEnvironmentVariable("PATH");
+        bool opened;
+        try
+        {
+            // No xdg-open anywhere on the way.
+            Environment.SetEnvironmentVariable("PATH", empty.Path);
+            opened = t.Game.OpenUrl("https://example.org/");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+
+        Assert.False(opened);
+        Assert.Contains("could not open 'https://example.org/': xdg-open could not be started", t.Errors.ToString());
+    }
+}
+
+/// <summary>Tests that change the process's environment run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironment
+{
+    public const string Name = "process environment";
 }
