@@ -1,6 +1,8 @@
+using GravikonDx.Engine;
+
 namespace GravikonDx.Desktop.Tests;
 
-/// <summary>The program as a user starts it: what a bad option costs, and the random-input run's summary.</summary>
+/// <summary>The program as a user starts it: what a bad option costs, the random-input run's summary, a crash while saving.</summary>
 public class CommandLineTests
 {
     [Theory]
@@ -31,5 +33,37 @@ public class CommandLineTests
         Assert.Equal(0, app.WaitForExit());
         Assert.Contains("monkey 5:400: 400 events (", app.Output);
         Assert.Contains(", 0 faults", app.Output);
+    }
+
+    [Fact]
+    public void A_crash_in_the_middle_of_a_settings_save_leaves_the_stored_settings_whole()
+    {
+        using var temp = new TempFolder();
+        var data = temp.Sub("data");
+        var settings = Path.Combine(data, "settings.json");
+        // Larger than the file size limit below, so the save is cut off part way.
+        var pad = new string('x', 20_000);
+        File.WriteAllText(settings, $$"""{"gravikon.masterVolume": 0.3, "personalisedAds": 1, "openSceneCountBeforePromotion": 2, "pad": "{{pad}}"}""");
+        var script = temp.File("run.txt");
+        File.WriteAllLines(script, ["key M", "wait 0.2"]);
+
+        // Writing past 8 KiB kills the process (SIGXFSZ), as a crash or a power cut would stop it. The
+        // runtime's write-xor-execute code mapping is a file as large as the code heap: it goes.
+        using var app = AppProcess.Start("bash",
+        [
+            "-c", "ulimit -c 0; ulimit -f 8; exec \"$0\" \"$@\"", "dotnet", AppProcess.AppDll,
+            "--headless", "--no-ads", "--scene", "2", "--script", script, "--data-dir", data,
+        ], temp.Path, new Dictionary<string, string?>
+        {
+            ["HOME"] = temp.Sub("home"), ["XDG_CACHE_HOME"] = temp.Sub("cache"), ["DOTNET_EnableWriteXorExecute"] = "0",
+        });
+        var code = app.WaitForExit();
+
+        var cut = Directory.GetFiles(data).Where(f => new FileInfo(f).Length == 8192).ToList();
+        Assert.True(cut.Count == 1, $"the run (code {code}) was not cut off while saving the settings; its output:\n{app.Output}");
+        var problems = new List<string>();
+        var read = new Preferences(settings, problems.Add);
+        Assert.Empty(problems);
+        Assert.Equal((0.3f, 1, 2, pad), (read.GetFloat("gravikon.masterVolume"), read.GetInt("personalisedAds"), read.GetInt("openSceneCountBeforePromotion"), read.GetString("pad")));
     }
 }

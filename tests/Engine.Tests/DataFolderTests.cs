@@ -57,6 +57,9 @@ public sealed class DataFolderTests
     [InlineData("out/shot.png", true)] // a folder link that points outside
     [InlineData("escape.png", true)] // a file link that points outside, even to nothing yet
     [InlineData("in/shot.png", false)] // a link that stays inside is fine
+    [InlineData("real/up/shot.png", false)] // a relative target is read from the link's own folder ...
+    [InlineData("real/sideways/shot.png", true)] // ... not from the folder the game was started in
+    [InlineData("loop/shot.png", true)] // links that point at each other end, with a message
     public void A_name_that_leaves_the_folder_through_a_link_is_refused(string name, bool refused)
     {
         using var outside = new TempFolder();
@@ -65,12 +68,17 @@ public sealed class DataFolderTests
         Directory.CreateSymbolicLink(temp.File("out"), outside.Path);
         File.CreateSymbolicLink(temp.File("escape.png"), outside.File("new.png"));
         Directory.CreateSymbolicLink(temp.File("in"), temp.File("real"));
+        // Relative targets: ".." from real/ is the data folder itself, "../../x" is beside it.
+        Directory.CreateSymbolicLink(temp.File("real/up"), "..");
+        Directory.CreateSymbolicLink(temp.File("real/sideways"), Path.Combine("..", "..", Path.GetFileName(outside.Path)));
+        Directory.CreateSymbolicLink(temp.File("loop"), "loop2");
+        Directory.CreateSymbolicLink(temp.File("loop2"), "loop");
         var data = new DataFolder(temp.Path);
 
         if (refused)
         {
             var e = Assert.Throws<ArgumentException>(() => data.Resolve(name));
-            Assert.Contains("through a link", e.Message);
+            Assert.Contains(name.StartsWith("loop", StringComparison.Ordinal) ? "too many links" : "through a link", e.Message);
         }
         else
         {

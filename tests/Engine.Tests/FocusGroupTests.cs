@@ -89,6 +89,34 @@ public sealed class FocusGroupTests
     }
 
     [Fact]
+    public void Left_and_Right_change_an_item_that_takes_them_and_move_the_focus_off_any_other()
+    {
+        var stage = new Stage();
+        var changes = new List<string>();
+        stage.Group.Adjust = (item, direction) =>
+        {
+            if (item != stage.Group.Items[1])
+            {
+                return false;
+            }
+            changes.Add($"{direction:+0;-0}");
+            return true;
+        };
+        stage.Panel.SlideIn();
+        stage.Test.Step(40);
+
+        var seen = new List<int>();
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Left, Key.Tab, Key.Left, Key.Left })
+        {
+            stage.Keys(key);
+            seen.Add(stage.Group.Index);
+        }
+
+        Assert.Equal([1, 1, 1, 2, 1, 1], seen);
+        Assert.Equal(["+1", "-1", "-1"], changes);
+    }
+
+    [Fact]
     public void The_focus_marker_follows_the_focused_item()
     {
         var stage = new Stage();

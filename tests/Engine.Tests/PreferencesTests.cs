@@ -80,4 +80,39 @@ public sealed class PreferencesTests
         Assert.Equal(1, restarted.Game.Preferences.GetInt("a"));
         Assert.Equal("", restarted.Errors.ToString());
     }
+
+    [Theory]
+    [InlineData("\uFEFF{\"a\": 1}")] // saved by an editor that marks its UTF-8
+    [InlineData("\uFEFF{\r\n  \"a\": 1\r\n}\r\n")]
+    public void A_settings_file_an_editor_saved_is_read_as_it_is(string content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), content, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+
+        using var t = new TestGame(folder.Path);
+        Assert.Equal(1, t.Game.Preferences.GetInt("a"));
+        Assert.Equal("", t.Errors.ToString());
+        Assert.False(File.Exists(folder.File("settings.json.bad")));
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_said_once_and_the_game_goes_on_with_the_new_value()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        using var t = new TestGame(data);
+        t.Game.Preferences.SetInt("a", 1);
+        // The folder goes and a file takes its place, as a disk taken away would refuse the write.
+        Directory.Delete(data, recursive: true);
+        File.WriteAllText(data, "mine");
+
+        t.Game.Preferences.SetInt("a", 2);
+        t.Game.Preferences.SetInt("a", 3);
+
+        var error = Assert.Single(t.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("settings could not be saved", error);
+        Assert.Contains(Path.Combine(data, "settings.json"), error);
+        Assert.Equal(3, t.Game.Preferences.GetInt("a"));
+        Assert.Equal("mine", File.ReadAllText(data));
+    }
 }

@@ -102,8 +102,17 @@ public sealed class ScrollViewTests
         stage.Scroll.BringIntoView(stage.Rows[5]);
         Assert.Equal(420f, stage.Scroll.Position);
         stage.Click(300, 150);
+        // Only as far as needed, with the 12 margin: row 1's top (130 down the column) at the top,
+        // then from the top row 3's bottom (470 down) at the bottom of the 300-tall view.
+        stage.Scroll.BringIntoView(stage.Rows[1]);
+        Assert.Equal(118f, stage.Scroll.Position);
         stage.Scroll.BringIntoView(stage.Rows[0]);
         Assert.Equal(0f, stage.Scroll.Position);
+        stage.Scroll.BringIntoView(stage.Rows[3]);
+        Assert.Equal(182f, stage.Scroll.Position);
+        stage.Scroll.BringIntoView(stage.Rows[2]);
+        Assert.Equal(182f, stage.Scroll.Position);
+        stage.Scroll.ScrollTo(0);
 
         Assert.Equal(["Pick 2", "Pick 5"], stage.Calls);
     }

@@ -3,6 +3,7 @@ using GravikonDx.Engine.Tests.Support;
 namespace GravikonDx.Engine.Tests;
 
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+[Collection(ProcessEnvironment.Name)]
 public sealed class UrlOpenerTests
 {
     [Theory]
@@ -94,4 +95,33 @@ public sealed class UrlOpenerTests
         Assert.True(SpinWait.SpinUntil(() => launches.All(l => l.Finished), TimeSpan.FromSeconds(60)));
         Assert.All(launches, l => Assert.Equal(problem, l.Problem));
     }
+
+    [Fact]
+    public void An_opener_that_cannot_even_start_is_said_and_reported_as_not_opened()
+    {
+        using var empty = new TempFolder();
+        using var t = new TestGame(urlOpener: log => new DesktopUrlOpener(log));
+        var path = Environment.GetEnvironmentVariable("PATH");
+        bool opened;
+        try
+        {
+            // No xdg-open anywhere on the way.
+            Environment.SetEnvironmentVariable("PATH", empty.Path);
+            opened = t.Game.OpenUrl("https://example.org/");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+
+        Assert.False(opened);
+        Assert.Contains("could not open 'https://example.org/': xdg-open was not found", t.Errors.ToString());
+    }
+}
+
+/// <summary>Tests that change the process's environment run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessEnvironment
+{
+    public const string Name = "process environment";
 }

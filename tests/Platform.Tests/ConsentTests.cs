@@ -34,20 +34,29 @@ public sealed class ConsentTests
     }
 
     [Theory]
+    [InlineData(null, null, false)] // a first launch: nothing stored yet
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
     [InlineData(true, true, true)]
-    public void Ads_are_personalised_only_with_both_consents(bool gdpr, bool ccpa, bool personalised)
+    public void Ads_are_personalised_only_with_both_consents(bool? gdpr, bool? ccpa, bool personalised)
     {
         using var t = new AdTestGame();
-        t.Layer.SetGdprConsent(gdpr);
-        t.Layer.SetCcpaConsent(ccpa);
+        if (gdpr is { } g)
+        {
+            t.Layer.SetGdprConsent(g);
+        }
+        if (ccpa is { } c)
+        {
+            t.Layer.SetCcpaConsent(c);
+        }
         t.Layer.Initialise();
         t.Until(3);
         t.Layer.ShowInterstitial();
 
         Assert.Equal(personalised, Assert.Single(t.AdEvents("show_interstitial")).GetProperty("personalised").GetBoolean());
+        // A stored 0 or 1, or nothing at all, is nothing to complain about.
+        Assert.Equal("", t.Errors.ToString());
     }
 
     [Theory]

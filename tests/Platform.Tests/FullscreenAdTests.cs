@@ -87,11 +87,18 @@ public sealed class FullscreenAdTests
         var track = t.RectOf("Fullscreen/Card/Progress/Track");
 
         double Filled() => t.RectOf("Fullscreen/Card/Progress/Track/Fill").Size.X / track.Size.X;
+        string Status() => t.TextOf("Fullscreen/Card/Progress/Status");
         Assert.Equal(0, Filled(), 3);
-        t.Seconds(FullscreenAdView.RewardedVideoSeconds / 2);
+        Assert.Equal("Watch to the end for your reward: 6", Status());
+        // The seconds left count down with the bar: 6 s in all, half gone leaves 3.
+        t.Seconds(1.5);
+        Assert.Equal("Watch to the end for your reward: 5", Status());
+        t.Seconds(1.5);
         Assert.Equal(0.5, Filled(), 3);
+        Assert.Equal("Watch to the end for your reward: 3", Status());
         t.Seconds(FullscreenAdView.RewardedVideoSeconds);
         Assert.Equal(1, Filled(), 3);
+        Assert.Equal("Reward earned!", Status());
     }
 
     [Fact]

@@ -213,4 +213,100 @@ public sealed class ShareSheetTests : IDisposable
         Assert.False(Ui("Card/PictureFrame/Picture").ActiveSelf);
         Assert.Equal([true, false, false, false], new[] { "CopyText", "OpenPicture", "ShowFolder", "SaveCopy" }.Select(b => Ui("Card/" + b).GetRequiredComponent<Button>().Enabled));
     }
+
+    [Fact]
+    public void The_next_share_shows_its_own_picture_and_a_missing_pictures_folder_is_made_for_the_copy()
+    {
+        var second = Path.Combine(_temp.Path, "my shots", "second.png");
+        File.WriteAllText(second, "another");
+        var picture = Ui("Card/PictureFrame/Picture").GetRequiredComponent<Image>();
+        _shell.PicturesFolder = Path.Combine(_temp.Path, "home", "Pictures");
+
+        var shown = new List<string?>();
+        foreach (var path in new[] { _picture, second, _picture })
+        {
+            ShareThroughChooser("t", "file://" + path);
+            shown.Add(picture.Sprite?.FilePath);
+            _game.PressKey(Key.Escape);
+        }
+        Assert.Equal([_picture, second, _picture], shown);
+
+        ShareThroughChooser("t", "file://" + second);
+        Press("SaveCopy");
+        Assert.Equal("another", File.ReadAllText(Path.Combine(_shell.PicturesFolder, "second.png")));
+    }
+
+    [Fact]
+    public void The_keys_reach_every_target_in_order()
+    {
+        ShareThroughChooser("words", "file://" + _picture);
+
+        // Enter on the first target, then Right and Enter on each next one.
+        _game.PressKey(Key.Enter);
+        for (var i = 1; i < DesktopShareSheet.Targets.Length; i++)
+        {
+            _game.PressKey(Key.Right);
+            _game.PressKey(Key.Enter);
+        }
+
+        Assert.Equal(DesktopShareSheet.Targets, Results().Select(r => r.Target));
+        Assert.Equal(["words"], _shell.Copied);
+        Assert.Equal([_picture, Path.GetDirectoryName(_picture)!], _shell.Opened);
+        Assert.True(File.Exists(Path.Combine(_shell.PicturesFolder, "share.png")));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void An_opener_that_fails_after_it_started_is_reported_once()
+    {
+        // An opener that starts and then finds no application for the file.
+        var bin = Directory.CreateDirectory(Path.Combine(_temp.Path, "bin")).FullName;
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\nsleep 0.2\necho 'no application for it' >&2\nexit 4\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        _game.Shell = new OpenerShell();
+        ShareThroughChooser("t", "file://" + _picture);
+        var path = Environment.GetEnvironmentVariable("PATH");
+        try
+        {
+            Environment.SetEnvironmentVariable("PATH", bin + ":" + path);
+            Press("OpenPicture");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+
+        bool Failed((string Target, string Result) r) => r.Target == "open_picture" && r.Result.StartsWith("Could not open the picture", StringComparison.Ordinal);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!Results().Any(Failed) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(20);
+            _game.Step();
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            _game.Step();
+        }
+
+        var failure = Assert.Single(Results(), Failed);
+        Assert.Contains("no application for it", failure.Result);
+        Assert.Equal(failure.Result, Sheet.Status);
+    }
+
+    /// <summary>The desktop's real opener, with nothing else of the desktop.</summary>
+    private sealed class OpenerShell : IDesktopShell
+    {
+        public string PicturesFolder => "/nonexistent";
+
+        public bool CopyText(string text, out string problem)
+        {
+            problem = "";
+            return true;
+        }
+
+        public DesktopLaunch Open(string path) => XdgOpen.Start(path);
+
+        public DesktopLaunch ShowInFolder(string file) => XdgOpen.Start(Path.GetDirectoryName(file) ?? file);
+    }
 }

@@ -30,6 +30,7 @@ public sealed class FaultInjectionTests : IDisposable
         { "a script of 5 GB", "cannot read the script: it is 5,368,709,120 bytes, more than the 4,194,304 allowed", 2 },
         { "a link at the settings' temporary name", "sound muted", 0 },
         { "a settings file that is a link", "sound muted", 0 },
+        { "a trace onto an existing file", "", 0 },
     };
 
     [Theory]
@@ -98,6 +99,11 @@ public sealed class FaultInjectionTests : IDisposable
                 File.WriteAllText(At("kept/settings.json"), "{}");
                 File.CreateSymbolicLink(Path.Combine(data, "settings.json"), At("kept/settings.json"));
                 break;
+            case "a trace onto an existing file":
+                // The last run's trace: written over, as a second run with the same command line does.
+                File.WriteAllText(At("trace.jsonl"), "the last run\n");
+                options = options with { TracePath = At("trace.jsonl") };
+                break;
         }
         File.WriteAllLines(At("run.txt"), script);
 
@@ -108,6 +114,12 @@ public sealed class FaultInjectionTests : IDisposable
         Assert.Equal("mine", File.ReadAllText(At("mine.txt")));
         Assert.Empty(Directory.GetFileSystemEntries(At("outside")));
         Assert.False(Directory.Exists(At("missing")));
+        if (damage == "a trace onto an existing file")
+        {
+            var trace = File.ReadAllLines(At("trace.jsonl"));
+            Assert.StartsWith("{", trace[0]);
+            Assert.Contains(trace, l => l.Contains("\"ev\":\"setting\"", StringComparison.Ordinal));
+        }
         if (damage == "a pipe for the settings")
         {
             Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));

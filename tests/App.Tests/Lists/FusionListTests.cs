@@ -99,6 +99,7 @@ public sealed class FusionListTests : IDisposable
         _f.Run(0.25);
         var reached = Alphas;
         Assert.True(reached.Backdrop is > 0 and < 182, $"backdrop {reached.Backdrop} a quarter second into the fade-out");
+        Assert.True(reached.Picture is > 0 and < 255, $"picture {reached.Picture} a quarter second into the fade-out");
 
         _f.Click("FussionContents.OpenZoomFusionListImg(1)");
         Assert.Same(Contents.gravikonZoomImg[1], Picture.Sprite);

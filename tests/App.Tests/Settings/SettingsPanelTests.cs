@@ -32,8 +32,13 @@ public sealed class SettingsPanelTests
             ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "Close"],
             visited.Select(p => p["SettingsCanvas/Panel/".Length..]));
 
+        // Left and Right move the focus over the switches, which have no value to move.
+        f.Game.PressKey(Key.Left);
+        f.Game.PressKey(Key.Left);
+        Assert.Equal("SettingsCanvas/Panel/captions/Switch", group.Focused!.Object.Path);
+        f.Game.PressKey(Key.Right);
+
         // Enter on the last switch before Close turns personalised ads on; Escape closes the panel.
-        f.Game.PressKey(Key.Up);
         f.Game.PressKey(Key.Enter);
         Assert.Equal(1, f.Game.Preferences.GetInt(GravikonDx.Platform.Ads.AdLayer.GdprConsentKey));
         f.Game.PressKey(Key.Escape);
@@ -60,6 +65,99 @@ public sealed class SettingsPanelTests
         Assert.Equal(before * 0.7f, f.Game.Audio.LevelOf(idle), 3);
         Assert.Equal("70%", f.Game.FindObject("SettingsCanvas/Panel/sfx/Value")!.GetRequiredComponent<Text>().Value);
         Assert.Equal(1f, f.Game.Settings.GroupVolume(UserSettings.Voice));
+    }
+
+    private static Text Label(MainSceneFixture f, string row, string path) =>
+        f.Game.FindObject($"SettingsCanvas/Panel/{row}/{path}")!.GetRequiredComponent<Text>();
+
+    /// <summary>Where each switch's choice lands, read from the settings and preferences the game runs on.</summary>
+    private static bool Setting(MainSceneFixture f, string name) => name switch
+    {
+        SettingsPanel.Muted => f.Game.Settings.Muted,
+        SettingsPanel.Fullscreen => f.Game.Settings.Fullscreen,
+        SettingsPanel.ReducedFlashing => f.Game.Settings.ReducedFlashing,
+        SettingsPanel.Captions => f.Game.Settings.Captions,
+        _ => f.Game.Preferences.GetInt(GravikonDx.Platform.Ads.AdLayer.GdprConsentKey) == 1,
+    };
+
+    public static TheoryData<string, bool, Key?> SwitchCases => new()
+    {
+        // the switch, on at the start, the key that turns it over from outside the panel
+        { SettingsPanel.Muted, false, Key.M },
+        { SettingsPanel.Fullscreen, false, Key.F11 },
+        { SettingsPanel.ReducedFlashing, false, null },
+        { SettingsPanel.Captions, true, null },
+        { SettingsPanel.PersonalisedAds, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchCases))]
+    public void Each_switch_turns_its_setting_over_and_its_label_tells_the_truth_also_after_a_key(string name, bool initially, Key? key)
+    {
+        using var f = new MainSceneFixture();
+        f.PowerOn();
+        f.Click("SettingsPanel.OpenSettings");
+        var state = Label(f, name, "Switch/State");
+        string Says(bool on) => on ? "On" : "Off";
+
+        Assert.Equal((initially, Says(initially)), (Setting(f, name), state.Value));
+        f.Click($"SettingsPanel.Toggle({name})");
+        Assert.Equal((!initially, Says(!initially)), (Setting(f, name), state.Value));
+        f.Click($"SettingsPanel.Toggle({name})");
+        Assert.Equal((initially, Says(initially)), (Setting(f, name), state.Value));
+
+        if (key is { } k)
+        {
+            // The open panel follows a change made with the key.
+            f.Game.PressKey(k);
+            f.Frames(1);
+            Assert.Equal((!initially, Says(!initially)), (Setting(f, name), state.Value));
+        }
+    }
+
+    public static TheoryData<string, int, float> SliderCases => new()
+    {
+        // the slider, its row from the top, its level at the start
+        { SettingsPanel.Master, 0, 0.8f },
+        { UserSettings.Voice, 1, 1f },
+        { UserSettings.Effects, 2, 1f },
+        { UserSettings.Music, 3, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SliderCases))]
+    public void Each_slider_goes_down_and_up_a_tenth_with_its_buttons_and_with_Left_and_Right_and_keeps_the_focus(string name, int row, float start)
+    {
+        using var f = new MainSceneFixture();
+        f.PowerOn();
+        f.Click("SettingsPanel.OpenSettings");
+        var value = Label(f, name, "Value");
+        float Level(string slider) => slider == SettingsPanel.Master ? f.Game.Settings.MasterVolume : f.Game.Settings.GroupVolume(slider);
+        void Expect(float level)
+        {
+            f.Frames(1);
+            Assert.Equal(level, Level(name), 3);
+            Assert.Equal($"{MathF.Round(level * 100)}%", value.Value);
+        }
+
+        f.Click($"SettingsPanel.Quieter({name})");
+        Expect(start - 0.1f);
+        f.Click($"SettingsPanel.Louder({name})");
+        Expect(start);
+
+        for (var i = 0; i < row; i++)
+        {
+            f.Game.PressKey(Key.Down);
+        }
+        var bar = Focus(f).Focused;
+        Assert.Equal($"SettingsCanvas/Panel/{name}/Bar", bar!.Object.Path);
+        f.Game.PressKey(Key.Left);
+        Expect(start - 0.1f);
+        f.Game.PressKey(Key.Right);
+        Expect(start);
+        Assert.Same(bar, Focus(f).Focused);
+        // The other sliders stay where they were.
+        Assert.All(SettingsPanel.Sliders.Where(s => s != name), s => Assert.Equal(s == SettingsPanel.Master ? 0.8f : 1f, Level(s), 3));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using GravikonDx.App.Tests.Shows;
+using GravikonDx.Art;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 using GravikonDx.Scenes;
@@ -77,10 +78,16 @@ public sealed class ConsentTests : IDisposable
         Assert.True(dialog.ActiveSelf);
         Assert.Equal((PrivacyDialog.Off, false), (state.Value, AdConsent.Stored(prefs)));
 
+        // The switch's picture says what its label says.
+        var picture = main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch")!.GetRequiredComponent<Image>();
+        Assert.Same(ShellArt.SwitchOff, picture.Sprite);
+
         main.Click("PrivacyDialog.TogglePersonalisedAds");
         Assert.Equal((PrivacyDialog.On, 1, 1, 1), (state.Value, prefs.GetInt(AdConsent.Key), prefs.GetInt(AdLayer.GdprConsentKey), prefs.GetInt(AdLayer.CcpaConsentKey)));
+        Assert.Same(ShellArt.SwitchOn, picture.Sprite);
         main.Click("PrivacyDialog.TogglePersonalisedAds");
         Assert.Equal((PrivacyDialog.Off, 0, 0, 0), (state.Value, prefs.GetInt(AdConsent.Key), prefs.GetInt(AdLayer.GdprConsentKey), prefs.GetInt(AdLayer.CcpaConsentKey)));
+        Assert.Same(ShellArt.SwitchOff, picture.Sprite);
 
         // Escape takes the dialog's own back button, not anything behind it.
         main.Game.PressKey(Key.Escape);

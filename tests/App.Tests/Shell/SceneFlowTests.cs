@@ -19,7 +19,16 @@ public sealed class SceneFlowTests
         Assert.Equal(SplashScene.Name, shell.Scene);
         shell.RunTo(120);
         Assert.Equal(LoadingScene.Name, shell.Scene);
-        shell.RunTo(419);
+        // The bar fills evenly over the five seconds on screen: empty, half, all but the last frame.
+        var bar = shell.Game.FindObject("LoadingCanvas/Progress/Fill")!.GetRequiredComponent<RectTransform>();
+        var filled = new List<float> { bar.AnchorMax.X };
+        foreach (var frame in new[] { 270L, 419L })
+        {
+            shell.RunTo(frame);
+            filled.Add(bar.AnchorMax.X);
+        }
+        Assert.Equal([0f, 0.5f, 299f / 300f], filled, (a, b) => Math.Abs(a - b) < 1e-3);
+        Assert.Equal(0f, bar.AnchorMin.X);
         Assert.Equal(LoadingScene.Name, shell.Scene);
         shell.RunTo(420);
         Assert.Equal(MainScene.Name, shell.Scene);

@@ -41,6 +41,35 @@ public sealed class SmallBehaviourTests : IDisposable
         Assert.Null(_shell.Game.Network.Override);
     }
 
+    [Fact]
+    public void With_two_voice_lines_overlapping_the_caption_shows_the_newer_and_the_older_again_when_it_ends()
+    {
+        AudioSource older = null!, newer = null!;
+        Text caption = null!;
+        Load(scene =>
+        {
+            var strip = scene.CreateObject("Strip");
+            caption = scene.CreateObject("Caption", strip).AddComponent<Text>();
+            scene.CreateObject("Line").AddComponent<CaptionLine>().caption = caption;
+            older = scene.CreateObject("Older").AddComponent<AudioSource>();
+            older.Clip = new AudioClip("long", 3f) { Group = UserSettings.Voice, Caption = "the long line" };
+            newer = scene.CreateObject("Newer").AddComponent<AudioSource>();
+            newer.Clip = new AudioClip("short", 1f) { Group = UserSettings.Voice, Caption = "the short line" };
+        });
+
+        older.Play();
+        _shell.Run(0.5);
+        Assert.Equal("the long line", caption.Value);
+        newer.Play();
+        _shell.Run(0.5);
+        Assert.Equal("the short line", caption.Value);
+        _shell.Run(1);
+        Assert.Equal("the long line", caption.Value);
+        _shell.Run(1.5);
+        Assert.Equal("", caption.Value);
+        Assert.False(caption.Object.Parent!.ActiveSelf);
+    }
+
     private RotatePingPong Swinger(Vector3 parentRotation, Vector3 localRotation, float rotation = 20f, float speed = 5f)
     {
         RotatePingPong swing = null!;

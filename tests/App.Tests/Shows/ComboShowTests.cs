@@ -35,12 +35,28 @@ public sealed class ComboShowTests : IDisposable
         _f.Run(0.5);
     }
 
+    // Every slot written out here, not read from the table, so a slot lost or moved there shows.
     [Theory]
-    [InlineData(6, 5, 6)]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 2, 2)]
+    [InlineData(3, 3, 3)]
+    [InlineData(4, 4, 4)]
     [InlineData(5, 5, 5)]
-    [InlineData(5, 1, 16)]
-    [InlineData(0, 11, 19)]
+    [InlineData(6, 5, 6)]
+    [InlineData(7, 6, 7)]
+    [InlineData(8, 0, 8)]
+    [InlineData(9, 2, 9)]
+    [InlineData(10, 3, 10)]
+    [InlineData(11, 7, 11)]
+    [InlineData(12, 8, 12)]
+    [InlineData(13, 2, 13)]
     [InlineData(11, 2, 14)]
+    [InlineData(14, 4, 15)]
+    [InlineData(5, 1, 16)]
+    [InlineData(12, 10, 17)]
+    [InlineData(1, 7, 18)]
+    [InlineData(0, 11, 19)]
     [InlineData(0, 1, -1)]
     [InlineData(5, 6, -1)]
     public void An_ordered_pair_resolves_to_its_slot_of_the_table_or_to_no_combo(int left, int right, int slot)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GravikonDx.Device;
+using GravikonDx.Engine;
 using GravikonDx.Modes;
 
 namespace GravikonDx.App.Tests.Shows;
@@ -54,6 +55,34 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(taps + 2, _f.Taps());
         Assert.Equal(0, ZelOrigin.instance.step);
         Assert.Equal(0, TrinityFusion.instance.step);
+    }
+
+    [Fact]
+    public void While_an_interstitial_shows_the_keys_reach_nothing_behind_it()
+    {
+        _f.PowerOn();
+        var ads = GravikonDx.Platform.Ads.AdLayer.Shared(_f.Game);
+        // Past the session's quiet first minute, when the layer first lets a full-screen ad show.
+        _f.Run(GravikonDx.Platform.Ads.AdFrequencyCap.Standard.QuietStartSeconds);
+        while (!ads.IsInterstitialReady())
+        {
+            _f.Run(1);
+        }
+        GravikonDx.Ads.Implementation.instance.ShowInterstitial();
+        _f.Frames(1);
+        Assert.True(ads.IsShowingFullscreenAd);
+        var taps = _f.Taps();
+
+        foreach (var key in new[] { Key.Enter, Key.Space, Key.Escape })
+        {
+            _f.Game.PressKey(key);
+            _f.Frames(1);
+        }
+
+        Assert.Equal(taps, _f.Taps());
+        Assert.Equal("", _f.Caption);
+        Assert.False(_f.Game.FindObject("SettingsCanvas")!.ActiveSelf);
+        Assert.True(ads.IsShowingFullscreenAd);
     }
 
     [Fact]

@@ -190,6 +190,20 @@ public sealed class MonsterShowTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 25), DxZel.instance.leftWing.LocalRotation);
     }
 
+    [Fact]
+    public void The_last_monster_in_the_list_starts_its_show_at_the_first_press()
+    {
+        var last = Mode.monsterObj.Count - 1;
+        _f.Click("MonsterContent.OpenMonsterList");
+        _f.Run(0.5);
+        _f.Click($"MonsterFusion.OpenMonsterFusion({last})");
+
+        Assert.True(_f.Press());
+        _f.Frames(1);
+        Assert.Equal(1, Mode.step[last]);
+        Assert.False(Device.Enabled);
+    }
+
     [Theory]
     [InlineData(Pair)]
     [InlineData(Single)]

@@ -94,6 +94,19 @@ public sealed class NativeShareBridgeTests
         Assert.Single(_chosen);
     }
 
+    [Fact]
+    public void References_are_released_newest_first_as_the_runtime_expects()
+    {
+        // A chooser holds the intent and the intent the list: what was made from a reference goes first.
+        var bridge = new SpyBridge(_android, _ => { });
+        AndroidBridge.Current = bridge;
+
+        NativeShareBridge.LaunchShareIntent("t", "", "", ["/a.png", "/b.png"], "image/png", true, "");
+
+        Assert.True(bridge.Handed.Count > 10, $"only {bridge.Handed.Count} references were handed out");
+        Assert.Equal(Enumerable.Reverse(bridge.Handed), bridge.Released);
+    }
+
     private sealed class Intent
     {
         public required Dictionary<string, object?> Extras { get; init; }
@@ -125,7 +138,16 @@ public sealed class NativeShareBridgeTests
 
         public object? GetStatic(JavaRef type, string field) => Count(field, () => inner.GetStatic(type, field));
 
-        public void Release(JavaRef reference) => inner.Release(reference);
+        /// <summary>Every reference handed out and every one released, in the order it happened.</summary>
+        public List<JavaRef> Handed { get; } = [];
+
+        public List<JavaRef> Released { get; } = [];
+
+        public void Release(JavaRef reference)
+        {
+            Released.Add(reference);
+            inner.Release(reference);
+        }
 
         private T Count<T>(string what, Func<T> call)
         {
@@ -134,7 +156,12 @@ public sealed class NativeShareBridgeTests
             {
                 throw new JavaException("test.Failure", "failed at " + what);
             }
-            return call();
+            var result = call();
+            if (result is JavaRef reference)
+            {
+                Handed.Add(reference);
+            }
+            return result;
         }
     }
 }

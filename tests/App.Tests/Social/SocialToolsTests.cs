@@ -150,6 +150,25 @@ public sealed class SocialToolsTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_shows_for_three_seconds_after_its_newest_message_and_then_goes()
+    {
+        _f.PowerOn();
+        var notice = _f.Game.FindObject("MainCanvas/Notice")!.GetRequiredComponent<Notice>();
+        const double frame = MainSceneFixture.Frame;
+
+        notice.Show("first");
+        _f.Frames(1);
+        Assert.True(NoticeShows);
+        _f.Run(2);
+        notice.Show("second");
+        _f.Run(Notice.ShowSeconds - (2 * frame));
+        Assert.True(NoticeShows, "the notice went before its newest message had its three seconds");
+        Assert.Equal("second", NoticeText);
+        _f.Frames(3);
+        Assert.False(NoticeShows, "the notice stays after its three seconds");
+    }
+
+    [Fact]
     public void Without_a_window_the_share_gives_up_after_five_seconds_with_an_error_and_a_notice()
     {
         _f.PowerOn();
