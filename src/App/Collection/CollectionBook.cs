@@ -1,0 +1,295 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+using GravikonDx.Platform.Ads;
+
+namespace GravikonDx.Collection;
+
+/// <summary>
+/// The collection: which fusions the player has seen revealed, kept between runs; the book panel
+/// that slides in from the right with every fusion as a card (found in colour, unfound a silhouette);
+/// the zoom of a found hero turning slowly; the "New!" stamp and chime of a first find; the hint a
+/// watched rewarded video gives; and forgetting it all.
+/// </summary>
+public sealed class CollectionBook : Behaviour
+{
+    public const float ChimeQuietSeconds = 0.5f;
+    public const float StampSeconds = 2.2f;
+    private const float StampFade = 0.3f;
+    private const float ZoomTurnDegreesPerSecond = 24f;
+
+    public List<BookEntry> entries = [];
+    public List<Image> entryCards = [];
+    public List<Text> entryNames = [];
+    public List<Text> entryRecipes = [];
+    public RectTransform bookPanel = null!;
+    public Text progressLine = null!;
+    public RectTransform progressFill = null!;
+    public AudioSource slideSound = null!;
+    public AudioSource chimeSound = null!;
+    public Image newStamp = null!;
+    public SceneObject zoomStage = null!;
+    public SceneObject zoomTurntable = null!;
+    public SceneObject zoomPanel = null!;
+    public Text zoomName = null!;
+    public SceneObject forgetDialog = null!;
+    public HintOffer offer = null!;
+    public Color hintInk = Color.FromHex("#FFD54A");
+    public Color recipeInk = Color.FromHex("#BFE9FF");
+
+    private float listOffset;
+    private bool _open;
+    private FoundFusions _found = null!;
+    private AdLayer? _layer;
+    private bool _chimeDue;
+    private double _quietSince;
+    private double _stampFadeAt = double.MaxValue;
+    private double _stampHideAt = double.MaxValue;
+    private readonly Dictionary<int, SceneObject> _zoomFigures = [];
+    private int _zoomed = -1;
+
+    public int FoundCount => entries.Count(e => _found.Contains(e.Name));
+
+    public bool IsFound(string name) => _found.Contains(name);
+
+    public bool IsOpen => _open;
+
+    /// <summary>Woken: the stored finds are read.</summary>
+    public bool IsReady => _found is not null;
+
+    /// <summary>The unfound combo the current hint names, or null.</summary>
+    public BookEntry? HintedEntry => _found.Hint is { } name ? entries.FirstOrDefault(e => e.Name == name && !_found.Contains(name)) : null;
+
+    /// <summary>The combo the next hint would name: the first one not found, in book order.</summary>
+    public BookEntry? NextHint => entries.FirstOrDefault(e => e.Kind == FusionKind.Combo && !_found.Contains(e.Name));
+
+    /// <summary>A hint is worth offering when some combo is unfound and no hint is waiting to be followed.</summary>
+    public bool HintWorthOffering => NextHint is not null && HintedEntry is null;
+
+    protected override void OnWake()
+    {
+        _found = new FoundFusions(Game.Preferences, Game.Log);
+        _layer = AdLayer.Shared(Game);
+        _layer.RewardedOffer = offer;
+        _layer.RewardEarned += OnRewardEarned;
+    }
+
+    protected override void OnStart()
+    {
+        listOffset = Lists.PanelSlide.Out;
+        Refresh();
+    }
+
+    protected override void OnFrame()
+    {
+        bookPanel.OffsetMin = new Vector2(listOffset, 0f);
+        bookPanel.OffsetMax = new Vector2(listOffset, 0f);
+        var now = Game.Clock.Time;
+        if (now >= _stampFadeAt)
+        {
+            _stampFadeAt = double.MaxValue;
+            newStamp.TweenColor(Color.White.WithAlpha(0f), StampFade);
+        }
+        if (now >= _stampHideAt)
+        {
+            _stampHideAt = double.MaxValue;
+            newStamp.Object.SetActive(false);
+        }
+        if (_chimeDue)
+        {
+            // After the show's own clips: only once nothing but loops (the idle pad) has sounded for a moment.
+            if (Game.Audio.Sources.Any(s => s != chimeSound && s.IsPlaying && !s.Loop))
+            {
+                _quietSince = now;
+            }
+            else if (now - _quietSince >= ChimeQuietSeconds)
+            {
+                _chimeDue = false;
+                chimeSound.Play();
+            }
+        }
+        if (_zoomed >= 0)
+        {
+            var turn = zoomTurntable.Transform;
+            turn.LocalRotation = turn.LocalRotation with { Y = (turn.LocalRotation.Y + (ZoomTurnDegreesPerSecond * Game.Clock.Delta)) % 360f };
+        }
+    }
+
+    /// <summary>A reveal was seen: the first time for a fusion it is found, traced, stamped and chimed.</summary>
+    public void Find(string name)
+    {
+        if (!_found.Add(name))
+        {
+            return;
+        }
+        var count = FoundCount;
+        if (Game.Trace.Enabled)
+        {
+            var w = Game.Trace.Begin("found");
+            w.WriteString("name", name);
+            w.WriteNumber("count", count);
+            w.WriteNumber("total", entries.Count);
+            Game.Trace.End();
+        }
+        Refresh();
+        ShowStamp();
+        _chimeDue = true;
+        _quietSince = Game.Clock.Time;
+    }
+
+    public void OpenCollection()
+    {
+        _open = true;
+        slideSound.Play();
+        Refresh();
+        this.TweenFloat(() => listOffset, v => listOffset = v, 0f, Lists.PanelSlide.Seconds);
+        SetMainControls(false);
+    }
+
+    public void CloseCollection()
+    {
+        // As with the other panels: a second press of Back while the book slides out does nothing.
+        if (!_open)
+        {
+            return;
+        }
+        _open = false;
+        CloseZoom();
+        slideSound.Play();
+        this.TweenFloat(() => listOffset, v => listOffset = v, Lists.PanelSlide.Out, Lists.PanelSlide.Seconds);
+        SetMainControls(true);
+    }
+
+    /// <summary>Opens the zoom of a found entry's figure, turning slowly; an unfound entry shows nothing.</summary>
+    public void OpenZoom(int index)
+    {
+        if (!_open || index < 0 || index >= entries.Count || !_found.Contains(entries[index].Name))
+        {
+            return;
+        }
+        if (!_zoomFigures.TryGetValue(index, out var figure))
+        {
+            // Made at the first look, then kept: most players zoom a few of their finds.
+            figure = StageArt.CreateFigure(Scene, zoomTurntable, "Zoom " + entries[index].Look.Name, entries[index].Look);
+            _zoomFigures[index] = figure;
+        }
+        foreach (var (i, f) in _zoomFigures)
+        {
+            f.SetActive(i == index);
+        }
+        _zoomed = index;
+        zoomTurntable.Transform.LocalRotation = Vector3.Zero;
+        zoomName.Value = entries[index].Name.ToUpperInvariant();
+        bookPanel.Object.SetActive(false);
+        zoomStage.SetActive(true);
+        zoomPanel.SetActive(true);
+    }
+
+    public void CloseZoom()
+    {
+        if (_zoomed < 0)
+        {
+            return;
+        }
+        _zoomed = -1;
+        zoomStage.SetActive(false);
+        zoomPanel.SetActive(false);
+        bookPanel.Object.SetActive(true);
+    }
+
+    public void AskToForget() => forgetDialog.SetActive(true);
+
+    public void KeepCollection() => forgetDialog.SetActive(false);
+
+    public void ForgetCollection()
+    {
+        _found.Forget();
+        forgetDialog.SetActive(false);
+        Refresh();
+    }
+
+    /// <summary>Gives the hint a watched video earns: the first card of an unfound combo, shown on its entry.</summary>
+    public void GiveHint()
+    {
+        var entry = HintedEntry ?? NextHint;
+        if (entry is null)
+        {
+            return;
+        }
+        _found.SetHint(entry.Name);
+        Refresh();
+        offer.ShowHint(entry.HintLine);
+    }
+
+    private void OnRewardEarned(string network)
+    {
+        // The layer outlives this scene; a book of a scene that has ended lets go of it.
+        if (Object.IsDestroyed)
+        {
+            _layer!.RewardEarned -= OnRewardEarned;
+            return;
+        }
+        GiveHint();
+    }
+
+    private void ShowStamp()
+    {
+        newStamp.Color = Color.White.WithAlpha(0f);
+        newStamp.Object.SetActive(true);
+        newStamp.TweenColor(Color.White, 0.15f);
+        var now = Game.Clock.Time;
+        _stampFadeAt = now + StampSeconds - StampFade;
+        _stampHideAt = now + StampSeconds;
+    }
+
+    private static void SetMainControls(bool visible)
+    {
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(visible);
+        }
+    }
+
+    private void Refresh()
+    {
+        var hinted = HintedEntry;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var found = _found.Contains(e.Name);
+            var sprite = found ? BookArt.Found(e.Look) : BookArt.Unfound(e.Look.Monster);
+            if (entryCards[i].Sprite != sprite)
+            {
+                entryCards[i].Sprite = sprite;
+            }
+            Show(entryNames[i], found ? e.Name.ToUpperInvariant() : "?");
+            var recipe = found ? e.Recipe : e == hinted ? e.HintLine : "";
+            Show(entryRecipes[i], recipe);
+            entryRecipes[i].Color = found ? recipeInk : hintInk;
+            entryRecipes[i].Size = FittedSize(recipe, entryRecipes[i]);
+        }
+        var count = FoundCount;
+        Show(progressLine, $"{count} of {entries.Count} found");
+        progressFill.AnchorMax = new Vector2(entries.Count == 0 ? 0f : count / (float)entries.Count, 1f);
+    }
+
+    // Texts are traced whenever they are set, so only a change is written.
+    private static void Show(Text text, string value)
+    {
+        if (text.Value != value)
+        {
+            text.Value = value;
+        }
+    }
+
+    /// <summary>The largest size up to the text's own at which a line fits its box (the engine does not measure text).</summary>
+    private static float FittedSize(string value, Text text)
+    {
+        const float advancePerEm = 0.6f;
+        const float largest = 14f;
+        var rect = text.Object.GetRequiredComponent<RectTransform>();
+        var width = rect.OffsetMax.X - rect.OffsetMin.X;
+        return value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));
+    }
+}
