@@ -98,8 +98,11 @@ public sealed class CollectionBook : Behaviour
         }
         if (_chimeDue)
         {
-            // After the show's own clips: only once nothing but loops (the idle pad) has sounded for a moment.
-            if (Game.Audio.Sources.Any(s => s != chimeSound && s.IsPlaying && !s.Loop))
+            // After the show's own clips: a show may fall silent between two of them, so the chime waits
+            // until the device is given back (the show's last stage has run) and then nothing but loops
+            // (the idle pad) has sounded for a moment.
+            var showRunning = !DxZel.instance.GetRequiredComponent<Button>().Enabled;
+            if (showRunning || Game.Audio.Sources.Any(s => s != chimeSound && s.IsPlaying && !s.Loop))
             {
                 _quietSince = now;
             }
@@ -263,7 +266,7 @@ public sealed class CollectionBook : Behaviour
             {
                 entryCards[i].Sprite = sprite;
             }
-            Show(entryNames[i], found ? e.Name.ToUpperInvariant() : "?");
+            Show(entryNames[i], found ? e.Name.ToUpperInvariant() : "");
             var recipe = found ? e.Recipe : e == hinted ? e.HintLine : "";
             Show(entryRecipes[i], recipe);
             entryRecipes[i].Color = found ? recipeInk : hintInk;

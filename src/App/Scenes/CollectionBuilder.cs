@@ -21,10 +21,10 @@ public static class CollectionBuilder
     private const float HeaderHeight = 70;
     private const float ProgressHeight = 40;
     private const int Columns = 6;
-    private static readonly Vector2 EntrySize = new(132, 214);
+    private static readonly Vector2 EntrySize = new(132, 200);
     private const float Gap = 8;
     private const float ContentPad = 8;
-    private static readonly Vector2 CardSize = new(104, 156);
+    private static readonly Vector2 CardSize = new(96, 144);
     private static readonly Color Ink = Color.FromHex("#EAF6FF");
 
     public sealed record Shows(ZelOrigin Origin, TrinityFusion Trinity, ComboFusion Combo, MonsterFusion Monster);
@@ -91,9 +91,9 @@ public static class CollectionBuilder
         book.progressLine.Color = Ink;
         book.progressLine.Align = TextAlign.Left;
         book.progressLine.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(220, 30), new Vector2(110, 0));
-        var track = UiBuilder.Box(progress, "Bar", new Vector2(0, 0.5f), new Vector2(460, 14), new Vector2(470, 0));
+        var track = UiBuilder.Box(progress, "Bar", new Vector2(0, 0.5f), new Vector2(440, 16), new Vector2(460, 0));
         var groove = track.AddComponent<Image>();
-        groove.Color = Color.FromHex("#1B2743");
+        groove.Color = Color.FromHex("#33456E");
         groove.CornerRadius = 7;
         var fill = UiBuilder.Stretch(track, "Fill");
         var fillImage = fill.AddComponent<Image>();
@@ -125,7 +125,7 @@ public static class CollectionBuilder
     {
         var entry = book.entries[index];
         var (column, row) = (index % Columns, index / Columns);
-        var at = new Vector2(ContentPad + (column * (EntrySize.X + Gap)), -ContentPad - (row * (EntrySize.Y + Gap)));
+        var at = new Vector2(column * (EntrySize.X + Gap), -ContentPad - (row * (EntrySize.Y + Gap)));
         var obj = scene.CreateObject("Entry" + index, content);
         obj.AddComponent<RectTransform>().SetBox(new Vector2(0, 1), EntrySize, at, new Vector2(0, 1));
         obj.AddComponent<Image>().SetInitial(UiSkin.Entry);
@@ -154,21 +154,22 @@ public static class CollectionBuilder
         var scene = set.Scene;
         var stage = scene.CreateObject("CollectionZoom", set.Stage);
         Add(stage, "Screen", MeshShape.Plane, Color.FromHex("#060912"), new Vector3(0, 0.6f, -2.6f), new Vector3(16, 1, 10), new Vector3(90, 0, 0), mode: RenderMode.Translucent)
-            .Color = Color.FromHex("#060912").WithAlpha(0.94f);
+            .Color = Color.FromHex("#060912").WithAlpha(0.97f);
         var glow = Add(stage, "Glow", MeshShape.Plane, Color.FromHex("#7DF9FF").WithAlpha(0.35f), new Vector3(0, 0.7f, -2.7f), new Vector3(4.2f, 1, 4.2f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
         glow.Texture = EffectArt.Glow;
         book.zoomTurntable = scene.CreateObject("Turntable", stage);
-        book.zoomTurntable.Transform.LocalPosition = new Vector3(0, -0.35f, -3.4f);
+        book.zoomTurntable.Transform.LocalPosition = new Vector3(0, -0.05f, -3.4f);
+        book.zoomTurntable.Transform.LocalScale = new Vector3(0.62f);
         book.zoomStage = stage.Hidden();
 
         var canvas = UiBuilder.Canvas(scene, "CollectionZoomCanvas", sortOrder: 30);
-        var strip = UiBuilder.Box(canvas, "Strip", new Vector2(0.5f, 1), new Vector2(620, 64), new Vector2(0, -130));
+        var strip = UiBuilder.Box(canvas, "Strip", new Vector2(0.5f, 1), new Vector2(620, 60), new Vector2(0, -42));
         var back = strip.AddComponent<Image>();
         back.Color = Color.Black.WithAlpha(0.55f);
         back.CornerRadius = 14;
         book.zoomName = UiSkin.CreateText(scene, strip, "Name", "", 32, FontFace.Display);
         book.zoomName.Glow = Color.FromHex("#FFD54A").WithAlpha(0.45f);
-        var close = UiSkin.CreateMenuButton(scene, canvas, "Close", "close", "", new Vector2(0.5f, 1), new Vector2(360, -130), 60)
+        var close = UiSkin.CreateMenuButton(scene, canvas, "Close", "close", "", new Vector2(0.5f, 1), new Vector2(360, -42), 56)
             .GetRequiredComponent<Button>().Bind(book, nameof(CollectionBook.CloseZoom));
         var group = canvas.AddComponent<FocusGroup>();
         group.Add(close);
@@ -181,7 +182,7 @@ public static class CollectionBuilder
     private static void BuildStamp(Scene scene, CollectionBook book)
     {
         var canvas = UiBuilder.Canvas(scene, "FoundStamp", sortOrder: 20);
-        var stamp = UiSkin.CreateImage(scene, canvas, "New", BookArt.NewStamp, new Vector2(0.5f, 0.5f), new Vector2(160, 80), new Vector2(-330, 190));
+        var stamp = UiSkin.CreateImage(scene, canvas, "New", BookArt.NewStamp, new Vector2(0.5f, 0.5f), new Vector2(160, 80), new Vector2(-510, 235));
         var image = stamp.GetRequiredComponent<Image>();
         image.BlocksPointer = false;
         book.newStamp = image;
