@@ -144,6 +144,8 @@ public sealed class CollectionBook : Behaviour
     public void OpenCollection()
     {
         _open = true;
+        // The book shows the hint on its entry itself; an offer left open is taken as declined.
+        offer.Dismiss();
         slideSound.Play();
         Refresh();
         this.TweenFloat(() => listOffset, v => listOffset = v, 0f, Lists.PanelSlide.Seconds);

@@ -13,6 +13,8 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
     public const string OfferLine = "Watch a short video for a hint: a card of a combo you have not found.";
     public const float OfferSeconds = 15f;
     public const float HintSeconds = 6f;
+    public const float OfferHeight = 132f;
+    public const float HintHeight = 80f;
 
     public CollectionBook book = null!;
     public SceneObject card = null!;
@@ -44,6 +46,9 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
 
     public void NoThanks() => Hide();
 
+    /// <summary>Puts the card away unanswered, as when the player turns to something else.</summary>
+    public void Dismiss() => Hide();
+
     public void ShowHint(string hint) => Show($"Hint: {hint} It is marked in your COLLECTION.", offering: false, HintSeconds);
 
     protected override void OnFrame()
@@ -58,6 +63,9 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
     {
         line.Value = text;
         buttons.SetActive(offering);
+        // The hint alone needs no room for buttons: the card keeps its top edge and is shorter.
+        var rect = card.GetRequiredComponent<RectTransform>();
+        rect.OffsetMin = rect.OffsetMin with { Y = rect.OffsetMax.Y - (offering ? OfferHeight : HintHeight) };
         card.SetActive(true);
         _hideAt = Game.Clock.Time + seconds;
     }

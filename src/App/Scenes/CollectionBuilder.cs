@@ -87,7 +87,8 @@ public static class CollectionBuilder
 
         // The progress line and its bar, right under the header.
         var progress = UiBuilder.Box(panel, "Progress", new Vector2(0.5f, 1), new Vector2(700, ProgressHeight - 8), new Vector2(0, -HeaderHeight - (ProgressHeight / 2) + 6));
-        book.progressLine = UiSkin.CreateText(scene, progress, "Line", "", 20, FontFace.Label);
+        // Set as a new player sees it, so a first start traces no change.
+        book.progressLine = UiSkin.CreateText(scene, progress, "Line", $"0 of {book.entries.Count} found", 20, FontFace.Label);
         book.progressLine.Color = Ink;
         book.progressLine.Align = TextAlign.Left;
         book.progressLine.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(220, 30), new Vector2(110, 0));
@@ -136,7 +137,7 @@ public static class CollectionBuilder
         image.BlocksPointer = false;
         book.entryCards.Add(image);
         var textTop = -10 - CardSize.Y;
-        var name = UiSkin.CreateText(scene, obj, "Name", "?", 15, FontFace.Display);
+        var name = UiSkin.CreateText(scene, obj, "Name", "", 15, FontFace.Display);
         name.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(EntrySize.X - 8, 20), new Vector2(0, textTop - 10));
         book.entryNames.Add(name);
         var recipe = UiSkin.CreateText(scene, obj, "Recipe", "", 14, FontFace.Label);
@@ -193,7 +194,7 @@ public static class CollectionBuilder
     private static HintOffer BuildOffer(Scene scene, CollectionBook book)
     {
         var canvas = UiBuilder.Canvas(scene, "HintOffer", sortOrder: 40);
-        var card = UiBuilder.Box(canvas, "Card", new Vector2(1, 0), new Vector2(330, 132), new Vector2(-330, 236));
+        var card = UiBuilder.Box(canvas, "Card", new Vector2(1, 0), new Vector2(330, HintOffer.OfferHeight), new Vector2(-330, 236));
         card.AddComponent<Image>().SetInitial(UiSkin.Panel);
         var line = UiSkin.CreateText(scene, card, "Line", "", 17, FontFace.Label);
         line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(300, 62), new Vector2(0, -38));

@@ -29,10 +29,11 @@ public sealed class SettingsPanelTests
             visited.Add(group.Focused!.Object.Path);
         }
         Assert.Equal(
-            ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "Close"],
+            ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "ForgetCollection", "Close"],
             visited.Select(p => p["SettingsCanvas/Panel/".Length..]));
 
-        // Enter on the last switch before Close turns personalised ads on; Escape closes the panel.
+        // Enter on the last switch, before the collection's Forget and Close, turns personalised ads on; Escape closes the panel.
+        f.Game.PressKey(Key.Up);
         f.Game.PressKey(Key.Up);
         f.Game.PressKey(Key.Enter);
         Assert.Equal(1, f.Game.Preferences.GetInt(GravikonDx.Platform.Ads.AdLayer.GdprConsentKey));
