@@ -213,6 +213,36 @@ public sealed class CollectionTests : IDisposable
     }
 
     [Fact]
+    public void The_keyboard_opens_a_found_figure_and_Escape_closes_the_zoom_then_the_book_while_unfound_cards_open_nothing()
+    {
+        _f.PowerOn();
+        Book.Find(Shipped.Origin.Title);
+        _f.Click("CollectionBook.OpenCollection");
+        _f.Run(0.5 + MainSceneFixture.Frame);
+        Assert.False(_f.ControlsVisible);
+
+        _f.Game.PressKey(Key.Right);
+        _f.Game.PressKey(Key.Enter);
+        Assert.False(Book.zoomPanel.ActiveSelf);
+        _f.Game.PressKey(Key.Left);
+        _f.Game.PressKey(Key.Enter);
+        Assert.True(Book.zoomPanel.ActiveSelf);
+        Assert.Equal("ZEL ORIGIN", Book.zoomName.Value);
+        var turn = Book.zoomTurntable.Transform.LocalRotation.Y;
+        _f.Run(1);
+        Assert.InRange(Book.zoomTurntable.Transform.LocalRotation.Y - turn, 10, 40);
+
+        _f.Game.PressKey(Key.Escape);
+        Assert.False(Book.zoomPanel.ActiveSelf);
+        Assert.True(Book.IsOpen);
+        _f.Game.PressKey(Key.Escape);
+        Assert.False(Book.IsOpen);
+        Assert.True(_f.ControlsVisible);
+        _f.Run(0.5 + MainSceneFixture.Frame);
+        Assert.Equal(GravikonDx.Lists.PanelSlide.Out, Book.bookPanel.OffsetMin.X);
+    }
+
+    [Fact]
     public void The_offer_card_calls_accept_once_on_watch_and_nothing_on_no_thanks()
     {
         var accepted = 0;
