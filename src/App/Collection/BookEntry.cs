@@ -34,6 +34,14 @@ public sealed record BookEntry(string Name, FusionKind Kind, IReadOnlyList<strin
     /// <summary>What the book writes under a found entry: its cards joined by " + ".</summary>
     public string Recipe => string.Join(" + ", Cards);
 
+    /// <summary>The recipe as the book's card shows it: a long one breaks after its first "+", not inside a card's name.</summary>
+    public string RecipeLines(int lineLength)
+    {
+        var recipe = Recipe;
+        var cut = recipe.IndexOf(" + ", StringComparison.Ordinal);
+        return recipe.Length <= lineLength || cut < 0 ? recipe : string.Concat(recipe.AsSpan(0, cut), " +\n", recipe.AsSpan(cut + 3));
+    }
+
     /// <summary>The hint for an unfound combo: its first card, the second left to find.</summary>
     public string HintLine => $"Try {Cards[0]} with …";
 }

@@ -18,6 +18,10 @@ public sealed class CollectionBook : Behaviour
     public const float StampSeconds = 2.2f;
     private const float StampFade = 0.3f;
     private const float ZoomTurnDegreesPerSecond = 24f;
+    public const float NameSize = 15f;
+
+    /// <summary>About what one line under a card holds at the recipe's size.</summary>
+    public const int RecipeLineLength = 19;
 
     public List<BookEntry> entries = [];
     public List<Image> entryCards = [];
@@ -263,16 +267,17 @@ public sealed class CollectionBook : Behaviour
         {
             var e = entries[i];
             var found = _found.Contains(e.Name);
-            var sprite = found ? BookArt.Found(e.Look) : BookArt.Unfound(e.Look.Monster);
+            var sprite = found ? BookArt.Found(e.Look) : BookArt.Unfound(e.Look);
             if (entryCards[i].Sprite != sprite)
             {
                 entryCards[i].Sprite = sprite;
             }
-            Show(entryNames[i], found ? e.Name.ToUpperInvariant() : "");
-            var recipe = found ? e.Recipe : e == hinted ? e.HintLine : "";
+            var name = found ? e.Name.ToUpperInvariant() : "";
+            Show(entryNames[i], name);
+            entryNames[i].Size = FittedSize(name, entryNames[i], NameSize);
+            var recipe = found ? e.RecipeLines(RecipeLineLength) : e == hinted ? e.HintLine : "";
             Show(entryRecipes[i], recipe);
             entryRecipes[i].Color = found ? recipeInk : hintInk;
-            entryRecipes[i].Size = FittedSize(recipe, entryRecipes[i]);
         }
         var count = FoundCount;
         Show(progressLine, $"{count} of {entries.Count} found");
@@ -288,11 +293,11 @@ public sealed class CollectionBook : Behaviour
         }
     }
 
-    /// <summary>The largest size up to the text's own at which a line fits its box (the engine does not measure text).</summary>
-    private static float FittedSize(string value, Text text)
+    /// <summary>The largest size up to <paramref name="largest"/> at which a line fits its box (the engine does not measure text).</summary>
+    private static float FittedSize(string value, Text text, float largest)
     {
-        const float advancePerEm = 0.6f;
-        const float largest = 14f;
+        // NOTE: an estimate of the display face's average advance in capitals.
+        const float advancePerEm = 0.62f;
         var rect = text.Object.GetRequiredComponent<RectTransform>();
         var width = rect.OffsetMax.X - rect.OffsetMin.X;
         return value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));

@@ -21,7 +21,7 @@ public static class CollectionBuilder
     private const float HeaderHeight = 70;
     private const float ProgressHeight = 40;
     private const int Columns = 6;
-    private static readonly Vector2 EntrySize = new(132, 200);
+    private static readonly Vector2 EntrySize = new(132, 212);
     private const float Gap = 8;
     private const float ContentPad = 8;
     private static readonly Vector2 CardSize = new(96, 144);
@@ -131,17 +131,18 @@ public static class CollectionBuilder
         obj.AddComponent<RectTransform>().SetBox(new Vector2(0, 1), EntrySize, at, new Vector2(0, 1));
         obj.AddComponent<Image>().SetInitial(UiSkin.Entry);
         var button = obj.AddComponent<Button>();
-        var card = UiSkin.CreateImage(scene, obj, "Card", BookArt.Unfound(entry.Look.Monster), new Vector2(0.5f, 1), CardSize, new Vector2(0, -6 - (CardSize.Y / 2)));
+        var card = UiSkin.CreateImage(scene, obj, "Card", BookArt.Unfound(entry.Look), new Vector2(0.5f, 1), CardSize, new Vector2(0, -6 - (CardSize.Y / 2)));
         var image = card.GetRequiredComponent<Image>();
         image.PreserveAspect = true;
         image.BlocksPointer = false;
         book.entryCards.Add(image);
         var textTop = -10 - CardSize.Y;
-        var name = UiSkin.CreateText(scene, obj, "Name", "", 15, FontFace.Display);
+        var name = UiSkin.CreateText(scene, obj, "Name", "", CollectionBook.NameSize, FontFace.Display);
         name.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(EntrySize.X - 8, 20), new Vector2(0, textTop - 10));
         book.entryNames.Add(name);
-        var recipe = UiSkin.CreateText(scene, obj, "Recipe", "", 14, FontFace.Label);
-        recipe.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(EntrySize.X - 8, 18), new Vector2(0, textTop - 20 - 11));
+        // Room for two lines: a monster's two card names do not fit one.
+        var recipe = UiSkin.CreateText(scene, obj, "Recipe", "", 12, FontFace.Label);
+        recipe.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(EntrySize.X - 10, 32), new Vector2(0, textTop - 20 - 17));
         book.entryRecipes.Add(recipe);
         return button;
     }

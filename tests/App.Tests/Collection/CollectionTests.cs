@@ -204,7 +204,7 @@ public sealed class CollectionTests : IDisposable
 
         Book.Find(hinted.Name);
         Assert.Null(Book.HintedEntry);
-        Assert.Equal(hinted.Recipe, Book.entryRecipes[Book.entries.IndexOf(hinted)].Value);
+        Assert.Equal(hinted.RecipeLines(CollectionBook.RecipeLineLength), Book.entryRecipes[Book.entries.IndexOf(hinted)].Value);
         foreach (var e in combos)
         {
             Book.Find(e.Name);
