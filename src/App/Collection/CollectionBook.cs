@@ -45,7 +45,6 @@ public sealed class CollectionBook : Behaviour
     private float listOffset;
     private bool _open;
     private FoundFusions _found = null!;
-    private AdLayer? _layer;
     private bool _chimeDue;
     private double _quietSince;
     private double _stampFadeAt = double.MaxValue;
@@ -74,9 +73,9 @@ public sealed class CollectionBook : Behaviour
     protected override void OnWake()
     {
         _found = new FoundFusions(Game.Preferences, Game.Log);
-        _layer = AdLayer.Shared(Game);
-        _layer.RewardedOffer = offer;
-        _layer.RewardEarned += OnRewardEarned;
+        var layer = AdLayer.Shared(Game);
+        layer.RewardedOffer = offer;
+        RewardListener.Attach(Game, layer);
     }
 
     protected override void OnStart()
@@ -229,17 +228,6 @@ public sealed class CollectionBook : Behaviour
         _found.SetHint(entry.Name);
         Refresh();
         offer.ShowHint(entry.HintLine);
-    }
-
-    private void OnRewardEarned(string network)
-    {
-        // The layer outlives this scene; a book of a scene that has ended lets go of it.
-        if (Object.IsDestroyed)
-        {
-            _layer!.RewardEarned -= OnRewardEarned;
-            return;
-        }
-        GiveHint();
     }
 
     private void ShowStamp()

@@ -1,3 +1,4 @@
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 
@@ -23,6 +24,7 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
 
     private Action? _accept;
     private double _hideAt = double.MaxValue;
+    private bool _controlsSeen;
 
     public bool IsShowing => card.ActiveSelf;
 
@@ -53,10 +55,19 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
 
     protected override void OnFrame()
     {
-        if (IsShowing && Game.Clock.Time >= _hideAt)
+        if (!IsShowing)
+        {
+            return;
+        }
+        // The card comes as a show ends, before the main controls are back; once they have been back,
+        // their going again (a mode or a panel opened) means the player has moved on.
+        var controls = MasterCanvas.instance.componentsShowAfterOn.All(o => o.ActiveSelf);
+        if (Game.Clock.Time >= _hideAt || (_controlsSeen && !controls))
         {
             Hide();
+            return;
         }
+        _controlsSeen |= controls;
     }
 
     private void Show(string text, bool offering, float seconds)
@@ -68,6 +79,7 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
         rect.OffsetMin = rect.OffsetMin with { Y = rect.OffsetMax.Y - (offering ? OfferHeight : HintHeight) };
         card.SetActive(true);
         _hideAt = Game.Clock.Time + seconds;
+        _controlsSeen = false;
     }
 
     private void Hide()

@@ -190,6 +190,8 @@ public sealed class CollectionTests : IDisposable
     {
         var combos = Book.entries.Where(e => e.Kind == FusionKind.Combo).ToList();
         Book.Find(combos[0].Name);
+        // The layer outlives the scene: the reward goes to the book of the scene playing now.
+        _f.Game.LoadSceneNow(GravikonDx.Scenes.MainScene.BuildIndex);
         var layer = AdLayer.Shared(_f.Game);
         Assert.Same(Book.offer, layer.RewardedOffer);
 
@@ -255,6 +257,18 @@ public sealed class CollectionTests : IDisposable
 
         Assert.True(Book.offer.TryOffer(() => accepted++));
         Book.offer.NoThanks();
+        Assert.Equal(1, accepted);
+
+        // Left unanswered, it goes when the player opens a mode, and by itself after a while.
+        _f.PowerOn();
+        Assert.True(Book.offer.TryOffer(() => accepted++));
+        _f.Frames(1);
+        ZelOrigin.instance.OpenZelOriginFusion();
+        _f.Frames(1);
+        Assert.False(Book.offer.IsShowing);
+        Assert.True(Book.offer.TryOffer(() => accepted++));
+        _f.Run(HintOffer.OfferSeconds + 0.1);
+        Assert.False(Book.offer.IsShowing);
         Assert.Equal(1, accepted);
     }
 
