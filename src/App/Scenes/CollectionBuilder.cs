@@ -155,8 +155,7 @@ public static class CollectionBuilder
     {
         var scene = set.Scene;
         var stage = scene.CreateObject("CollectionZoom", set.Stage);
-        Add(stage, "Screen", MeshShape.Plane, Color.FromHex("#060912"), new Vector3(0, 0.6f, -2.6f), new Vector3(16, 1, 10), new Vector3(90, 0, 0), mode: RenderMode.Translucent)
-            .Color = Color.FromHex("#060912").WithAlpha(0.97f);
+        Add(stage, "Screen", MeshShape.Plane, Color.FromHex("#070B16"), new Vector3(0, 0.6f, -2.6f), new Vector3(16, 1, 10), new Vector3(90, 0, 0), emissive: Color.FromHex("#070B16"));
         var glow = Add(stage, "Glow", MeshShape.Plane, Color.FromHex("#7DF9FF").WithAlpha(0.35f), new Vector3(0, 0.7f, -2.7f), new Vector3(4.2f, 1, 4.2f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
         glow.Texture = EffectArt.Glow;
         book.zoomTurntable = scene.CreateObject("Turntable", stage);
