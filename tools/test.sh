@@ -22,3 +22,5 @@ fi
 
 dotnet build GravikonDx.slnx -c Release -nologo -v quiet
 dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet
+# Fresh random seeds each run (the tests' own seeds stay fixed); a failure prints its seed.
+bash tools/monkey-seeds.sh 30 2000

@@ -193,10 +193,10 @@ public static class AppHost
     }
 
     /// <summary>
-    /// Builds, wakes and starts a scene once in a game of its own, with no trace and a log nobody
-    /// reads, and drops it. Behaviours' static instances it sets are set again by the real scene.
+    /// Builds a scene once in a game of its own, with no trace and a log nobody reads, and drops it.
+    /// Nothing in it wakes or starts, so it runs safely beside the live scene.
     /// </summary>
-    private static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null)
+    internal static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null)
     {
         try
         {
@@ -204,7 +204,9 @@ public static class AppHost
             builds.TryGet(index, out var name, out var build);
             dry.Builds.Add(index, name, build);
             AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
-            built?.Invoke(dry.LoadSceneNow(index));
+            // Built, never woken: a woken behaviour would store itself in its class's static
+            // singleton, which the scene playing meanwhile on the main thread reads.
+            built?.Invoke(dry.BuildAside(index));
         }
         catch (Exception)
         {

@@ -107,6 +107,30 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_shut_gate_keeps_every_click_and_key_from_its_buttons_and_still_covers_what_lies_below()
+    {
+        var stage = Build();
+        using var _ = stage.Test;
+        var b = stage.Buttons["B"];
+        b.Shortcuts.Add(Key.Enter);
+        var group = b.Object.AddComponent<FocusGroup>().Add(b);
+        var gate = b.Object.AddComponent<InputGate>();
+
+        gate.Shut = true;
+        Assert.Null(stage.HitAt(300f, 300f)); // not A below it
+        Assert.False(b.Click());
+        Assert.False(group.IsLive);
+        stage.Test.Game.PressKey(Key.Enter);
+        Assert.DoesNotContain("Say B", stage.Target.journal);
+
+        gate.Shut = false;
+        Assert.Same(b, stage.HitAt(300f, 300f));
+        Assert.True(group.IsLive);
+        stage.Test.Game.PressKey(Key.Enter);
+        Assert.Equal(["Say B"], stage.Target.journal.Where(e => e.StartsWith("Say", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_click_needs_the_press_and_the_release_on_the_same_button()
     {
         var stage = Build();

@@ -5,7 +5,7 @@ namespace GravikonDx.Engine.Tests;
 public sealed class SceneLoadTests
 {
     [Fact]
-    public void A_scene_load_takes_effect_at_the_end_of_the_frame()
+    public void A_scene_load_takes_effect_at_the_end_of_the_frame_and_runs_the_new_scene_s_first_frame()
     {
         using var t = new TestGame();
         var journal = new List<string>();
@@ -33,7 +33,8 @@ public sealed class SceneLoadTests
 
         t.Step();
 
-        Assert.Equal(["frame loader", "still in Scene0", "frame after", "wake next", "start next"], journal);
+        // The new scene runs its first frame in the step that loads it, so it is first drawn after it.
+        Assert.Equal(["frame loader", "still in Scene0", "frame after", "wake next", "start next", "frame next"], journal);
         Assert.True(first.IsUnloaded);
         Assert.Equal("Next", t.Game.ActiveSceneName);
         Assert.Equal([0, 1], t.Events("scene").Select(e => e.GetProperty("index").GetInt32()));

@@ -23,6 +23,12 @@ public sealed class DxZel : Behaviour
     public bool monster;
     public bool combo;
 
+    /// <summary>
+    /// Whether a show holds the device (one of the four mode flags is set). Every opening of a
+    /// mode asks this first and is refused while it is true, so two shows never run at once.
+    /// </summary>
+    public bool ModeOn => trinity || zelOrigin || monster || combo;
+
     protected override void OnWake()
     {
         instance = this;

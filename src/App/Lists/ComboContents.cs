@@ -1,4 +1,3 @@
-using System.Numerics;
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
@@ -18,6 +17,15 @@ public sealed class ComboContents : Behaviour
     private float list2Offset;
     public AudioSource comboListFx = null!;
 
+    private SlidingPanel _list1 = null!;
+    private SlidingPanel _list2 = null!;
+
+    protected override void OnWake()
+    {
+        _list1 = new SlidingPanel(this, comboList1, () => list1Offset, v => list1Offset = v);
+        _list2 = new SlidingPanel(this, comboList2, () => list2Offset, v => list2Offset = v);
+    }
+
     protected override void OnStart()
     {
         list1Offset = PanelSlide.Out;
@@ -26,52 +34,83 @@ public sealed class ComboContents : Behaviour
 
     protected override void OnFrame()
     {
-        comboList1.OffsetMin = new Vector2(list1Offset, 0);
-        comboList1.OffsetMax = new Vector2(list1Offset, 0);
-        comboList2.OffsetMin = new Vector2(list2Offset, 0);
-        comboList2.OffsetMax = new Vector2(list2Offset, 0);
+        _list1.Place();
+        _list2.Place();
     }
 
     public void OpenComboList1()
     {
-        comboListFx.Play();
-        SlideList1(0);
-        BackgroundChanger.instance.ChangeBackground(2);
+        if (_list1.CanOpen)
+        {
+            EnterList1();
+        }
     }
 
     public void CloseComboList1()
     {
-        comboListFx.Play();
-        SlideList1(PanelSlide.Out);
-        BackgroundChanger.instance.ResetBackground();
-        Implementation.instance.ShowInterstitial();
+        if (_list1.CanClose)
+        {
+            LeaveList1();
+        }
     }
 
+    /// <summary>Swaps the first panel for the second: both moves or neither.</summary>
     public void OpenComboList2()
     {
+        if (!_list2.CanOpen || !_list1.CanClose)
+        {
+            return;
+        }
         comboListFx.Play();
-        SlideList2(0);
-        CloseComboList1();
+        _list2.SlideIn();
+        LeaveList1();
     }
 
     public void CloseComboList2()
     {
+        if (!_list2.CanClose)
+        {
+            return;
+        }
         comboListFx.Play();
-        SlideList2(PanelSlide.Out);
+        _list2.SlideOut();
     }
 
+    /// <summary>Swaps the second panel back for the first: both moves or neither.</summary>
     public void BacktoComboList1()
     {
+        if (!_list2.CanClose || !_list1.CanOpen)
+        {
+            return;
+        }
         comboListFx.Play();
-        SlideList2(PanelSlide.Out);
-        OpenComboList1();
+        _list2.SlideOut();
+        EnterList1();
     }
 
-    public void ShowMenu() => ShowSteps.SetMainControls(true);
+    /// <summary>Brings the main controls back, unless a show has taken the screen meanwhile.</summary>
+    public void ShowMenu()
+    {
+        if (!DxZel.instance.ModeOn)
+        {
+            ShowSteps.SetMainControls(true);
+        }
+    }
 
     public void HideMenu() => ShowSteps.SetMainControls(false);
 
-    private void SlideList1(float end) => this.TweenFloat(() => list1Offset, v => list1Offset = v, end, PanelSlide.Seconds);
+    private void EnterList1()
+    {
+        comboListFx.Play();
+        _list1.SlideIn();
+        BackgroundChanger.instance.ChangeBackground(2);
+    }
 
-    private void SlideList2(float end) => this.TweenFloat(() => list2Offset, v => list2Offset = v, end, PanelSlide.Seconds);
+    private void LeaveList1()
+    {
+        comboListFx.Play();
+        _list1.SlideOut();
+        BackgroundChanger.instance.ResetBackground();
+        Implementation.instance.ShowInterstitial();
+    }
 }

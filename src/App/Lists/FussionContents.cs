@@ -1,4 +1,3 @@
-using System.Numerics;
 using GravikonDx.Ads;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
@@ -25,12 +24,13 @@ public sealed class FussionContents : Behaviour
 
     private Image _zoomBackdrop = null!;
     private Image _zoomImage = null!;
-    private bool _listOpen;
+    private SlidingPanel _list = null!;
 
     protected override void OnWake()
     {
         _zoomBackdrop = zoomFusionList.Object.GetChild(0).GetRequiredComponent<Image>();
         _zoomImage = zoomFusionList.Object.GetChild(1).GetRequiredComponent<Image>();
+        _list = new SlidingPanel(this, fusionLists, () => listOffset, v => listOffset = v);
     }
 
     protected override void OnStart()
@@ -45,18 +45,18 @@ public sealed class FussionContents : Behaviour
 
     protected override void OnFrame()
     {
-        // Whole 0-255 steps, as the alphas are applied: 181.9 shows as 181.
-        _zoomBackdrop.Color = new Color(0f, 0f, 0f, (int)zoomBackdropAlpha / 255f);
-        _zoomImage.Color = new Color(1f, 1f, 1f, (int)zoomImageAlpha / 255f);
-        fusionLists.OffsetMin = new Vector2(listOffset, 0f);
-        fusionLists.OffsetMax = new Vector2(listOffset, 0f);
+        ApplyZoomAlphas();
+        _list.Place();
     }
 
     public void NextFusionList()
     {
-        _listOpen = true;
+        if (!_list.CanOpen)
+        {
+            return;
+        }
         fusionListSoundFx[0].Play();
-        this.TweenFloat(() => listOffset, v => listOffset = v, 0f, PanelSlide.Seconds);
+        _list.SlideIn();
         ShowSteps.SetMainControls(false);
     }
 
@@ -64,19 +64,23 @@ public sealed class FussionContents : Behaviour
     {
         // Back stays under the pointer while the list slides out: a second press must not bring
         // the main controls back over a mode picked meanwhile.
-        if (!_listOpen)
+        if (!_list.CanClose)
         {
             return;
         }
-        _listOpen = false;
         fusionListSoundFx[0].Play();
-        this.TweenFloat(() => listOffset, v => listOffset = v, PanelSlide.Out, PanelSlide.Seconds);
+        _list.SlideOut();
         ShowSteps.SetMainControls(true);
         Implementation.instance.ShowInterstitial();
     }
 
     public void OpenZoomFusionListImg(int imageIndex)
     {
+        // A picture of a list on its way out opens nothing: a mode may be taking the screen.
+        if (!_list.CanClose)
+        {
+            return;
+        }
         // Refused before anything changes; the engine records the failed call with this message.
         if (imageIndex < 0 || imageIndex >= gravikonZoomImg.Count)
         {
@@ -84,16 +88,37 @@ public sealed class FussionContents : Behaviour
         }
         _zoomImage.Sprite = gravikonZoomImg[imageIndex];
         fusionListSoundFx[1].Play();
-        this.TweenFloat(() => zoomBackdropAlpha, v => zoomBackdropAlpha = v, BackdropShownAlpha, FadeSeconds);
-        this.TweenFloat(() => zoomImageAlpha, v => zoomImageAlpha = v, ImageShownAlpha, FadeSeconds);
+        FadeZoom(BackdropShownAlpha, ImageShownAlpha);
         zoomFusionList.Object.SetActive(true);
     }
 
     public void CloseZoomFusionListImg()
     {
         fusionListSoundFx[1].Play();
-        this.TweenFloat(() => zoomBackdropAlpha, v => zoomBackdropAlpha = v, 0f, FadeSeconds);
-        this.TweenFloat(() => zoomImageAlpha, v => zoomImageAlpha = v, 0f, FadeSeconds);
+        FadeZoom(0f, 0f);
         zoomFusionList.Object.SetActive(false);
+    }
+
+    // Applied as the tweens write, too: the per-frame colouring runs before this frame's tweens
+    // and would otherwise show the alphas a frame late.
+    private void FadeZoom(float backdrop, float image)
+    {
+        this.TweenFloat(() => zoomBackdropAlpha, v =>
+        {
+            zoomBackdropAlpha = v;
+            ApplyZoomAlphas();
+        }, backdrop, FadeSeconds);
+        this.TweenFloat(() => zoomImageAlpha, v =>
+        {
+            zoomImageAlpha = v;
+            ApplyZoomAlphas();
+        }, image, FadeSeconds);
+    }
+
+    private void ApplyZoomAlphas()
+    {
+        // Whole 0-255 steps, as the alphas are applied: 181.9 shows as 181.
+        _zoomBackdrop.Color = new Color(0f, 0f, 0f, (int)zoomBackdropAlpha / 255f);
+        _zoomImage.Color = new Color(1f, 1f, 1f, (int)zoomImageAlpha / 255f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
@@ -12,31 +11,38 @@ namespace GravikonDx.Lists;
 /// </summary>
 public sealed class MonsterContent : Behaviour
 {
-
     public RectTransform monsterList = null!;
     private float listOffset;
     public AudioSource monsterListSoundFx = null!;
 
+    private SlidingPanel _panel = null!;
+
+    protected override void OnWake() => _panel = new SlidingPanel(this, monsterList, () => listOffset, v => listOffset = v);
+
     protected override void OnStart() => listOffset = PanelSlide.Out;
 
-    protected override void OnFrame()
-    {
-        monsterList.OffsetMin = new Vector2(listOffset, 0);
-        monsterList.OffsetMax = new Vector2(listOffset, 0);
-    }
+    protected override void OnFrame() => _panel.Place();
 
     public void OpenMonsterList()
     {
+        if (!_panel.CanOpen)
+        {
+            return;
+        }
         monsterListSoundFx.Play();
-        Slide(0);
+        _panel.SlideIn();
         ShowSteps.SetMainControls(false);
         BackgroundChanger.instance.ChangeBackground(3);
     }
 
     public void CloseMonsterList()
     {
+        if (!_panel.CanClose)
+        {
+            return;
+        }
         monsterListSoundFx.Play();
-        Slide(PanelSlide.Out);
+        _panel.SlideOut();
         ShowSteps.SetMainControls(true);
         BackgroundChanger.instance.ResetBackground();
         Implementation.instance.ShowInterstitial();
@@ -45,17 +51,19 @@ public sealed class MonsterContent : Behaviour
     /// <summary>A monster was picked: the panel vanishes at once and is slid out unseen.</summary>
     public void CloseMonsterListToFusion()
     {
+        if (!_panel.CanClose)
+        {
+            return;
+        }
         monsterList.Object.SetActive(false);
         StartSequence(MonsterListToFusionSequence());
     }
 
     private IEnumerator<Wait> MonsterListToFusionSequence()
     {
-        Slide(PanelSlide.Out);
+        _panel.SlideOut();
         yield return PanelSlide.Seconds;
 
         monsterList.Object.SetActive(true);
     }
-
-    private void Slide(float to) => this.TweenFloat(() => listOffset, v => listOffset = v, to, PanelSlide.Seconds);
 }

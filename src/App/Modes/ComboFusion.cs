@@ -53,6 +53,11 @@ public sealed class ComboFusion : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
+    // Where the scene put each card model: a fusion moves the pair to the meeting point, and the
+    // next fusion with the same card must start them from where the first one did.
+    private Vector3[] leftMdlHomes = [];
+    private Vector3[] rightMdlHomes = [];
+
     private Transform LeftCard => leftCard[leftIndex].Transform;
 
     private Transform RightCard => rightCard[rightIndex].Transform;
@@ -77,18 +82,30 @@ public sealed class ComboFusion : Behaviour
             var (l, r) = ComboTable.Pairs[k];
             comboKeys[k] = leftCard[l].Name + " + " + rightCard[r].Name;
         }
+        leftMdlHomes = [.. leftMdl.Select(m => m.Transform.LocalPosition)];
+        rightMdlHomes = [.. rightMdl.Select(m => m.Transform.LocalPosition)];
     }
 
     public void ChooseFirstGravikon(string cardName) => firstChoice = cardName;
 
     public void ChooseSecondGravikon(string cardName)
     {
+        // A choice made while a show runs would only change what that show's end puts away.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         secondChoice = cardName;
         OpenLeftRightComboCard();
     }
 
     public void OpenLeftRightComboCard()
     {
+        // One show at a time: the device decides whether one is on.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         DeviceButton.Enabled = false;
         FadeTopBar(topText);
         SetMainControls(false);
@@ -108,6 +125,8 @@ public sealed class ComboFusion : Behaviour
     public void StartLeftRightFusion()
     {
         DeviceButton.Enabled = false;
+        ResetModel(LeftModel, leftMdlHomes[leftIndex]);
+        ResetModel(RightModel, rightMdlHomes[rightIndex]);
         StartSequence(isCombo ? ComboFusionSequence() : NotComboSequence());
         step++;
     }

@@ -89,6 +89,11 @@ public sealed class MonsterFusion : Behaviour
 
     public void OpenMonsterFusion(int monsterIndex)
     {
+        // One show at a time: the device decides whether one is on.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         choosenMonsterToFusion = monsterIndex;
         FadeTopBar(topText);
         topText.Value = monsterObj[C].Name;

@@ -47,6 +47,11 @@ public sealed class TrinityFusion : Behaviour
 
     public void OpenTrinityFusion()
     {
+        // One show at a time: the device decides whether one is on.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         FadeTopBar(topText);
         topText.Value = "Trinity Fusion";
         trinityFusionObj.SetActive(true);

@@ -36,6 +36,11 @@ public sealed class ZelOrigin : Behaviour
 
     public void OpenZelOriginFusion()
     {
+        // One show at a time: the device decides whether one is on.
+        if (DxZel.instance.ModeOn)
+        {
+            return;
+        }
         FadeTopBar(topText);
         topText.Value = "Zel Origin";
         zelOriginObj.SetActive(true);

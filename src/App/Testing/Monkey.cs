@@ -47,6 +47,7 @@ public sealed class Monkey : Behaviour
     private long _warmHeap;
     private long _endHeap;
     private long _peakWorkingSet;
+    private ShowRules _rules = null!;
 
     public bool Done { get; private set; }
 
@@ -57,7 +58,9 @@ public sealed class Monkey : Behaviour
         var monkey = game.Persistent.CreateObject("Monkey").AddComponent<Monkey>();
         monkey._plan = plan;
         monkey._random = new Random(plan.Seed);
+        monkey._rules = new ShowRules(monkey.Fault);
         game.Log.Reported += monkey.OnError;
+        game.ClickDelivered += monkey.OnClickDelivered;
         return monkey;
     }
 
@@ -75,6 +78,7 @@ public sealed class Monkey : Behaviour
     public int Finish()
     {
         Game.Log.Reported -= OnError;
+        Game.ClickDelivered -= OnClickDelivered;
         if (_endHeap == 0)
         {
             _endHeap = Heap();
@@ -222,6 +226,7 @@ public sealed class Monkey : Behaviour
             _deviceReadyAt = now;
             return;
         }
+        _rules.Check(Game.ActiveScene, device);
         var button = device.Object.GetComponent<Button>();
         if (button is { CanClick: true })
         {
@@ -260,6 +265,14 @@ public sealed class Monkey : Behaviour
                 _controlsDueAt = null;
                 Fault($"the main controls are not back {ControlsBackSeconds:0.#} s after a show ended ({missing.Path} is hidden)");
             }
+        }
+    }
+
+    private void OnClickDelivered(Button button)
+    {
+        if (Game.ActiveScene?.BuildIndex == MainScene.BuildIndex && DxZel.instance is { } device && !device.Object.IsDestroyed)
+        {
+            _rules.Delivered(button);
         }
     }
 

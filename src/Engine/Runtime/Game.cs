@@ -7,7 +7,7 @@ namespace GravikonDx.Engine;
 /// The running game: clock, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
 /// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → probes →
-/// deferred scene switch → draw → captures.
+/// deferred scene switch (the new scene wakes, starts and runs its first frame) → draw → captures.
 /// </summary>
 public sealed class Game : IDisposable
 {
@@ -278,10 +278,35 @@ public sealed class Game : IDisposable
         {
             _pendingScene = null;
             SwitchTo(next);
+            // Drawn as it was built, a new scene would show one frame of what its first frame puts
+            // right (a panel built in place and parked by its first frame, say).
+            RunFirstFrame(ActiveScene!);
         }
 
         View?.Draw(this);
         FlushCaptures();
+    }
+
+    /// <summary>Raised as a click reaches a button (after the checks that may refuse it, before its calls).</summary>
+    public event Action<Button>? ClickDelivered;
+
+    internal void OnClickDelivered(Button button) => ClickDelivered?.Invoke(button);
+
+    /// <summary>
+    /// Builds a scene of the list without making it the active one, waking or starting anything in
+    /// it: a rehearsal of its build (first use of its code and data, its pictures) that leaves every
+    /// behaviour asleep, so nothing of it reaches what the live scene shares (its static singletons).
+    /// </summary>
+    public Scene BuildAside(int index)
+    {
+        if (!Builds.TryGet(index, out var name, out var build))
+        {
+            throw new ArgumentException($"no scene with build index {index}");
+        }
+        var scene = new Scene(this, index, name) { Building = true };
+        build(scene);
+        scene.Building = false;
+        return scene;
     }
 
     /// <summary>Runs frames until the script is done (headless) or the window closes or the game quits.</summary>
@@ -375,6 +400,14 @@ public sealed class Game : IDisposable
         }
         scene.Load();
         _view?.PrepareArt(scene);
+    }
+
+    /// <summary>The per-frame part of a step (hooks, sequences, tweens) for a scene that has just loaded.</summary>
+    private static void RunFirstFrame(Scene scene)
+    {
+        scene.RunFrameHooks();
+        scene.Sequences.Update();
+        scene.Tweens.Update();
     }
 
     private void FlushProbes()

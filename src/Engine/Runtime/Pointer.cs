@@ -158,7 +158,10 @@ internal sealed class Pointer(Game game)
             {
                 continue;
             }
-            if (obj.GetComponent<Button>() is { CanClick: true } || obj.GetComponent<Image>() is { BlocksPointer: true })
+            // A button behind a shut gate takes the pointer too (and clicks nothing): its panel
+            // still covers whatever lies behind it.
+            if (obj.GetComponent<Button>() is { } button && (button.CanClick || (button.Enabled && InputGate.ShutsOut(obj)))
+                || obj.GetComponent<Image>() is { BlocksPointer: true })
             {
                 return obj;
             }

@@ -2,8 +2,9 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// A clickable thing: on a UI element (hit by its rectangle) or on a 3D object (hit by the bounds of
-/// its renderers and those of its children). A click is delivered only while the button is enabled
-/// and its object is active in the hierarchy; each click that reaches a button is traced.
+/// its renderers and those of its children). A click is delivered only while the button is enabled,
+/// its object is active in the hierarchy and no <see cref="InputGate"/> above it is shut; each
+/// click that reaches a button is traced.
 /// </summary>
 public sealed class Button : Component
 {
@@ -32,7 +33,7 @@ public sealed class Button : Component
         return this;
     }
 
-    public bool CanClick => Enabled && Object.ActiveInHierarchy;
+    public bool CanClick => Enabled && Object.ActiveInHierarchy && !InputGate.ShutsOut(Object);
 
     /// <summary>Clicks the button as a pointer would; returns whether the click was delivered.</summary>
     public bool Click() => Click(reachable: true);
@@ -59,6 +60,7 @@ public sealed class Button : Component
         {
             return false;
         }
+        Game.OnClickDelivered(this);
         foreach (var binding in _bindings)
         {
             try

@@ -4,8 +4,9 @@ namespace GravikonDx.Engine;
 /// Keyboard use of a panel: the arrow keys (and Tab) move a visible focus over the panel's buttons
 /// in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
 ///
-/// A group takes keys only while it is live: its object active, the group enabled and its own
-/// rectangle's centre on the canvas (a sliding panel parked outside the view is not live). When
+/// A group takes keys only while it is live: its object active, the group enabled, no shut
+/// <see cref="InputGate"/> above it and its own rectangle's centre on the canvas (a sliding panel
+/// parked outside the view is not live). When
 /// several groups are live, the one on the topmost canvas and, there, the one latest in scene order
 /// wins; while a modal canvas shows, only groups on it count. A live group takes its keys before
 /// any button shortcut, so Enter picks a card instead of pressing the device behind the panel.
@@ -50,7 +51,7 @@ public sealed class FocusGroup : Behaviour
     {
         get
         {
-            if (!Enabled || !Object.ActiveInHierarchy)
+            if (!Enabled || !Object.ActiveInHierarchy || InputGate.ShutsOut(Object))
             {
                 return false;
             }

@@ -67,13 +67,14 @@ public sealed class FusionListTests : IDisposable
     [Fact]
     public void Opening_the_zoom_shows_the_picture_at_once_and_fades_to_182_and_255_in_half_a_second()
     {
+        OpenList();
         _f.Click("FussionContents.OpenZoomFusionListImg(3)");
 
         Assert.True(Zoom.ActiveSelf);
         Assert.Same(Contents.gravikonZoomImg[3], Picture.Sprite);
         Assert.Equal(1, Plays("FusionListZoom"));
-        // The colours follow the alphas a frame later: short of the end at 0.5 s, there the frame after.
-        _f.Run(0.5);
+        // The colours are those of the frame's own alphas: short of the end a frame before, there at 0.5 s.
+        _f.Run(0.5 - MainSceneFixture.Frame);
         Assert.True(Alphas.Backdrop is > 150 and < 182, $"backdrop {Alphas.Backdrop}");
         Assert.True(Alphas.Picture is > 200 and < 255, $"picture {Alphas.Picture}");
         _f.Frames(1);
@@ -89,6 +90,7 @@ public sealed class FusionListTests : IDisposable
     [Fact]
     public void Closing_hides_the_zoom_at_once_and_reopening_within_the_fade_starts_where_the_alphas_stand()
     {
+        OpenList();
         _f.Click("FussionContents.OpenZoomFusionListImg(0)");
         _f.Run(0.6);
         _f.Click("FussionContents.CloseZoomFusionListImg");
@@ -121,22 +123,23 @@ public sealed class FusionListTests : IDisposable
 
         _f.Click("FussionContents.NextFusionList");
         Assert.False(_f.ControlsVisible);
-        _f.Run(0.5);
+        _f.Run(0.5 - MainSceneFixture.Frame);
         Assert.True(ListOffset > 0f);
         _f.Frames(1);
         Assert.Equal(0f, ListOffset);
+        // Already in place, the list takes no second opening: no sound, no slide.
         Contents.NextFusionList();
         _f.Run(0.6);
         Assert.Equal(0f, ListOffset);
-        Assert.Equal(2, Plays("FusionListSlide"));
+        Assert.Equal(1, Plays("FusionListSlide"));
         Assert.Equal(adsBefore, AdRequests().Count);
 
         _f.Click("FussionContents.CloseFusionList");
         Assert.True(_f.ControlsVisible);
         Assert.Equal([.. AdRequests().Take(adsBefore), "interstitial"], AdRequests());
-        _f.Run(0.5 + MainSceneFixture.Frame);
+        _f.Run(0.5);
         Assert.Equal(914f, ListOffset);
-        Assert.Equal(3, Plays("FusionListSlide"));
+        Assert.Equal(2, Plays("FusionListSlide"));
         Assert.Same(background, BackgroundChanger.instance.backgroundImage.Sprite);
     }
 
@@ -162,6 +165,7 @@ public sealed class FusionListTests : IDisposable
     [InlineData(11)]
     public void An_index_outside_the_pictures_changes_nothing_and_the_failed_call_names_it(int index)
     {
+        OpenList();
         Assert.Equal(11, Contents.gravikonZoomImg.Count);
         var before = Picture.Sprite;
         var button = _f.Game.ActiveScene!.CreateObject("Stray").AddComponent<Button>().Bind(Contents, nameof(FussionContents.OpenZoomFusionListImg), index);

@@ -255,4 +255,40 @@ public sealed class ComboShowTests : IDisposable
 
         Assert.Equal(Vector3.Zero, Mode.resultMdl[6].Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_later_show_with_the_same_cards_shows_their_models_where_the_first_did_combo_or_not()
+    {
+        // Left card 5 forms combo 5 with right card 5 and none with right card 6.
+        const int left = 5;
+        var homes = new[] { Mode.leftMdl[left], Mode.rightMdl[5], Mode.rightMdl[6] }.ToDictionary(m => m, m => m.Transform.LocalPosition);
+        Assert.DoesNotContain(Meeting, homes.Values);
+        _f.PowerOn();
+        foreach (var right in new[] { 5, 6, 5, 6 })
+        {
+            PickWithMouse(left, right);
+            Assert.True(_f.Press());
+            WaitForDevice();
+            Assert.True(_f.Press());
+            // Both models have just come on, before they move to meet.
+            _f.Run(1.4 + Frame);
+            foreach (var model in new[] { Mode.leftMdl[left], Mode.rightMdl[right] })
+            {
+                Assert.True(model.ActiveSelf);
+                Assert.Equal(homes[model], model.Transform.LocalPosition);
+            }
+            WaitForDevice();
+            Assert.True(_f.Press());
+            _f.Run(1);
+            Assert.True(_f.ControlsVisible);
+        }
+    }
+
+    private void WaitForDevice()
+    {
+        while (!Device.Enabled)
+        {
+            _f.Frames(1);
+        }
+    }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+using GravikonDx.Modes;
+
+namespace GravikonDx.Testing;
+
+/// <summary>
+/// The random run's rules about what shows on the stage and when input may land, watched from
+/// outside the code that keeps them: what is shown, where models stand, which captions were set,
+/// which way the panels move. Each rule reports once per breach; the main scene's singletons are
+/// read anew for every check, so a new visit of the scene is watched as the first was.
+/// </summary>
+internal sealed class ShowRules(Action<string> fault)
+{
+    private readonly Dictionary<SceneObject, float> _panelX = [];
+    private readonly Dictionary<SceneObject, float> _panelXBefore = [];
+    private readonly Dictionary<SceneObject, Vector3> _modelHomes = [];
+    private readonly HashSet<SceneObject> _modelsShown = [];
+    private readonly List<(SceneObject Panel, RectTransform Rect)> _panels = [];
+    private readonly List<(SceneObject Panel, string Button, float Before, float At)> _clickedWhileMovingRight = [];
+    private SceneObject[] _models = [];
+    private SceneObject[] _modeObjects = [];
+    private DxZel? _device;
+    private bool _stageSaid;
+    private string _caption = "";
+    private int _resultCaptions;
+    private bool _inShow;
+
+    /// <summary>Called once a frame, before the frame's input, while the main scene plays.</summary>
+    public void Check(Scene scene, DxZel device)
+    {
+        if (device != _device)
+        {
+            // A new visit of the main scene: its models start where its builder put them.
+            _device = device;
+            _panelX.Clear();
+            _clickedWhileMovingRight.Clear();
+            _modelHomes.Clear();
+            _modelsShown.Clear();
+            _models = [.. PairModels()];
+            _modeObjects = [.. ModeObjects()];
+            foreach (var model in _models)
+            {
+                _modelHomes[model] = model.Transform.LocalPosition;
+            }
+            _panels.Clear();
+            foreach (var group in scene.Components<FocusGroup>())
+            {
+                if (group.Object.GetComponent<RectTransform>() is { } rect)
+                {
+                    _panels.Add((group.Object, rect));
+                }
+            }
+        }
+        WatchPanels();
+        CheckClicksOnLeavingPanels();
+        CheckStage();
+        CheckModelsStartAtHome();
+        CheckResultCaptions(device);
+    }
+
+    /// <summary>
+    /// A click reached a button: it must not lie on a panel that is on its way out. A panel seen
+    /// moving right may have been turned round since (its slide in starts from where the slide out
+    /// had got to, a frame on), so the next frame tells: still moving right, or parked, it was leaving.
+    /// </summary>
+    public void Delivered(Button button)
+    {
+        for (var o = button.Object; o is not null; o = o.Parent)
+        {
+            if (_panelX.TryGetValue(o, out var now) && _panelXBefore.TryGetValue(o, out var before) && now > before)
+            {
+                _clickedWhileMovingRight.Add((o, button.Object.Path, before, now));
+                return;
+            }
+        }
+    }
+
+    private void CheckClicksOnLeavingPanels()
+    {
+        foreach (var (panel, button, before, at) in _clickedWhileMovingRight)
+        {
+            if (_panelX.TryGetValue(panel, out var next) && next >= at)
+            {
+                fault($"{button} took a click while its panel {panel.Path} slides out (x {before:0.#} → {at:0.#} → {next:0.#})");
+            }
+        }
+        _clickedWhileMovingRight.Clear();
+    }
+
+    private void WatchPanels()
+    {
+        foreach (var (panel, rect) in _panels)
+        {
+            if (_panelX.TryGetValue(panel, out var x))
+            {
+                _panelXBefore[panel] = x;
+            }
+            _panelX[panel] = rect.OffsetMin.X;
+        }
+    }
+
+    private void CheckStage()
+    {
+        var controls = MasterCanvas.instance.componentsShowAfterOn;
+        var controlsShown = controls.Count > 0 && controls.All(o => o.ActiveSelf);
+        var onStage = controlsShown ? Array.Find(_modeObjects, o => o.ActiveInHierarchy) : null;
+        if (onStage is not null && !_stageSaid)
+        {
+            fault($"{onStage.Path} of a show is on the stage while the main controls are shown");
+        }
+        _stageSaid = onStage is not null;
+    }
+
+    private void CheckModelsStartAtHome()
+    {
+        foreach (var model in _models)
+        {
+            var shown = model.ActiveInHierarchy;
+            if (shown && _modelsShown.Add(model) && _modelHomes.TryGetValue(model, out var home)
+                && Vector3.Distance(model.Transform.LocalPosition, home) > 1e-3f)
+            {
+                fault($"{model.Path} came on at {model.Transform.LocalPosition}, not where it starts ({home})");
+            }
+            if (!shown)
+            {
+                _modelsShown.Remove(model);
+            }
+        }
+    }
+
+    private void CheckResultCaptions(DxZel device)
+    {
+        if (!_inShow && device.ModeOn)
+        {
+            _resultCaptions = 0;
+        }
+        _inShow = device.ModeOn;
+        var caption = ComboFusion.instance.topText.Value;
+        if (caption == _caption)
+        {
+            return;
+        }
+        _caption = caption;
+        if (device.ModeOn && IsResultCaption(device, caption) && ++_resultCaptions == 2)
+        {
+            fault($"a second result caption \"{caption}\" in one show");
+        }
+    }
+
+    private static bool IsResultCaption(DxZel device, string caption)
+    {
+        if (device.combo)
+        {
+            var combo = ComboFusion.instance;
+            return caption == "Not a combo!" || combo.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption);
+        }
+        if (device.monster)
+        {
+            var monster = MonsterFusion.instance;
+            var c = monster.choosenMonsterToFusion;
+            // A one-card monster may be announced by the name it is revealed under.
+            return caption == monster.resultString[c] && caption != monster.leftString[c];
+        }
+        return false;
+    }
+
+    /// <summary>The card models that a fusion moves to the meeting point.</summary>
+    private static IEnumerable<SceneObject> PairModels()
+    {
+        var combo = ComboFusion.instance;
+        var monster = MonsterFusion.instance;
+        return combo.leftMdl.Concat(combo.rightMdl).Concat(monster.leftMdl).Concat(monster.rightMdl).Where(m => m is not null);
+    }
+
+    private static IEnumerable<SceneObject> ModeObjects()
+    {
+        var origin = ZelOrigin.instance;
+        var trinity = TrinityFusion.instance;
+        var combo = ComboFusion.instance;
+        var monster = MonsterFusion.instance;
+        IEnumerable<SceneObject?> all =
+        [
+            origin.zelOriginObj, origin.zelOriginMdl,
+            trinity.trinityFusionObj, trinity.sorrelMdl, trinity.victoryMdl, trinity.xMdl, trinity.zelOriginMdl,
+            .. combo.leftCard, .. combo.rightCard, .. combo.resultCard, .. combo.leftMdl, .. combo.rightMdl, .. combo.resultMdl,
+            .. monster.monsterObj, .. monster.leftMdl, .. monster.rightMdl, .. monster.monsterMdl,
+        ];
+        return all.OfType<SceneObject>();
+    }
+}
