@@ -2,6 +2,7 @@ using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using GravikonDx.Lists;
 using GravikonDx.Platform.Ads;
 
 namespace GravikonDx.Collection;
@@ -43,7 +44,7 @@ public sealed class CollectionBook : Behaviour
     public Color recipeInk = Color.FromHex("#BFE9FF");
 
     private float listOffset;
-    private bool _open;
+    private SlidingPanel _panel = null!;
     private FoundFusions _found = null!;
     private bool _chimeDue;
     private double _quietSince;
@@ -56,7 +57,8 @@ public sealed class CollectionBook : Behaviour
 
     public bool IsFound(string name) => _found.Contains(name);
 
-    public bool IsOpen => _open;
+    /// <summary>In place, or sliding in.</summary>
+    public bool IsOpen => _panel.CanClose;
 
     /// <summary>Woken: the stored finds are read.</summary>
     public bool IsReady => _found is not null;
@@ -73,6 +75,7 @@ public sealed class CollectionBook : Behaviour
     protected override void OnWake()
     {
         _found = new FoundFusions(Game.Preferences, Game.Log);
+        _panel = new SlidingPanel(this, bookPanel, () => listOffset, v => listOffset = v);
         var layer = AdLayer.Shared(Game);
         layer.RewardedOffer = offer;
         RewardListener.Attach(Game, layer);
@@ -80,14 +83,13 @@ public sealed class CollectionBook : Behaviour
 
     protected override void OnStart()
     {
-        listOffset = Lists.PanelSlide.Out;
+        listOffset = PanelSlide.Out;
         Refresh();
     }
 
     protected override void OnFrame()
     {
-        bookPanel.OffsetMin = new Vector2(listOffset, 0f);
-        bookPanel.OffsetMax = new Vector2(listOffset, 0f);
+        _panel.Place();
         var now = Game.Clock.Time;
         if (now >= _stampFadeAt)
         {
@@ -146,33 +148,35 @@ public sealed class CollectionBook : Behaviour
 
     public void OpenCollection()
     {
-        _open = true;
+        if (!_panel.CanOpen)
+        {
+            return;
+        }
         // The book shows the hint on its entry itself; an offer left open is taken as declined.
         offer.Dismiss();
         slideSound.Play();
         Refresh();
-        this.TweenFloat(() => listOffset, v => listOffset = v, 0f, Lists.PanelSlide.Seconds);
+        _panel.SlideIn();
         SetMainControls(false);
     }
 
     public void CloseCollection()
     {
         // As with the other panels: a second press of Back while the book slides out does nothing.
-        if (!_open)
+        if (!_panel.CanClose)
         {
             return;
         }
-        _open = false;
         CloseZoom();
         slideSound.Play();
-        this.TweenFloat(() => listOffset, v => listOffset = v, Lists.PanelSlide.Out, Lists.PanelSlide.Seconds);
+        _panel.SlideOut();
         SetMainControls(true);
     }
 
     /// <summary>Opens the zoom of a found entry's figure, turning slowly; an unfound entry shows nothing.</summary>
     public void OpenZoom(int index)
     {
-        if (!_open || index < 0 || index >= entries.Count || !_found.Contains(entries[index].Name))
+        if (!_panel.CanClose || index < 0 || index >= entries.Count || !_found.Contains(entries[index].Name))
         {
             return;
         }
