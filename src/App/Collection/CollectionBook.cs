@@ -76,6 +76,9 @@ public sealed class CollectionBook : Behaviour
     {
         _found = new FoundFusions(Game.Preferences, Game.Log);
         _panel = new SlidingPanel(this, bookPanel, () => listOffset, v => listOffset = v);
+        // Only the pictures of what is found are made ready with the scene: painting all 32 ahead
+        // kept the painters from the start's own pictures. A new find's is painted when first shown.
+        Scene.LaterSprites.AddRange(entries.Where(e => _found.Contains(e.Name)).Select(e => BookArt.Found(e.Look)));
         var layer = AdLayer.Shared(Game);
         layer.RewardedOffer = offer;
         RewardListener.Attach(Game, layer);
@@ -90,6 +93,12 @@ public sealed class CollectionBook : Behaviour
     protected override void OnFrame()
     {
         _panel.Place();
+        // Parked, the book is switched off: its 32 cards are not laid out and drawn off screen
+        // every frame.
+        if (!_panel.CanClose && listOffset >= PanelSlide.Out && bookPanel.Object.ActiveSelf)
+        {
+            bookPanel.Object.SetActive(false);
+        }
         var now = Game.Clock.Time;
         if (now >= _stampFadeAt)
         {
@@ -156,6 +165,7 @@ public sealed class CollectionBook : Behaviour
         offer.Dismiss();
         slideSound.Play();
         Refresh();
+        bookPanel.Object.SetActive(true);
         _panel.SlideIn();
         SetMainControls(false);
     }

@@ -36,7 +36,6 @@ public static class CollectionBuilder
         book.entries.AddRange(BookEntry.All(catalog));
         book.slideSound = UiBuilder.Sound(set.Audio, "CollectionSlide", set.Sounds, ClipNames.Slide);
         book.chimeSound = UiBuilder.Sound(set.Audio, "CollectionChime", set.Sounds, ClipNames.Found);
-        scene.LaterSprites.AddRange(book.entries.Select(e => BookArt.Found(e.Look)));
         scene.LaterSprites.Add(BookArt.NewStamp);
 
         BuildPanel(scene, screen, book);
