@@ -273,6 +273,18 @@ sfx_power_on() {
   finish sfx_power_on sfx false "$w.wav"
 }
 
+sfx_found() {
+  # The collection's chime for a first find: two soft bells a fifth apart, short and high, so it
+  # reads as a little reward and not as part of the show.
+  local w="$WORK/found"
+  bell "$w.0.wav" 19 0.8
+  bell "$w.1.wav" 26 0.7
+  "${SOX[@]}" "$w.1.wav" "$w.1.p.wav" pad 0.09
+  mix "$w.m.wav" "$w.0.wav" "$w.1.p.wav"
+  "${SOX[@]}" "$w.m.wav" -e floating-point -b 32 "$w.wav" pad 0 0.25 reverb 30 50 50 100 0 0 reverse fade q 0.2 reverse
+  finish sfx_found sfx false "$w.wav"
+}
+
 sfx_idle() {
   # A soft pad that loops without a seam: every partial and every beat fits a whole number of times
   # into the 4 s loop (all frequencies are multiples of 0.25 Hz), and the loop is cut from the middle
@@ -438,6 +450,7 @@ sfx_tap
 sfx_wing
 sfx_sunshine
 sfx_power_on
+sfx_found
 sfx_idle
 sfx_slide
 sfx_zoom

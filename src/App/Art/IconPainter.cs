@@ -6,7 +6,7 @@ namespace GravikonDx.Art;
 public static class IconPainter
 {
     public static readonly IReadOnlyList<string> Icons =
-        ["origin", "trinity", "combo", "monsters", "fusion_list", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close", "settings", "muted"];
+        ["origin", "trinity", "combo", "monsters", "fusion_list", "collection", "share", "rate", "more_apps", "privacy", "clear_shots", "back", "close", "settings", "muted"];
 
     public static void Draw(SKCanvas c, string icon, SKPoint o, float r, SKColor ink)
     {
@@ -38,6 +38,12 @@ public static class IconPainter
                     var y = o.Y + ((i < 2 ? -1 : 1) * r * 0.36f);
                     c.DrawRoundRect(new SKRoundRect(new SKRect(x - (r * 0.28f), y - (r * 0.28f), x + (r * 0.28f), y + (r * 0.28f)), r * 0.08f), fill);
                 }
+                break;
+            case "collection":
+                // An open book: two pages from a spine, a star on the right page.
+                Page(c, o, r, -1, fill);
+                Page(c, o, r, 1, fill);
+                EmblemPainter.Draw(c, "star", new SKPoint(o.X + (r * 0.42f), o.Y - (r * 0.02f)), r * 0.22f, SKColors.Transparent, SKColors.Black.WithAlpha(110));
                 break;
             case "share":
                 var a1 = new SKPoint(o.X + (r * 0.5f), o.Y - (r * 0.55f));
@@ -118,6 +124,18 @@ public static class IconPainter
                 c.DrawLine(o.X + (r * 0.5f), o.Y - (r * 0.5f), o.X - (r * 0.5f), o.Y + (r * 0.5f), line);
                 break;
         }
+    }
+
+    private static void Page(SKCanvas c, SKPoint o, float r, float side, SKPaint fill)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(o.X + (side * r * 0.06f), o.Y - (r * 0.42f));
+        b.QuadTo(o.X + (side * r * 0.4f), o.Y - (r * 0.6f), o.X + (side * r * 0.78f), o.Y - (r * 0.5f));
+        b.LineTo(o.X + (side * r * 0.78f), o.Y + (r * 0.5f));
+        b.QuadTo(o.X + (side * r * 0.4f), o.Y + (r * 0.4f), o.X + (side * r * 0.06f), o.Y + (r * 0.58f));
+        b.Close();
+        using var p = b.Detach();
+        c.DrawPath(p, fill);
     }
 
     private static void Card(SKCanvas c, SKPoint o, float r, float degrees, SKPaint line)

@@ -21,6 +21,7 @@ public static class UiSkin
         ["combo"] = Color.FromHex("#18B8C8"),
         ["monsters"] = Color.FromHex("#C8243F"),
         ["fusion_list"] = Color.FromHex("#8A4CFF"),
+        ["collection"] = Color.FromHex("#D99A1E"),
         ["share"] = Color.FromHex("#2FBF6F"),
         ["rate"] = Color.FromHex("#FFB020"),
         ["more_apps"] = Color.FromHex("#5A6B88"),

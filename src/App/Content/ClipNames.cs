@@ -24,6 +24,7 @@ public static class ClipNames
     public const string ZoomClose = "sfx_zoom_close";
     public const string Buzzer = "sfx_buzzer";
     public const string Rest = "sfx_rest";
+    public const string Found = "sfx_found";
 
     // Music stings.
     public const string HeroTheme = "music_hero_theme";

@@ -19,7 +19,7 @@ public static class FusionListBuilder
     private static readonly Vector2 PanelMin = new(372, 98);
     private static readonly Vector2 PanelMax = new(1264, 630);
     private const float HeaderHeight = 70;
-    private const float Inset = 22;
+    internal const float Inset = 22;
     private const float BarRoom = 16;
     private const int Columns = 3;
     private static readonly Vector2 EntrySize = new(268, 190);
@@ -52,7 +52,7 @@ public static class FusionListBuilder
         var back = UiSkin.CreateMenuButton(scene, panel, "Back", "back", "", new Vector2(0, 1), new Vector2(Inset + 30, -HeaderHeight / 2), 60)
             .GetRequiredComponent<Button>().Bind(contents, nameof(FussionContents.CloseFusionList));
 
-        var (scroll, content) = CreateViewport(scene, panel, ContentHeight(pictures.Count));
+        var (scroll, content) = CreateViewport(scene, panel, ContentHeight(pictures.Count), HeaderHeight);
         var group = panel.AddComponent<FocusGroup>();
         group.Columns = Columns;
         group.Back = back;
@@ -94,10 +94,10 @@ public static class FusionListBuilder
         return (2 * ContentPad) + (rows * EntrySize.Y) + (Math.Max(0, rows - 1) * Gap);
     }
 
-    /// <summary>The clipped, scrolling area under the header, with a thin bar at its right that shows the part in view.</summary>
-    private static (ScrollView Scroll, SceneObject Content) CreateViewport(Scene scene, SceneObject panel, float contentHeight)
+    /// <summary>The clipped, scrolling area under a header <paramref name="top"/> units tall, with a thin bar at its right that shows the part in view.</summary>
+    internal static (ScrollView Scroll, SceneObject Content) CreateViewport(Scene scene, SceneObject panel, float contentHeight, float top)
     {
-        var viewport = UiBuilder.Stretch(panel, "Entries", Inset, Inset - 4, Inset + BarRoom, HeaderHeight);
+        var viewport = UiBuilder.Stretch(panel, "Entries", Inset, Inset - 4, Inset + BarRoom, top);
         // Clear, but it takes the wheel between the entries.
         viewport.AddComponent<Image>().Color = Color.Clear;
         viewport.AddComponent<ClipRect>();
@@ -106,7 +106,7 @@ public static class FusionListBuilder
         scroll.Content = content.AddComponent<RectTransform>();
         scroll.ContentHeight = contentHeight;
 
-        var track = UiBuilder.Stretch(panel, "ScrollTrack", 0, Inset - 4, Inset - 2, HeaderHeight);
+        var track = UiBuilder.Stretch(panel, "ScrollTrack", 0, Inset - 4, Inset - 2, top);
         var trackRect = track.GetRequiredComponent<RectTransform>();
         trackRect.AnchorMin = new Vector2(1, 0);
         trackRect.OffsetMin = trackRect.OffsetMin with { X = -(Inset + 6) };

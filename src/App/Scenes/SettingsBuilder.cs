@@ -1,5 +1,6 @@
 using System.Numerics;
 using GravikonDx.Art;
+using GravikonDx.Collection;
 using GravikonDx.Engine;
 using GravikonDx.Shell;
 
@@ -35,7 +36,7 @@ public static class SettingsBuilder
         [SettingsPanel.PersonalisedAds] = "Personalised ads",
     };
 
-    public static SettingsPanel Build(MainStage set, MainScreen screen)
+    public static SettingsPanel Build(MainStage set, MainScreen screen, CollectionBook? collection = null)
     {
         var scene = set.Scene;
         var settings = scene.CreateObject("Settings").AddComponent<SettingsPanel>();
@@ -65,6 +66,12 @@ public static class SettingsBuilder
         foreach (var name in SettingsPanel.Switches)
         {
             focus.Add(Switch(scene, box, settings, name, RowY(row++)));
+        }
+        if (collection is not null)
+        {
+            // Beside Close, and asked again before anything is forgotten.
+            focus.Add(ShellWidgets.Pill(box, "ForgetCollection", "Forget my collection", ShellArt.Quiet, new Vector2(1f, 0f), new Vector2(210, 40), new Vector2(-135, 58))
+                .Bind(collection, nameof(CollectionBook.AskToForget)));
         }
         var close = UiSkin.CreateMenuButton(scene, box, "Close", "close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 58), 52)
             .GetRequiredComponent<Button>()

@@ -35,7 +35,7 @@ public sealed class MainScreenKeysTests
         }
         string[] order =
         [
-            "ModeMenu/OriginButton", "ModeMenu/TrinityButton", "ModeMenu/ComboButton", "ModeMenu/MonstersButton", "ModeMenu/FusionListButton",
+            "ModeMenu/OriginButton", "ModeMenu/TrinityButton", "ModeMenu/ComboButton", "ModeMenu/MonstersButton", "ModeMenu/FusionListButton", "ModeMenu/CollectionButton",
             "SocialMenu/ShareButton", "SocialMenu/RateButton", "SocialMenu/MoreAppsButton", "SocialMenu/PrivacyButton", "SocialMenu/ClearShotsButton",
             "AdChoicesButton", "SettingsButton",
         ];

@@ -29,16 +29,17 @@ public sealed class SettingsPanelTests
             visited.Add(group.Focused!.Object.Path);
         }
         Assert.Equal(
-            ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "Close"],
+            ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "ForgetCollection", "Close"],
             visited.Select(p => p["SettingsCanvas/Panel/".Length..]));
 
         // Left and Right move the focus over the switches, which have no value to move.
         f.Game.PressKey(Key.Left);
         f.Game.PressKey(Key.Left);
+        f.Game.PressKey(Key.Left);
         Assert.Equal("SettingsCanvas/Panel/captions/Switch", group.Focused!.Object.Path);
         f.Game.PressKey(Key.Right);
 
-        // Enter on the last switch before Close turns personalised ads on; Escape closes the panel.
+        // Enter on the last switch, before the collection's Forget and Close, turns personalised ads on; Escape closes the panel.
         f.Game.PressKey(Key.Enter);
         Assert.Equal(1, f.Game.Preferences.GetInt(GravikonDx.Platform.Ads.AdLayer.GdprConsentKey));
         f.Game.PressKey(Key.Escape);

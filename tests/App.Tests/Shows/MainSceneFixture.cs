@@ -16,14 +16,17 @@ public sealed class MainSceneFixture : IDisposable
     private readonly MemoryStream _trace = new();
 
     /// <param name="afterBuild">Changes the built scene before it wakes, as a scene editor could have left it.</param>
+    /// <param name="dataDir">Where settings are kept, so a second fixture over it is the next run; none keeps them in memory.</param>
+    /// <param name="changeCatalog">Stands in for another catalog file, made from the shipped one.</param>
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? noDataFolder = null)
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null)
     {
-        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, NoDataDirReason = noDataFolder });
+        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder });
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        catalog = changeCatalog?.Invoke(catalog) ?? catalog;
         Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s =>
         {
             MainScene.Build(s, sounds, catalog);

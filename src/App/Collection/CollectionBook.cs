@@ -1,0 +1,307 @@
+using System.Numerics;
+using GravikonDx.Art;
+using GravikonDx.Device;
+using GravikonDx.Engine;
+using GravikonDx.Lists;
+using GravikonDx.Platform.Ads;
+
+namespace GravikonDx.Collection;
+
+/// <summary>
+/// The collection: which fusions the player has seen revealed, kept between runs; the book panel
+/// that slides in from the right with every fusion as a card (found in colour, unfound a silhouette);
+/// the zoom of a found hero turning slowly; the "New!" stamp and chime of a first find; the hint a
+/// watched rewarded video gives; and forgetting it all.
+/// </summary>
+public sealed class CollectionBook : Behaviour
+{
+    public const float ChimeQuietSeconds = 0.5f;
+    public const float StampSeconds = 2.2f;
+    private const float StampFade = 0.3f;
+    private const float ZoomTurnDegreesPerSecond = 24f;
+    public const float NameSize = 15f;
+
+    /// <summary>About what one line under a card holds at the recipe's size.</summary>
+    public const int RecipeLineLength = 19;
+
+    public List<BookEntry> entries = [];
+    public List<Image> entryCards = [];
+    public List<Text> entryNames = [];
+    public List<Text> entryRecipes = [];
+    public RectTransform bookPanel = null!;
+    public Text progressLine = null!;
+    public RectTransform progressFill = null!;
+    public AudioSource slideSound = null!;
+    public AudioSource chimeSound = null!;
+    public Image newStamp = null!;
+    public SceneObject zoomStage = null!;
+    public SceneObject zoomTurntable = null!;
+    public SceneObject zoomPanel = null!;
+    public Text zoomName = null!;
+    public SceneObject forgetDialog = null!;
+    public HintOffer offer = null!;
+    public Color hintInk = Color.FromHex("#FFD54A");
+    public Color recipeInk = Color.FromHex("#BFE9FF");
+
+    private float listOffset;
+    private SlidingPanel _panel = null!;
+    private FoundFusions _found = null!;
+    private bool _chimeDue;
+    private double _quietSince;
+    private double _stampFadeAt = double.MaxValue;
+    private double _stampHideAt = double.MaxValue;
+    private readonly Dictionary<int, SceneObject> _zoomFigures = [];
+    private int _zoomed = -1;
+
+    public int FoundCount => entries.Count(e => _found.Contains(e.Name));
+
+    public bool IsFound(string name) => _found.Contains(name);
+
+    /// <summary>In place, or sliding in.</summary>
+    public bool IsOpen => _panel.CanClose;
+
+    /// <summary>Woken: the stored finds are read.</summary>
+    public bool IsReady => _found is not null;
+
+    /// <summary>The unfound combo the current hint names, or null.</summary>
+    public BookEntry? HintedEntry => _found.Hint is { } name ? entries.FirstOrDefault(e => e.Name == name && !_found.Contains(name)) : null;
+
+    /// <summary>The combo the next hint would name: the first one not found, in book order.</summary>
+    public BookEntry? NextHint => entries.FirstOrDefault(e => e.Kind == FusionKind.Combo && !_found.Contains(e.Name));
+
+    /// <summary>A hint is worth offering when some combo is unfound and no hint is waiting to be followed.</summary>
+    public bool HintWorthOffering => NextHint is not null && HintedEntry is null;
+
+    protected override void OnWake()
+    {
+        _found = new FoundFusions(Game.Preferences, Game.Log);
+        _panel = new SlidingPanel(this, bookPanel, () => listOffset, v => listOffset = v);
+        // Only the pictures of what is found are made ready with the scene: painting all 32 ahead
+        // kept the painters from the start's own pictures. A new find's is painted when first shown.
+        Scene.LaterSprites.AddRange(entries.Where(e => _found.Contains(e.Name)).Select(e => BookArt.Found(e.Look)));
+        var layer = AdLayer.Shared(Game);
+        layer.RewardedOffer = offer;
+        RewardListener.Attach(Game, layer);
+    }
+
+    protected override void OnStart()
+    {
+        listOffset = PanelSlide.Out;
+        Refresh();
+    }
+
+    protected override void OnFrame()
+    {
+        _panel.Place();
+        // Parked, the book is switched off: its 32 cards are not laid out and drawn off screen
+        // every frame.
+        if (!_panel.CanClose && listOffset >= PanelSlide.Out && bookPanel.Object.ActiveSelf)
+        {
+            bookPanel.Object.SetActive(false);
+        }
+        var now = Game.Clock.Time;
+        if (now >= _stampFadeAt)
+        {
+            _stampFadeAt = double.MaxValue;
+            newStamp.TweenColor(Color.White.WithAlpha(0f), StampFade);
+        }
+        if (now >= _stampHideAt)
+        {
+            _stampHideAt = double.MaxValue;
+            newStamp.Object.SetActive(false);
+        }
+        if (_chimeDue)
+        {
+            // After the show's own clips: a show may fall silent between two of them, so the chime waits
+            // until the device is given back (the show's last stage has run) and then nothing but loops
+            // (the idle pad) has sounded for a moment.
+            var showRunning = !DxZel.instance.GetRequiredComponent<Button>().Enabled;
+            if (showRunning || Game.Audio.Sources.Any(s => s != chimeSound && s.IsPlaying && !s.Loop))
+            {
+                _quietSince = now;
+            }
+            else if (now - _quietSince >= ChimeQuietSeconds)
+            {
+                _chimeDue = false;
+                chimeSound.Play();
+            }
+        }
+        if (_zoomed >= 0)
+        {
+            var turn = zoomTurntable.Transform;
+            turn.LocalRotation = turn.LocalRotation with { Y = (turn.LocalRotation.Y + (ZoomTurnDegreesPerSecond * Game.Clock.Delta)) % 360f };
+        }
+    }
+
+    /// <summary>A reveal was seen: the first time for a fusion it is found, traced, stamped and chimed.</summary>
+    public void Find(string name)
+    {
+        if (!_found.Add(name))
+        {
+            return;
+        }
+        var count = FoundCount;
+        if (Game.Trace.Enabled)
+        {
+            var w = Game.Trace.Begin("found");
+            w.WriteString("name", name);
+            w.WriteNumber("count", count);
+            w.WriteNumber("total", entries.Count);
+            Game.Trace.End();
+        }
+        Refresh();
+        ShowStamp();
+        _chimeDue = true;
+        _quietSince = Game.Clock.Time;
+    }
+
+    public void OpenCollection()
+    {
+        if (!_panel.CanOpen)
+        {
+            return;
+        }
+        // The book shows the hint on its entry itself; an offer left open is taken as declined.
+        offer.Dismiss();
+        slideSound.Play();
+        Refresh();
+        bookPanel.Object.SetActive(true);
+        _panel.SlideIn();
+        SetMainControls(false);
+    }
+
+    public void CloseCollection()
+    {
+        // As with the other panels: a second press of Back while the book slides out does nothing.
+        if (!_panel.CanClose)
+        {
+            return;
+        }
+        CloseZoom();
+        slideSound.Play();
+        _panel.SlideOut();
+        SetMainControls(true);
+    }
+
+    /// <summary>Opens the zoom of a found entry's figure, turning slowly; an unfound entry shows nothing.</summary>
+    public void OpenZoom(int index)
+    {
+        if (!_panel.CanClose || index < 0 || index >= entries.Count || !_found.Contains(entries[index].Name))
+        {
+            return;
+        }
+        if (!_zoomFigures.TryGetValue(index, out var figure))
+        {
+            // Made at the first look, then kept: most players zoom a few of their finds.
+            figure = StageArt.CreateFigure(Scene, zoomTurntable, "Zoom " + entries[index].Look.Name, entries[index].Look);
+            _zoomFigures[index] = figure;
+        }
+        foreach (var (i, f) in _zoomFigures)
+        {
+            f.SetActive(i == index);
+        }
+        _zoomed = index;
+        zoomTurntable.Transform.LocalRotation = Vector3.Zero;
+        zoomName.Value = entries[index].Name.ToUpperInvariant();
+        bookPanel.Object.SetActive(false);
+        zoomStage.SetActive(true);
+        zoomPanel.SetActive(true);
+    }
+
+    public void CloseZoom()
+    {
+        if (_zoomed < 0)
+        {
+            return;
+        }
+        _zoomed = -1;
+        zoomStage.SetActive(false);
+        zoomPanel.SetActive(false);
+        bookPanel.Object.SetActive(true);
+    }
+
+    public void AskToForget() => forgetDialog.SetActive(true);
+
+    public void KeepCollection() => forgetDialog.SetActive(false);
+
+    public void ForgetCollection()
+    {
+        _found.Forget();
+        forgetDialog.SetActive(false);
+        Refresh();
+    }
+
+    /// <summary>Gives the hint a watched video earns: the first card of an unfound combo, shown on its entry.</summary>
+    public void GiveHint()
+    {
+        var entry = HintedEntry ?? NextHint;
+        if (entry is null)
+        {
+            return;
+        }
+        _found.SetHint(entry.Name);
+        Refresh();
+        offer.ShowHint(entry.HintLine);
+    }
+
+    private void ShowStamp()
+    {
+        newStamp.Color = Color.White.WithAlpha(0f);
+        newStamp.Object.SetActive(true);
+        newStamp.TweenColor(Color.White, 0.15f);
+        var now = Game.Clock.Time;
+        _stampFadeAt = now + StampSeconds - StampFade;
+        _stampHideAt = now + StampSeconds;
+    }
+
+    private static void SetMainControls(bool visible)
+    {
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.SetActive(visible);
+        }
+    }
+
+    private void Refresh()
+    {
+        var hinted = HintedEntry;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var found = _found.Contains(e.Name);
+            var sprite = found ? BookArt.Found(e.Look) : BookArt.Unfound(e.Look);
+            if (entryCards[i].Sprite != sprite)
+            {
+                entryCards[i].Sprite = sprite;
+            }
+            var name = found ? e.Name.ToUpperInvariant() : "";
+            Show(entryNames[i], name);
+            entryNames[i].Size = FittedSize(name, entryNames[i], NameSize);
+            var recipe = found ? e.RecipeLines(RecipeLineLength) : e == hinted ? e.HintLine : "";
+            Show(entryRecipes[i], recipe);
+            entryRecipes[i].Color = found ? recipeInk : hintInk;
+        }
+        var count = FoundCount;
+        Show(progressLine, $"{count} of {entries.Count} found");
+        progressFill.AnchorMax = new Vector2(entries.Count == 0 ? 0f : count / (float)entries.Count, 1f);
+    }
+
+    // Texts are traced whenever they are set, so only a change is written.
+    private static void Show(Text text, string value)
+    {
+        if (text.Value != value)
+        {
+            text.Value = value;
+        }
+    }
+
+    /// <summary>The largest size up to <paramref name="largest"/> at which a line fits its box (the engine does not measure text).</summary>
+    private static float FittedSize(string value, Text text, float largest)
+    {
+        // NOTE: an estimate of the display face's average advance in capitals.
+        const float advancePerEm = 0.62f;
+        var rect = text.Object.GetRequiredComponent<RectTransform>();
+        var width = rect.OffsetMax.X - rect.OffsetMin.X;
+        return value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));
+    }
+}
