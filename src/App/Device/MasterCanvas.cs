@@ -1,5 +1,5 @@
 using GravikonDx.Engine;
-using static GravikonDx.Modes.ShowSteps;
+using static GravikonDx.Device.MainControls;
 
 namespace GravikonDx.Device;
 

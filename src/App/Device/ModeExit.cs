@@ -1,5 +1,6 @@
 using GravikonDx.Engine;
 using GravikonDx.Modes;
+using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Device;

@@ -1,7 +1,6 @@
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
-using GravikonDx.Modes;
 
 namespace GravikonDx.Lists;
 
@@ -93,11 +92,11 @@ public sealed class ComboContents : Behaviour
     {
         if (!DxZel.instance.ModeOn)
         {
-            ShowSteps.SetMainControls(true);
+            MainControls.SetMainControls(true);
         }
     }
 
-    public void HideMenu() => ShowSteps.SetMainControls(false);
+    public void HideMenu() => MainControls.SetMainControls(false);
 
     private void EnterList1()
     {

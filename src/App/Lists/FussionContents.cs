@@ -1,6 +1,6 @@
 using GravikonDx.Ads;
+using GravikonDx.Device;
 using GravikonDx.Engine;
-using GravikonDx.Modes;
 
 namespace GravikonDx.Lists;
 
@@ -57,7 +57,7 @@ public sealed class FussionContents : Behaviour
         }
         fusionListSoundFx[0].Play();
         _list.SlideIn();
-        ShowSteps.SetMainControls(false);
+        MainControls.SetMainControls(false);
     }
 
     public void CloseFusionList()
@@ -70,7 +70,7 @@ public sealed class FussionContents : Behaviour
         }
         fusionListSoundFx[0].Play();
         _list.SlideOut();
-        ShowSteps.SetMainControls(true);
+        MainControls.SetMainControls(true);
         Implementation.instance.ShowInterstitial();
     }
 

@@ -1,7 +1,6 @@
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
-using GravikonDx.Modes;
 
 namespace GravikonDx.Lists;
 
@@ -31,7 +30,7 @@ public sealed class MonsterContent : Behaviour
         }
         monsterListSoundFx.Play();
         _panel.SlideIn();
-        ShowSteps.SetMainControls(false);
+        MainControls.SetMainControls(false);
         BackgroundChanger.instance.ChangeBackground(3);
     }
 
@@ -43,7 +42,7 @@ public sealed class MonsterContent : Behaviour
         }
         monsterListSoundFx.Play();
         _panel.SlideOut();
-        ShowSteps.SetMainControls(true);
+        MainControls.SetMainControls(true);
         BackgroundChanger.instance.ResetBackground();
         Implementation.instance.ShowInterstitial();
     }

@@ -3,6 +3,7 @@ using GravikonDx.Ads;
 using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;

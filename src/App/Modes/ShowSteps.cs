@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using static GravikonDx.Device.MainControls;
 
 namespace GravikonDx.Modes;
 
@@ -10,7 +11,6 @@ namespace GravikonDx.Modes;
 /// </summary>
 public static class ShowSteps
 {
-    public static readonly Color TopBarFaded = Color.FromBytes(194, 231, 238, 0);
     public static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
     public static readonly Vector3 ReadingRotation = new(-45, 180, 0);
     public static readonly Vector3 RestRotation = new(0, 180, 0);
@@ -26,21 +26,6 @@ public static class ShowSteps
     /// <summary>Where a revealed form waits, hidden, for its next show.</summary>
     public static readonly Vector3 OriginFormHome = Vector3.Zero;
     public static readonly Vector3 TrinityFormHome = new(0, 0, -0.75f);
-
-    /// <summary>The button on the device's own object, which the shows switch off while they run.</summary>
-    public static Button DeviceButton => DxZel.instance.GetRequiredComponent<Button>();
-
-    /// <summary>Fades the top bar (the image on the caption's parent) out over 1 s.</summary>
-    public static void FadeTopBar(Text topText) =>
-        topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);
-
-    public static void SetMainControls(bool visible)
-    {
-        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            obj.SetActive(visible);
-        }
-    }
 
     /// <summary>
     /// Gives the screen back after a mode was left before its first press: the background and the
