@@ -7,14 +7,15 @@ set -euo pipefail
 cd "$(dirname "$0")/../.."
 repo=$(pwd)
 
-if ! command -v wine >/dev/null 2>&1; then
+if ! command -v wine >/dev/null 2>&1 || ! command -v compare >/dev/null 2>&1; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
-    echo "installing wine for the Windows checks"
+    echo "installing wine and ImageMagick for the Windows checks"
     dpkg --add-architecture i386
     apt-get update -qq >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends imagemagick >/dev/null
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq wine wine64 wine32 >/dev/null
   else
-    echo "the Windows checks need wine (dpkg --add-architecture i386; apt-get install wine wine64 wine32)" >&2
+    echo "the Windows checks need wine and ImageMagick (dpkg --add-architecture i386; apt-get install imagemagick wine wine64 wine32)" >&2
     exit 1
   fi
 fi
@@ -70,7 +71,16 @@ mkdir -p "$work/linux-shots" "$work/windows-shots"
 xvfb-run "${screen[@]}" "$linux" "${window[@]}" --data-dir "$work/linux-shots" --script tools/wine/window.script 2>/dev/null
 xvfb-run "${screen[@]}" wine "$exe" "${window[@]}" --data-dir "$(win "$work/windows-shots")" --script "$(win "$repo/tools/wine/window.script")" 2>/dev/null ||
   fail "the windowed run ended with $?"
-cmp -s "$work/linux-shots/main-screen.png" "$work/windows-shots/main-screen.png" || fail "the window's screenshot differs from Linux's"
+# Windows's font scaler hands Skia glyph outlines about 0.7% taller than FreeType's (measured on
+# the shipped DejaVu faces), so the edges of text differ by a shade; anything else that differs
+# (a control missing, moved or recoloured) moves far more than the 0.5% of pixels allowed.
+if ! cmp -s "$work/linux-shots/main-screen.png" "$work/windows-shots/main-screen.png"; then
+  differ=$(compare -metric AE -fuzz 2% "$work/linux-shots/main-screen.png" "$work/windows-shots/main-screen.png" null: 2>&1) ||
+    [ "$?" = 1 ] || fail "could not compare the window's screenshots: $differ"
+  differ=${differ%% *}
+  [ "${differ%.*}" -le 4608 ] || fail "the window's screenshot differs from Linux's in $differ pixels (at most 4608, text edges, allowed)"
+  echo "window screenshot: $differ of 921600 pixels differ by more than 2% (text edges)"
+fi
 
 # The share sheet hands the picture to Explorer and the shell; neither may hold up the game or its
 # exit, whatever they do with it (under Wine nothing opens a picture, and the shell never returns).
