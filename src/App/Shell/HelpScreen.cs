@@ -40,6 +40,12 @@ public sealed class HelpScreen : Behaviour
         ("FFMpegCore (MIT)", "drives the system's ffmpeg, which is not shipped"),
     ];
 
+    private const float TextSize = 22;
+    private const float LineHeight = 26.5f;
+
+    // DejaVu Sans averages about 0.45 em a letter in running text; 0.5 leaves room for wide words.
+    private const float LetterWidth = 0.5f;
+
     private static readonly Color Dim = Color.FromHex("#02040AD0");
     private static readonly Color Card = Color.FromHex("#0E1424F5");
     private static readonly Color Rim = Color.FromHex("#7DF9FF");
@@ -51,8 +57,7 @@ public sealed class HelpScreen : Behaviour
     private SceneObject _screen = null!;
     private Text _title = null!;
     private Text _intro = null!;
-    private Text _left = null!;
-    private Text _right = null!;
+    private readonly List<(Text Left, Text Right)> _rows = [];
     private Text _turnLabel = null!;
     private bool _about;
 
@@ -124,8 +129,13 @@ public sealed class HelpScreen : Behaviour
         Place(_title, 48, 28, 600, 52);
         _intro = Label(rim.Object, "Intro", 22, FontFace.Label, Ink, TextAlign.Left);
         Place(_intro, 48, 110, 944, 70);
-        _left = Label(rim.Object, "Left", 22, FontFace.Display, Ink, TextAlign.Left);
-        _right = Label(rim.Object, "Right", 22, FontFace.Label, SoftInk, TextAlign.Left);
+        for (var i = 0; i < Math.Max(KeyTable.Count, Licences.Count); i++)
+        {
+            var row = Game.Persistent.CreateObject("Row" + i, rim.Object);
+            row.AddComponent<RectTransform>().Stretch();
+            _rows.Add((Label(row, "Left", TextSize, FontFace.Display, Ink, TextAlign.Left),
+                Label(row, "Right", TextSize, FontFace.Label, SoftInk, TextAlign.Left)));
+        }
 
         _turnLabel = Button(rim.Object, "Turn", nameof(TurnPage), 700, Key.Tab);
         Button(rim.Object, "Close", nameof(CloseHelp), 860, Key.Escape, Key.F1, Key.Question).SetInitial("Close");
@@ -137,23 +147,66 @@ public sealed class HelpScreen : Behaviour
         if (_about)
         {
             _title.Value = "About GravikonDx " + Version;
-            Place(_left, 48, 210, 400, 170);
-            Place(_right, 470, 210, 530, 170);
             _intro.Value = "A toy transformation device on your desktop. Its pictures and sounds are made by its own code; its ads are simulated, and nothing leaves the machine.";
-            _left.Value = string.Join('\n', Licences.Select(l => l.Part));
-            _right.Value = string.Join('\n', Licences.Select(l => l.Licence));
+            FillRows(Licences, 217, 300, 620);
             _turnLabel.Value = "Keys";
         }
         else
         {
             _title.Value = "Keys";
-            Place(_left, 48, 120, 290, 300);
-            Place(_right, 350, 120, 650, 300);
             _intro.Value = "";
-            _left.Value = string.Join('\n', KeyTable.Select(k => k.Keys));
-            _right.Value = string.Join('\n', KeyTable.Select(k => k.Does));
+            FillRows(KeyTable, 120, 220, 700);
             _turnLabel.Value = "About";
         }
+    }
+
+    /// <summary>
+    /// One row a pair, so a text that takes two lines pushes the rows under it down with it
+    /// instead of leaving every later key beside another key's words.
+    /// </summary>
+    private void FillRows(IReadOnlyList<(string, string)> pairs, float top, float leftWidth, float rightWidth)
+    {
+        var y = top;
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var (left, right) = _rows[i];
+            left.Object.Parent!.SetActive(i < pairs.Count);
+            if (i >= pairs.Count)
+            {
+                continue;
+            }
+            var lines = Wrap(pairs[i].Item2, rightWidth);
+            left.Value = pairs[i].Item1;
+            right.Value = string.Join('\n', lines);
+            Place(left, 48, y, leftWidth, LineHeight);
+            Place(right, 48 + leftWidth + 22, y, rightWidth, LineHeight * lines.Count);
+            y += LineHeight * lines.Count;
+        }
+    }
+
+    /// <summary>
+    /// Breaks <paramref name="text"/> at spaces into lines that fit <paramref name="width"/>, judged
+    /// by a generous average letter width, since the card is laid out before any font is measured.
+    /// </summary>
+    public static List<string> Wrap(string text, float width)
+    {
+        var most = Math.Max(8, (int)(width / (TextSize * LetterWidth)));
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > most)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = line.Length == 0 ? word : line + " " + word;
+            }
+        }
+        lines.Add(line);
+        return lines;
     }
 
     private Text Button(SceneObject parent, string name, string operation, float x, params Key[] keys)

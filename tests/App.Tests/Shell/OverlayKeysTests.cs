@@ -53,13 +53,36 @@ public sealed class OverlayKeysTests
             shell.Game.PressKey(Key.Space);
             shell.Game.PressKey(Key.Tab);
             Assert.StartsWith("About GravikonDx " + HelpScreen.Version, Title());
-            Assert.Contains("DejaVu", shell.Game.Persistent.Find("Help/Screen/Card/Left")!.GetRequiredComponent<Text>().Value);
+            Assert.Contains("DejaVu", shell.Game.Persistent.Find("Help/Screen/Card/Row0/Left")!.GetRequiredComponent<Text>().Value);
             shell.Game.PressKey(key == Key.F1 ? Key.Escape : Key.Question);
             Assert.False(help.IsShowing);
         }
         shell.RunTo(5);
         Assert.Equal(SplashScene.Name, shell.Scene);
         Assert.Matches(@"^\d+\.\d+\.\d+", HelpScreen.Version);
+    }
+
+    [Fact]
+    public void Every_key_stands_level_with_its_own_words_when_a_description_takes_two_lines()
+    {
+        using var shell = new ShellGame();
+        AppHost.AddOverlays(shell.Game);
+        HelpScreen.Attach(shell.Game).ToggleHelp();
+        var escape = HelpScreen.KeyTable.Select(k => k.Keys).ToList().IndexOf("Escape");
+        var rows = Enumerable.Range(0, HelpScreen.KeyTable.Count).Select(i =>
+        {
+            var row = shell.Game.Persistent.Find($"Help/Screen/Card/Row{i}")!;
+            var (left, right) = (row.Find("Left")!.GetRequiredComponent<Text>(), row.Find("Right")!.GetRequiredComponent<Text>());
+            return (Keys: left.Value, Does: right.Value, LeftTop: left.GetRequiredComponent<RectTransform>().CanvasRect.Max.Y,
+                RightTop: right.GetRequiredComponent<RectTransform>().CanvasRect.Max.Y, Bottom: right.GetRequiredComponent<RectTransform>().CanvasRect.Min.Y);
+        }).ToList();
+
+        Assert.Equal(HelpScreen.KeyTable.Select(k => k.Keys), rows.Select(r => r.Keys));
+        Assert.Equal(HelpScreen.KeyTable.Select(k => k.Does), rows.Select(r => r.Does.Replace('\n', ' ')));
+        Assert.All(rows, r => Assert.Equal(r.LeftTop, r.RightTop));
+        Assert.Contains('\n', rows[escape].Does);
+        // The row under a two-line description starts where those two lines end.
+        Assert.Equal(rows[escape].Bottom, rows[escape + 1].LeftTop, 3);
     }
 
     [Fact]
