@@ -270,6 +270,8 @@ public sealed class ComboFusion : Behaviour
             // Through the shared reset: an end pressed inside the reveal's 2.9 s would otherwise
             // see the reveal carry the model back out.
             ResetModel(ResultModel, Poses.ResultHome);
+            // Kept as designed: both cards are shown at rest here and hidden again below, in the
+            // same stage, so the next opening finds them posed; it shows the pair it is given.
             RestCard(LeftCard, Poses.LeftRest);
             RestCard(RightCard, Poses.RightRest);
             // Kept as designed: the result card is parked at the left card's rest, hidden; the
