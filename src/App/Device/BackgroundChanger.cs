@@ -18,5 +18,5 @@ public sealed class BackgroundChanger : Behaviour
 
     public void ChangeBackground(int index) => backgroundImage.Sprite = backgroundSprites[index];
 
-    public void ResetBackground() => backgroundImage.Sprite = backgroundSprites[0];
+    public void ResetBackground() => backgroundImage.Sprite = backgroundSprites[Backgrounds.Default];
 }

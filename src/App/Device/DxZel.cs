@@ -24,10 +24,20 @@ public sealed class DxZel : Behaviour
     public bool combo;
 
     /// <summary>
+    /// The one place that says which mode is on: the first of the four flags that is set, in the
+    /// order a press looks at them.
+    /// </summary>
+    public ModeKind CurrentMode =>
+        trinity ? ModeKind.Trinity : zelOrigin ? ModeKind.Origin : monster ? ModeKind.Monster : combo ? ModeKind.Combo : ModeKind.None;
+
+    /// <summary>
     /// Whether a show holds the device (one of the four mode flags is set). Every opening of a
     /// mode asks this first and is refused while it is true, so two shows never run at once.
     /// </summary>
-    public bool ModeOn => trinity || zelOrigin || monster || combo;
+    public bool ModeOn => CurrentMode != ModeKind.None;
+
+    /// <summary>How many of the four flags are set: never more than one, which the random-input run watches.</summary>
+    public int ModeFlagsSet => (trinity ? 1 : 0) + (zelOrigin ? 1 : 0) + (monster ? 1 : 0) + (combo ? 1 : 0);
 
     protected override void OnWake()
     {
@@ -48,86 +58,85 @@ public sealed class DxZel : Behaviour
             poweredOn = true;
             return;
         }
-        if (trinity)
+        switch (CurrentMode)
         {
-            var mode = TrinityFusion.instance;
-            switch (mode.step)
+            case ModeKind.Trinity:
             {
-                case 0:
-                    mode.StartTrinityIntro();
-                    break;
-                case 1:
-                    mode.StartTrinityFusion();
-                    break;
-                default:
-                    mode.EndTrinity();
-                    break;
+                var mode = TrinityFusion.instance;
+                Route(mode.step, mode.StartTrinityIntro, mode.StartTrinityFusion, mode.EndTrinity);
+                break;
             }
-            return;
+            case ModeKind.Origin:
+            {
+                var mode = ZelOrigin.instance;
+                Route(mode.step, mode.StartZelOriginIntro, mode.StartZelOriginFusion, mode.EndZelOrigin);
+                break;
+            }
+            case ModeKind.Monster:
+            {
+                var mode = MonsterFusion.instance;
+                Route(mode.step[mode.choosenMonsterToFusion], mode.StartMonsterIntro, mode.StartMonsterFusion, mode.EndMonster);
+                break;
+            }
+            case ModeKind.Combo:
+            {
+                var mode = ComboFusion.instance;
+                Route(mode.step, mode.StartLeftRightIntro, mode.StartLeftRightFusion, mode.EndFusion);
+                break;
+            }
+            default:
+                tapSound.Play();
+                break;
         }
-        if (zelOrigin)
+    }
+
+    /// <summary>Sets or clears one mode's own flag; no mode touches another's.</summary>
+    internal void SetModeFlag(ModeKind mode, bool on)
+    {
+        switch (mode)
         {
-            var mode = ZelOrigin.instance;
-            switch (mode.step)
-            {
-                case 0:
-                    mode.StartZelOriginIntro();
-                    break;
-                case 1:
-                    mode.StartZelOriginFusion();
-                    break;
-                default:
-                    mode.EndZelOrigin();
-                    break;
-            }
-            return;
+            case ModeKind.Trinity:
+                trinity = on;
+                break;
+            case ModeKind.Origin:
+                zelOrigin = on;
+                break;
+            case ModeKind.Monster:
+                monster = on;
+                break;
+            case ModeKind.Combo:
+                combo = on;
+                break;
         }
-        if (monster)
-        {
-            var mode = MonsterFusion.instance;
-            switch (mode.step[mode.choosenMonsterToFusion])
-            {
-                case 0:
-                    mode.StartMonsterIntro();
-                    break;
-                case 1:
-                    mode.StartMonsterFusion();
-                    break;
-                default:
-                    mode.EndMonster();
-                    break;
-            }
-            return;
-        }
-        if (combo)
-        {
-            var mode = ComboFusion.instance;
-            switch (mode.step)
-            {
-                case 0:
-                    mode.StartLeftRightIntro();
-                    break;
-                case 1:
-                    mode.StartLeftRightFusion();
-                    break;
-                default:
-                    mode.EndFusion();
-                    break;
-            }
-            return;
-        }
-        tapSound.Play();
     }
 
     public void OpenWing() => StartSequence(OpenWingSequence());
 
     public void CloseWing() => StartSequence(CloseWingSequence());
 
+    /// <summary>A mode's step picks what a press does: 0 the intro, 1 the fusion, any other value the end.</summary>
+    private static void Route(int step, Action intro, Action fusion, Action end)
+    {
+        switch (step)
+        {
+            case 0:
+                intro();
+                break;
+            case 1:
+                fusion();
+                break;
+            default:
+                end();
+                break;
+        }
+    }
+
     private IEnumerator<Wait> OpenWingSequence()
     {
         dxSound.Play();
         leftWing.TweenLocalRotation(new Vector3(0, 0, 25), 0.5f);
         rightWing.TweenLocalRotation(new Vector3(0, 0, -25), 0.5f);
+        // Kept as designed: a wait below zero ends at the next frame, so the slide follows the turn a frame later.
         yield return -0.15f;
         leftWing.TweenLocalPosition(new Vector3(-20, 15, 0), 0.5f);
         rightWing.TweenLocalPosition(new Vector3(17.5f, 12.5f, 0), 0.5f);
@@ -138,6 +147,7 @@ public sealed class DxZel : Behaviour
         dxSound.Play();
         leftWing.TweenLocalPosition(Vector3.Zero, 0.5f);
         rightWing.TweenLocalPosition(Vector3.Zero, 0.5f);
+        // Kept as designed: as in the opening, the turn back follows the slide a frame later.
         yield return -0.15f;
         leftWing.TweenLocalRotation(Vector3.Zero, 0.5f);
         rightWing.TweenLocalRotation(Vector3.Zero, 0.5f);

@@ -1,7 +1,6 @@
 using GravikonDx.Engine;
 using GravikonDx.Modes;
 using static GravikonDx.Device.MainControls;
-using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Device;
 
@@ -17,18 +16,9 @@ public sealed class ModeExit : Behaviour
     /// <summary>The Back button in the top bar, shown only while the open mode can be left.</summary>
     public SceneObject backButton = null!;
 
-    private Mode _open;
+    private ModeKind _open;
     private int _stepAtOpening;
     private bool _pressedSinceOpening;
-
-    private enum Mode
-    {
-        None,
-        Trinity,
-        Origin,
-        Monster,
-        Combo,
-    }
 
     /// <summary>A mode is open and this opening has had no press yet.</summary>
     public bool CanLeave
@@ -36,7 +26,7 @@ public sealed class ModeExit : Behaviour
         get
         {
             Observe();
-            return _open != Mode.None && !_pressedSinceOpening && DeviceButton.CanClick;
+            return _open != ModeKind.None && !_pressedSinceOpening && DeviceButton.CanClick;
         }
     }
 
@@ -48,16 +38,16 @@ public sealed class ModeExit : Behaviour
         }
         switch (_open)
         {
-            case Mode.Trinity:
+            case ModeKind.Trinity:
                 TrinityFusion.instance.LeaveTrinity();
                 break;
-            case Mode.Origin:
+            case ModeKind.Origin:
                 ZelOrigin.instance.LeaveZelOrigin();
                 break;
-            case Mode.Monster:
+            case ModeKind.Monster:
                 MonsterFusion.instance.LeaveMonster();
                 break;
-            case Mode.Combo:
+            case ModeKind.Combo:
                 ComboFusion.instance.LeaveLeftRight();
                 break;
         }
@@ -77,7 +67,7 @@ public sealed class ModeExit : Behaviour
             return SwitchOnHint;
         }
         Observe();
-        if (_open == Mode.None || !DeviceButton.CanClick || (_pressedSinceOpening && !captionsOn))
+        if (_open == ModeKind.None || !DeviceButton.CanClick || (_pressedSinceOpening && !captionsOn))
         {
             return null;
         }
@@ -109,10 +99,10 @@ public sealed class ModeExit : Behaviour
     // that differs from the one at the opening means this opening has been pressed.
     private void Observe()
     {
-        var open = OpenMode();
-        if (open == Mode.None)
+        var open = DxZel.instance.CurrentMode;
+        if (open == ModeKind.None)
         {
-            _open = Mode.None;
+            _open = ModeKind.None;
             return;
         }
         var step = StepOf(open).Step;
@@ -128,18 +118,11 @@ public sealed class ModeExit : Behaviour
         }
     }
 
-    // The device's own order of looking at the flags.
-    private static Mode OpenMode()
+    private static (int Step, int Cards) StepOf(ModeKind mode) => mode switch
     {
-        var dx = DxZel.instance;
-        return dx.trinity ? Mode.Trinity : dx.zelOrigin ? Mode.Origin : dx.monster ? Mode.Monster : dx.combo ? Mode.Combo : Mode.None;
-    }
-
-    private static (int Step, int Cards) StepOf(Mode mode) => mode switch
-    {
-        Mode.Trinity => (TrinityFusion.instance.step, 3),
-        Mode.Origin => (ZelOrigin.instance.step, 1),
-        Mode.Monster => (MonsterFusion.instance.step[MonsterFusion.instance.choosenMonsterToFusion], MonsterFusion.instance.ReadsTwoCards ? 2 : 1),
+        ModeKind.Trinity => (TrinityFusion.instance.step, 3),
+        ModeKind.Origin => (ZelOrigin.instance.step, 1),
+        ModeKind.Monster => (MonsterFusion.instance.step[MonsterFusion.instance.choosenMonsterToFusion], MonsterFusion.instance.ReadsTwoCards ? 2 : 1),
         _ => (ComboFusion.instance.step, 2),
     };
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using GravikonDx.Ads;
 using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
-using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;
@@ -15,13 +13,6 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class ComboFusion : Behaviour
 {
-    private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
-    private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
-    private static readonly Vector3 LeftAside = new(-1.75f, -0.75f, -2.17f);
-    private static readonly Vector3 RightAside = new(1.75f, -0.75f, -2.17f);
-    private static readonly Vector3 ResultCardOut = new(-2.75f, -0.075f, -2.17f);
-    private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
-
     public static ComboFusion instance = null!;
 
     private string[] comboKeys = [];
@@ -102,17 +93,11 @@ public sealed class ComboFusion : Behaviour
 
     public void OpenLeftRightComboCard()
     {
-        // One show at a time: the device decides whether one is on.
-        if (DxZel.instance.ModeOn)
+        // The device waits until the open sequence has matched the pair.
+        if (OpenMode(ModeKind.Combo, topText, idleSound, holdDevice: true))
         {
-            return;
+            StartSequence(ComboOpenSequence());
         }
-        DeviceButton.Enabled = false;
-        FadeTopBar(topText);
-        SetMainControls(false);
-        DxZel.instance.combo = true;
-        idleSound.Pause();
-        StartSequence(ComboOpenSequence());
     }
 
     /// <summary>Leaves the combo before its first press: the two chosen cards put away, the choice and the flag cleared.</summary>
@@ -122,21 +107,19 @@ public sealed class ComboFusion : Behaviour
         RightCard.Object.SetActive(false);
         firstChoice = "";
         secondChoice = "";
-        DxZel.instance.combo = false;
-        HandBack(topText, idleSound);
+        HandBack(ModeKind.Combo, topText, idleSound);
     }
 
     public void StartLeftRightIntro()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(ComboIntroSequence());
         step++;
     }
 
     public void StartLeftRightFusion()
     {
-        DeviceButton.Enabled = false;
+        MainControls.DeviceButton.Enabled = false;
         ResetModel(LeftModel, leftMdlHomes[leftIndex]);
         ResetModel(RightModel, rightMdlHomes[rightIndex]);
         StartSequence(isCombo ? ComboFusionSequence() : NotComboSequence());
@@ -145,12 +128,10 @@ public sealed class ComboFusion : Behaviour
 
     public void EndFusion()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(ComboEndSequence());
         step = 0;
-        BackgroundChanger.instance.ResetBackground();
-        Implementation.instance.ShowRewardedVideo();
+        EndModeRequests();
     }
 
     /// <summary>The caption a result shows: every "Gravikon" in its name becomes "Gravikon Zel - ".</summary>
@@ -188,43 +169,26 @@ public sealed class ComboFusion : Behaviour
                 break;
             }
         }
-        DeviceButton.Enabled = true;
+        MainControls.DeviceButton.Enabled = true;
     }
 
     private IEnumerator<Wait> ComboIntroSequence()
     {
-        foreach (var wait in ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], LeftRest))
+        foreach (var wait in ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], Poses.LeftRest))
         {
             yield return wait;
         }
         // The right card starts into the device in the same stage as the left one turns to rest.
-        foreach (var wait in ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], RightRest))
+        foreach (var wait in ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], Poses.RightRest))
         {
             yield return wait;
         }
-        DeviceButton.Enabled = true;
+        MainControls.DeviceButton.Enabled = true;
     }
 
     /// <summary>One card of the intro: into the device, announced for its clip, out to its rest place.</summary>
-    private IEnumerable<Wait> ReadCard(Transform card, string caption, AudioClip clip, Vector3 rest)
-    {
-        sunShineSound.Play();
-        MoveIntoDevice(card);
-        yield return 1.3f;
-
-        topText.Value = caption;
-        sunShineFx.SetActive(true);
-        mainSound.Clip = clip;
-        mainSound.Play();
-        yield return clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        card.TweenLocalPosition(rest, 1.3f);
-        yield return 1.3f;
-
-        card.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-    }
+    private IEnumerable<Wait> ReadCard(Transform card, string caption, AudioClip clip, Vector3 rest) =>
+        ShowSteps.ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, clip, rest);
 
     /// <summary>The first stages of both fusion branches: both cards into the device, then both models appear.</summary>
     private IEnumerable<Wait> BothCardsIn()
@@ -242,8 +206,7 @@ public sealed class ComboFusion : Behaviour
 
     private IEnumerator<Wait> ComboFusionSequence()
     {
-        ResultCard.LocalPosition = ReadingPosition;
-        ResultCard.LocalRotation = ReadingRotation;
+        PoseReading(ResultCard);
         DxZel.instance.OpenWing();
         yield return 0.1f;
 
@@ -252,8 +215,8 @@ public sealed class ComboFusion : Behaviour
             yield return wait;
         }
 
-        LeftModel.Transform.TweenLocalPosition(MeetingPoint, 1f);
-        RightModel.Transform.TweenLocalPosition(MeetingPoint, 1f);
+        LeftModel.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
+        RightModel.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
         yield return 1f;
 
         LeftModel.SetActive(false);
@@ -264,17 +227,10 @@ public sealed class ComboFusion : Behaviour
         topText.Value = ResultCaption(resultCardName[resultIndex]);
         mainSound.Clip = resultCardSound[resultIndex];
         mainSound.Play();
-        sunShineFx.SetActive(false);
-        splashFusionFx.SetActive(true);
-        ResultModel.SetActive(true);
-        monsterFx.SetActive(true);
-        Reveal(this, ResultModel, monsterFx, ResultCard, ResultCardOut);
+        RevealForm(this, sunShineFx, splashFusionFx, ResultModel, monsterFx, ResultCard, Poses.ComboCardOut);
         yield return mainSound.Clip.Length + 0.25f;
 
-        mainSound.Clip = restSound;
-        mainSound.Play();
-        splashFusionFx.SetActive(false);
-        DeviceButton.Enabled = true;
+        CloseReveal(mainSound, restSound, splashFusionFx);
     }
 
     private IEnumerator<Wait> NotComboSequence()
@@ -293,31 +249,34 @@ public sealed class ComboFusion : Behaviour
         yield return 0.5f;
 
         sunShineFx.SetActive(false);
-        LeftCard.TweenLocalPosition(LeftAside, 1.3f);
-        RightCard.TweenLocalPosition(RightAside, 1.3f);
+        LeftCard.TweenLocalPosition(Poses.LeftAside, 1.3f);
+        RightCard.TweenLocalPosition(Poses.RightAside, 1.3f);
         yield return 1.3f;
 
-        LeftCard.TweenLocalRotation(RestRotation, 0.5f);
-        RightCard.TweenLocalRotation(RestRotation, 0.5f);
+        LeftCard.TweenLocalRotation(Poses.RestRotation, 0.5f);
+        RightCard.TweenLocalRotation(Poses.RestRotation, 0.5f);
         topText.Value = "";
-        DeviceButton.Enabled = true;
+        MainControls.DeviceButton.Enabled = true;
     }
 
-    private IEnumerator<Wait> ComboEndSequence()
-    {
-        DxZel.instance.CloseWing();
-        yield return 0.25f;
+    private IEnumerator<Wait> ComboEndSequence() => EndTail(ModeKind.Combo, PutShowAway, mainSound.Stop, idleSound);
 
+    private void PutShowAway()
+    {
         monsterFx.SetActive(false);
         if (isCombo)
         {
             ResultModel.SetActive(false);
             // Through the shared reset: an end pressed inside the reveal's 2.9 s would otherwise
             // see the reveal carry the model back out.
-            ResetModel(ResultModel, Vector3.Zero);
-            RestCard(LeftCard, LeftRest);
-            RestCard(RightCard, RightRest);
-            ResultCard.LocalPosition = LeftRest;
+            ResetModel(ResultModel, Poses.ResultHome);
+            // Kept as designed: both cards are shown at rest here and hidden again below, in the
+            // same stage, so the next opening finds them posed; it shows the pair it is given.
+            RestCard(LeftCard, Poses.LeftRest);
+            RestCard(RightCard, Poses.RightRest);
+            // Kept as designed: the result card is parked at the left card's rest, hidden; the
+            // fusion poses it in the device before it shows.
+            ResultCard.LocalPosition = Poses.LeftRest;
             ResultCard.Object.SetActive(false);
         }
         LeftCard.Object.SetActive(false);
@@ -326,14 +285,5 @@ public sealed class ComboFusion : Behaviour
         RightModel.SetActive(false);
         firstChoice = "";
         secondChoice = "";
-        yield return 0.25f;
-
-        DxZel.instance.combo = false;
-        DeviceButton.Enabled = true;
-        yield return 0.25f;
-
-        SetMainControls(true);
-        mainSound.Stop();
-        idleSound.Play();
     }
 }

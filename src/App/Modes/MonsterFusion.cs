@@ -1,8 +1,6 @@
 using System.Numerics;
-using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
-using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;
@@ -15,12 +13,6 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class MonsterFusion : Behaviour
 {
-    private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
-    private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
-    private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
-    private static readonly Vector3 CardOut = new(-2.75f, -0.075f, -2.5f);
-    private static readonly Vector3 PutAway = new(-3.4f, -0.75f, -2.17f);
-
     public static MonsterFusion instance = null!;
 
     private bool hasRightCard;
@@ -93,19 +85,11 @@ public sealed class MonsterFusion : Behaviour
 
     public void OpenMonsterFusion(int monsterIndex)
     {
-        // One show at a time: the device decides whether one is on.
-        if (DxZel.instance.ModeOn)
+        if (OpenMode(ModeKind.Monster, topText, idleSound, monsterObj[monsterIndex].Name, monsterObj[monsterIndex]))
         {
-            return;
+            choosenMonsterToFusion = monsterIndex;
+            hasRightCard = rightCardTransforms[C] is not null;
         }
-        choosenMonsterToFusion = monsterIndex;
-        FadeTopBar(topText);
-        topText.Value = monsterObj[C].Name;
-        monsterObj[C].SetActive(true);
-        SetMainControls(false);
-        hasRightCard = rightCardTransforms[C] is not null;
-        DxZel.instance.monster = true;
-        idleSound.Pause();
     }
 
     /// <summary>
@@ -115,29 +99,26 @@ public sealed class MonsterFusion : Behaviour
     public void LeaveMonster()
     {
         monsterObj[C].SetActive(false);
-        DxZel.instance.monster = false;
-        HandBack(topText, idleSound);
+        HandBack(ModeKind.Monster, topText, idleSound);
     }
 
     public void StartMonsterIntro()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(MonsterIntroSequence());
         step[C]++;
     }
 
     public void StartMonsterFusion()
     {
-        DeviceButton.Enabled = false;
+        MainControls.DeviceButton.Enabled = false;
         if (hasRightCard)
         {
             // The models met at the meeting point last time and nothing else moves them back.
             leftMdl[C].Transform.LocalPosition = leftMdlHomes[C];
             rightMdl[C].Transform.LocalPosition = rightMdlHomes[C];
             StartSequence(MonsterPairFusionSequence());
-            ResultCard.LocalPosition = ReadingPosition;
-            ResultCard.LocalRotation = ReadingRotation;
+            PoseReading(ResultCard);
         }
         else
         {
@@ -149,12 +130,10 @@ public sealed class MonsterFusion : Behaviour
 
     public void EndMonster()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(MonsterEndSequence());
         step[C] = 0;
-        BackgroundChanger.instance.ResetBackground();
-        Implementation.instance.ShowRewardedVideo();
+        EndModeRequests();
     }
 
     private float PlayOnMonster(AudioClip clip)
@@ -176,37 +155,23 @@ public sealed class MonsterFusion : Behaviour
 
         if (!hasRightCard)
         {
-            DeviceButton.Enabled = true;
+            MainControls.DeviceButton.Enabled = true;
             yield break;
         }
         foreach (var wait in PresentCard(right: true))
         {
             yield return wait;
         }
-        DeviceButton.Enabled = true;
+        MainControls.DeviceButton.Enabled = true;
     }
 
     /// <summary>
-    /// Reads one card of the intro: in, announced for its clip, out to its side, turned to rest.
-    /// The last stage (the turn) runs on with whatever the intro does next.
+    /// Reads one card of the intro: in, announced for its clip on the monster's own voice, out to its
+    /// side, turned to rest. The last stage (the turn) runs on with whatever the intro does next.
     /// </summary>
-    private IEnumerable<Wait> PresentCard(bool right)
-    {
-        sunShineSound.Play();
-        MoveIntoDevice(right ? RightCard : LeftCard);
-        yield return 1.3f;
-
-        topText.Value = right ? rightString[C] : leftString[C];
-        sunShineFx.SetActive(true);
-        yield return PlayOnMonster(right ? rightCardSound[C] : leftCardSound[C]);
-
-        sunShineFx.SetActive(false);
-        (right ? RightCard : LeftCard).TweenLocalPosition(right ? RightRest : LeftRest, 1.3f);
-        yield return 1.3f;
-
-        (right ? RightCard : LeftCard).TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-    }
+    private IEnumerable<Wait> PresentCard(bool right) => right
+        ? ReadCard(topText, sunShineFx, sunShineSound, Voice, RightCard, rightString[C], rightCardSound[C], Poses.RightRest)
+        : ReadCard(topText, sunShineFx, sunShineSound, Voice, LeftCard, leftString[C], leftCardSound[C], Poses.LeftRest);
 
     private IEnumerator<Wait> MonsterPairFusionSequence()
     {
@@ -223,8 +188,8 @@ public sealed class MonsterFusion : Behaviour
         rightMdl[C].SetActive(true);
         yield return 1f;
 
-        leftMdl[C].Transform.TweenLocalPosition(MeetingPoint, 1f);
-        rightMdl[C].Transform.TweenLocalPosition(MeetingPoint, 1f);
+        leftMdl[C].Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
+        rightMdl[C].Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
         yield return 1f;
 
         leftMdl[C].SetActive(false);
@@ -268,33 +233,25 @@ public sealed class MonsterFusion : Behaviour
     }
 
     /// <summary>The shine gives way to the splash, the monster and its aura; the card leaves the device.</summary>
-    private void RevealMonster(Transform movingCard)
-    {
-        sunShineFx.SetActive(false);
-        splashFusionFx.SetActive(true);
-        monsterMdl[C].SetActive(true);
-        monsterFx.SetActive(true);
-        Reveal(this, monsterMdl[C], monsterFx, movingCard, CardOut);
-    }
+    private void RevealMonster(Transform movingCard) =>
+        RevealForm(this, sunShineFx, splashFusionFx, monsterMdl[C], monsterFx, movingCard, Poses.CardOut);
 
     /// <summary>The last two stages of both fusions: the stand-show call, then the rest clip and the button back.</summary>
     private IEnumerable<Wait> StandShowAndRest()
     {
         yield return PlayOnMonster(standShowSound[C]);
 
-        PlayOnMonster(restSound);
-        splashFusionFx.SetActive(false);
-        DeviceButton.Enabled = true;
+        CloseReveal(Voice, restSound, splashFusionFx);
     }
 
-    private IEnumerator<Wait> MonsterEndSequence()
-    {
-        DxZel.instance.CloseWing();
-        yield return 0.25f;
+    // The voice is looked up when it stops: the end's last stage reads the chosen monster anew.
+    private IEnumerator<Wait> MonsterEndSequence() => EndTail(ModeKind.Monster, PutShowAway, () => Voice.Stop(), idleSound);
 
+    private void PutShowAway()
+    {
         monsterFx.SetActive(false);
         monsterMdl[C].SetActive(false);
-        ResetModel(monsterMdl[C], Vector3.Zero);
+        ResetModel(monsterMdl[C], Poses.ResultHome);
         monsterObj[C].SetActive(false);
         PutCardAway(LeftCard);
         if (hasRightCard)
@@ -307,23 +264,14 @@ public sealed class MonsterFusion : Behaviour
             ResultCard.LocalPosition = resultCardHomes[C].Position;
             ResultCard.LocalRotation = resultCardHomes[C].Rotation;
         }
-        yield return 0.25f;
-
-        DxZel.instance.monster = false;
-        DeviceButton.Enabled = true;
-        yield return 0.25f;
-
-        SetMainControls(true);
-        Voice.Stop();
-        idleSound.Play();
     }
 
     /// <summary>The reveal may still be moving the card (see <see cref="ResetModel"/>), so its tweens stop first.</summary>
     private static void PutCardAway(Transform card)
     {
         card.StopTweens();
-        card.LocalPosition = PutAway;
-        card.LocalRotation = RestRotation;
+        card.LocalPosition = Poses.MonsterCardsAway;
+        card.LocalRotation = Poses.RestRotation;
         card.Object.SetActive(true);
     }
 }

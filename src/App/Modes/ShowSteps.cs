@@ -1,42 +1,133 @@
 using System.Numerics;
+using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using static GravikonDx.Device.MainControls;
+using static GravikonDx.Modes.Poses;
 
 namespace GravikonDx.Modes;
 
 /// <summary>
-/// The steps every fusion show takes the same way: the screen hand-over, moving a card in, the
-/// reveal, resetting a model; and the poses the shows and the scene builder share.
+/// The mode pattern, written once: every show opens, starts a stage, reads a card, reveals its form
+/// and ends the same way, and each mode composes its show from these steps. A mode keeps its own
+/// fields, operations and sequences; only the shared lines live here.
 /// </summary>
 public static class ShowSteps
 {
-    public static readonly Vector3 ReadingPosition = new(-0.075f, 0.3f, 0);
-    public static readonly Vector3 ReadingRotation = new(-45, 180, 0);
-    public static readonly Vector3 RestRotation = new(0, 180, 0);
-    public static readonly Vector3 RevealPosition = new(3.13f, 0, -0.75f);
+    /// <summary>
+    /// Opens a mode unless a show already holds the device (then nothing happens and it says false),
+    /// so two shows never run at once: the top bar fades, the caption and the mode's object show
+    /// where given, the main controls hide, the mode's flag goes up and the idle sound pauses.
+    /// <paramref name="holdDevice"/> switches the device button off first, for an opening that
+    /// still has work to do before the first press.
+    /// </summary>
+    public static bool OpenMode(
+        ModeKind mode, Text topText, AudioSource idleSound, string? caption = null, SceneObject? shown = null, bool holdDevice = false)
+    {
+        var device = DxZel.instance;
+        if (device.ModeOn)
+        {
+            return false;
+        }
+        if (holdDevice)
+        {
+            DeviceButton.Enabled = false;
+        }
+        FadeTopBar(topText);
+        if (caption is not null)
+        {
+            topText.Value = caption;
+        }
+        shown?.SetActive(true);
+        SetMainControls(false);
+        device.SetModeFlag(mode, true);
+        idleSound.Pause();
+        return true;
+    }
 
-    /// <summary>Where the origin card rests beside the device, out of the reveal's way.</summary>
-    public static readonly Vector3 OriginCardOut = new(-2.75f, -0.075f, -2.5f);
-
-    public static readonly Vector3 SorrelCardRest = new(-3.4f, -0.75f, -2.17f);
-    public static readonly Vector3 VictoryCardRest = new(-1.88f, -0.75f, -2.17f);
-    public static readonly Vector3 XCardRest = new(2.82f, -0.75f, -2.17f);
-
-    /// <summary>Where a revealed form waits, hidden, for its next show.</summary>
-    public static readonly Vector3 OriginFormHome = Vector3.Zero;
-    public static readonly Vector3 TrinityFormHome = new(0, 0, -0.75f);
+    /// <summary>The origin and trinity openings also bring their own backdrop and an interstitial.</summary>
+    public static void OpenModeRequests(int background)
+    {
+        BackgroundChanger.instance.ChangeBackground(background);
+        Implementation.instance.ShowInterstitial();
+    }
 
     /// <summary>
-    /// Gives the screen back after a mode was left before its first press: the background and the
-    /// main controls return and the idle sound plays again. No step, no wing and no ad.
+    /// Gives the screen back after a mode was left before its first press, once the mode has put its
+    /// objects away: the flag drops, the background and the main controls return and the idle sound
+    /// plays again. No step, no wing and no ad.
     /// </summary>
-    public static void HandBack(Text topText, AudioSource idleSound)
+    public static void HandBack(ModeKind mode, Text topText, AudioSource idleSound)
     {
+        DxZel.instance.SetModeFlag(mode, false);
         topText.Value = "";
         BackgroundChanger.instance.ResetBackground();
         SetMainControls(true);
         idleSound.Play();
+    }
+
+    /// <summary>The prologue of an intro and an end: the caption clears and the device waits for the sequence to give it back.</summary>
+    public static void BeginStage(Text topText)
+    {
+        topText.Value = "";
+        DeviceButton.Enabled = false;
+    }
+
+    /// <summary>What every end asks for besides its sequence: the default backdrop and a rewarded video.</summary>
+    public static void EndModeRequests()
+    {
+        BackgroundChanger.instance.ResetBackground();
+        Implementation.instance.ShowRewardedVideo();
+    }
+
+    /// <summary>
+    /// Every show's end, a stage each 0.25 s: the wing closes; the mode puts its things away; the
+    /// flag drops and the device wakes; the main controls and the idle sound return as the show's
+    /// voice stops. The voice is stopped through <paramref name="stopVoice"/> so that it is looked up
+    /// at that last stage.
+    /// </summary>
+    public static IEnumerator<Wait> EndTail(ModeKind mode, Action putAway, Action stopVoice, AudioSource idleSound)
+    {
+        DxZel.instance.CloseWing();
+        yield return 0.25f;
+
+        putAway();
+        yield return 0.25f;
+
+        DxZel.instance.SetModeFlag(mode, false);
+        DeviceButton.Enabled = true;
+        yield return 0.25f;
+
+        SetMainControls(true);
+        stopVoice();
+        idleSound.Play();
+    }
+
+    /// <summary>
+    /// One card read in an intro: into the device; announced with its caption and clip under the
+    /// shine for the clip's length and 0.25 s; out to its rest place in 1.3 s. The last stage (the
+    /// turn to rest and the caption cleared) runs on with whatever the intro does next.
+    /// </summary>
+    public static IEnumerable<Wait> ReadCard(
+        Text topText, SceneObject sunShineFx, AudioSource sunShineSound, AudioSource voice,
+        Transform card, string caption, AudioClip clip, Vector3 rest)
+    {
+        sunShineSound.Play();
+        MoveIntoDevice(card);
+        yield return 1.3f;
+
+        topText.Value = caption;
+        sunShineFx.SetActive(true);
+        voice.Clip = clip;
+        voice.Play();
+        yield return clip.Length + 0.25f;
+
+        sunShineFx.SetActive(false);
+        card.TweenLocalPosition(rest, 1.3f);
+        yield return 1.3f;
+
+        card.TweenLocalRotation(RestRotation, 0.5f);
+        topText.Value = "";
     }
 
     /// <summary>
@@ -58,11 +149,33 @@ public static class ShowSteps
         card.Object.SetActive(true);
     }
 
+    /// <summary>Puts a card straight into the reading pose, with no tween: a card the fusion shows already in the device.</summary>
+    public static void PoseReading(Transform card)
+    {
+        card.LocalPosition = ReadingPosition;
+        card.LocalRotation = ReadingRotation;
+    }
+
     /// <summary>Turns a card to the reading pose in 0.5 s and moves it into the device in 1.3 s.</summary>
     public static void MoveIntoDevice(Transform card)
     {
         card.TweenLocalRotation(ReadingRotation, 0.5f);
         card.TweenLocalPosition(ReadingPosition, 1.3f);
+    }
+
+    /// <summary>
+    /// The reveal stage's lights and moves: the shine gives way to the splash, the model and its aura
+    /// show, and the reveal's tweens start (see <see cref="Reveal"/>).
+    /// </summary>
+    public static void RevealForm(
+        Component owner, SceneObject sunShineFx, SceneObject splashFusionFx, SceneObject model, SceneObject monsterFx,
+        Transform card, Vector3 cardOut)
+    {
+        sunShineFx.SetActive(false);
+        splashFusionFx.SetActive(true);
+        model.SetActive(true);
+        monsterFx.SetActive(true);
+        Reveal(owner, model, monsterFx, card, cardOut);
     }
 
     /// <summary>
@@ -79,5 +192,14 @@ public static class ShowSteps
         reveal.PrependInterval(0f);
         reveal.Insert(0f, model.Transform.TweenLocalPosition(RevealPosition, reveal.TotalDurationWithLoops));
         return reveal;
+    }
+
+    /// <summary>The last stage of a fusion: the closing clip plays, the splash goes and the device wakes.</summary>
+    public static void CloseReveal(AudioSource voice, AudioClip clip, SceneObject splashFusionFx)
+    {
+        voice.Clip = clip;
+        voice.Play();
+        splashFusionFx.SetActive(false);
+        DeviceButton.Enabled = true;
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
-using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;
@@ -14,8 +12,6 @@ namespace GravikonDx.Modes;
 /// </summary>
 public sealed class TrinityFusion : Behaviour
 {
-    private static readonly Vector3 MeetingPoint = new(-0.075f, 0.3f, -0.75f);
-
     public static TrinityFusion instance = null!;
 
     public int step;
@@ -48,45 +44,33 @@ public sealed class TrinityFusion : Behaviour
 
     public void OpenTrinityFusion()
     {
-        // One show at a time: the device decides whether one is on.
-        if (DxZel.instance.ModeOn)
+        if (OpenMode(ModeKind.Trinity, topText, idleSound, "Trinity Fusion", trinityFusionObj))
         {
-            return;
+            OpenModeRequests(Backgrounds.Trinity);
         }
-        FadeTopBar(topText);
-        topText.Value = "Trinity Fusion";
-        trinityFusionObj.SetActive(true);
-        SetMainControls(false);
-        DxZel.instance.trinity = true;
-        idleSound.Pause();
-        BackgroundChanger.instance.ChangeBackground(2);
-        Implementation.instance.ShowInterstitial();
     }
 
     /// <summary>Leaves the mode before its first press: its objects put away, its flag cleared, its step kept.</summary>
     public void LeaveTrinity()
     {
         trinityFusionObj.SetActive(false);
-        DxZel.instance.trinity = false;
-        HandBack(topText, idleSound);
+        HandBack(ModeKind.Trinity, topText, idleSound);
     }
 
     public void StartTrinityIntro()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(TrinityIntroSequence());
         step++;
     }
 
     public void StartTrinityFusion()
     {
-        DeviceButton.Enabled = false;
-        sorrelMdl.Transform.LocalPosition = new Vector3(-2.2f, 0.3f, -0.75f);
-        victoryMdl.Transform.LocalPosition = new Vector3(-3.81f, 0.3f, -0.75f);
-        xMdl.Transform.LocalPosition = new Vector3(3.51f, 0.3f, -0.75f);
-        originCard.LocalPosition = ReadingPosition;
-        originCard.LocalRotation = ReadingRotation;
+        MainControls.DeviceButton.Enabled = false;
+        sorrelMdl.Transform.LocalPosition = Poses.SorrelModelStart;
+        victoryMdl.Transform.LocalPosition = Poses.VictoryModelStart;
+        xMdl.Transform.LocalPosition = Poses.XModelStart;
+        PoseReading(originCard);
         monsterFx.Transform.LocalScale = Vector3.Zero;
         StartSequence(TrinityFusionSequence());
         step++;
@@ -94,69 +78,34 @@ public sealed class TrinityFusion : Behaviour
 
     public void EndTrinity()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(TrinityEndSequence());
         step = 0;
-        BackgroundChanger.instance.ResetBackground();
-        Implementation.instance.ShowRewardedVideo();
+        EndModeRequests();
     }
 
+    /// <summary>The three hero cards one after the other, 0.75 s apart, each read as any intro reads a card.</summary>
     private IEnumerator<Wait> TrinityIntroSequence()
     {
-        sunShineSound.Play();
-        MoveIntoDevice(sorrelCard);
-        yield return 1.3f;
-
-        topText.Value = "Gravikon Sorrel";
-        sunShineFx.SetActive(true);
-        mainSound.Clip = audioClipSequence[0];
-        mainSound.Play();
-        yield return mainSound.Clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        sorrelCard.TweenLocalPosition(SorrelCardRest, 1.3f);
-        yield return 1.3f;
-
-        sorrelCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-        yield return 0.75f;
-
-        sunShineSound.Play();
-        MoveIntoDevice(victoryCard);
-        yield return 1.3f;
-
-        topText.Value = "Gravikon Victory";
-        sunShineFx.SetActive(true);
-        mainSound.Clip = audioClipSequence[1];
-        mainSound.Play();
-        yield return mainSound.Clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        victoryCard.TweenLocalPosition(VictoryCardRest, 1.3f);
-        yield return 1.3f;
-
-        victoryCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-        yield return 0.75f;
-
-        sunShineSound.Play();
-        MoveIntoDevice(xCard);
-        yield return 1.3f;
-
-        topText.Value = "Gravikon X";
-        sunShineFx.SetActive(true);
-        mainSound.Clip = audioClipSequence[2];
-        mainSound.Play();
-        yield return mainSound.Clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        xCard.TweenLocalPosition(XCardRest, 1.3f);
-        yield return 1.3f;
-
-        xCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-        DeviceButton.Enabled = true;
+        (Transform Card, string Caption, int Clip, Vector3 RestAt)[] heroes =
+        [
+            (sorrelCard, "Gravikon Sorrel", TrinityClips.Sorrel, Poses.SorrelCardRest),
+            (victoryCard, "Gravikon Victory", TrinityClips.Victory, Poses.VictoryCardRest),
+            (xCard, "Gravikon X", TrinityClips.X, Poses.XCardRest),
+        ];
+        for (var i = 0; i < heroes.Length; i++)
+        {
+            if (i > 0)
+            {
+                yield return 0.75f;
+            }
+            var (card, caption, clip, rest) = heroes[i];
+            foreach (var wait in ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, audioClipSequence[clip], rest))
+            {
+                yield return wait;
+            }
+        }
+        MainControls.DeviceButton.Enabled = true;
     }
 
     private IEnumerator<Wait> TrinityFusionSequence()
@@ -172,16 +121,16 @@ public sealed class TrinityFusion : Behaviour
 
         topText.Value = "Fusion Up!";
         sunShineFx.SetActive(true);
-        mainSound.Clip = audioClipSequence[3];
+        mainSound.Clip = audioClipSequence[TrinityClips.Call];
         mainSound.Play();
         sorrelMdl.SetActive(true);
         victoryMdl.SetActive(true);
         xMdl.SetActive(true);
         yield return 1f;
 
-        sorrelMdl.Transform.TweenLocalPosition(MeetingPoint, 1f);
-        victoryMdl.Transform.TweenLocalPosition(MeetingPoint, 1f);
-        xMdl.Transform.TweenLocalPosition(MeetingPoint, 1f);
+        sorrelMdl.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
+        victoryMdl.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
+        xMdl.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
         yield return 1f;
 
         sorrelMdl.SetActive(false);
@@ -192,45 +141,28 @@ public sealed class TrinityFusion : Behaviour
         victoryCard.Object.SetActive(false);
         xCard.Object.SetActive(false);
         topText.Value = "Gravikon Zel - Trinity";
-        sunShineFx.SetActive(false);
-        splashFusionFx.SetActive(true);
-        zelOriginMdl.SetActive(true);
-        monsterFx.SetActive(true);
-        Reveal(this, zelOriginMdl, monsterFx, originCard, OriginCardOut);
-        mainSound.Clip = audioClipSequence[4];
+        RevealForm(this, sunShineFx, splashFusionFx, zelOriginMdl, monsterFx, originCard, Poses.CardOut);
+        mainSound.Clip = audioClipSequence[TrinityClips.Form];
         mainSound.Play();
         yield return mainSound.Clip.Length + 0.25f;
 
-        mainSound.Clip = audioClipSequence[5];
-        mainSound.Play();
-        splashFusionFx.SetActive(false);
-        DeviceButton.Enabled = true;
+        CloseReveal(mainSound, audioClipSequence[TrinityClips.Finale], splashFusionFx);
     }
 
-    private IEnumerator<Wait> TrinityEndSequence()
-    {
-        DxZel.instance.CloseWing();
-        yield return 0.25f;
+    private IEnumerator<Wait> TrinityEndSequence() => EndTail(ModeKind.Trinity, PutShowAway, mainSound.Stop, idleSound);
 
+    private void PutShowAway()
+    {
         monsterFx.SetActive(false);
         zelOriginMdl.SetActive(false);
-        ResetModel(zelOriginMdl, TrinityFormHome);
+        ResetModel(zelOriginMdl, Poses.TrinityFormHome);
         originCard.Object.SetActive(false);
         trinityFusionObj.SetActive(false);
-        RestCard(sorrelCard, SorrelCardRest);
-        RestCard(victoryCard, VictoryCardRest);
-        RestCard(xCard, XCardRest);
-        ResetModel(sorrelMdl, new Vector3(-3.81f, 0.3f, -0.75f));
-        ResetModel(victoryMdl, new Vector3(3.51f, 0.3f, -0.75f));
-        ResetModel(xMdl, new Vector3(3.51f, 0.3f, -0.75f));
-        yield return 0.25f;
-
-        DxZel.instance.trinity = false;
-        DeviceButton.Enabled = true;
-        yield return 0.25f;
-
-        SetMainControls(true);
-        mainSound.Stop();
-        idleSound.Play();
+        RestCard(sorrelCard, Poses.SorrelCardRest);
+        RestCard(victoryCard, Poses.VictoryCardRest);
+        RestCard(xCard, Poses.XCardRest);
+        ResetModel(sorrelMdl, Poses.SorrelModelReset);
+        ResetModel(victoryMdl, Poses.VictoryModelReset);
+        ResetModel(xMdl, Poses.XModelReset);
     }
 }

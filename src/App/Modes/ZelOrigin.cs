@@ -1,8 +1,6 @@
 using System.Numerics;
-using GravikonDx.Ads;
 using GravikonDx.Device;
 using GravikonDx.Engine;
-using static GravikonDx.Device.MainControls;
 using static GravikonDx.Modes.ShowSteps;
 
 namespace GravikonDx.Modes;
@@ -37,40 +35,29 @@ public sealed class ZelOrigin : Behaviour
 
     public void OpenZelOriginFusion()
     {
-        // One show at a time: the device decides whether one is on.
-        if (DxZel.instance.ModeOn)
+        if (OpenMode(ModeKind.Origin, topText, idleSound, "Zel Origin", zelOriginObj))
         {
-            return;
+            OpenModeRequests(Backgrounds.Origin);
         }
-        FadeTopBar(topText);
-        topText.Value = "Zel Origin";
-        zelOriginObj.SetActive(true);
-        SetMainControls(false);
-        DxZel.instance.zelOrigin = true;
-        idleSound.Pause();
-        BackgroundChanger.instance.ChangeBackground(1);
-        Implementation.instance.ShowInterstitial();
     }
 
     /// <summary>Leaves the mode before its first press: its objects put away, its flag cleared, its step kept.</summary>
     public void LeaveZelOrigin()
     {
         zelOriginObj.SetActive(false);
-        DxZel.instance.zelOrigin = false;
-        HandBack(topText, idleSound);
+        HandBack(ModeKind.Origin, topText, idleSound);
     }
 
     public void StartZelOriginIntro()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(ZelOriginIntroSequence());
         step++;
     }
 
     public void StartZelOriginFusion()
     {
-        DeviceButton.Enabled = false;
+        MainControls.DeviceButton.Enabled = false;
         monsterFx.Transform.LocalScale = Vector3.Zero;
         StartSequence(ZelOriginFusionSequence());
         step++;
@@ -78,33 +65,20 @@ public sealed class ZelOrigin : Behaviour
 
     public void EndZelOrigin()
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        BeginStage(topText);
         StartSequence(ZelOriginEndSequence());
         step = 0;
-        BackgroundChanger.instance.ResetBackground();
-        Implementation.instance.ShowRewardedVideo();
+        EndModeRequests();
     }
 
     private IEnumerator<Wait> ZelOriginIntroSequence()
     {
-        sunShineSound.Play();
-        MoveIntoDevice(originCard);
-        yield return 1.3f;
-
-        topText.Value = "Gravikon Zel Origin";
-        sunShineFx.SetActive(true);
-        mainSound.Clip = audioClipSequence[0];
-        mainSound.Play();
-        yield return mainSound.Clip.Length + 0.25f;
-
-        sunShineFx.SetActive(false);
-        originCard.TweenLocalPosition(OriginCardOut, 1.3f);
-        yield return 1.3f;
-
-        originCard.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
-        DeviceButton.Enabled = true;
+        var card = audioClipSequence[OriginClips.Card];
+        foreach (var wait in ReadCard(topText, sunShineFx, sunShineSound, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut))
+        {
+            yield return wait;
+        }
+        MainControls.DeviceButton.Enabled = true;
     }
 
     private IEnumerator<Wait> ZelOriginFusionSequence()
@@ -118,42 +92,25 @@ public sealed class ZelOrigin : Behaviour
 
         topText.Value = "Origin Kosen!";
         sunShineFx.SetActive(true);
-        mainSound.Clip = audioClipSequence[1];
+        mainSound.Clip = audioClipSequence[OriginClips.Call];
         mainSound.Play();
         yield return 4.25f;
 
         topText.Value = "Gravikon Zel Origin";
-        sunShineFx.SetActive(false);
-        splashFusionFx.SetActive(true);
-        zelOriginMdl.SetActive(true);
-        monsterFx.SetActive(true);
-        Reveal(this, zelOriginMdl, monsterFx, originCard, OriginCardOut);
+        RevealForm(this, sunShineFx, splashFusionFx, zelOriginMdl, monsterFx, originCard, Poses.CardOut);
         yield return mainSound.Clip!.Length + 0.25f;
 
-        mainSound.Clip = audioClipSequence[2];
-        mainSound.Play();
-        splashFusionFx.SetActive(false);
-        DeviceButton.Enabled = true;
+        CloseReveal(mainSound, audioClipSequence[OriginClips.Finale], splashFusionFx);
     }
 
-    private IEnumerator<Wait> ZelOriginEndSequence()
-    {
-        DxZel.instance.CloseWing();
-        yield return 0.25f;
+    private IEnumerator<Wait> ZelOriginEndSequence() => EndTail(ModeKind.Origin, PutShowAway, mainSound.Stop, idleSound);
 
+    private void PutShowAway()
+    {
         monsterFx.SetActive(false);
         zelOriginMdl.SetActive(false);
-        ResetModel(zelOriginMdl, OriginFormHome);
+        ResetModel(zelOriginMdl, Poses.OriginFormHome);
         originCard.Object.SetActive(false);
         zelOriginObj.SetActive(false);
-        yield return 0.25f;
-
-        DxZel.instance.zelOrigin = false;
-        DeviceButton.Enabled = true;
-        yield return 0.25f;
-
-        SetMainControls(true);
-        mainSound.Stop();
-        idleSound.Play();
     }
 }

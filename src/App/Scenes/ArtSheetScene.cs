@@ -96,19 +96,19 @@ public static class ArtSheetScene
             StageArt.CreateSplash(scene, root);
             StageArt.CreateAura(scene, root);
             var form = StageArt.CreateFigure(scene, root, "Form", catalog.Origin.Form.Look);
-            form.Transform.LocalPosition = ShowSteps.RevealPosition;
+            form.Transform.LocalPosition = Poses.RevealPosition;
             return new ArtSheetTile("Device open, lights on: a card read, the form revealed with splash and aura", root, 1, "Gravikon Zel Origin");
         }
-        Vector3[] rest = [ShowSteps.SorrelCardRest, ShowSteps.VictoryCardRest, ShowSteps.XCardRest];
+        Vector3[] rest = [Poses.SorrelCardRest, Poses.VictoryCardRest, Poses.XCardRest];
         for (var i = 0; i < 3; i++)
         {
             var card = StageArt.CreateCard(scene, root, "Rest" + i, catalog.Trinity.Cards[i].Look);
             card.Transform.LocalPosition = rest[i];
-            card.Transform.LocalRotation = ShowSteps.RestRotation;
+            card.Transform.LocalRotation = Poses.RestRotation;
         }
         var origin = StageArt.CreateCard(scene, root, "OriginOut", catalog.Origin.Card.Look);
-        origin.Transform.LocalPosition = ShowSteps.OriginCardOut;
-        origin.Transform.LocalRotation = ShowSteps.RestRotation;
+        origin.Transform.LocalPosition = Poses.CardOut;
+        origin.Transform.LocalRotation = Poses.RestRotation;
         return new ArtSheetTile("Device closed and off; cards at rest", root, 0, "Trinity Fusion");
     }
 
@@ -117,15 +117,15 @@ public static class ArtSheetScene
         var root = scene.CreateObject("TrinityMeet", stage);
         var device = StageArt.CreateDevice(scene, root);
         device.GetChild(0).SetActive(false);
-        var spots = new[] { new Vector3(-2.2f, 0.3f, -0.75f), new Vector3(-3.81f, 0.3f, -0.75f), new Vector3(3.51f, 0.3f, -0.75f) };
+        var spots = new[] { Poses.SorrelModelStart, Poses.VictoryModelStart, Poses.XModelStart };
         for (var i = 0; i < 3; i++)
         {
             var model = StageArt.CreateFigure(scene, root, "Hero" + i, catalog.Trinity.Cards[i].Model!.Look);
             model.Transform.LocalPosition = spots[i];
         }
         var card = StageArt.CreateCard(scene, root, "Reading", catalog.Trinity.Cards[0].Look);
-        card.Transform.LocalPosition = new Vector3(-0.075f, 0.3f, 0);
-        card.Transform.LocalRotation = new Vector3(-45, 180, 0);
+        card.Transform.LocalPosition = Poses.ReadingPosition;
+        card.Transform.LocalRotation = Poses.ReadingRotation;
         StageArt.CreateSunShine(scene, root);
         return new ArtSheetTile("Trinity: the three heroes at their starting spots, a card read", root, 2, "Fusion Up!");
     }

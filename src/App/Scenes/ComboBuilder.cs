@@ -26,11 +26,6 @@ public static class ComboBuilder
     private const float GridMargin = 16;
     private const float RowHeight = 206;
 
-    private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
-    private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
-    private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
-    private static readonly Vector3 RightModelHome = new(2.2f, 0.3f, -0.75f);
-
     public static ComboFusion Build(MainStage set, MainScreen screen)
     {
         var (scene, stage, show) = (set.Scene, set.Stage, set.Catalog.Combo);
@@ -38,12 +33,12 @@ public static class ComboBuilder
         var root = scene.CreateObject("ComboFusionObj", stage);
 
         var mode = scene.CreateObject("ComboFusion").AddComponent<ComboFusion>();
-        mode.leftCard = [.. show.Left.Select(c => StageArt.CreateCard(scene, root, c.Name, c.Look).Place(LeftRest, ShowSteps.RestRotation).Hidden())];
-        mode.rightCard = [.. show.Right.Select(c => StageArt.CreateCard(scene, root, c.Name, c.Look).Place(RightRest, ShowSteps.RestRotation).Hidden())];
-        mode.resultCard = [.. show.Results.Select(c => StageArt.CreateCard(scene, root, c.Name, c.Look).Place(LeftRest, ShowSteps.RestRotation).Hidden())];
-        mode.leftMdl = [.. show.Left.Select(c => Model(set, c.Model!, LeftModelHome))];
-        mode.rightMdl = [.. show.Right.Select(c => Model(set, c.Model!, RightModelHome))];
-        mode.resultMdl = [.. show.Results.Select(c => Model(set, c.Model, Vector3.Zero))];
+        mode.leftCard = [.. show.Left.Select(c => StageArt.CreateCard(scene, root, c.Name, c.Look).Place(Poses.LeftRest, Poses.RestRotation).Hidden())];
+        mode.rightCard = [.. show.Right.Select(c => StageArt.CreateCard(scene, root, c.Name, c.Look).Place(Poses.RightRest, Poses.RestRotation).Hidden())];
+        mode.resultCard = [.. show.Results.Select(c => StageArt.CreateCard(scene, root, c.Name, c.Look).Place(Poses.LeftRest, Poses.RestRotation).Hidden())];
+        mode.leftMdl = [.. show.Left.Select(c => Model(set, c.Model!, Poses.LeftModelHome))];
+        mode.rightMdl = [.. show.Right.Select(c => Model(set, c.Model!, Poses.RightModelHome))];
+        mode.resultMdl = [.. show.Results.Select(c => Model(set, c.Model, Poses.ResultHome))];
         mode.topText = screen.Caption;
         mode.leftCardName = [.. show.Left.Select(c => c.Caption)];
         mode.rightCardName = [.. show.Right.Select(c => c.Caption)];

@@ -14,11 +14,6 @@ namespace GravikonDx.Scenes;
 /// </summary>
 public static class MonsterBuilder
 {
-    // Where the end of a show puts the cards away; the first show starts from the same picture.
-    private static readonly Vector3 CardsAway = new(-3.4f, -0.75f, -2.17f);
-    private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
-    private static readonly Vector3 RightModelHome = new(2.2f, 0.3f, -0.75f);
-
     // The panel in place spans x 371..1261 of the 1280-wide canvas, so 914 units take it wholly out
     // of view (the window never shows beyond the canvas's width).
     private static readonly Vector2 PanelAnchorMin = new(0.29f, 0.14f);
@@ -43,11 +38,11 @@ public static class MonsterBuilder
         foreach (var m in show.Monsters)
         {
             var obj = scene.CreateObject(m.Name, stage).Hidden();
-            var cards = m.Cards.Select(c => StageArt.CreateCard(scene, obj, c.Name, c.Look).Place(CardsAway, ShowSteps.RestRotation)).ToList();
+            var cards = m.Cards.Select(c => StageArt.CreateCard(scene, obj, c.Name, c.Look).Place(Poses.MonsterCardsAway, Poses.RestRotation)).ToList();
             if (cards.Count > 1)
             {
                 // The result card waits, hidden, in the reading pose the fusion gives it anyway.
-                cards[2].Place(ShowSteps.ReadingPosition, ShowSteps.ReadingRotation).Hidden();
+                cards[2].Place(Poses.ReadingPosition, Poses.ReadingRotation).Hidden();
             }
             var voice = obj.AddComponent<AudioSource>();
             voice.Clip = sounds.Get(m.Left.Clip);
@@ -57,8 +52,8 @@ public static class MonsterBuilder
             mode.leftString.Add(m.Left.Caption);
             mode.rightString.Add(m.Right?.Caption ?? "");
             mode.resultString.Add(m.Result.Caption);
-            mode.leftMdl.Add(CardModel(set, m.Right is null ? null : m.Left, LeftModelHome));
-            mode.rightMdl.Add(CardModel(set, m.Right, RightModelHome));
+            mode.leftMdl.Add(CardModel(set, m.Right is null ? null : m.Left, Poses.LeftModelHome));
+            mode.rightMdl.Add(CardModel(set, m.Right, Poses.RightModelHome));
             mode.monsterMdl.Add(StageArt.CreateFigure(scene, stage, m.Model.Name, m.Model.Look).Hidden());
             mode.leftCardSound.Add(sounds.Get(m.Left.Clip));
             mode.rightCardSound.Add(m.Right is null ? null! : sounds.Get(m.Right.Clip));

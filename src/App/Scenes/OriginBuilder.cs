@@ -1,5 +1,6 @@
 using System.Numerics;
 using GravikonDx.Art;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
 
@@ -14,7 +15,7 @@ public static class OriginBuilder
         var sounds = set.Sounds;
         var root = scene.CreateObject("ZelOriginObj", stage).Hidden();
         StageArt.CreateCard(scene, root, show.Card.Name, show.Card.Look)
-            .Place(ShowSteps.OriginCardOut, ShowSteps.RestRotation);
+            .Place(Poses.CardOut, Poses.RestRotation);
         var model = StageArt.CreateFigure(scene, stage, show.Form.Name, show.Form.Look).Hidden();
 
         var mode = scene.CreateObject("ZelOrigin").AddComponent<ZelOrigin>();
@@ -36,7 +37,7 @@ public static class OriginBuilder
         screen.Menu.Add("OriginButton", "origin", "ORIGIN")
             .Bind(mode, nameof(ZelOrigin.OpenZelOriginFusion))
             .Bind(showAgain, nameof(ShowObjects.Show))
-            .Ahead.Add(BackgroundArt.Sprites[1]);
+            .Ahead.Add(BackgroundArt.Sprites[Backgrounds.Origin]);
         return mode;
     }
 }

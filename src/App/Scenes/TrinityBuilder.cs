@@ -1,5 +1,6 @@
 using System.Numerics;
 using GravikonDx.Art;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
 
@@ -14,10 +15,10 @@ public static class TrinityBuilder
         var sounds = set.Sounds;
         var originCard = set.Catalog.Origin.Card;
         var root = scene.CreateObject("TrinityFusionObj", stage).Hidden();
-        Vector3[] rest = [ShowSteps.SorrelCardRest, ShowSteps.VictoryCardRest, ShowSteps.XCardRest];
+        Vector3[] rest = [Poses.SorrelCardRest, Poses.VictoryCardRest, Poses.XCardRest];
         for (var i = 0; i < 3; i++)
         {
-            StageArt.CreateCard(scene, root, show.Cards[i].Name, show.Cards[i].Look).Place(rest[i], ShowSteps.RestRotation);
+            StageArt.CreateCard(scene, root, show.Cards[i].Name, show.Cards[i].Look).Place(rest[i], Poses.RestRotation);
         }
         StageArt.CreateCard(scene, root, originCard.Name, originCard.Look).Hidden();
 
@@ -29,7 +30,7 @@ public static class TrinityBuilder
         mode.victoryMdl = models[1];
         mode.xMdl = models[2];
         mode.zelOriginMdl = StageArt.CreateFigure(scene, stage, show.FormModel.Name, show.FormModel.Look).Hidden();
-        mode.zelOriginMdl.Transform.LocalPosition = ShowSteps.TrinityFormHome;
+        mode.zelOriginMdl.Transform.LocalPosition = Poses.TrinityFormHome;
         mode.sunShineFx = set.Effects.SunShine;
         mode.splashFusionFx = set.Effects.Splash;
         mode.monsterFx = set.Effects.Aura;
@@ -38,7 +39,7 @@ public static class TrinityBuilder
         mode.sunShineSound = set.SunShineSound;
         mode.idleSound = set.IdleSound;
 
-        screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion)).Ahead.Add(BackgroundArt.Sprites[2]);
+        screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion)).Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);
         return mode;
     }
 }

@@ -239,7 +239,7 @@ public sealed class Monkey : Behaviour
             _deviceReadyAt = now;
         }
 
-        var shows = (device.zelOrigin ? 1 : 0) + (device.trinity ? 1 : 0) + (device.combo ? 1 : 0) + (device.monster ? 1 : 0);
+        var shows = device.ModeFlagsSet;
         if (shows > 1 && !_twoShowsSaid)
         {
             _twoShowsSaid = true;

@@ -151,19 +151,19 @@ internal sealed class ShowRules(Action<string> fault)
 
     private static bool IsResultCaption(DxZel device, string caption)
     {
-        if (device.combo)
+        switch (device.CurrentMode)
         {
-            var combo = ComboFusion.instance;
-            return caption == "Not a combo!" || combo.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption);
+            case ModeKind.Combo:
+                var combo = ComboFusion.instance;
+                return caption == "Not a combo!" || combo.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption);
+            case ModeKind.Monster:
+                var monster = MonsterFusion.instance;
+                var c = monster.choosenMonsterToFusion;
+                // A one-card monster may be announced by the name it is revealed under.
+                return caption == monster.resultString[c] && caption != monster.leftString[c];
+            default:
+                return false;
         }
-        if (device.monster)
-        {
-            var monster = MonsterFusion.instance;
-            var c = monster.choosenMonsterToFusion;
-            // A one-card monster may be announced by the name it is revealed under.
-            return caption == monster.resultString[c] && caption != monster.leftString[c];
-        }
-        return false;
     }
 
     /// <summary>The card models that a fusion moves to the meeting point.</summary>
