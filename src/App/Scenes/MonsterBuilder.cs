@@ -19,10 +19,6 @@ public static class MonsterBuilder
     private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
     private static readonly Vector3 RightModelHome = new(2.2f, 0.3f, -0.75f);
 
-    // The panel in place spans x 371..1261 of the 1280-wide canvas, so 914 units take it wholly out
-    // of view (the window never shows beyond the canvas's width).
-    private static readonly Vector2 PanelAnchorMin = new(0.29f, 0.14f);
-    private static readonly Vector2 PanelAnchorMax = new(0.985f, 0.87f);
     private const int Columns = 5;
     private static readonly Vector2 EntrySize = new(150, 196);
     private static readonly Vector2 EntryPitch = new(168, 214);
@@ -82,42 +78,31 @@ public static class MonsterBuilder
 
     private static MonsterContent BuildList(MainStage set, MainScreen screen, MonsterFusion mode)
     {
-        var scene = set.Scene;
         var show = set.Catalog.Monster;
-        var panel = UiSkin.CreatePanel(scene, screen.Canvas, "MonsterList");
-        var rect = panel.GetRequiredComponent<RectTransform>();
-        rect.AnchorMin = PanelAnchorMin;
-        rect.AnchorMax = PanelAnchorMax;
-        rect.OffsetMin = new Vector2(PanelSlide.Out, 0);
-        rect.OffsetMax = new Vector2(PanelSlide.Out, 0);
-
-        var list = scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
-        list.monsterList = rect;
+        var list = set.Scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
         list.monsterListSoundFx = UiBuilder.Sound(set.Audio, "MonsterListSound", set.Sounds, ClipNames.Slide);
 
-        var title = UiSkin.CreateText(scene, panel, "Title", show.Title.ToUpperInvariant(), 34, FontFace.Display);
-        title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 48), new Vector2(0, -40));
-        var back = UiSkin.CreateMenuButton(scene, panel, "Back", "back", "BACK", new Vector2(0, 1), new Vector2(56, -38), 54)
-            .GetRequiredComponent<Button>()
-            .Bind(list, nameof(MonsterContent.CloseMonsterList));
-
-        var focus = panel.AddComponent<FocusGroup>();
-        focus.Columns = Columns;
-        focus.Back = back;
-        var rows = (show.Monsters.Count + Columns - 1) / Columns;
-        for (var i = 0; i < show.Monsters.Count; i++)
+        var look = new ListPanelLook("MonsterList", show.Title.ToUpperInvariant(), PanelSlide.MonsterList, PanelHeader.MonsterList, Columns)
         {
-            var m = show.Monsters[i];
-            var (row, col) = (i / Columns, i % Columns);
-            var position = new Vector2((col - ((Columns - 1) / 2f)) * EntryPitch.X, (((rows - 1) / 2f) - row) * EntryPitch.Y - 44);
-            var face = CardArt.Face((m.ResultCard ?? m.Left).Look);
-            var entry = UiSkin.CreateEntry(scene, panel, "Entry" + i, face, m.Name, new Vector2(0.5f, 0.5f), position, EntrySize);
-            AddCardMarks(entry, m.Cards.Count > 1 ? 2 : 1);
-            focus.Add(entry.GetRequiredComponent<Button>()
-                .Bind(list, nameof(MonsterContent.CloseMonsterListToFusion))
-                .Bind(mode, nameof(MonsterFusion.OpenMonsterFusion), i));
-        }
-        focus.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 10);
+            BackLabel = "BACK",
+            MarkerOutset = 10,
+        };
+        var built = ListPanelBuilder.Build(screen.Canvas, look, panel =>
+        {
+            for (var i = 0; i < show.Monsters.Count; i++)
+            {
+                var m = show.Monsters[i];
+                var position = ListPanelBuilder.Centred(i, show.Monsters.Count, Columns, EntryPitch, new Vector2(0, -44));
+                var face = CardArt.Face((m.ResultCard ?? m.Left).Look);
+                var entry = UiSkin.CreateEntry(set.Scene, panel.Object, "Entry" + i, face, m.Name, new Vector2(0.5f, 0.5f), position, EntrySize);
+                AddCardMarks(entry, m.Cards.Count > 1 ? 2 : 1);
+                panel.Group.Add(entry.GetRequiredComponent<Button>()
+                    .Bind(list, nameof(MonsterContent.CloseMonsterListToFusion))
+                    .Bind(mode, nameof(MonsterFusion.OpenMonsterFusion), i));
+            }
+        });
+        built.Back.Bind(list, nameof(MonsterContent.CloseMonsterList));
+        list.monsterList = built.Rect;
         return list;
     }
 
