@@ -28,7 +28,7 @@ public static class CollectionBuilder
         var (scene, catalog) = (set.Scene, set.Catalog);
         var book = scene.CreateObject("Collection").AddComponent<CollectionBook>();
         book.entries.AddRange(BookEntry.All(catalog));
-        book.slideSound = UiBuilder.Sound(set.Audio, "CollectionSlide", set.Sounds, ClipNames.Slide);
+        book.slideSound = UiBuilder.SlideSound(set, "CollectionSlide");
         book.chimeSound = UiBuilder.Sound(set.Audio, "CollectionChime", set.Sounds, ClipNames.Found);
         scene.LaterSprites.Add(BookArt.NewStamp);
 

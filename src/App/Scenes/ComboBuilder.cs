@@ -2,21 +2,16 @@ using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Engine;
-using GravikonDx.Lists;
 using GravikonDx.Modes;
 
 namespace GravikonDx.Scenes;
 
 /// <summary>
-/// The combo mode and its two card panels: the left, right and result cards with their models and
-/// clips on the stage, the panels that offer the cards on the main canvas, and the COMBO button.
+/// The combo mode: the left, right and result cards with their models and clips on the stage; the
+/// panels that offer the cards come from <see cref="ComboListBuilder"/>.
 /// </summary>
 public static class ComboBuilder
 {
-    private const float GridTop = 96;
-    private const float GridMargin = 16;
-    private const float RowHeight = 206;
-
     private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
     private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
     private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
@@ -51,38 +46,9 @@ public static class ComboBuilder
         mode.sunShineSound = set.SunShineSound;
         mode.idleSound = set.IdleSound;
 
-        var lists = UiBuilder.Stretch(screen.Canvas, "ComboLists");
-        var contents = lists.AddComponent<ComboContents>();
-        contents.comboListFx = UiBuilder.Sound(set.Audio, "ComboListFx", sounds, ClipNames.Slide);
-
-        var first = Panel(lists, CardList("ComboList1", "Choose the first card", columns: 8) with { Close = true, BackLabel = "CLOSE" }, show.Left);
-        foreach (var (button, card) in first.Group.Items.Zip(show.Left))
-        {
-            button.Bind(mode, nameof(ComboFusion.ChooseFirstGravikon), card.Name)
-                .Bind(contents, nameof(ComboContents.OpenComboList2));
-        }
-        first.Back.Bind(contents, nameof(ComboContents.CloseComboList1)).Bind(contents, nameof(ComboContents.ShowMenu));
-
-        var second = Panel(lists, CardList("ComboList2", "Choose the second card", columns: 6) with { BackLabel = "BACK" }, show.Right);
-        foreach (var (button, card) in second.Group.Items.Zip(show.Right))
-        {
-            button.Bind(mode, nameof(ComboFusion.ChooseSecondGravikon), card.Name)
-                .Bind(contents, nameof(ComboContents.CloseComboList2));
-        }
-        second.Back.Bind(contents, nameof(ComboContents.BacktoComboList1));
-
-        contents.comboList1 = first.Rect;
-        contents.comboList2 = second.Rect;
-
-        screen.Menu.Add("ComboButton", "combo", "COMBO")
-            .Bind(contents, nameof(ComboContents.OpenComboList1))
-            .Bind(contents, nameof(ComboContents.HideMenu))
-            .Ahead.Add(BackgroundArt.Sprites[2]);
+        ComboListBuilder.Build(set, screen, mode);
         return mode;
     }
-
-    private static ListPanelLook CardList(string name, string title, int columns) =>
-        new(name, title, PanelSlide.CardLists, PanelHeader.CardLists, columns) { Glow = Color.FromHex("#7DF9FF").WithAlpha(0.5f) };
 
     private static SceneObject Model(MainStage set, FigureEntry model, Vector3 home)
     {
@@ -90,24 +56,4 @@ public static class ComboBuilder
         obj.Transform.LocalPosition = home;
         return obj;
     }
-
-    /// <summary>
-    /// A card panel with the cards in a grid, read left to right and top to bottom; the keyboard
-    /// focus walks the cards in that order.
-    /// </summary>
-    private static ListPanel Panel(SceneObject parent, ListPanelLook look, IReadOnlyList<CardEntry> cards) =>
-        ListPanelBuilder.Build(parent, look, panel =>
-        {
-            var (columns, size) = (look.Columns, look.Place.Size);
-            var cell = new Vector2((size.X - (2 * GridMargin)) / columns, RowHeight);
-            var rows = (cards.Count + columns - 1) / columns;
-            var gridCentre = new Vector2(0, (size.Y / 2) - GridTop - (rows * RowHeight / 2));
-            for (var i = 0; i < cards.Count; i++)
-            {
-                var position = ListPanelBuilder.Centred(i, cards.Count, columns, cell, gridCentre);
-                var entry = UiSkin.CreateEntry(parent.Scene, panel.Object, cards[i].Name, CardArt.Face(cards[i].Look), cards[i].Name,
-                    new Vector2(0.5f, 0.5f), position, cell - new Vector2(8, 8));
-                panel.Group.Add(entry.GetRequiredComponent<Button>());
-            }
-        });
 }

@@ -26,7 +26,7 @@ public static class FusionListBuilder
         var contents = scene.CreateObject("FusionList").AddComponent<FussionContents>();
         contents.gravikonZoomImg.AddRange(pictures.Select(p => FusionPictureArt.Picture(p, catalog, ZoomWidth)));
         scene.LaterSprites.AddRange(contents.gravikonZoomImg);
-        contents.fusionListSoundFx[0] = UiBuilder.Sound(set.Audio, "FusionListSlide", set.Sounds, ClipNames.Slide);
+        contents.fusionListSoundFx[0] = UiBuilder.SlideSound(set, "FusionListSlide");
         contents.fusionListSoundFx[1] = UiBuilder.Sound(set.Audio, "FusionListZoom", set.Sounds, ClipNames.ZoomOpen);
 
         ScrollView scroll = null!;

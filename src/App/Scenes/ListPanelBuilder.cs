@@ -81,15 +81,4 @@ public static class ListPanelBuilder
         panel.Group.FocusChanged += item => scroll.BringIntoView(item.Object.GetRequiredComponent<RectTransform>());
         return (scroll, content);
     }
-
-    /// <summary>
-    /// Where entry <paramref name="index"/> of <paramref name="count"/> stands in a grid centred on
-    /// <paramref name="centre"/>, read left to right and top to bottom, one <paramref name="pitch"/> apart.
-    /// </summary>
-    public static Vector2 Centred(int index, int count, int columns, Vector2 pitch, Vector2 centre)
-    {
-        var rows = (count + columns - 1) / columns;
-        var (col, row) = (index % columns, index / columns);
-        return new Vector2(centre.X + ((col - ((columns - 1) / 2f)) * pitch.X), centre.Y + ((((rows - 1) / 2f) - row) * pitch.Y));
-    }
 }

@@ -2,15 +2,14 @@ using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Engine;
-using GravikonDx.Lists;
 using GravikonDx.Modes;
 
 namespace GravikonDx.Scenes;
 
 /// <summary>
-/// The monster shows and their list: one object per monster holding its cards (left alone, or left,
-/// right and result) and its own audio source, the card models and fused monsters, the list panel
-/// that picks a monster, and the MONSTERS menu button.
+/// The monster shows: one object per monster holding its cards (left alone, or left, right and
+/// result) and its own audio source, the card models and fused monsters; the list that picks a
+/// monster comes from <see cref="MonsterListBuilder"/>.
 /// </summary>
 public static class MonsterBuilder
 {
@@ -19,15 +18,10 @@ public static class MonsterBuilder
     private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
     private static readonly Vector3 RightModelHome = new(2.2f, 0.3f, -0.75f);
 
-    private const int Columns = 5;
-    private static readonly Vector2 EntrySize = new(150, 196);
-    private static readonly Vector2 EntryPitch = new(168, 214);
-
     public static MonsterFusion Build(MainStage set, MainScreen screen)
     {
         var mode = BuildShows(set, screen);
-        var list = BuildList(set, screen, mode);
-        screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList)).Ahead.Add(BackgroundArt.Sprites[3]);
+        MonsterListBuilder.Build(set, screen, mode);
         return mode;
     }
 
@@ -75,44 +69,4 @@ public static class MonsterBuilder
         card?.Model is { } model
             ? StageArt.CreateFigure(set.Scene, set.Stage, model.Name, model.Look).Place(home, Vector3.Zero).Hidden()
             : null!;
-
-    private static MonsterContent BuildList(MainStage set, MainScreen screen, MonsterFusion mode)
-    {
-        var show = set.Catalog.Monster;
-        var list = set.Scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
-        list.monsterListSoundFx = UiBuilder.Sound(set.Audio, "MonsterListSound", set.Sounds, ClipNames.Slide);
-
-        var look = new ListPanelLook("MonsterList", show.Title.ToUpperInvariant(), PanelSlide.MonsterList, PanelHeader.MonsterList, Columns)
-        {
-            BackLabel = "BACK",
-            MarkerOutset = 10,
-        };
-        var built = ListPanelBuilder.Build(screen.Canvas, look, panel =>
-        {
-            for (var i = 0; i < show.Monsters.Count; i++)
-            {
-                var m = show.Monsters[i];
-                var position = ListPanelBuilder.Centred(i, show.Monsters.Count, Columns, EntryPitch, new Vector2(0, -44));
-                var face = CardArt.Face((m.ResultCard ?? m.Left).Look);
-                var entry = UiSkin.CreateEntry(set.Scene, panel.Object, "Entry" + i, face, m.Name, new Vector2(0.5f, 0.5f), position, EntrySize);
-                AddCardMarks(entry, m.Cards.Count > 1 ? 2 : 1);
-                panel.Group.Add(entry.GetRequiredComponent<Button>()
-                    .Bind(list, nameof(MonsterContent.CloseMonsterListToFusion))
-                    .Bind(mode, nameof(MonsterFusion.OpenMonsterFusion), i));
-            }
-        });
-        built.Back.Bind(list, nameof(MonsterContent.CloseMonsterList));
-        list.monsterList = built.Rect;
-        return list;
-    }
-
-    /// <summary>Small card backs down the entry's right edge, beside the face: how many cards the monster is read from.</summary>
-    private static void AddCardMarks(SceneObject entry, int cards)
-    {
-        for (var k = 0; k < cards; k++)
-        {
-            var mark = UiSkin.CreateImage(entry.Scene, entry, "CardMark" + k, CardArt.Back, new Vector2(1, 1), new Vector2(16, 24), new Vector2(-14, -24 - (k * 30)));
-            mark.GetRequiredComponent<Image>().BlocksPointer = false;
-        }
-    }
 }
