@@ -12,6 +12,7 @@ namespace GravikonDx.Scenes;
 /// </summary>
 public static class ComboBuilder
 {
+
     private static readonly Vector3 LeftRest = new(-2.75f, -0.75f, -2.17f);
     private static readonly Vector3 RightRest = new(2.75f, -0.75f, -2.17f);
     private static readonly Vector3 LeftModelHome = new(-2.2f, 0.3f, -0.75f);
