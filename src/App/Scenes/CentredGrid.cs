@@ -10,7 +10,9 @@ namespace GravikonDx.Scenes;
 /// </summary>
 public readonly record struct CentredGrid(int Count, int Columns, Vector2 Pitch, Vector2 Centre, Vector2 EntrySize)
 {
-    public int Rows => (Count + Columns - 1) / Columns;
+    public int Rows => RowsFor(Count, Columns);
+
+    public static int RowsFor(int count, int columns) => (count + columns - 1) / columns;
 
     public Vector2 At(int index)
     {

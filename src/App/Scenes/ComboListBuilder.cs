@@ -62,7 +62,8 @@ public static class ComboListBuilder
         {
             var (columns, size) = (look.Columns, look.Place.Size);
             var cell = new Vector2((size.X - (2 * GridMargin)) / columns, RowHeight);
-            var rows = (cards.Count + columns - 1) / columns;
+            // The grid's top row stands GridTop under the panel's top edge.
+            var rows = CentredGrid.RowsFor(cards.Count, columns);
             var grid = new CentredGrid(cards.Count, columns, cell, new Vector2(0, (size.Y / 2) - GridTop - (rows * RowHeight / 2)), cell - new Vector2(8, 8));
             for (var i = 0; i < cards.Count; i++)
             {

@@ -29,7 +29,6 @@ public static class FusionListBuilder
         contents.fusionListSoundFx[0] = UiBuilder.SlideSound(set, "FusionListSlide");
         contents.fusionListSoundFx[1] = UiBuilder.Sound(set.Audio, "FusionListZoom", set.Sounds, ClipNames.ZoomOpen);
 
-        ScrollView scroll = null!;
         var look = new ListPanelLook("FusionLists", "FUSION LIST", PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
         {
             Glow = Color.FromHex("#7DF9FF").WithAlpha(0.5f),
@@ -37,7 +36,7 @@ public static class FusionListBuilder
         };
         var list = ListPanelBuilder.Build(screen.Canvas, look, panel =>
         {
-            (scroll, var content) = ListPanelBuilder.Scrolling(panel, Grid.Height(pictures.Count), PanelHeader.ScrolledHeight);
+            var (scroll, content) = ListPanelBuilder.Scrolling(panel, Grid.Height(pictures.Count), PanelHeader.ScrolledHeight);
             for (var i = 0; i < pictures.Count; i++)
             {
                 var entry = CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i);
@@ -45,32 +44,35 @@ public static class FusionListBuilder
                 entry.Ahead.Add(contents.gravikonZoomImg[i]);
                 panel.Group.Add(entry);
             }
+            FollowWheel(scroll, panel.Group);
         });
         list.Back.Bind(contents, nameof(FussionContents.CloseFusionList));
         contents.fusionLists = list.Rect;
-        var group = list.Group;
-        // The wheel may scroll the focused picture away: the focus moves to the nearest one in view,
-        // so Enter never opens a picture the player cannot see.
-        scroll.Wheeled += () =>
-        {
-            bool InView(Button b) => scroll.Shows(b.Object.GetRequiredComponent<RectTransform>());
-            if (group.Focused is not { } focused || InView(focused))
-            {
-                return;
-            }
-            var items = group.Items.ToList();
-            var first = items.FindIndex(InView);
-            if (first >= 0)
-            {
-                group.FocusOn(group.Index < first ? first : items.FindLastIndex(InView));
-            }
-        };
 
         contents.zoomFusionList = CreateZoom(scene, screen.Canvas, contents);
 
         screen.Menu.Add("FusionListButton", "fusion_list", "FUSION LIST").Bind(contents, nameof(FussionContents.NextFusionList));
         return contents;
     }
+
+    /// <summary>
+    /// The wheel may scroll the focused picture away: the focus moves to the nearest one in view, so
+    /// Enter never opens a picture the player cannot see.
+    /// </summary>
+    private static void FollowWheel(ScrollView scroll, FocusGroup group) => scroll.Wheeled += () =>
+    {
+        bool InView(Button b) => scroll.Shows(b.Object.GetRequiredComponent<RectTransform>());
+        if (group.Focused is not { } focused || InView(focused))
+        {
+            return;
+        }
+        var items = group.Items.ToList();
+        var first = items.FindIndex(InView);
+        if (first >= 0)
+        {
+            group.FocusOn(group.Index < first ? first : items.FindLastIndex(InView));
+        }
+    };
 
     /// <summary>One entry: the picture, its title and what the fusion makes; the caller binds its button.</summary>
     private static Button CreateEntry(Scene scene, SceneObject content, FusionPicture picture, Catalog catalog, int index)
