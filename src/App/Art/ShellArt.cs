@@ -1,3 +1,4 @@
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using SkiaSharp;
 
@@ -54,7 +55,7 @@ public static class ShellArt
     /// </summary>
     public static void PrefetchSplash(SpriteCache? cache)
     {
-        BackgroundArt.Sprites[0].PrepareInBackground(cache);
+        BackgroundArt.Sprites[Backgrounds.Default].PrepareInBackground(cache);
         Title.PrepareInBackground(cache);
         Task.Run(() =>
         {

@@ -102,7 +102,7 @@ public sealed class ComboContents : Behaviour
     {
         comboListFx.Play();
         _list1.SlideIn();
-        BackgroundChanger.instance.ChangeBackground(2);
+        BackgroundChanger.instance.ChangeBackground(Backgrounds.Trinity);
     }
 
     private void LeaveList1()

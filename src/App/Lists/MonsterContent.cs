@@ -31,7 +31,7 @@ public sealed class MonsterContent : Behaviour
         monsterListSoundFx.Play();
         _panel.SlideIn();
         MainControls.SetMainControls(false);
-        BackgroundChanger.instance.ChangeBackground(3);
+        BackgroundChanger.instance.ChangeBackground(Backgrounds.Monster);
     }
 
     public void CloseMonsterList()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
 
@@ -56,7 +57,7 @@ public static class ArtSheetScene
         var canvasObj = scene.CreateObject("Backdrop");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.BehindScene = true;
-        var backdrop = UiSkin.CreateImage(scene, canvasObj, "Image", BackgroundArt.Sprites[0], Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var backdrop = UiSkin.CreateImage(scene, canvasObj, "Image", BackgroundArt.Sprites[Backgrounds.Default], Vector2.Zero, Vector2.Zero, Vector2.Zero);
         backdrop.GetRequiredComponent<RectTransform>().Stretch();
         var hud = scene.CreateObject("Hud");
         hud.AddComponent<Canvas>().SortOrder = 1;

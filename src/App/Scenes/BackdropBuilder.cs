@@ -16,7 +16,7 @@ public static class BackdropBuilder
         var changer = obj.AddComponent<BackgroundChanger>();
         changer.backgroundSprites.AddRange(StageArt.Backgrounds());
         scene.LaterSprites.AddRange(changer.backgroundSprites);
-        image.SetInitial(changer.backgroundSprites[0]);
+        image.SetInitial(changer.backgroundSprites[Backgrounds.Default]);
         return changer;
     }
 }

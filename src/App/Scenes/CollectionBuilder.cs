@@ -3,6 +3,7 @@ using GravikonDx.Art;
 using GravikonDx.Collection;
 using GravikonDx.Content;
 using GravikonDx.Engine;
+using GravikonDx.Lists;
 using GravikonDx.Modes;
 using static GravikonDx.Art.MeshParts;
 
@@ -15,15 +16,8 @@ namespace GravikonDx.Scenes;
 /// </summary>
 public static class CollectionBuilder
 {
-    // The same place as the fusion list, so the 914-unit slide takes it wholly out of view.
-    private static readonly Vector2 PanelMin = new(372, 98);
-    private static readonly Vector2 PanelMax = new(1264, 630);
-    private const float HeaderHeight = 70;
     private const float ProgressHeight = 40;
-    private const int Columns = 6;
-    private static readonly Vector2 EntrySize = new(132, 212);
-    private const float Gap = 8;
-    private const float ContentPad = 8;
+    private static readonly ScrollGrid Grid = new(Columns: 6, EntrySize: new Vector2(132, 212), Gap: 8, Pad: 8);
     private static readonly Vector2 CardSize = new(96, 144);
     private static readonly Color Ink = Color.FromHex("#EAF6FF");
 
@@ -34,7 +28,7 @@ public static class CollectionBuilder
         var (scene, catalog) = (set.Scene, set.Catalog);
         var book = scene.CreateObject("Collection").AddComponent<CollectionBook>();
         book.entries.AddRange(BookEntry.All(catalog));
-        book.slideSound = UiBuilder.Sound(set.Audio, "CollectionSlide", set.Sounds, ClipNames.Slide);
+        book.slideSound = UiBuilder.SlideSound(set, "CollectionSlide");
         book.chimeSound = UiBuilder.Sound(set.Audio, "CollectionChime", set.Sounds, ClipNames.Found);
         scene.LaterSprites.Add(BookArt.NewStamp);
 
@@ -72,20 +66,29 @@ public static class CollectionBuilder
 
     private static void BuildPanel(Scene scene, MainScreen screen, CollectionBook book)
     {
-        var panel = UiSkin.CreatePanel(scene, screen.Canvas, "CollectionBook");
-        var panelRect = panel.GetRequiredComponent<RectTransform>();
-        panelRect.AnchorMin = PanelMin / new Vector2(1280, 720);
-        panelRect.AnchorMax = PanelMax / new Vector2(1280, 720);
-        panelRect.OffsetMin = panelRect.OffsetMax = Vector2.Zero;
-        book.bookPanel = panelRect;
-        var title = UiSkin.CreateText(scene, panel, "Title", "COLLECTION", 34, FontFace.Display);
-        title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 50), new Vector2(0, -HeaderHeight / 2));
-        title.Glow = Color.FromHex("#FFD54A").WithAlpha(0.5f);
-        var back = UiSkin.CreateMenuButton(scene, panel, "Back", "back", "", new Vector2(0, 1), new Vector2(FusionListBuilder.Inset + 30, -HeaderHeight / 2), 60)
-            .GetRequiredComponent<Button>().Bind(book, nameof(CollectionBook.CloseCollection));
+        // The same place as the fusion list.
+        var look = new ListPanelLook("CollectionBook", "COLLECTION", PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
+        {
+            Glow = Color.FromHex("#FFD54A").WithAlpha(0.5f),
+        };
+        var list = ListPanelBuilder.Build(screen.Canvas, look, panel =>
+        {
+            BuildProgress(scene, panel.Object, book);
+            var (_, content) = ListPanelBuilder.Scrolling(panel, Grid.Height(book.entries.Count), PanelHeader.ScrolledHeight + ProgressHeight);
+            for (var i = 0; i < book.entries.Count; i++)
+            {
+                panel.Group.Add(CreateEntry(scene, content, book, i).Bind(book, nameof(CollectionBook.OpenZoom), i));
+            }
+        });
+        list.Back.Bind(book, nameof(CollectionBook.CloseCollection));
+        book.bookPanel = list.Rect;
+    }
 
-        // The progress line and its bar, right under the header.
-        var progress = UiBuilder.Box(panel, "Progress", new Vector2(0.5f, 1), new Vector2(700, ProgressHeight - 8), new Vector2(0, -HeaderHeight - (ProgressHeight / 2) + 6));
+    /// <summary>The progress line and its bar, right under the header.</summary>
+    private static void BuildProgress(Scene scene, SceneObject panel, CollectionBook book)
+    {
+        const float header = PanelHeader.ScrolledHeight;
+        var progress = UiBuilder.Box(panel, "Progress", new Vector2(0.5f, 1), new Vector2(700, ProgressHeight - 8), new Vector2(0, -header - (ProgressHeight / 2) + 6));
         // Set as a new player sees it, so a first start traces no change.
         book.progressLine = UiSkin.CreateText(scene, progress, "Line", $"0 of {book.entries.Count} found", 20, FontFace.Label);
         book.progressLine.Color = Ink;
@@ -101,35 +104,13 @@ public static class CollectionBuilder
         fillImage.CornerRadius = 7;
         fillImage.BlocksPointer = false;
         book.progressFill = fill.GetRequiredComponent<RectTransform>();
-
-        var (scroll, content) = FusionListBuilder.CreateViewport(scene, panel, ContentHeight(book.entries.Count), HeaderHeight + ProgressHeight);
-        var group = panel.AddComponent<FocusGroup>();
-        group.Columns = Columns;
-        group.Back = back;
-        for (var i = 0; i < book.entries.Count; i++)
-        {
-            group.Add(CreateEntry(scene, content, book, i).Bind(book, nameof(CollectionBook.OpenZoom), i));
-        }
-        group.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 8);
-        group.FocusChanged += item => scroll.BringIntoView(item.Object.GetRequiredComponent<RectTransform>());
-    }
-
-    private static float ContentHeight(int entries)
-    {
-        var rows = (entries + Columns - 1) / Columns;
-        return (2 * ContentPad) + (rows * EntrySize.Y) + (Math.Max(0, rows - 1) * Gap);
     }
 
     /// <summary>One card of the book: the picture, the name and the cards it is made from (or the hint).</summary>
     private static Button CreateEntry(Scene scene, SceneObject content, CollectionBook book, int index)
     {
         var entry = book.entries[index];
-        var (column, row) = (index % Columns, index / Columns);
-        var at = new Vector2(column * (EntrySize.X + Gap), -ContentPad - (row * (EntrySize.Y + Gap)));
-        var obj = scene.CreateObject("Entry" + index, content);
-        obj.AddComponent<RectTransform>().SetBox(new Vector2(0, 1), EntrySize, at, new Vector2(0, 1));
-        obj.AddComponent<Image>().SetInitial(UiSkin.Entry);
-        var button = obj.AddComponent<Button>();
+        var (obj, button) = Grid.CreateEntry(content, index);
         var card = UiSkin.CreateImage(scene, obj, "Card", BookArt.Unfound(entry.Look), new Vector2(0.5f, 1), CardSize, new Vector2(0, -6 - (CardSize.Y / 2)));
         var image = card.GetRequiredComponent<Image>();
         image.PreserveAspect = true;
@@ -137,11 +118,11 @@ public static class CollectionBuilder
         book.entryCards.Add(image);
         var textTop = -10 - CardSize.Y;
         var name = UiSkin.CreateText(scene, obj, "Name", "", CollectionBook.NameSize, FontFace.Display);
-        name.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(EntrySize.X - 8, 20), new Vector2(0, textTop - 10));
+        name.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(Grid.EntrySize.X - 8, 20), new Vector2(0, textTop - 10));
         book.entryNames.Add(name);
         // Room for two lines: a monster's two card names do not fit one.
         var recipe = UiSkin.CreateText(scene, obj, "Recipe", "", 12, FontFace.Label);
-        recipe.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(EntrySize.X - 10, 32), new Vector2(0, textTop - 20 - 17));
+        recipe.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(Grid.EntrySize.X - 10, 32), new Vector2(0, textTop - 20 - 17));
         book.entryRecipes.Add(recipe);
         return button;
     }

@@ -2,31 +2,21 @@ using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
 using GravikonDx.Engine;
-using GravikonDx.Lists;
 using GravikonDx.Modes;
 
 namespace GravikonDx.Scenes;
 
 /// <summary>
-/// The monster shows and their list: one object per monster holding its cards (left alone, or left,
-/// right and result) and its own audio source, the card models and fused monsters, the list panel
-/// that picks a monster, and the MONSTERS menu button.
+/// The monster shows: one object per monster holding its cards (left alone, or left, right and
+/// result) and its own audio source, the card models and fused monsters; the list that picks a
+/// monster comes from <see cref="MonsterListBuilder"/>.
 /// </summary>
 public static class MonsterBuilder
 {
-    // The panel in place spans x 371..1261 of the 1280-wide canvas, so 914 units take it wholly out
-    // of view (the window never shows beyond the canvas's width).
-    private static readonly Vector2 PanelAnchorMin = new(0.29f, 0.14f);
-    private static readonly Vector2 PanelAnchorMax = new(0.985f, 0.87f);
-    private const int Columns = 5;
-    private static readonly Vector2 EntrySize = new(150, 196);
-    private static readonly Vector2 EntryPitch = new(168, 214);
-
     public static MonsterFusion Build(MainStage set, MainScreen screen)
     {
         var mode = BuildShows(set, screen);
-        var list = BuildList(set, screen, mode);
-        screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList)).Ahead.Add(BackgroundArt.Sprites[3]);
+        MonsterListBuilder.Build(set, screen, mode);
         return mode;
     }
 
@@ -74,55 +64,4 @@ public static class MonsterBuilder
         card?.Model is { } model
             ? StageArt.CreateFigure(set.Scene, set.Stage, model.Name, model.Look).Place(home, Vector3.Zero).Hidden()
             : null!;
-
-    private static MonsterContent BuildList(MainStage set, MainScreen screen, MonsterFusion mode)
-    {
-        var scene = set.Scene;
-        var show = set.Catalog.Monster;
-        var panel = UiSkin.CreatePanel(scene, screen.Canvas, "MonsterList");
-        var rect = panel.GetRequiredComponent<RectTransform>();
-        rect.AnchorMin = PanelAnchorMin;
-        rect.AnchorMax = PanelAnchorMax;
-        rect.OffsetMin = new Vector2(PanelSlide.Out, 0);
-        rect.OffsetMax = new Vector2(PanelSlide.Out, 0);
-
-        var list = scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
-        list.monsterList = rect;
-        list.monsterListSoundFx = UiBuilder.Sound(set.Audio, "MonsterListSound", set.Sounds, ClipNames.Slide);
-
-        var title = UiSkin.CreateText(scene, panel, "Title", show.Title.ToUpperInvariant(), 34, FontFace.Display);
-        title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 48), new Vector2(0, -40));
-        var back = UiSkin.CreateMenuButton(scene, panel, "Back", "back", "BACK", new Vector2(0, 1), new Vector2(56, -38), 54)
-            .GetRequiredComponent<Button>()
-            .Bind(list, nameof(MonsterContent.CloseMonsterList));
-
-        var focus = panel.AddComponent<FocusGroup>();
-        focus.Columns = Columns;
-        focus.Back = back;
-        var rows = (show.Monsters.Count + Columns - 1) / Columns;
-        for (var i = 0; i < show.Monsters.Count; i++)
-        {
-            var m = show.Monsters[i];
-            var (row, col) = (i / Columns, i % Columns);
-            var position = new Vector2((col - ((Columns - 1) / 2f)) * EntryPitch.X, (((rows - 1) / 2f) - row) * EntryPitch.Y - 44);
-            var face = CardArt.Face((m.ResultCard ?? m.Left).Look);
-            var entry = UiSkin.CreateEntry(scene, panel, "Entry" + i, face, m.Name, new Vector2(0.5f, 0.5f), position, EntrySize);
-            AddCardMarks(entry, m.Cards.Count > 1 ? 2 : 1);
-            focus.Add(entry.GetRequiredComponent<Button>()
-                .Bind(list, nameof(MonsterContent.CloseMonsterListToFusion))
-                .Bind(mode, nameof(MonsterFusion.OpenMonsterFusion), i));
-        }
-        focus.Marker = UiSkin.CreateFocusMarker(scene, panel, outset: 10);
-        return list;
-    }
-
-    /// <summary>Small card backs down the entry's right edge, beside the face: how many cards the monster is read from.</summary>
-    private static void AddCardMarks(SceneObject entry, int cards)
-    {
-        for (var k = 0; k < cards; k++)
-        {
-            var mark = UiSkin.CreateImage(entry.Scene, entry, "CardMark" + k, CardArt.Back, new Vector2(1, 1), new Vector2(16, 24), new Vector2(-14, -24 - (k * 30)));
-            mark.GetRequiredComponent<Image>().BlocksPointer = false;
-        }
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GravikonDx.Art;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Shell;
 
@@ -17,7 +18,7 @@ public static class ShellWidgets
         var canvas = UiBuilder.Canvas(scene, "Backdrop", sortOrder: -10, behindScene: true);
         var image = UiBuilder.Stretch(canvas, "Background").AddComponent<Image>();
         image.BlocksPointer = false;
-        image.SetInitial(BackgroundArt.Sprites[0]);
+        image.SetInitial(BackgroundArt.Sprites[Backgrounds.Default]);
         return image;
     }
 

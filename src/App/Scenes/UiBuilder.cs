@@ -41,4 +41,7 @@ public static class UiBuilder
         source.Volume = sounds.VolumeOf(clip);
         return source;
     }
+
+    /// <summary>The sound a list panel plays as it comes and goes, on the stage's audio object.</summary>
+    public static AudioSource SlideSound(MainStage set, string name) => Sound(set.Audio, name, set.Sounds, ClipNames.Slide);
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using GravikonDx.App.Tests.Shows;
+using GravikonDx.Collection;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Lists;
@@ -96,6 +98,22 @@ public sealed class SlidingPanelTests : IDisposable
         Assert.Equal(PanelSlide.Out, rect.OffsetMin.X);
         Assert.Equal(controls, _f.ControlsVisible);
         Assert.False(DxZel.instance.ModeOn);
+    }
+
+    [Fact]
+    public void Every_panel_is_built_parked_so_the_pointer_finds_the_scene_before_its_first_frame_as_after_it()
+    {
+        // Loaded but not yet stepped: no behaviour has placed its panel.
+        var panels = new[] { "combo list 1", "combo list 2", "fusion list", "monster list" }.Select(Panel)
+            .Append(Scene.Components<CollectionBook>().Single().bookPanel);
+        Assert.All(panels, rect => Assert.Equal((new Vector2(PanelSlide.Out, 0), new Vector2(PanelSlide.Out, 0)), (rect.OffsetMin, rect.OffsetMax)));
+        var points = Enumerable.Range(0, 33).SelectMany(x => Enumerable.Range(0, 19).Select(y => new Vector2(x * 40, y * 40))).ToList();
+        var before = points.Select(p => _f.Game.ButtonAt(p)).ToList();
+
+        _f.Frames(2);
+
+        Assert.Equal(points.Select(p => _f.Game.ButtonAt(p)), before);
+        Assert.Contains(_f.DeviceButton, before);
     }
 
     [Fact]
