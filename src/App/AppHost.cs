@@ -43,9 +43,10 @@ public static class AppHost
 
     private static readonly object MainBuildGate = new();
 
-    /// <summary>The screens that sit above every scene: the keys help with About, and the pause notice.</summary>
+    /// <summary>The keys the game answers itself, and the screens that sit above every scene: the keys help with About, and the pause notice.</summary>
     public static void AddOverlays(Game game)
     {
+        AppHotkeys.Register(game);
         HelpScreen.Attach(game);
         PauseScreen.Attach(game);
     }

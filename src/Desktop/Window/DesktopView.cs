@@ -296,7 +296,7 @@ public sealed class DesktopView : IGameView, IDisposable
         var drawStart = _clock.Elapsed.TotalSeconds;
         _pendingUpdate = double.IsNaN(_frameBegan) ? 0 : drawStart - _frameBegan;
         _collector.Collect(game);
-        ShowPointerShape(game.HoveredButton is not null);
+        ShowPointerShape(game.Input.Hovered is not null);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);

@@ -20,6 +20,9 @@ internal sealed class TestGame : IDisposable
             ErrorWriter = Errors,
             UrlOpener = urlOpener,
         });
+        // The app registers its own keys; these two stand in for the ones the tests press.
+        Game.Input.Hotkeys.Register(Key.P, () => Game.SetPaused(!Game.Paused));
+        Game.Input.Hotkeys.Register(Key.CtrlQ, Game.Quit);
     }
 
     public Game Game { get; }
