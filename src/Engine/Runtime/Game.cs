@@ -18,6 +18,7 @@ public sealed class Game : IDisposable
     public Game(GameOptions? options = null)
     {
         options ??= new GameOptions();
+        App = options.App;
         Clock = new Clock(options.FixedStepHz is { } hz ? 1f / hz : null);
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
@@ -28,7 +29,7 @@ public sealed class Game : IDisposable
         }
         else if (options.DataDir is null)
         {
-            _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
+            _tempDataDir = Path.Combine(Path.GetTempPath(), App.FolderName + "-" + Guid.NewGuid().ToString("N"));
             Data = new DataFolder(_tempDataDir);
             TempDataFolders.Add(_tempDataDir);
         }
@@ -48,7 +49,7 @@ public sealed class Game : IDisposable
             ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
-        Settings = new UserSettings(Preferences, Trace);
+        Settings = new UserSettings(Preferences, App.SettingKeys, Trace);
         Settings.Changed += name =>
         {
             if (name == "fullscreen")
@@ -63,6 +64,9 @@ public sealed class Game : IDisposable
         Input = new InputRouter(this);
         Captures = new Captures(this);
     }
+
+    /// <summary>The app's folder names and setting keys, as it passed them in.</summary>
+    public AppIdentity App { get; }
 
     public Clock Clock { get; }
 

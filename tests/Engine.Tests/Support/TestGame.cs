@@ -14,6 +14,7 @@ internal sealed class TestGame : IDisposable
     {
         Game = new Game(new GameOptions
         {
+            App = TestApp.Identity,
             FixedStepHz = Hz,
             DataDir = dataDir,
             TraceStream = _trace,
