@@ -7,16 +7,8 @@ internal static class TestApp
     {
         FolderName = "gravikondx",
         FolderTitle = "GravikonDx",
-        SettingKeys = new SettingKeys
-        {
-            MasterVolume = "gravikon.masterVolume",
-            GroupVolumePrefix = "gravikon.volume.",
-            Muted = "gravikon.muted",
-            Fullscreen = "gravikon.fullscreen",
-            ReducedFlashing = "gravikon.reducedFlashing",
-            Captions = "gravikon.captions",
-            WindowPrefix = "gravikon.window.",
-        },
+        // Only the window keys are ever looked at by name in these tests.
+        SettingKeys = SettingKeys.Plain with { WindowPrefix = "gravikon.window." },
     };
 
     public static string WindowKeys => Identity.SettingKeys.WindowPrefix;
