@@ -6,7 +6,10 @@ namespace GravikonDx;
 /// <summary>The keys the game answers itself in every scene, as the keys help lists them (<see cref="Shell.HelpScreen.KeyTable"/>).</summary>
 public static class AppHotkeys
 {
-    /// <summary>Registers the keys with the game; registering again changes nothing.</summary>
+    /// <summary>
+    /// Registers the keys with the game; registering again changes nothing. The overlays register
+    /// them, and so does the main scene's build, which a test may run in a game of its own.
+    /// </summary>
     public static void Register(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
