@@ -123,9 +123,9 @@ public sealed class Game : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// The pause's hold on the scene in play (the app's pause key sets it): its per-frame calls, sequences, tweens and sounds
-    /// stand still, and go on from where they stood when it is let go. The kept scene (the ad layer,
-    /// the pause screen) runs on. Loading another scene lets go.
+    /// The pause's hold on the scene in play (the app's pause key sets it): its per-frame calls,
+    /// sequences, tweens and sounds stand still, and go on from where they stood when it is let go.
+    /// The kept scene (the ad layer, the pause screen) runs on. Loading another scene lets go.
     /// </summary>
     public bool Paused { get; private set; }
 
