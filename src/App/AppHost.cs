@@ -25,6 +25,26 @@ public static class AppHost
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = SplashScene.BuildIndex;
 
+    /// <summary>
+    /// The app's folder names and the keys of the settings the engine keeps for it. NOTE: earlier
+    /// runs stored under exactly these: a changed value loses every player's settings and window.
+    /// </summary>
+    public static readonly AppIdentity Identity = new()
+    {
+        FolderName = "gravikondx",
+        FolderTitle = "GravikonDx",
+        SettingKeys = new SettingKeys
+        {
+            MasterVolume = "gravikon.masterVolume",
+            GroupVolumePrefix = "gravikon.volume.",
+            Muted = "gravikon.muted",
+            Fullscreen = "gravikon.fullscreen",
+            ReducedFlashing = "gravikon.reducedFlashing",
+            Captions = "gravikon.captions",
+            WindowPrefix = "gravikon.window.",
+        },
+    };
+
     public static void RegisterScenes(Game game, Catalog catalog)
     {
         var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
@@ -43,9 +63,10 @@ public static class AppHost
 
     private static readonly object MainBuildGate = new();
 
-    /// <summary>The screens that sit above every scene: the keys help with About, and the pause notice.</summary>
+    /// <summary>The keys the game answers itself, and the screens that sit above every scene: the keys help with About, and the pause notice.</summary>
     public static void AddOverlays(Game game)
     {
+        AppHotkeys.Register(game);
         HelpScreen.Attach(game);
         PauseScreen.Attach(game);
     }
@@ -125,12 +146,13 @@ public static class AppHost
         // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
         string? logProblem = null;
         using var logFile = options.Headless ? null
-            : LogFile.DefaultFolder(Environment.GetEnvironmentVariable) is { } logFolder ? LogFile.Open(logFolder, Console.Error, out logProblem) : null;
+            : LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable) is { } logFolder ? LogFile.Open(logFolder, Identity.LogFileName, Console.Error, out logProblem) : null;
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;
-        var dataDir = options.DataDir ?? DataFolder.DefaultPath(out noDataDir);
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath(Identity, out noDataDir);
         using var game = new Game(new GameOptions
         {
+            App = Identity,
             FixedStepHz = hz,
             DataDir = dataDir,
             NoDataDirReason = dataDir is null ? noDataDir : null,
@@ -226,7 +248,7 @@ public static class AppHost
     {
         try
         {
-            using var dry = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+            using var dry = new Game(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null });
             builds.TryGet(index, out var name, out var build);
             dry.Builds.Add(index, name, build);
             AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
@@ -277,7 +299,7 @@ public static class AppHost
                 Pictures = pictures,
                 IconPixels = AppIconArt.Pixels,
                 // A recording's frame size must not depend on how the player left the window.
-                Placement = recordPath is null ? WindowPlacement.Stored(game.Preferences, DesktopView.MinWidth, DesktopView.MinHeight) : null,
+                Placement = recordPath is null ? WindowPlacement.Stored(game.Preferences, Identity.SettingKeys.WindowPrefix, DesktopView.MinWidth, DesktopView.MinHeight) : null,
             }, game.Log);
         }
         catch (DesktopUnavailableException e)
@@ -314,7 +336,7 @@ public static class AppHost
             game.Run();
             if (recordPath is null && view.LastWindowed is { } placement)
             {
-                placement.Store(game.Preferences);
+                placement.Store(game.Preferences, Identity.SettingKeys.WindowPrefix);
             }
             var saved = view.FinishRecording(game);
             game.View = null;

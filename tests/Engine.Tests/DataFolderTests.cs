@@ -117,18 +117,18 @@ public sealed class DataFolderTests
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/xdg");
             Environment.SetEnvironmentVariable("HOME", "/nonexistent-gravikondx-home");
-            Assert.Null(DataFolder.DefaultPath(out var problem));
+            Assert.Null(DataFolder.DefaultPath(TestApp.Identity, out var problem));
             Assert.Contains("/nonexistent-gravikondx-home", problem);
 
             Environment.SetEnvironmentVariable("HOME", "relative-home");
-            Assert.Null(DataFolder.DefaultPath(out problem));
+            Assert.Null(DataFolder.DefaultPath(TestApp.Identity, out problem));
             Assert.Contains("no home folder", problem);
 
             using var home = new TempFolder();
             Environment.SetEnvironmentVariable("HOME", home.Path);
-            Assert.Equal(Path.Combine(home.Path, ".local", "share", "gravikondx"), DataFolder.DefaultPath(out _));
+            Assert.Equal(Path.Combine(home.Path, ".local", "share", "gravikondx"), DataFolder.DefaultPath(TestApp.Identity, out _));
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/xdg");
-            Assert.Equal("/xdg/gravikondx", DataFolder.DefaultPath(out _));
+            Assert.Equal("/xdg/gravikondx", DataFolder.DefaultPath(TestApp.Identity, out _));
         }
         finally
         {

@@ -9,9 +9,9 @@ public sealed class LogFileTests
     {
         using var folder = new TempFolder();
         var state = Path.Combine(folder.Path, "state", "gravikondx");
-        var path = Path.Combine(state, LogFile.FileName);
+        var path = Path.Combine(state, TestApp.Identity.LogFileName);
         var console = new StringWriter();
-        using (var log = LogFile.Open(state, console, out var problem)!)
+        using (var log = LogFile.Open(state, TestApp.Identity.LogFileName, console, out var problem)!)
         {
             Assert.Null(problem);
             using var game = new Game(new GameOptions { ErrorWriter = log });
@@ -22,7 +22,7 @@ public sealed class LogFileTests
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ error: the first run's error\n.*Z a note\n$", File.ReadAllText(path).ReplaceLineEndings("\n"));
 
         File.AppendAllText(path, new string('x', (int)LogFile.KeepBytes));
-        using (var log = LogFile.Open(state, TextWriter.Null, out _)!)
+        using (var log = LogFile.Open(state, TestApp.Identity.LogFileName, TextWriter.Null, out _)!)
         {
             log.Mark("the next run");
         }
@@ -30,7 +30,7 @@ public sealed class LogFileTests
         Assert.Contains("the first run's error", File.ReadAllText(path + ".1"));
 
         File.WriteAllText(Path.Combine(folder.Path, "file"), "");
-        Assert.Null(LogFile.Open(Path.Combine(folder.Path, "file", "gravikondx"), TextWriter.Null, out var refused));
+        Assert.Null(LogFile.Open(Path.Combine(folder.Path, "file", "gravikondx"), TestApp.Identity.LogFileName, TextWriter.Null, out var refused));
         Assert.Contains("cannot be written", refused);
     }
 
@@ -52,7 +52,7 @@ public sealed class LogFileTests
         {
             Directory.CreateDirectory(folder.Path + home);
         }
-        var found = LogFile.DefaultFolder(Env);
+        var found = LogFile.DefaultFolder(TestApp.Identity, Env);
         Assert.Equal(expected is null ? null : expected.StartsWith("/h", StringComparison.Ordinal) ? folder.Path + expected : expected, found);
     }
 }

@@ -163,24 +163,24 @@ public sealed class PointerTests
         view.QueueMove(new Vector2(300f, 100f));
         view.QueueMove(new Vector2(300f, 100f));
         stage.Test.Step(2);
-        Assert.Null(game.HoveredButton);
+        Assert.Null(game.Input.Hovered);
         Assert.False(a.Hovered);
 
         view.QueueMove(new Vector2(310f, 100f));
         stage.Test.Step();
-        Assert.Same(a, game.HoveredButton);
+        Assert.Same(a, game.Input.Hovered);
         Assert.True(a.Hovered);
 
         view.QueueMove(new Vector2(300f, 300f));
         stage.Test.Step();
-        Assert.Equal("B", game.HoveredButton?.Object.Name);
+        Assert.Equal("B", game.Input.Hovered?.Object.Name);
         Assert.False(a.Hovered);
 
         // A button that cannot be clicked now is no longer hovered, even with the pointer still.
         stage.Buttons["B"].Enabled = false;
         view.QueueMove(new Vector2(300f, 300f));
         stage.Test.Step();
-        Assert.Null(game.HoveredButton);
+        Assert.Null(game.Input.Hovered);
         Assert.False(stage.Buttons["B"].Hovered);
     }
 

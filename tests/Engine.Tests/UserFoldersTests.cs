@@ -17,7 +17,7 @@ public sealed class UserFoldersTests
     public void Each_desktop_puts_the_apps_files_where_its_conventions_say(DesktopOs os, string data, string cache, string state, string videos, string pictures)
     {
         using var home = new TempFolder();
-        var folders = new UserFolders(os, Env(("HOME", home.Path)), Known);
+        var folders = new UserFolders(os, Env(("HOME", home.Path)), Known, TestApp.Identity);
         string Real(string path) => path.Replace("~", home.Path, StringComparison.Ordinal);
 
         Assert.Equal(Real(data), folders.Data(out var problem));
@@ -34,19 +34,19 @@ public sealed class UserFoldersTests
         using var home = new TempFolder();
         var xdg = Env(("HOME", home.Path), ("XDG_DATA_HOME", "/xdg/data"), ("XDG_CACHE_HOME", "relative/cache"), ("XDG_STATE_HOME", "/xdg/state"), ("XDG_VIDEOS_DIR", "/xdg/videos"));
 
-        var linux = new UserFolders(DesktopOs.Linux, xdg, Known);
+        var linux = new UserFolders(DesktopOs.Linux, xdg, Known, TestApp.Identity);
         Assert.Equal("/xdg/data/gravikondx", linux.Data(out _));
         Assert.Equal(Path.Combine(home.Path, ".cache", "gravikondx"), linux.Cache());
         Assert.Equal("/xdg/state/gravikondx", linux.State());
         Assert.Equal("/xdg/videos", linux.Videos());
 
-        Assert.Equal("/known/Roaming/GravikonDx", new UserFolders(DesktopOs.Windows, xdg, Known).Data(out _));
+        Assert.Equal("/known/Roaming/GravikonDx", new UserFolders(DesktopOs.Windows, xdg, Known, TestApp.Identity).Data(out _));
     }
 
     [Fact]
     public void Without_a_known_folder_Windows_names_none_and_says_which()
     {
-        var folders = new UserFolders(DesktopOs.Windows, Env(), _ => "");
+        var folders = new UserFolders(DesktopOs.Windows, Env(), _ => "", TestApp.Identity);
 
         Assert.Null(folders.Data(out var problem));
         Assert.Contains("%APPDATA%", problem);

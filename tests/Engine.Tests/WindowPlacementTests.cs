@@ -33,12 +33,12 @@ public sealed class WindowPlacementTests
         using var folder = new TempFolder();
         using (var first = new TestGame(folder.Path))
         {
-            Assert.Null(WindowPlacement.Stored(first.Game.Preferences, 640, 360));
-            new WindowPlacement(10, 20, 500, 300).Store(first.Game.Preferences);
+            Assert.Null(WindowPlacement.Stored(first.Game.Preferences, TestApp.WindowKeys, 640, 360));
+            new WindowPlacement(10, 20, 500, 300).Store(first.Game.Preferences, TestApp.WindowKeys);
         }
         using var second = new TestGame(folder.Path);
-        Assert.Equal(new WindowPlacement(10, 20, 640, 360), WindowPlacement.Stored(second.Game.Preferences, 640, 360));
+        Assert.Equal(new WindowPlacement(10, 20, 640, 360), WindowPlacement.Stored(second.Game.Preferences, TestApp.WindowKeys, 640, 360));
         second.Game.Preferences.SetInt("gravikon.window.width", -5);
-        Assert.Null(WindowPlacement.Stored(second.Game.Preferences, 640, 360));
+        Assert.Null(WindowPlacement.Stored(second.Game.Preferences, TestApp.WindowKeys, 640, 360));
     }
 }

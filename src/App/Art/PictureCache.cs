@@ -12,7 +12,7 @@ public static class PictureCache
     /// ~/.cache/gravikondx/pictures; on Windows under the local application data folder); null when
     /// none can be named (the pictures are then painted every run).
     /// </summary>
-    public static string? DefaultRoot() => UserFolders.Current.Cache() is { } cache ? Path.Combine(cache, "pictures") : null;
+    public static string? DefaultRoot() => UserFolders.Current.For(AppHost.Identity).Cache() is { } cache ? Path.Combine(cache, "pictures") : null;
 
     /// <summary>The key of this build's pictures: its art code stamp, the catalog and the fonts, byte for byte.</summary>
     public static string Key(string catalog, string fonts)

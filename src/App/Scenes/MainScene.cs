@@ -15,6 +15,7 @@ public static class MainScene
 
     public static void Build(Scene scene, SoundBank sounds, Catalog catalog)
     {
+        AppHotkeys.Register(scene.Game);
         BackdropBuilder.Build(scene);
         var set = StageBuilder.Build(scene, sounds, catalog);
         var screen = MainCanvasBuilder.Build(set);

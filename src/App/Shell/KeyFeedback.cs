@@ -12,7 +12,7 @@ public sealed class KeyFeedback : Behaviour
     public Notice notice = null!;
     public SceneObject muteMark = null!;
 
-    protected override void OnWake() => Game.KeyNotice += Tell;
+    protected override void OnWake() => Game.Input.Hotkeys.Notice += Tell;
 
     protected override void OnFrame()
     {
@@ -27,7 +27,7 @@ public sealed class KeyFeedback : Behaviour
         // The game outlives this scene; a later scene has a notice of its own.
         if (Scene.IsUnloaded)
         {
-            Game.KeyNotice -= Tell;
+            Game.Input.Hotkeys.Notice -= Tell;
             return;
         }
         notice.Show(line);

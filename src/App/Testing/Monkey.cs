@@ -143,7 +143,7 @@ public sealed class Monkey : Behaviour
             {
                 var button = buttons[_random.Next(buttons.Count)];
                 _clicks++;
-                if (!Game.ClickFromScript(button))
+                if (!Game.Input.ClickFromScript(button))
                 {
                     // Behind a modal overlay: a refusal the app is meant to make.
                     _refused++;

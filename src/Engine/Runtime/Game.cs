@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace GravikonDx.Engine;
@@ -11,23 +10,15 @@ namespace GravikonDx.Engine;
 /// </summary>
 public sealed class Game : IDisposable
 {
-    private readonly InputFrame _input = new();
-    private readonly Pointer _pointer;
-    private readonly List<string> _pendingCaptures = [];
-    private readonly ScreenshotSaver _screenshots = new();
-    private readonly List<string> _pendingProbes = [];
     private readonly string? _tempDataDir;
     private int? _pendingScene;
-
-    // The screenshot F12 asked for, until its file appears (or the wait gives up): then it is told.
-    private (string Path, double Since)? _keyShot;
-    private const double KeyShotPatience = 5;
 
     private IGameView? _view;
 
     public Game(GameOptions? options = null)
     {
         options ??= new GameOptions();
+        App = options.App;
         Clock = new Clock(options.FixedStepHz is { } hz ? 1f / hz : null);
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
@@ -38,7 +29,7 @@ public sealed class Game : IDisposable
         }
         else if (options.DataDir is null)
         {
-            _tempDataDir = Path.Combine(Path.GetTempPath(), "gravikondx-" + Guid.NewGuid().ToString("N"));
+            _tempDataDir = Path.Combine(Path.GetTempPath(), App.FolderName + "-" + Guid.NewGuid().ToString("N"));
             Data = new DataFolder(_tempDataDir);
             TempDataFolders.Add(_tempDataDir);
         }
@@ -58,7 +49,7 @@ public sealed class Game : IDisposable
             ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
-        Settings = new UserSettings(Preferences, Trace);
+        Settings = new UserSettings(Preferences, App.SettingKeys, Trace);
         Settings.Changed += name =>
         {
             if (name == "fullscreen")
@@ -70,8 +61,12 @@ public sealed class Game : IDisposable
         Urls = options.UrlOpener?.Invoke(Log) ?? new NullUrlOpener();
         Persistent = new Scene(this, -1, "persistent");
         Persistent.Load();
-        _pointer = new Pointer(this);
+        Input = new InputRouter(this);
+        Captures = new Captures(this);
     }
+
+    /// <summary>The app's folder names and setting keys, as it passed them in.</summary>
+    public AppIdentity App { get; }
 
     public Clock Clock { get; }
 
@@ -113,6 +108,12 @@ public sealed class Game : IDisposable
 
     public ScriptRunner? Script { get; set; }
 
+    /// <summary>The pointer, wheel and keys, and where each goes.</summary>
+    public InputRouter Input { get; }
+
+    /// <summary>Probes and screenshots, taken as the frame ends.</summary>
+    public Captures Captures { get; }
+
     /// <summary>The scene in play; null only before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
 
@@ -122,9 +123,9 @@ public sealed class Game : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// The pause key's hold on the scene in play: its per-frame calls, sequences, tweens and sounds
-    /// stand still, and go on from where they stood when it is let go. The kept scene (the ad layer,
-    /// the pause screen) runs on. Loading another scene lets go.
+    /// The pause's hold on the scene in play (the app's pause key sets it): its per-frame calls,
+    /// sequences, tweens and sounds stand still, and go on from where they stood when it is let go.
+    /// The kept scene (the ad layer, the pause screen) runs on. Loading another scene lets go.
     /// </summary>
     public bool Paused { get; private set; }
 
@@ -222,66 +223,10 @@ public sealed class Game : IDisposable
     }
 
     /// <summary>Saves the next drawn frame as a PNG named relative to the data folder.</summary>
-    public void CaptureScreen(string fileName)
-    {
-        try
-        {
-            Data.Resolve(fileName);
-        }
-        catch (ArgumentException e)
-        {
-            Log.Error($"screenshot not taken: {e.Message}");
-            return;
-        }
-        _pendingCaptures.Add(fileName);
-    }
+    public void CaptureScreen(string fileName) => Captures.Screenshot(fileName);
 
-    /// <summary>Presses a key: the built-in ones, then the first clickable button that carries it.</summary>
-    public void PressKey(Key key)
-    {
-        switch (key)
-        {
-            case Key.M:
-                Audio.ToggleMute();
-                Log.Note(Audio.Muted ? "sound muted" : "sound on");
-                KeyNotice?.Invoke(Audio.Muted ? "Sound off (M)" : "Sound on (M)");
-                return;
-            case Key.F3:
-                _view?.ToggleFrameOverlay();
-                return;
-            case Key.R:
-                _view?.ToggleRecording(this);
-                return;
-            case Key.F11:
-                Settings.Fullscreen = !Settings.Fullscreen;
-                return;
-            case Key.P:
-                SetPaused(!Paused);
-                return;
-            case Key.CtrlQ:
-                Quit();
-                return;
-            case Key.F12:
-                var shot = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-                CaptureScreen(shot);
-                if (_pendingCaptures.Contains(shot))
-                {
-                    _keyShot = (Data.Resolve(shot), Clock.Time);
-                }
-                else
-                {
-                    KeyNotice?.Invoke("Screenshot not saved");
-                }
-                return;
-        }
-        _pointer.PressShortcut(key);
-    }
-
-    /// <summary>
-    /// A short line for the player when a key the game itself handles has done something (M, F12),
-    /// since nothing else on screen would show it.
-    /// </summary>
-    public event Action<string>? KeyNotice;
+    /// <summary>Presses a key as the window would (see <see cref="InputRouter.PressKey"/>).</summary>
+    public void PressKey(Key key) => Input.PressKey(key);
 
     /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
     public Button? FindButton(string call)
@@ -306,22 +251,13 @@ public sealed class Game : IDisposable
         return null;
     }
 
-    /// <summary>The clickable button under the window's pointer (none until the pointer has moved): the view shows a hand there.</summary>
-    public Button? HoveredButton => _pointer.Hovered;
-
-    /// <summary>The button a pointer at this canvas point would press, if any (what is in front counts).</summary>
-    public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
-
-    /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
-    public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
+    /// <summary>The button a pointer at this canvas point would press (see <see cref="InputRouter.ButtonAt"/>).</summary>
+    public Button? ButtonAt(Vector2 canvasPoint) => Input.ButtonAt(canvasPoint);
 
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
-    /// <summary>
-    /// Traces the pose and state of an object as a "probe" event when this frame ends, after its
-    /// sequences and tweens, so the event shows what the frame it is stamped with shows.
-    /// </summary>
-    public void Probe(string path) => _pendingProbes.Add(path);
+    /// <summary>Traces the pose and state of an object as a "probe" event when this frame ends (see <see cref="Captures.Probe"/>).</summary>
+    public void Probe(string path) => Captures.Probe(path);
 
     /// <summary>Runs one frame. <paramref name="realDelta"/> is ignored by a fixed-step clock.</summary>
     public void Step(float realDelta = 0f)
@@ -332,9 +268,7 @@ public sealed class Game : IDisposable
         // Input: the window's pointer and keys, then the script's commands for this moment.
         if (View is not null)
         {
-            _input.Clear();
-            View.PollInput(_input);
-            _pointer.Handle(_input);
+            Input.Poll(View);
         }
         Script?.Update();
 
@@ -348,7 +282,7 @@ public sealed class Game : IDisposable
         Persistent.Tweens.Update();
 
         Audio.Update(Clock.Delta, ActiveScene, Persistent);
-        FlushProbes();
+        Captures.FlushProbes();
 
         // Structural changes happen here and only here.
         if (_pendingScene is { } next)
@@ -361,26 +295,7 @@ public sealed class Game : IDisposable
         }
 
         View?.Draw(this);
-        FlushCaptures();
-        TellKeyShot();
-    }
-
-    private void TellKeyShot()
-    {
-        if (_keyShot is not { } shot)
-        {
-            return;
-        }
-        if (File.Exists(shot.Path))
-        {
-            _keyShot = null;
-            KeyNotice?.Invoke("Screenshot saved: " + Path.GetFileName(shot.Path));
-        }
-        else if (View is null || Clock.Time - shot.Since > KeyShotPatience)
-        {
-            _keyShot = null;
-            KeyNotice?.Invoke("Screenshot not saved");
-        }
+        Captures.FlushShots();
     }
 
     /// <summary>Raised as a click reaches a button (after the checks that may refuse it, before its calls).</summary>
@@ -432,7 +347,7 @@ public sealed class Game : IDisposable
     }
 
     /// <summary>Waits until the screenshots taken so far are written (they are written off the frame) and logs how each went.</summary>
-    public void FinishScreenshots() => _screenshots.Finish(Log);
+    public void FinishScreenshots() => Captures.Finish();
 
     internal IEnumerable<Scene> ScenesInOrder()
     {
@@ -441,25 +356,6 @@ public sealed class Game : IDisposable
             yield return ActiveScene;
         }
         yield return Persistent;
-    }
-
-    /// <summary>The canvas space the pointer is given in: that of the first active canvas, as the window letterboxes it.</summary>
-    internal Vector2 ReferenceSize
-    {
-        get
-        {
-            foreach (var scene in ScenesInOrder())
-            {
-                foreach (var canvas in scene.Components<Canvas>())
-                {
-                    if (canvas.Object.ActiveInHierarchy)
-                    {
-                        return canvas.ReferenceSize;
-                    }
-                }
-            }
-            return new Vector2(1280, 720);
-        }
     }
 
     private void SwitchTo(int index)
@@ -505,68 +401,6 @@ public sealed class Game : IDisposable
         scene.RunFrameHooks();
         scene.Sequences.Update();
         scene.Tweens.Update();
-    }
-
-    private void FlushProbes()
-    {
-        if (_pendingProbes.Count == 0)
-        {
-            return;
-        }
-        foreach (var path in _pendingProbes)
-        {
-            if (FindObject(path) is not { } obj)
-            {
-                Log.Error($"probe: no object at '{path}'");
-            }
-            else if (Trace.Enabled)
-            {
-                Trace.Probe(obj);
-            }
-        }
-        _pendingProbes.Clear();
-    }
-
-    private void FlushCaptures()
-    {
-        _screenshots.Report(Log);
-        if (_pendingCaptures.Count == 0)
-        {
-            return;
-        }
-        foreach (var file in _pendingCaptures)
-        {
-            string path;
-            try
-            {
-                // Checked again: a link may have been put in the way since the request.
-                path = Data.Resolve(file);
-            }
-            catch (ArgumentException e)
-            {
-                Log.Error($"screenshot not taken: {e.Message}");
-                continue;
-            }
-            if (Trace.Enabled)
-            {
-                Trace.Simple("capture", "file", file);
-            }
-            if (View is null)
-            {
-                Log.Note($"screenshot {file}: nothing is drawn in a headless run");
-                continue;
-            }
-            if (!_screenshots.HasRoom)
-            {
-                Log.Note($"screenshot {file} not taken: {ScreenshotSaver.MaxWaiting} earlier ones are still being written");
-                continue;
-            }
-            if (View.ReadScreenshot() is { } write)
-            {
-                _screenshots.Save(write, path);
-            }
-        }
-        _pendingCaptures.Clear();
     }
 
     /// <summary>Raised once as the game ends, for work that must not outlive the run (an offer still open).</summary>

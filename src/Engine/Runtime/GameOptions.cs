@@ -22,4 +22,7 @@ public sealed record GameOptions
     public Func<Log, IUrlOpener>? UrlOpener { get; init; }
 
     public string SettingsFileName { get; init; } = "settings.json";
+
+    /// <summary>The app's folder names and setting keys.</summary>
+    public AppIdentity App { get; init; } = AppIdentity.Unnamed;
 }

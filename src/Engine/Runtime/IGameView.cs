@@ -36,7 +36,7 @@ public interface IGameView
     {
     }
 
-    /// <summary>Shows or hides the frame-time overlay (F3), where the view has one.</summary>
+    /// <summary>Shows or hides the frame-time overlay, where the view has one.</summary>
     void ToggleFrameOverlay()
     {
     }

@@ -3,11 +3,12 @@ using System.Numerics;
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// Turns the window's pointer and keys into clicks. A click is a press and a release over the same
-/// button. The pointer meets, from the front: canvases over the 3D view (highest sort order first,
-/// later elements over earlier ones), then 3D objects that carry a button, then backdrop canvases.
-/// It hits the topmost enabled button; an image on the way that is not a button stops it. The wheel
-/// scrolls the <see cref="ScrollView"/> that holds whatever the pointer meets first on a canvas.
+/// What the pointer meets and does, for <see cref="InputRouter"/>. A click is a press and a release
+/// over the same button. The pointer meets, from the front: canvases over the 3D view (highest sort
+/// order first, later elements over earlier ones), then 3D objects that carry a button, then
+/// backdrop canvases. It hits the topmost enabled button; an image on the way that is not a button
+/// stops it. The wheel scrolls the <see cref="ScrollView"/> that holds whatever the pointer meets
+/// first on a canvas.
 /// </summary>
 internal sealed class Pointer(Game game)
 {
@@ -27,53 +28,49 @@ internal sealed class Pointer(Game game)
     /// <summary>The clickable button under the pointer, once the pointer has moved at all.</summary>
     public Button? Hovered { get; private set; }
 
-    public void Handle(InputFrame input)
+    /// <summary>Follows the pointer to <paramref name="at"/>; true when it came somewhere new.</summary>
+    public bool MoveTo(Vector2? at)
     {
-        var cameOver = false;
-        if (input.Pointer is { } at && at != _last)
+        if (at is not { } point || point == _last)
         {
-            cameOver = true;
-            // Only when the pointer moved: what it came over may lead to pictures worth readying.
-            _last = at;
-            var now = HitTest(at);
-            if (now != _over)
-            {
-                _over = now;
-                now?.Approached();
-            }
+            return false;
         }
-        if (input.PointerPressed && input.Pointer is { } down)
+        // Only when the pointer moved: what it came over may lead to pictures worth readying.
+        _last = point;
+        var now = HitTest(point);
+        if (now != _over)
         {
-            _pressed = HitTest(down);
-            _dragged = _pressed?.Drag is not null ? _pressed : null;
-            foreach (var group in game.ScenesInOrder().SelectMany(s => s.Components<FocusGroup>()))
-            {
-                group.PointerUsed();
-            }
+            _over = now;
+            now?.Approached();
         }
-        if (_dragged is not null && input.Pointer is { } held)
+        return true;
+    }
+
+    public void Press(Vector2 at)
+    {
+        _pressed = HitTest(at);
+        _dragged = _pressed?.Drag is not null ? _pressed : null;
+    }
+
+    /// <summary>Drags what the press took hold of, if it can be dragged.</summary>
+    public void Hold(Vector2 at)
+    {
+        if (_dragged is not null)
         {
-            DragTo(_dragged, held);
+            DragTo(_dragged, at);
         }
-        if (input.PointerReleased)
+    }
+
+    /// <summary>Clicks the pressed button if the pointer is let go over it.</summary>
+    public void Release(Vector2? at)
+    {
+        var up = at is { } p ? HitTest(p) : null;
+        if (up is not null && up == _pressed)
         {
-            var up = input.Pointer is { } p ? HitTest(p) : null;
-            if (up is not null && up == _pressed)
-            {
-                up.Click();
-            }
-            _pressed = null;
-            _dragged = null;
+            up.Click();
         }
-        UpdateHover(input.Pointer, input.PointerPressed || input.PointerReleased, cameOver);
-        if (input.Wheel != 0f && input.Pointer is { } over)
-        {
-            Scroll(over, input.Wheel);
-        }
-        foreach (var key in input.KeysPressed)
-        {
-            game.PressKey(key);
-        }
+        _pressed = null;
+        _dragged = null;
     }
 
     private static void DragTo(Button button, Vector2 point)
@@ -91,7 +88,7 @@ internal sealed class Pointer(Game game)
     }
 
     // Nothing looks hovered until the pointer has moved, so an untouched window draws as it always did.
-    private void UpdateHover(Vector2? point, bool clicked, bool cameOver)
+    public void UpdateHover(Vector2? point, bool clicked, bool cameOver)
     {
         if (point is not { } at)
         {
@@ -193,45 +190,8 @@ internal sealed class Pointer(Game game)
         return false;
     }
 
-    public void PressShortcut(Key key)
-    {
-        var modal = ActiveCanvases().FirstOrDefault(c => c.Modal);
-        if (LiveFocusGroup(modal) is { } group && group.Press(key))
-        {
-            return;
-        }
-        var candidates = modal is not null
-            ? modal.Object.SelfAndDescendants().Select(o => o.GetComponent<Button>()).OfType<Button>()
-            : game.ScenesInOrder().SelectMany(s => s.Components<Button>());
-        foreach (var button in candidates)
-        {
-            if (button.Shortcuts.Contains(key) && button.CanClick)
-            {
-                button.Click();
-                return;
-            }
-        }
-    }
-
-    /// <summary>The focus group that takes the keys now: on the modal canvas if one shows, else on the topmost canvas, latest in scene order.</summary>
-    public FocusGroup? LiveFocusGroup(Canvas? modal)
-    {
-        var canvases = modal is not null ? [modal] : ActiveCanvases();
-        foreach (var canvas in canvases)
-        {
-            var live = canvas.Object.SelfAndDescendants()
-                .Select(o => o.GetComponent<FocusGroup>())
-                .LastOrDefault(g => g is { IsLive: true });
-            if (live is not null)
-            {
-                return live;
-            }
-        }
-        return null;
-    }
-
     /// <summary>Active canvases, topmost first.</summary>
-    private List<Canvas> ActiveCanvases() =>
+    public List<Canvas> ActiveCanvases() =>
         game.ScenesInOrder()
             .SelectMany(s => s.Components<Canvas>())
             .Where(c => c.Object.ActiveInHierarchy)
@@ -270,7 +230,7 @@ internal sealed class Pointer(Game game)
         {
             return null;
         }
-        var size = game.ReferenceSize;
+        var size = ReferenceSize();
         var ray = camera.ViewportRay(point / size, size.X / size.Y);
         Button? best = null;
         var bestDistance = float.MaxValue;
@@ -295,6 +255,22 @@ internal sealed class Pointer(Game game)
             }
         }
         return best;
+    }
+
+    /// <summary>The canvas space the pointer is given in: that of the first active canvas, as the window letterboxes it.</summary>
+    private Vector2 ReferenceSize()
+    {
+        foreach (var scene in game.ScenesInOrder())
+        {
+            foreach (var canvas in scene.Components<Canvas>())
+            {
+                if (canvas.Object.ActiveInHierarchy)
+                {
+                    return canvas.ReferenceSize;
+                }
+            }
+        }
+        return new Vector2(1280, 720);
     }
 
     private static float? RayBox(Ray ray, Vector3 min, Vector3 max)

@@ -22,7 +22,7 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Click:
                     if (game.FindButton(command.Argument) is { } button)
                     {
-                        game.ClickFromScript(button);
+                        game.Input.ClickFromScript(button);
                     }
                     else
                     {

@@ -33,11 +33,11 @@ public sealed class DataFolder
     public static DataFolder None(string problem) => new("", problem);
 
     /// <summary>
-    /// The app's data folder on this desktop (on Linux $XDG_DATA_HOME/gravikondx, else
-    /// ~/.local/share/gravikondx; on Windows GravikonDx in the roaming application data folder).
+    /// The app's data folder on this desktop (on Linux $XDG_DATA_HOME, else ~/.local/share, and the
+    /// app's folder name; on Windows its folder title in the roaming application data folder).
     /// Null, with the reason, when none can be named.
     /// </summary>
-    public static string? DefaultPath(out string? problem) => UserFolders.Current.Data(out problem);
+    public static string? DefaultPath(AppIdentity app, out string? problem) => UserFolders.Current.For(app).Data(out problem);
 
     /// <summary>The full path of a file in the folder; throws when the name would leave the folder.</summary>
     public string Resolve(string name)

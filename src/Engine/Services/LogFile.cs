@@ -5,12 +5,12 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// The log a run started from the desktop menu leaves behind: every error and note the game logs goes
-/// to stderr as before and, with the time, to gravikondx.log in the XDG state folder. A log grown past
-/// <see cref="KeepBytes"/> is moved to gravikondx.log.1 as a run starts, so two runs' worth at most stay.
+/// to stderr as before and, with the time, to the app's log (<see cref="AppIdentity.LogFileName"/>) in
+/// the XDG state folder. A log grown past <see cref="KeepBytes"/> is moved aside under the same name
+/// with ".1" as a run starts, so two runs' worth at most stay.
 /// </summary>
 public sealed class LogFile : TextWriter
 {
-    public const string FileName = "gravikondx.log";
     public const long KeepBytes = 512 * 1024;
 
     private readonly TextWriter _console;
@@ -26,27 +26,29 @@ public sealed class LogFile : TextWriter
 
     public string Path { get; private init; } = "";
 
-    /// <summary>${XDG_STATE_HOME:-~/.local/state}/gravikondx, or null without a home folder.</summary>
-    public static string? DefaultFolder(Func<string, string?> environment)
+    /// <summary>${XDG_STATE_HOME:-~/.local/state}/ and the app's folder name, or null without a home folder.</summary>
+    public static string? DefaultFolder(AppIdentity app, Func<string, string?> environment)
     {
+        ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(environment);
         var xdg = environment("XDG_STATE_HOME");
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
         {
-            return System.IO.Path.Combine(xdg, "gravikondx");
+            return System.IO.Path.Combine(xdg, app.FolderName);
         }
         var home = environment("HOME");
         return !string.IsNullOrEmpty(home) && System.IO.Path.IsPathRooted(home) && Directory.Exists(home)
-            ? System.IO.Path.Combine(home, ".local", "state", "gravikondx")
+            ? System.IO.Path.Combine(home, ".local", "state", app.FolderName)
             : null;
     }
 
-    /// <summary>Opens the log in <paramref name="folder"/> (made if missing); null, with the reason, when it cannot be written.</summary>
-    public static LogFile? Open(string folder, TextWriter console, out string? problem)
+    /// <summary>Opens the log <paramref name="fileName"/> in <paramref name="folder"/> (made if missing); null, with the reason, when it cannot be written.</summary>
+    public static LogFile? Open(string folder, string fileName, TextWriter console, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(console);
-        var path = System.IO.Path.Combine(folder, FileName);
+        var path = System.IO.Path.Combine(folder, fileName);
         try
         {
             Directory.CreateDirectory(folder);

@@ -14,16 +14,23 @@ public enum DesktopOs
 /// application data for what this machine can paint or write again); macOS uses its Library.
 /// A folder that cannot be named (no home, no known folder) comes back null, with the reason where
 /// the caller shows one: a relative path would land in whatever folder the app was started from.
+/// The app's own folders (data, cache, state) are named after the <see cref="AppIdentity"/> given.
 /// </summary>
-public sealed class UserFolders(DesktopOs os, Func<string, string?> environment, Func<Environment.SpecialFolder, string> knownFolder)
+public sealed class UserFolders(DesktopOs os, Func<string, string?> environment, Func<Environment.SpecialFolder, string> knownFolder, AppIdentity? app = null)
 {
-    /// <summary>The folder name on Linux, as the desktop's lower-case conventions have it.</summary>
-    public const string LinuxName = "gravikondx";
-
-    /// <summary>The folder name on Windows and macOS.</summary>
-    public const string AppName = "GravikonDx";
-
+    /// <summary>This desktop's folders, without an app: the user's videos and pictures.</summary>
     public static UserFolders Current { get; } = new(ThisOs, Environment.GetEnvironmentVariable, f => Environment.GetFolderPath(f));
+
+    /// <summary>The same desktop's folders, with the app's own named after <paramref name="identity"/>.</summary>
+    public UserFolders For(AppIdentity identity) => new(os, environment, knownFolder, identity);
+
+    // The folder name on Linux, as the desktop's lower-case conventions have it.
+    private string LinuxName => App.FolderName;
+
+    // The folder name on Windows and macOS.
+    private string AppName => App.FolderTitle;
+
+    private AppIdentity App => app ?? throw new InvalidOperationException("the app's folders are named after it: make these folders with its AppIdentity (For)");
 
     public static DesktopOs ThisOs =>
         OperatingSystem.IsWindows() ? DesktopOs.Windows : OperatingSystem.IsMacOS() ? DesktopOs.MacOs : DesktopOs.Linux;

@@ -5,7 +5,7 @@ namespace GravikonDx.Engine;
 /// <summary>
 /// What the player sets for themselves: loudness per sound group, mute, fullscreen, reduced
 /// flashing and captions. Each value lives in the stored settings under its own key, is read
-/// when the game starts, and a change is stored and applied at once and traced as a `setting`.
+/// when the game starts (the keys are the app's, <see cref="SettingKeys"/>), and a change is stored and applied at once and traced as a `setting`.
 /// None of it changes a show's timing.
 /// </summary>
 public sealed class UserSettings
@@ -17,14 +17,8 @@ public sealed class UserSettings
     public const string Effects = "sfx";
     public const string Music = "music";
 
-    private const string MasterKey = "gravikon.masterVolume";
-    private const string GroupKeyPrefix = "gravikon.volume.";
-    private const string MutedKey = "gravikon.muted";
-    private const string FullscreenKey = "gravikon.fullscreen";
-    private const string ReducedFlashingKey = "gravikon.reducedFlashing";
-    private const string CaptionsKey = "gravikon.captions";
-
     private readonly Preferences _store;
+    private readonly SettingKeys _keys;
     private readonly Trace _trace;
     private readonly Dictionary<string, float> _groups = new(StringComparer.Ordinal);
     private float _master;
@@ -33,19 +27,20 @@ public sealed class UserSettings
     private bool _reducedFlashing;
     private bool _captions;
 
-    internal UserSettings(Preferences store, Trace trace)
+    internal UserSettings(Preferences store, SettingKeys keys, Trace trace)
     {
         _store = store;
+        _keys = keys;
         _trace = trace;
-        _master = Volume01(store.GetFloat(MasterKey, 0.8f));
+        _master = Volume01(store.GetFloat(_keys.MasterVolume, 0.8f));
         foreach (var g in Groups)
         {
-            _groups[g] = Volume01(store.GetFloat(GroupKeyPrefix + g, 1f));
+            _groups[g] = Volume01(store.GetFloat(_keys.GroupVolumePrefix + g, 1f));
         }
-        _muted = store.GetInt(MutedKey, 0) != 0;
-        _fullscreen = store.GetInt(FullscreenKey, 0) != 0;
-        _reducedFlashing = store.GetInt(ReducedFlashingKey, 0) != 0;
-        _captions = store.GetInt(CaptionsKey, 1) != 0;
+        _muted = store.GetInt(_keys.Muted, 0) != 0;
+        _fullscreen = store.GetInt(_keys.Fullscreen, 0) != 0;
+        _reducedFlashing = store.GetInt(_keys.ReducedFlashing, 0) != 0;
+        _captions = store.GetInt(_keys.Captions, 1) != 0;
     }
 
     /// <summary>Raised after any value changed, with the name the trace uses for it.</summary>
@@ -54,33 +49,33 @@ public sealed class UserSettings
     public float MasterVolume
     {
         get => _master;
-        set => SetFloat(ref _master, Volume01(value), MasterKey, "master");
+        set => SetFloat(ref _master, Volume01(value), _keys.MasterVolume, "master");
     }
 
     public bool Muted
     {
         get => _muted;
-        set => SetBool(ref _muted, value, MutedKey, "muted");
+        set => SetBool(ref _muted, value, _keys.Muted, "muted");
     }
 
     public bool Fullscreen
     {
         get => _fullscreen;
-        set => SetBool(ref _fullscreen, value, FullscreenKey, "fullscreen");
+        set => SetBool(ref _fullscreen, value, _keys.Fullscreen, "fullscreen");
     }
 
     /// <summary>Effects change brightness slowly enough that nothing flashes more than three times a second.</summary>
     public bool ReducedFlashing
     {
         get => _reducedFlashing;
-        set => SetBool(ref _reducedFlashing, value, ReducedFlashingKey, "reducedFlashing");
+        set => SetBool(ref _reducedFlashing, value, _keys.ReducedFlashing, "reducedFlashing");
     }
 
     /// <summary>Voice lines are written out while they play.</summary>
     public bool Captions
     {
         get => _captions;
-        set => SetBool(ref _captions, value, CaptionsKey, "captions");
+        set => SetBool(ref _captions, value, _keys.Captions, "captions");
     }
 
     /// <summary>A group's loudness, 0 to 1; an unknown group plays at full loudness.</summary>
@@ -98,7 +93,7 @@ public sealed class UserSettings
             return;
         }
         _groups[group] = v;
-        _store.SetFloat(GroupKeyPrefix + group, v);
+        _store.SetFloat(_keys.GroupVolumePrefix + group, v);
         Report(group, v.ToString("0.##", CultureInfo.InvariantCulture), isNumber: true);
     }
 

@@ -6,34 +6,34 @@ namespace GravikonDx.Engine;
 /// </summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 {
-    private const string Prefix = "gravikon.window.";
-
     // Larger than any display made: a stored figure past it was not written by us.
     private const int MaxSide = 16384;
 
-    /// <summary>The stored placement, or null when none was stored or a figure of it is out of reach.</summary>
-    public static WindowPlacement? Stored(Preferences store, int minWidth, int minHeight)
+    /// <summary>The placement stored under keys that start with <paramref name="prefix"/> (<see cref="SettingKeys.WindowPrefix"/>), or null when none was stored or a figure of it is out of reach.</summary>
+    public static WindowPlacement? Stored(Preferences store, string prefix, int minWidth, int minHeight)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (!new[] { "x", "y", "width", "height" }.All(k => store.HasKey(Prefix + k)))
+        ArgumentNullException.ThrowIfNull(prefix);
+        if (!new[] { "x", "y", "width", "height" }.All(k => store.HasKey(prefix + k)))
         {
             return null;
         }
-        var p = new WindowPlacement(store.GetInt(Prefix + "x"), store.GetInt(Prefix + "y"), store.GetInt(Prefix + "width"), store.GetInt(Prefix + "height"));
+        var p = new WindowPlacement(store.GetInt(prefix + "x"), store.GetInt(prefix + "y"), store.GetInt(prefix + "width"), store.GetInt(prefix + "height"));
         return p.Width is >= 1 and <= MaxSide && p.Height is >= 1 and <= MaxSide && Math.Abs(p.X) <= MaxSide * 4 && Math.Abs(p.Y) <= MaxSide * 4
             ? p with { Width = Math.Max(p.Width, minWidth), Height = Math.Max(p.Height, minHeight) }
             : null;
     }
 
-    public void Store(Preferences store)
+    public void Store(Preferences store, string prefix)
     {
         ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(prefix);
         // Only what changed is written: a run that leaves the window alone writes nothing.
         foreach (var (key, value) in new[] { ("x", X), ("y", Y), ("width", Width), ("height", Height) })
         {
-            if (!store.HasKey(Prefix + key) || store.GetInt(Prefix + key) != value)
+            if (!store.HasKey(prefix + key) || store.GetInt(prefix + key) != value)
             {
-                store.SetInt(Prefix + key, value);
+                store.SetInt(prefix + key, value);
             }
         }
     }

@@ -62,7 +62,7 @@ public static class ButtonOperations
         }
         if (table is null)
         {
-            throw new ArgumentException($"{type.Name} has no operation table: it is generic, private or in an assembly built without the GravikonDx.Generators analyzer, so no button can call {operation}");
+            throw new ArgumentException($"{type.Name} has no operation table: it is generic, private or in an assembly built without the button-operation generator, so no button can call {operation}");
         }
         switch (argument)
         {

@@ -14,12 +14,16 @@ internal sealed class TestGame : IDisposable
     {
         Game = new Game(new GameOptions
         {
+            App = TestApp.Identity,
             FixedStepHz = Hz,
             DataDir = dataDir,
             TraceStream = _trace,
             ErrorWriter = Errors,
             UrlOpener = urlOpener,
         });
+        // The app registers its own keys; these two stand in for the ones the tests press.
+        Game.Input.Hotkeys.Register(Key.P, () => Game.SetPaused(!Game.Paused));
+        Game.Input.Hotkeys.Register(Key.CtrlQ, Game.Quit);
     }
 
     public Game Game { get; }

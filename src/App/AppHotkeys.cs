@@ -1,0 +1,34 @@
+using System.Globalization;
+using GravikonDx.Engine;
+
+namespace GravikonDx;
+
+/// <summary>The keys the game answers itself in every scene, as the keys help lists them (<see cref="Shell.HelpScreen.KeyTable"/>).</summary>
+public static class AppHotkeys
+{
+    /// <summary>
+    /// Registers the keys with the game; registering again changes nothing. The overlays register
+    /// them, and so does the main scene's build, which a test may run in a game of its own.
+    /// </summary>
+    public static void Register(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var keys = game.Input.Hotkeys;
+        keys.Register(Key.M, () =>
+        {
+            game.Audio.ToggleMute();
+            game.Log.Note(game.Audio.Muted ? "sound muted" : "sound on");
+            keys.Tell(game.Audio.Muted ? "Sound off (M)" : "Sound on (M)");
+        });
+        keys.Register(Key.F3, () => game.View?.ToggleFrameOverlay());
+        keys.Register(Key.R, () => game.View?.ToggleRecording(game));
+        keys.Register(Key.F11, () => game.Settings.Fullscreen = !game.Settings.Fullscreen);
+        keys.Register(Key.P, () => game.SetPaused(!game.Paused));
+        keys.Register(Key.CtrlQ, game.Quit);
+        keys.Register(Key.F12, () =>
+        {
+            var shot = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+            game.Captures.Screenshot(shot, saved => keys.Tell(saved ? "Screenshot saved: " + shot : "Screenshot not saved"));
+        });
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace GravikonDx.Engine;
+
+/// <summary>
+/// The one owner of input: each frame it reads the window's pointer, wheel and keys and sends each
+/// where it goes. The pointer clicks, drags and hovers (<see cref="Pointer"/>); a press of it also
+/// hides a focus that only the keys show. The wheel scrolls what the pointer is over. A key goes,
+/// in order, to the <see cref="Hotkeys"/> the app registered, to the live focus group, then to the
+/// first clickable button that carries it as a shortcut; while a modal canvas shows, only what is
+/// on it takes keys beyond the hotkeys. Scripts and tests press keys and click through the same doors.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly Game _game;
+    private readonly InputFrame _frame = new();
+    private readonly Pointer _pointer;
+
+    internal InputRouter(Game game)
+    {
+        _game = game;
+        _pointer = new Pointer(game);
+    }
+
+    /// <summary>The keys the game answers before any scene does; the app registers them.</summary>
+    public Hotkeys Hotkeys { get; } = new();
+
+    /// <summary>The clickable button under the window's pointer (none until the pointer has moved): the view shows a hand there.</summary>
+    public Button? Hovered => _pointer.Hovered;
+
+    /// <summary>The button a pointer at this canvas point would press, if any (what is in front counts).</summary>
+    public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
+
+    /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
+    public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
+
+    /// <summary>Presses a key: a hotkey, else the live focus group, else the first clickable button that carries it.</summary>
+    public void PressKey(Key key)
+    {
+        if (Hotkeys.Press(key))
+        {
+            return;
+        }
+        var modal = _pointer.ActiveCanvases().FirstOrDefault(c => c.Modal);
+        if (LiveFocusGroup(modal) is { } group && group.Press(key))
+        {
+            return;
+        }
+        var candidates = modal is not null
+            ? modal.Object.SelfAndDescendants().Select(o => o.GetComponent<Button>()).OfType<Button>()
+            : _game.ScenesInOrder().SelectMany(s => s.Components<Button>());
+        foreach (var button in candidates)
+        {
+            if (button.Shortcuts.Contains(key) && button.CanClick)
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    /// <summary>The window's input for this frame, from the game's input phase.</summary>
+    internal void Poll(IGameView view)
+    {
+        var input = _frame;
+        input.Clear();
+        view.PollInput(input);
+
+        var cameOver = _pointer.MoveTo(input.Pointer);
+        if (input.PointerPressed && input.Pointer is { } down)
+        {
+            _pointer.Press(down);
+            foreach (var group in _game.ScenesInOrder().SelectMany(s => s.Components<FocusGroup>()))
+            {
+                group.PointerUsed();
+            }
+        }
+        if (input.Pointer is { } held)
+        {
+            _pointer.Hold(held);
+        }
+        if (input.PointerReleased)
+        {
+            _pointer.Release(input.Pointer);
+        }
+        _pointer.UpdateHover(input.Pointer, input.PointerPressed || input.PointerReleased, cameOver);
+
+        if (input.Wheel != 0f && input.Pointer is { } over)
+        {
+            _pointer.Scroll(over, input.Wheel);
+        }
+
+        foreach (var key in input.KeysPressed)
+        {
+            PressKey(key);
+        }
+    }
+
+    /// <summary>The focus group that takes the keys now: on the modal canvas if one shows, else on the topmost canvas, latest in scene order.</summary>
+    private FocusGroup? LiveFocusGroup(Canvas? modal)
+    {
+        var canvases = modal is not null ? [modal] : _pointer.ActiveCanvases();
+        foreach (var canvas in canvases)
+        {
+            var live = canvas.Object.SelfAndDescendants()
+                .Select(o => o.GetComponent<FocusGroup>())
+                .LastOrDefault(g => g is { IsLive: true });
+            if (live is not null)
+            {
+                return live;
+            }
+        }
+        return null;
+    }
+}
