@@ -8,7 +8,7 @@ public sealed class ConsentTests
     [Fact]
     public void Consent_is_kept_under_the_layers_own_keys_and_outlives_the_game()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (var first = new AdTestGame(dir.Path))
         {
             first.Layer.SetGdprConsent(true);
@@ -64,7 +64,7 @@ public sealed class ConsentTests
     [InlineData("\"yes\"")]
     public void A_stored_value_other_than_zero_or_one_is_reported_and_grants_nothing(string value)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         File.WriteAllText(Path.Combine(dir.Path, "settings.json"), $"{{\"{AdLayer.GdprConsentKey}\": {value}, \"{AdLayer.CcpaConsentKey}\": 1}}");
         using var t = new AdTestGame(dir.Path);
         t.Layer.Initialise();

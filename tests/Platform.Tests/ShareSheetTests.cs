@@ -8,7 +8,7 @@ namespace GravikonDx.Platform.Tests;
 
 public sealed class ShareSheetTests : IDisposable
 {
-    private readonly TempDir _temp = new();
+    private readonly TempFolder _temp = new();
     private readonly MemoryStream _trace = new();
     private readonly ScriptedView _view = new();
     private readonly Game _game;
