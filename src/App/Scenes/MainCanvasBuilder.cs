@@ -85,6 +85,7 @@ public static class MainCanvasBuilder
         mark.GetRequiredComponent<Image>().BlocksPointer = false;
         var feedback = screen.Canvas.AddComponent<KeyFeedback>();
         feedback.notice = screen.Canvas.Find("Notice")!.GetRequiredComponent<Notice>();
+        feedback.notice.clearOf = screen.Canvas.Find("Captions/Strip");
         feedback.muteMark = mark.Hidden();
     }
 }

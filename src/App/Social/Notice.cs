@@ -2,20 +2,28 @@ using GravikonDx.Engine;
 
 namespace GravikonDx.Social;
 
-/// <summary>A short message in a strip above the banner that goes away by itself; a new message restarts its time.</summary>
+/// <summary>
+/// A short message in a strip above the banner that goes away by itself; a new message restarts its
+/// time. While <see cref="clearOf"/> shows (the caption strip, which stands in the same place), the
+/// notice waits above it instead of covering it or being covered.
+/// </summary>
 public sealed class Notice : Behaviour
 {
     public const float ShowSeconds = 3f;
+    public const float Gap = 8f;
 
     public Text message = null!;
+    public SceneObject? clearOf;
 
     private double _hideAt;
+    private float? _restingBottom;
 
     public void Show(string value, float seconds = ShowSeconds)
     {
         message.Value = value;
         _hideAt = Game.Clock.Time + seconds;
         Object.SetActive(true);
+        KeepClear();
     }
 
     protected override void OnFrame()
@@ -23,6 +31,24 @@ public sealed class Notice : Behaviour
         if (Game.Clock.Time >= _hideAt - 1e-5)
         {
             Object.SetActive(false);
+            return;
+        }
+        KeepClear();
+    }
+
+    private void KeepClear()
+    {
+        if (clearOf?.GetComponent<RectTransform>() is not { } other || Object.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        _restingBottom ??= rect.OffsetMin.Y;
+        var bottom = clearOf.ActiveInHierarchy ? Math.Max(_restingBottom.Value, other.OffsetMax.Y + Gap) : _restingBottom.Value;
+        if (rect.OffsetMin.Y != bottom)
+        {
+            var height = rect.OffsetMax.Y - rect.OffsetMin.Y;
+            rect.OffsetMin = rect.OffsetMin with { Y = bottom };
+            rect.OffsetMax = rect.OffsetMax with { Y = bottom + height };
         }
     }
 }
