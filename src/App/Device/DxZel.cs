@@ -23,21 +23,57 @@ public sealed class DxZel : Behaviour
     public bool monster;
     public bool combo;
 
-    /// <summary>
-    /// The one place that says which mode is on: the first of the four flags that is set, in the
-    /// order a press looks at them.
-    /// </summary>
-    public ModeKind CurrentMode =>
-        trinity ? ModeKind.Trinity : zelOrigin ? ModeKind.Origin : monster ? ModeKind.Monster : combo ? ModeKind.Combo : ModeKind.None;
+    /// <summary>The modes in the order a press looks at their flags.</summary>
+    public static readonly ModeKind[] PressOrder = [ModeKind.Trinity, ModeKind.Origin, ModeKind.Monster, ModeKind.Combo];
 
     /// <summary>
-    /// Whether a show holds the device (one of the four mode flags is set). Every opening of a
-    /// mode asks this first and is refused while it is true, so two shows never run at once.
+    /// The one place that says which mode is on: the first mode in <see cref="PressOrder"/> whose flag
+    /// is set.
+    /// </summary>
+    public ModeKind CurrentMode
+    {
+        get
+        {
+            foreach (var mode in PressOrder)
+            {
+                if (IsOn(mode))
+                {
+                    return mode;
+                }
+            }
+            return ModeKind.None;
+        }
+    }
+
+    /// <summary>
+    /// Whether a show holds the device (a mode's flag is set). Every opening of a mode asks this
+    /// first and is refused while it is true, so two shows never run at once.
     /// </summary>
     public bool ModeOn => CurrentMode != ModeKind.None;
 
-    /// <summary>How many of the four flags are set: never more than one, which the random-input run watches.</summary>
-    public int ModeFlagsSet => (trinity ? 1 : 0) + (zelOrigin ? 1 : 0) + (monster ? 1 : 0) + (combo ? 1 : 0);
+    /// <summary>How many mode flags are set: never more than one, which the random-input run watches.</summary>
+    public int ModeFlagsSet
+    {
+        get
+        {
+            var count = 0;
+            foreach (var mode in PressOrder)
+            {
+                count += IsOn(mode) ? 1 : 0;
+            }
+            return count;
+        }
+    }
+
+    /// <summary>Whether <paramref name="mode"/>'s own flag is set.</summary>
+    public bool IsOn(ModeKind mode) => mode switch
+    {
+        ModeKind.Trinity => trinity,
+        ModeKind.Origin => zelOrigin,
+        ModeKind.Monster => monster,
+        ModeKind.Combo => combo,
+        _ => false,
+    };
 
     protected override void OnWake()
     {

@@ -243,7 +243,7 @@ public sealed class Monkey : Behaviour
         if (shows > 1 && !_twoShowsSaid)
         {
             _twoShowsSaid = true;
-            Fault($"{shows} shows are on at once (zelOrigin {device.zelOrigin}, trinity {device.trinity}, combo {device.combo}, monster {device.monster})");
+            Fault($"{shows} shows are on at once ({string.Join(", ", DxZel.PressOrder.Where(device.IsOn))})");
         }
         if (_inShow && shows == 0)
         {
