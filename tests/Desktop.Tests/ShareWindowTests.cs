@@ -16,10 +16,11 @@ public class ShareWindowTests
         [
             // Our own shots are named .shot so that clearing (*.png) leaves them; they hold PNG data all the same.
             "wait 0.5", "click DxZel.PressDx", "wait 3", "screenshot before.shot",
-            "click SocialTools.ShareScreenshotWithText", "wait 1", "screenshot sheet.shot",
+            // The sheet opens once the shot is written on a worker: a loaded machine takes its time.
+            "click SocialTools.ShareScreenshotWithText", "wait 2", "screenshot sheet.shot",
             "click DesktopShareSheet.CopyText", "click DesktopShareSheet.SaveCopy", "wait 0.2", "key Escape", "wait 0.2",
             "click SocialTools.Clear_SavedScreenShots", "wait 0.2",
-            "click SocialTools.ShareScreenshotWithText", "click SocialTools.ShareScreenshotWithText", "wait 1", "screenshot sheet2.shot", "quit",
+            "click SocialTools.ShareScreenshotWithText", "click SocialTools.ShareScreenshotWithText", "wait 2", "screenshot sheet2.shot", "quit",
         ]);
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [

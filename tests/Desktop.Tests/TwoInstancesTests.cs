@@ -19,7 +19,8 @@ public class TwoInstancesTests
         var (reads, torn) = (0, 0);
         var reading = Task.Run(() =>
         {
-            while (!first.HasExited || !second.HasExited)
+            // At least one read, even where both runs are done before this task is first scheduled.
+            do
             {
                 string text;
                 try
@@ -40,6 +41,7 @@ public class TwoInstancesTests
                     torn++;
                 }
             }
+            while (!first.HasExited || !second.HasExited);
         });
 
         Assert.Equal((0, 0), (first.WaitForExit(), second.WaitForExit()));
