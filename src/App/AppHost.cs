@@ -143,10 +143,13 @@ public static class AppHost
             return ExitBadInput;
         }
 
-        // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
+        // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too,
+        // in the XDG state folder on Linux and in the local application data folder on Windows.
         string? logProblem = null;
-        using var logFile = options.Headless ? null
-            : LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable) is { } logFolder ? LogFile.Open(logFolder, Identity.LogFileName, Console.Error, out logProblem) : null;
+        var logFolder = UserFolders.Current.Os == DesktopOs.Linux
+            ? LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable)
+            : UserFolders.Current.For(Identity).State();
+        using var logFile = options.Headless || logFolder is null ? null : LogFile.Open(logFolder, Identity.LogFileName, Console.Error, out logProblem);
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;
         var dataDir = options.DataDir ?? DataFolder.DefaultPath(Identity, out noDataDir);

@@ -71,6 +71,8 @@ mkdir -p "$work/linux-shots" "$work/windows-shots"
 xvfb-run "${screen[@]}" "$linux" "${window[@]}" --data-dir "$work/linux-shots" --script tools/wine/window.script 2>/dev/null
 xvfb-run "${screen[@]}" wine "$exe" "${window[@]}" --data-dir "$(win "$work/windows-shots")" --script "$(win "$repo/tools/wine/window.script")" 2>/dev/null ||
   fail "the windowed run ended with $?"
+# A windowed run keeps a log where Windows keeps a user's local state.
+[ -s "$WINEPREFIX/drive_c/users/$(id -un)/AppData/Local/GravikonDx/gravikondx.log" ] || fail "no log in %LOCALAPPDATA%\\GravikonDx"
 # Windows's font scaler hands Skia glyph outlines about 0.7% taller than FreeType's (measured on
 # the shipped DejaVu faces), so the edges of text differ by a shade; anything else that differs
 # (a control missing, moved or recoloured) moves far more than the 0.5% of pixels allowed.
