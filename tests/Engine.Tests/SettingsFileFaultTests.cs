@@ -22,6 +22,7 @@ public sealed class SettingsFileFaultTests
         using var folder = new TempFolder();
         var file = folder.File("settings.json");
         FileStream? lockHolder = null;
+        var zeros = "";
         switch (damage)
         {
             case "fifo":
@@ -39,7 +40,7 @@ public sealed class SettingsFileFaultTests
                 OddFiles.MakeHuge(file, 50L * 1024 * 1024);
                 break;
             case "zeros":
-                OddFiles.LinkToZeros(file);
+                zeros = OddFiles.LinkToZeros(file);
                 break;
         }
 
@@ -71,7 +72,15 @@ public sealed class SettingsFileFaultTests
                 Assert.Equal(50L * 1024 * 1024, new FileInfo(file + ".bad").Length);
                 break;
             case "zeros":
-                Assert.Equal("/dev/zero", new FileInfo(file).LinkTarget);
+                Assert.Equal(zeros, new FileInfo(file).LinkTarget);
+                // Still the device: no length on paper, and zeros to read (a file written over it would hold the settings).
+                Assert.Equal(0, new FileInfo(zeros).Length);
+                using (var device = new FileStream(zeros, FileMode.Open, FileAccess.Read))
+                {
+                    var start = new byte[16];
+                    device.ReadExactly(start);
+                    Assert.All(start, b => Assert.Equal(0, b));
+                }
                 break;
         }
     }
