@@ -108,8 +108,8 @@ public sealed class SettingsFileFaultTests
     {
         using var folder = new TempFolder();
         var old = DateTime.UtcNow.AddHours(-1);
-        string[] stale = ["settings.json.tmp", "settings.json.4242-0a1b.tmp", ".shot.png.0a1b.part"];
-        string[] kept = ["settings.json.4243-fresh.tmp", ".shot.png.fresh.part", "notes.tmp", "old.png"];
+        string[] stale = ["settings.json.tmp", "settings.json.4242-0a1b.tmp", ".shot.png.0a1b.part", ".write-check-4242-0a1b"];
+        string[] kept = ["settings.json.4243-fresh.tmp", ".shot.png.fresh.part", ".write-check-4243-fresh", "notes.tmp", "old.png"];
         foreach (var name in stale.Concat(kept))
         {
             File.WriteAllText(folder.File(name), "x");
