@@ -119,6 +119,9 @@ public sealed class SocialToolsTests : IDisposable
         Assert.Empty(_f.Game.Data.List("*.png"));
         Assert.Equal("Deleted 2 saved screenshots.", NoticeText);
         Assert.True(undo.ActiveInHierarchy);
+        // The offer lasts its whole time, not a frame.
+        _f.Run(SocialTools.UndoSeconds - 0.5);
+        Assert.True(undo.ActiveInHierarchy);
         File.WriteAllText(Path.Combine(Data, "a.png"), "taken meanwhile");
         _f.Click("SocialTools.UndoClear");
         Assert.Equal(["a-2.png", "a.png", "b.png"], _f.Game.Data.List("*.png"));
