@@ -96,7 +96,8 @@ public class WindowTests
 
         // A taller window: bars above and below, the canvas 1000 x 562 in the middle.
         var box = Letterbox.Fit(1000, 800, new Vector2(1280, 720));
-        var before = Capture(x, app, data, p => p.Width == 1000 && p.Height == 800);
+        // A frame drawn just before the resize can be read back at the new size: wait for one laid out for it.
+        var before = Capture(x, app, data, p => p.Width == 1000 && p.Height == 800 && p.At(500, box.Y / 2) == Bar && p.At(500, 800 - (box.Y / 2)) == Bar);
         Assert.Equal(Bar, before.At(500, box.Y / 2));
         Assert.Equal(Bar, before.At(500, 800 - (box.Y / 2)));
         Assert.NotEqual(Bar, before.At(500, box.Y + 5));
