@@ -19,7 +19,8 @@ public static class FigureArt
     private static readonly Lazy<Sprite> ShadowSprite = new(() => Painter.Lazy("fig_shadow", 128, 128, PaintShadow));
     private static readonly Dictionary<string, Sprite> EmblemSprites = [];
 
-    public static SceneObject Create(Scene scene, SceneObject parent, string objectName, FigureLook look)
+    /// <param name="sculpted">False for the figure as primitives only, as the art sheet shows it beside the sculpted one.</param>
+    public static SceneObject Create(Scene scene, SceneObject parent, string objectName, FigureLook look, bool sculpted = true)
     {
         var figure = scene.CreateObject(objectName, parent);
         if (look.Monster)
@@ -29,6 +30,10 @@ public static class FigureArt
         else
         {
             HeroArt.Build(figure, look);
+        }
+        if (sculpted)
+        {
+            FigureSculpt.Apply(figure);
         }
         return figure;
     }
