@@ -49,12 +49,23 @@ public sealed class FigureSculptTests : IDisposable
                 }
             }
             var meshes = a.Select(o => o.GetComponent<MeshRenderer>()?.Mesh).OfType<TriangleMesh>().ToList();
-            Assert.True(meshes.Count >= 4, $"{f.Name}: only {meshes.Count} parts sculpted");
-            Assert.All(meshes, m => Assert.True(m.TriangleCount > 0));
+            Assert.True(meshes.Count >= 3, $"{f.Name}: only {meshes.Count} parts sculpted");
+            // Closed, or the holes show the backdrop through a limb.
+            Assert.All(meshes, m => Assert.True(m.TriangleCount > 0 && Closed(m), $"{f.Name}: a part's mesh has a hole"));
             Assert.InRange(FigureSculpt.Triangles(sculpted), 1, FigureSculpt.TriangleBudget);
             sculpted.SetActive(false);
             blocks.SetActive(false);
         });
+    }
+
+    private static bool Closed(TriangleMesh m)
+    {
+        var edges = new HashSet<(int, int)>();
+        for (var i = 0; i < m.Indices.Count; i++)
+        {
+            edges.Add((m.Indices[i], m.Indices[i - (i % 3) + ((i + 1) % 3)]));
+        }
+        return edges.Count == m.Indices.Count && edges.All(e => edges.Contains((e.Item2, e.Item1)));
     }
 
     [Fact]
@@ -69,8 +80,10 @@ public sealed class FigureSculptTests : IDisposable
         var tipR = right.Positions.MaxBy(p => p.Y);
         Assert.True(tipL.X < -0.05f && tipR.X > 0.05f, $"tips at {tipL} and {tipR}");
         Assert.Equal(-tipL.X, tipR.X, 5);
-        var baseWidth = left.Positions.Where(p => p.Y < -0.3f).Max(p => p.Z) - left.Positions.Where(p => p.Y < -0.3f).Min(p => p.Z);
-        var tipWidth = left.Positions.Where(p => p.Y > 0.35f).Max(p => p.Z) - left.Positions.Where(p => p.Y > 0.35f).Min(p => p.Z);
+        var band = (left.Max.Y - left.Min.Y) / 4;
+        float Width(Func<float, bool> at) => left.Positions.Where(p => at(p.Y)).Max(p => p.Z) - left.Positions.Where(p => at(p.Y)).Min(p => p.Z);
+        var baseWidth = Width(y => y < left.Min.Y + band);
+        var tipWidth = Width(y => y > left.Max.Y - band);
         Assert.True(tipWidth < baseWidth / 3, $"base {baseWidth}, near the tip {tipWidth}");
     }
 }

@@ -30,11 +30,14 @@ public sealed class SurfaceNetsTests
         Assert.Equal(4 / 3f * MathF.PI * radius * radius * radius, volume, 4 / 3f * MathF.PI * radius * radius * radius * tolerance);
     }
 
-    [Fact]
-    public void The_mesh_is_closed_and_faces_outward()
+    [Theory]
+    [InlineData(1.1f)]
+    [InlineData(0.97f)]
+    public void The_mesh_is_closed_and_faces_outward(float boxRadius)
     {
+        // A box a little smaller than the shape still gives a closed mesh: the shape reaches into the margin.
         var centre = new Vector3(0.5f, 0, 0);
-        var (p, n, idx) = Ball(1f, centre, 16);
+        var (p, n, idx) = SurfaceNets.Extract(q => Sdf.Sphere(q, centre, 1f), centre - new Vector3(boxRadius), centre + new Vector3(boxRadius), (16, 16, 16));
         // Closed and consistently wound: each directed edge once, and its reverse once.
         var edges = new HashSet<(int, int)>();
         for (var i = 0; i < idx.Length; i += 3)

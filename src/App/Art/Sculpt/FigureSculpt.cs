@@ -81,11 +81,15 @@ public static class FigureSculpt
         _ => 128,
     };
 
+    /// <summary>Plates thinner than this (a cape's cloth, a hem, a staff) gain nothing seen from rounding and keep their primitives.</summary>
+    private const float Thin = 0.06f;
+
     private static bool Sculpts(MeshRenderer r)
     {
         var s = r.Transform.LocalScale;
+        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "Wing" or "Membrane";
         return r.Mode == RenderMode.Opaque && r.Shape is not (MeshShape.Plane or MeshShape.Torus) && r.Texture is null &&
-            r.Emissive == Color.Black && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= Smallest;
+            r.Emissive == Color.Black && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= Smallest && (blade || MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= Thin);
     }
 
     /// <summary>The sculpted mesh for a part of this name, primitive and size.</summary>
@@ -109,9 +113,9 @@ public static class FigureSculpt
             case "Boot":
                 return Sculptor.Get("boot", size, p => Boot(p, h));
             case "Fist":
-                return Sculptor.Get("fist", size, p => Fist(p, h));
+                return Sculptor.Get("fist", size, p => Fist(p, h), detail: 1.25f);
             case "Head" when shape is MeshShape.Sphere or MeshShape.Cube:
-                return Sculptor.Get("head" + shape, size, p => Head(p, h, shape == MeshShape.Cube));
+                return Sculptor.Get("head" + shape, size, p => Head(p, h, shape == MeshShape.Cube), detail: 1.6f);
             case "Feather" or "Pinion" or "Quill" or "Wing" or "Membrane":
                 return Sculptor.Get("blade", size, p => Blade(p, h));
             case "Body" or "Torso" when shape == MeshShape.Sphere:

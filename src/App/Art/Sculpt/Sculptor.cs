@@ -14,13 +14,13 @@ namespace GravikonDx.Art;
 public static class Sculptor
 {
     /// <summary>The grid step in design units: fine enough for a fist's knuckles, coarse enough for the budget.</summary>
-    public const float Cell = 0.04f;
+    public const float Cell = 0.065f;
 
     /// <summary>At most this many cells along a part's longest side, so a cape costs no more than a chest.</summary>
-    public const int MaxCells = 22;
+    public const int MaxCells = 14;
 
     /// <summary>At least this many across the thinnest side.</summary>
-    public const int MinCells = 6;
+    public const int MinCells = 4;
 
     private static readonly ConcurrentDictionary<string, Lazy<TriangleMesh>> Made = new();
 
@@ -31,10 +31,11 @@ public static class Sculptor
     /// from the centre the shape may go (half-extents), for shapes that leave their box (a curved horn);
     /// by default the box itself.
     /// </summary>
-    public static TriangleMesh Get(string design, Vector3 box, Func<Vector3, float> field, Vector3? reach = null)
+    /// <param name="detail">Cells over the usual: more for what the eye goes to first (a head, a fist).</param>
+    public static TriangleMesh Get(string design, Vector3 box, Func<Vector3, float> field, Vector3? reach = null, float detail = 1f)
     {
-        var key = FormattableString.Invariant($"{design}:{box.X:0.000},{box.Y:0.000},{box.Z:0.000}");
-        return Made.GetOrAdd(key, _ => new Lazy<TriangleMesh>(() => Make(box, field, reach ?? (box / 2)))).Value;
+        var key = FormattableString.Invariant($"{design}:{box.X:0.000},{box.Y:0.000},{box.Z:0.000}:{detail:0.00}");
+        return Made.GetOrAdd(key, _ => new Lazy<TriangleMesh>(() => Make(box, field, reach ?? (box / 2), detail))).Value;
     }
 
     /// <summary>The design's mesh mirrored across x = 0: a pair's other side, exactly its mirror image.</summary>
@@ -58,13 +59,15 @@ public static class Sculptor
         return new TriangleMesh([.. mesh.Positions.Select(p => p * flip)], [.. mesh.Normals.Select(n => n * flip)], indices);
     }
 
-    public static TriangleMesh Make(Vector3 box, Func<Vector3, float> field, Vector3 reach)
+    public static TriangleMesh Make(Vector3 box, Func<Vector3, float> field, Vector3 reach, float detail = 1f)
     {
         var longest = MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)) * 2;
-        var cell = MathF.Max(Cell, longest / MaxCells);
+        var cell = MathF.Max(Cell / detail, longest / MaxCells);
         // A thin part still gets a few cells across, or its surface falls between the samples.
-        int Cells(float extent) => Math.Clamp((int)MathF.Ceiling(extent * 2 / cell), MinCells, MaxCells);
-        var (positions, normals, indices) = SurfaceNets.Extract(field, -reach, reach, (Cells(reach.X), Cells(reach.Y), Cells(reach.Z)));
+        int Cells(float extent) => Math.Clamp((int)MathF.Ceiling(extent * 2 / cell), (int)(MinCells * detail), MaxCells);
+        // Cut to its reach, so a shape that spills over still comes out closed, flat where it was cut.
+        float Clipped(Vector3 p) => MathF.Max(field(p), Sdf.RoundBox(p, Vector3.Zero, reach, 0f));
+        var (positions, normals, indices) = SurfaceNets.Extract(Clipped, -reach, reach, (Cells(reach.X), Cells(reach.Y), Cells(reach.Z)));
         for (var i = 0; i < positions.Length; i++)
         {
             positions[i] /= box;

@@ -91,11 +91,13 @@ public static class SurfaceNets
         {
             var u = (axis + 1) % 3;
             var v = (axis + 2) % 3;
-            for (p[2] = 1; p[2] < n[2] - 1; p[2]++)
+            // Along the axis from the outermost sample (the shape may reach into the margin), across it
+            // only where all four cells round the edge exist.
+            for (p[2] = axis == 2 ? 0 : 1; p[2] < n[2] - 1; p[2]++)
             {
-                for (p[1] = 1; p[1] < n[1] - 1; p[1]++)
+                for (p[1] = axis == 1 ? 0 : 1; p[1] < n[1] - 1; p[1]++)
                 {
-                    for (p[0] = 1; p[0] < n[0] - 1; p[0]++)
+                    for (p[0] = axis == 0 ? 0 : 1; p[0] < n[0] - 1; p[0]++)
                     {
                         var here = values[Index(p[0], p[1], p[2])];
                         var next = values[Index(p[0] + (axis == 0 ? 1 : 0), p[1] + (axis == 1 ? 1 : 0), p[2] + (axis == 2 ? 1 : 0))];
