@@ -87,7 +87,7 @@ public static class FigureSculpt
     private static bool Sculpts(MeshRenderer r)
     {
         var s = r.Transform.LocalScale;
-        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "Wing" or "Membrane";
+        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "WingL" or "WingR";
         return r.Mode == RenderMode.Opaque && r.Shape is not (MeshShape.Plane or MeshShape.Torus) && r.Texture is null &&
             r.Emissive == Color.Black && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= Smallest && (blade || MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= Thin);
     }
@@ -116,8 +116,11 @@ public static class FigureSculpt
                 return Sculptor.Get("fist", size, p => Fist(p, h), detail: 1.25f);
             case "Head" when shape is MeshShape.Sphere or MeshShape.Cube:
                 return Sculptor.Get("head" + shape, size, p => Head(p, h, shape == MeshShape.Cube), detail: 1.6f);
-            case "Feather" or "Pinion" or "Quill" or "Wing" or "Membrane":
+            case "Feather" or "Pinion" or "Quill":
                 return Sculptor.Get("blade", size, p => Blade(p, h));
+            case "Wing" when side != 0:
+                // Designed for the left wing, whose tip is at +X; the right one is its mirror image.
+                return side > 0 ? Sculptor.Get("membrane", size, p => Membrane(p, h)) : Sculptor.GetMirrored("membrane", size, p => Membrane(p, h));
             case "Body" or "Torso" when shape == MeshShape.Sphere:
                 return Sculptor.Get("bulk", size, p => Bulk(p, h));
         }
@@ -221,6 +224,23 @@ public static class FigureSculpt
         var width = 1f - (0.55f * t * t);
         var q = p with { X = p.X / width, Z = p.Z / (1f - (0.4f * t)) };
         return RoundBox(q, Vector3.Zero, h * 0.96f, MathF.Min(h.Z * 0.8f, Crisp));
+    }
+
+    /// <summary>A bat's wing: a thin membrane narrowing toward its tip (+X), its trailing edge scalloped between the fingers.</summary>
+    private static float Membrane(Vector3 p, Vector3 h)
+    {
+        float Bottom(float x) => -h.Y + (1.1f * h.Y * (((x / h.X) + 1) / 2));
+        var bottom = Bottom(p.X);
+        var centre = (h.Y + bottom) / 2;
+        var half = (h.Y - bottom) / 2;
+        var d = MathF.Max(MathF.Max(MathF.Abs(p.Y - centre) - half, MathF.Abs(p.X) - h.X), MathF.Abs(p.Z) - (h.Z * 0.9f));
+        var r = h.X * 0.26f;
+        for (var i = -1; i <= 1; i++)
+        {
+            var x = i * h.X * 0.55f;
+            d = SmoothSubtract(d, Sphere(p with { Z = 0 }, new Vector3(x, Bottom(x) - (r * 0.55f), 0), r), 0.01f);
+        }
+        return d;
     }
 
     /// <summary>A creature's bulk: a body with shoulder humps and a spine ridge flowing out of it.</summary>
