@@ -8,7 +8,9 @@ namespace GravikonDx.Art;
 /// <summary>
 /// A hero or monster model under one root object, so the shows move it as a whole. Below the root:
 /// a soft contact shadow at the feet and the rig, which scales the model about its feet. The idle
-/// motion moves parts below the rig only, so the root's own pose stays the shows' alone.
+/// motion moves parts below the rig only, so the root's own pose stays the shows' alone. The
+/// figures are laid out in primitives, then each solid part gets a sculpted mesh in its primitive's
+/// place (<see cref="FigureSculpt"/>), so outlines, poses and the idle motion stay as laid out.
 /// </summary>
 public static class FigureArt
 {
