@@ -19,7 +19,7 @@ public static class FigureSculpt
     /// Triangles a figure may have in all: the reveal draws four figures, and the software rasteriser
     /// it is measured on keeps the frame within the bare loop's bounds at this.
     /// </summary>
-    public const int TriangleBudget = 20_000;
+    public const int TriangleBudget = 12_000;
 
     /// <summary>Parts with no side shorter than this keep their primitive: a few pixels on screen.</summary>
     private const float Smallest = 0.09f;
