@@ -8,7 +8,9 @@ namespace GravikonDx.Art;
 /// <summary>
 /// A hero or monster model under one root object, so the shows move it as a whole. Below the root:
 /// a soft contact shadow at the feet and the rig, which scales the model about its feet. The idle
-/// motion moves parts below the rig only, so the root's own pose stays the shows' alone.
+/// motion moves parts below the rig only, so the root's own pose stays the shows' alone. The
+/// figures are laid out in primitives, then each solid part gets a sculpted mesh in its primitive's
+/// place (<see cref="FigureSculpt"/>), so outlines, poses and the idle motion stay as laid out.
 /// </summary>
 public static class FigureArt
 {
@@ -19,7 +21,8 @@ public static class FigureArt
     private static readonly Lazy<Sprite> ShadowSprite = new(() => Painter.Lazy("fig_shadow", 128, 128, PaintShadow));
     private static readonly Dictionary<string, Sprite> EmblemSprites = [];
 
-    public static SceneObject Create(Scene scene, SceneObject parent, string objectName, FigureLook look)
+    /// <param name="sculpted">False for the figure as primitives only, as the art sheet shows it beside the sculpted one.</param>
+    public static SceneObject Create(Scene scene, SceneObject parent, string objectName, FigureLook look, bool sculpted = true)
     {
         var figure = scene.CreateObject(objectName, parent);
         if (look.Monster)
@@ -29,6 +32,10 @@ public static class FigureArt
         else
         {
             HeroArt.Build(figure, look);
+        }
+        if (sculpted)
+        {
+            FigureSculpt.Apply(figure);
         }
         return figure;
     }

@@ -115,8 +115,8 @@ public static class StageArt
     public static SceneObject CreateCard(Scene scene, SceneObject parent, string objectName, CardLook look) =>
         CardArt.Create(scene, parent, objectName, look);
 
-    public static SceneObject CreateFigure(Scene scene, SceneObject parent, string objectName, FigureLook look) =>
-        FigureArt.Create(scene, parent, objectName, look);
+    public static SceneObject CreateFigure(Scene scene, SceneObject parent, string objectName, FigureLook look, bool sculpted = true) =>
+        FigureArt.Create(scene, parent, objectName, look, sculpted);
 
     /// <summary>The glow behind a card being read; sits at the card slot.</summary>
     public static SceneObject CreateSunShine(Scene scene, SceneObject parent) => EffectArt.CreateSunShine(scene, parent);

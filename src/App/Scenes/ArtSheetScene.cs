@@ -80,6 +80,7 @@ public static class ArtSheetScene
             director.tiles.Add(LineupTile(scene, stage, figures.Skip(i).Take(FiguresPerTile).ToList(), i / FiguresPerTile));
         }
         director.tiles.AddRange(SilhouetteTiles(scene, stage, catalog));
+        director.tiles.AddRange(SculptedTiles(scene, stage, catalog));
         foreach (var tile in director.tiles)
         {
             tile.Root.SetActive(false);
@@ -156,6 +157,23 @@ public static class ArtSheetScene
             figure.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
             var label = wearer is null ? silhouette : $"{silhouette}: {wearer.Name}{(look.Fused ? " (fused)" : "")}";
             yield return new ArtSheetTile(label, root, 0, "", Lineup: true, Group: "Hero silhouettes", Crop: 0.42f, Portrait: true);
+        }
+    }
+
+    /// <summary>Each hero outline and each monster style sculpted, beside the same figure as blocks.</summary>
+    private static IEnumerable<ArtSheetTile> SculptedTiles(Scene scene, SceneObject stage, Catalog catalog)
+    {
+        var figures = catalog.Figures().ToList();
+        var wearers = ArtKinds.HeroSilhouettes.Select(s => figures.FirstOrDefault(f => !f.Look.Monster && ArtKinds.HeroSilhouette(f.Look.Style) == s))
+            .Concat(figures.Where(f => f.Look.Monster).DistinctBy(f => f.Look.Style))
+            .OfType<FigureEntry>();
+        foreach (var wearer in wearers)
+        {
+            var root = scene.CreateObject("Sculpted_" + wearer.Name, stage);
+            // The stage is seen from -Z, so +X is the picture's left: blocks left, sculpted right.
+            StageArt.CreateFigure(scene, root, "Blocks", wearer.Look, sculpted: false).Transform.LocalPosition = new Vector3(0.8f, 0, -0.75f);
+            StageArt.CreateFigure(scene, root, "Sculpted", wearer.Look).Transform.LocalPosition = new Vector3(-0.8f, 0, -0.75f);
+            yield return new ArtSheetTile($"{wearer.Name}: blocks | sculpted", root, 0, "", Lineup: true, Group: "Sculpted figures beside their blocks", Crop: 0.62f, Portrait: true);
         }
     }
 

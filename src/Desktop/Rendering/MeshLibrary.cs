@@ -3,10 +3,15 @@ using Raylib_cs;
 
 namespace GravikonDx.Desktop;
 
-/// <summary>One GPU mesh per primitive shape, built when the window opens and kept until it closes.</summary>
+/// <summary>
+/// One GPU mesh per primitive shape, built when the window opens, and one per triangle mesh a renderer
+/// brings, uploaded when first drawn; all kept until the window closes. The app makes its meshes once
+/// and keeps them, so the set stays small.
+/// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] _meshes;
+    private readonly Dictionary<TriangleMesh, Mesh> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public MeshLibrary()
     {
@@ -19,6 +24,36 @@ internal sealed class MeshLibrary : IDisposable
     }
 
     public Mesh this[MeshShape shape] => _meshes[(int)shape];
+
+    public Mesh this[TriangleMesh mesh]
+    {
+        get
+        {
+            if (!_uploaded.TryGetValue(mesh, out var gpu))
+            {
+                gpu = Build(mesh).Upload();
+                _uploaded[mesh] = gpu;
+            }
+            return gpu;
+        }
+    }
+
+    public int UploadedCount => _uploaded.Count;
+
+    public static MeshBuilder Build(TriangleMesh mesh)
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < mesh.Positions.Count; i++)
+        {
+            b.Vertex(mesh.Positions[i], mesh.Normals[i], MeshBuilder.NoTexture);
+        }
+        var indices = mesh.Indices;
+        for (var i = 0; i < indices.Count; i += 3)
+        {
+            b.Triangle((ushort)indices[i], (ushort)indices[i + 1], (ushort)indices[i + 2]);
+        }
+        return b;
+    }
 
     public static MeshBuilder Build(MeshShape shape) => shape switch
     {
@@ -38,5 +73,10 @@ internal sealed class MeshLibrary : IDisposable
         {
             Raylib.UnloadMesh(mesh);
         }
+        foreach (var mesh in _uploaded.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+        _uploaded.Clear();
     }
 }

@@ -128,12 +128,12 @@ internal sealed class SceneRenderer : IDisposable
         var color = b >= 1f || r.Mode == RenderMode.Opaque ? r.Color : r.Color with { R = r.Color.R * b, G = r.Color.G * b, B = r.Color.B * b, A = r.Color.A * b };
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
         _shader.SetSurface(Rgb(r.Emissive) * b, unlit, r.Metal, r.Rim);
-        var twoSided = r.Shape == MeshShape.Plane;
+        var twoSided = r.Mesh is null && r.Shape == MeshShape.Plane;
         if (twoSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
-        Raylib.DrawMesh(_meshes[r.Shape], _material, Matrix4x4.Transpose(item.World));
+        Raylib.DrawMesh(r.Mesh is { } own ? _meshes[own] : _meshes[r.Shape], _material, Matrix4x4.Transpose(item.World));
         if (twoSided)
         {
             Rlgl.EnableBackfaceCulling();

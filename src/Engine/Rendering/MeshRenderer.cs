@@ -26,10 +26,14 @@ public enum RenderMode
     Additive,
 }
 
-/// <summary>Draws a primitive shape with the object's world matrix.</summary>
+/// <summary>Draws a primitive shape, or a mesh of its own in the shape's place, with the object's world matrix.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>What is drawn without a <see cref="Mesh"/>, and what picking and outlines take the part to be.</summary>
     public MeshShape Shape { get; set; } = MeshShape.Cube;
+
+    /// <summary>Triangles drawn instead of the shape, lit and shaded the same way; null for the shape.</summary>
+    public TriangleMesh? Mesh { get; set; }
 
     public Color Color { get; set; } = Color.White;
 
@@ -50,15 +54,17 @@ public sealed class MeshRenderer : Component
     /// <summary>How strongly the light's rim outlines this surface: 1 as the scene sets it, 0 for none.</summary>
     public float Rim { get; set; } = 1f;
 
-    /// <summary>The world-space box that bounds the unit shape under the object's world matrix.</summary>
+    /// <summary>The world-space box that bounds the unit shape (or the mesh, where it reaches further) under the object's world matrix.</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds()
     {
         var m = Transform.WorldMatrix;
+        var lo = Mesh is { } mesh ? Vector3.Min(mesh.Min, new Vector3(-0.5f)) : new Vector3(-0.5f);
+        var hi = Mesh is { } mesh2 ? Vector3.Max(mesh2.Max, new Vector3(0.5f)) : new Vector3(0.5f);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
             var p = Vector3.Transform(corner, m);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);

@@ -1,0 +1,290 @@
+using System.Numerics;
+using GravikonDx.Content;
+using GravikonDx.Engine;
+using static GravikonDx.Art.Sdf;
+
+namespace GravikonDx.Art;
+
+/// <summary>
+/// Replaces the mesh inside each solid part of a built figure with one sculpted for it: armour as
+/// boxes with crisp rounded edges and a ridge, limbs as tapering muscle, heads with a brow and jaw,
+/// horns, claws and fins as tapered curved points, feathers as blades. Only the mesh changes: every
+/// part keeps its object, name, pose, scale and material, and its primitive shape stays as what
+/// picking and outlines read. Glows, lines, pictures and specks too small to see round keep their
+/// primitives.
+/// </summary>
+public static class FigureSculpt
+{
+    /// <summary>
+    /// Triangles a figure may have in all: the reveal draws four figures, and the software rasteriser
+    /// it is measured on keeps the frame within the bare loop's bounds at this.
+    /// </summary>
+    public const int TriangleBudget = 12_000;
+
+    /// <summary>Parts with no side shorter than this keep their primitive: a few pixels on screen.</summary>
+    private const float Smallest = 0.09f;
+
+    /// <summary>Armour's edges: a small radius reads as machined.</summary>
+    private const float Crisp = 0.018f;
+
+    /// <summary>Muscle and joints: a wide blend reads as grown.</summary>
+    private const float Flowing = 0.07f;
+
+    public static void Apply(SceneObject figure)
+    {
+        foreach (var o in figure.SelfAndDescendants())
+        {
+            if (o.GetComponent<MeshRenderer>() is { } r && Sculpts(r))
+            {
+                r.Mesh = For(o.Name, r.Shape, o.Transform.LocalScale);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sculpts every catalog figure's parts on a worker, in a private game whose scene is built and
+    /// dropped, so the shows that build their figures later find every mesh made.
+    /// </summary>
+    public static Task PrepareAhead(GameOptions options, string catalogPath) => Task.Run(() =>
+    {
+        try
+        {
+            var catalog = CatalogLoader.Load(catalogPath);
+            using var dry = new Game(options);
+            dry.Builds.Add(0, "Sculpt", scene =>
+            {
+                var stage = scene.CreateObject("Stage");
+                foreach (var f in catalog.Figures())
+                {
+                    FigureArt.Create(scene, stage, f.Name, f.Look);
+                }
+            });
+            dry.BuildAside(0);
+        }
+        catch (Exception)
+        {
+            // Only a head start: a figure that cannot be built fails again, and is reported, where it is shown.
+        }
+    });
+
+    public static int Triangles(SceneObject figure) =>
+        figure.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>()
+            .Sum(r => r.Mesh?.TriangleCount ?? PrimitiveTriangles(r.Shape));
+
+    /// <summary>What the window's primitives cost, for comparing budgets.</summary>
+    public static int PrimitiveTriangles(MeshShape shape) => shape switch
+    {
+        MeshShape.Cube => 12,
+        MeshShape.Plane => 2,
+        MeshShape.Sphere or MeshShape.Capsule => 1024,
+        MeshShape.Torus => 2048,
+        _ => 128,
+    };
+
+    /// <summary>Plates thinner than this (a cape's cloth, a hem, a staff) gain nothing seen from rounding and keep their primitives.</summary>
+    private const float Thin = 0.06f;
+
+    private static bool Sculpts(MeshRenderer r)
+    {
+        var s = r.Transform.LocalScale;
+        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "WingL" or "WingR";
+        return r.Mode == RenderMode.Opaque && r.Shape is not (MeshShape.Plane or MeshShape.Torus) && r.Texture is null &&
+            r.Emissive == Color.Black && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= Smallest && (blade || MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= Thin);
+    }
+
+    /// <summary>The sculpted mesh for a part of this name, primitive and size.</summary>
+    public static TriangleMesh For(string name, MeshShape shape, Vector3 size)
+    {
+        var side = name.EndsWith('L') ? 1f : name.EndsWith('R') ? -1f : 0f;
+        var stem = side == 0 ? name : name[..^1];
+        var h = size / 2;
+        switch (stem)
+        {
+            case "Chest":
+                return Sculptor.Get("chest", size, p => Chest(p, h));
+            case "Waist":
+                return Sculptor.Get("waist", size, p => Waist(p, h));
+            case "Thigh" when shape == MeshShape.Cylinder:
+                return Sculptor.Get("thigh", size, p => Limb(p, h, top: 1f, bottom: 0.78f, bulge: new Vector3(0, 0.2f, -0.35f)));
+            case "Arm" when shape == MeshShape.Capsule:
+                return Sculptor.Get("arm", size, p => Limb(p, h, top: 0.92f, bottom: 0.72f, bulge: new Vector3(0, 0.25f, -0.4f)));
+            case "Shin" or "Guard":
+                return Sculptor.Get("greave", size, p => Greave(p, h));
+            case "Boot":
+                return Sculptor.Get("boot", size, p => Boot(p, h));
+            case "Fist":
+                return Sculptor.Get("fist", size, p => Fist(p, h), detail: 1.25f);
+            case "Head" when shape is MeshShape.Sphere or MeshShape.Cube:
+                return Sculptor.Get("head" + shape, size, p => Head(p, h, shape == MeshShape.Cube), detail: 1.6f);
+            case "Feather" or "Pinion" or "Quill":
+                return Sculptor.Get("blade", size, p => Blade(p, h));
+            case "Wing" when side != 0:
+                // Designed for the left wing, whose tip is at +X; the right one is its mirror image.
+                return side > 0 ? Sculptor.Get("membrane", size, p => Membrane(p, h)) : Sculptor.GetMirrored("membrane", size, p => Membrane(p, h));
+            case "Body" or "Torso" when shape == MeshShape.Sphere:
+                return Sculptor.Get("bulk", size, p => Bulk(p, h));
+        }
+        return shape switch
+        {
+            MeshShape.Cone when stem is "Robe" or "Hood" or "Cradle" => Sculptor.Get("drape", size, p => Drape(p, h)),
+            MeshShape.Cone => Horn(size, side),
+            MeshShape.Cube => Sculptor.Get("plate", size, p => RoundBox(p, Vector3.Zero, h, MathF.Min(Crisp * 1.5f, MinOf(h) * 0.6f))),
+            MeshShape.Cylinder => Sculptor.Get("drum", size, p => Drum(p, h)),
+            MeshShape.Capsule => Sculptor.Get("limb", size, p => Limb(p, h, top: 1f, bottom: 0.8f, bulge: Vector3.Zero)),
+            _ => Sculptor.Get("egg", size, p => Ellipsoid(p, Vector3.Zero, h * 0.98f)),
+        };
+    }
+
+    private static float MinOf(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
+
+    /// <summary>A breastplate: wider at the shoulders, pectoral plates mirrored, a crisp groove down the middle.</summary>
+    private static float Chest(Vector3 p, Vector3 h)
+    {
+        var taper = 1f - (0.16f * (0.5f - (0.5f * p.Y / h.Y)));
+        var q = p with { X = p.X / taper };
+        var d = RoundBox(q, new Vector3(0, 0, 0.12f * h.Z), h * new Vector3(0.94f, 0.92f, 0.8f), Crisp * 2);
+        var m = MirrorX(p);
+        d = SmoothUnion(d, Ellipsoid(m, new Vector3(h.X * 0.42f, h.Y * 0.22f, -h.Z * 0.28f), new Vector3(h.X * 0.5f, h.Y * 0.62f, h.Z * 0.7f)), Crisp * 1.5f);
+        d = SmoothSubtract(d, RoundBox(p, new Vector3(0, h.Y * 0.1f, -h.Z), new Vector3(0.012f, h.Y * 0.7f, 0.03f), 0.006f), 0.01f);
+        return d;
+    }
+
+    /// <summary>A flexible middle: narrower than the chest, with abdominal bands flowing into each other.</summary>
+    private static float Waist(Vector3 p, Vector3 h)
+    {
+        var d = RoundBox(p, Vector3.Zero, h * new Vector3(0.9f, 1f, 0.86f), MinOf(h) * 0.7f);
+        var m = MirrorX(p);
+        for (var i = -1; i <= 1; i++)
+        {
+            d = SmoothUnion(d, Ellipsoid(m, new Vector3(h.X * 0.3f, i * h.Y * 0.55f, -h.Z * 0.5f), new Vector3(h.X * 0.32f, h.Y * 0.3f, h.Z * 0.45f)), Flowing * 0.4f);
+        }
+        return d;
+    }
+
+    /// <summary>A limb along Y tapering from the top, with a muscle swelling into it.</summary>
+    private static float Limb(Vector3 p, Vector3 h, float top, float bottom, Vector3 bulge)
+    {
+        // Designed round; the part's scale makes it as wide and deep as the primitive was.
+        var r = MathF.Min(h.X, h.Z);
+        var q = p * new Vector3(r / h.X, 1, r / h.Z);
+        var d = RoundCone(q, new Vector3(0, -h.Y + (r * bottom), 0), new Vector3(0, h.Y - (r * top), 0), r * bottom, r * top);
+        if (bulge != Vector3.Zero)
+        {
+            d = SmoothUnion(d, Ellipsoid(q, new Vector3(0, bulge.Y * h.Y, bulge.Z * r * 0.4f), new Vector3(r * 0.82f, h.Y * 0.38f, r * 0.85f)), Flowing);
+        }
+        return d;
+    }
+
+    /// <summary>Shin and forearm armour: a plate narrowing downward with a crisp ridge down its front.</summary>
+    private static float Greave(Vector3 p, Vector3 h)
+    {
+        var taper = 0.86f + (0.14f * ((p.Y / h.Y) + 1) / 2);
+        var q = p with { X = p.X / taper, Z = p.Z / taper };
+        var d = RoundBox(q, Vector3.Zero, h * 0.96f, Crisp * 1.4f);
+        return SmoothUnion(d, RoundBox(p, new Vector3(0, 0, -h.Z * 0.86f), new Vector3(h.X * 0.14f, h.Y * 0.86f, h.Z * 0.14f), 0.008f), Crisp * 0.6f);
+    }
+
+    /// <summary>A boot: sole and heel crisp, the toe swelling round at the front.</summary>
+    private static float Boot(Vector3 p, Vector3 h)
+    {
+        var d = RoundBox(p, new Vector3(0, -h.Y * 0.1f, h.Z * 0.05f), h * new Vector3(0.96f, 0.88f, 0.92f), Crisp * 1.5f);
+        return SmoothUnion(d, Ellipsoid(p, new Vector3(0, h.Y * 0.05f, -h.Z * 0.45f), new Vector3(h.X * 0.98f, h.Y * 0.95f, h.Z * 0.55f)), Flowing * 0.5f);
+    }
+
+    /// <summary>A clenched fist: a rounded block with a row of knuckles across the front.</summary>
+    private static float Fist(Vector3 p, Vector3 h)
+    {
+        var d = RoundBox(p, new Vector3(0, 0, h.Z * 0.08f), h * 0.86f, MinOf(h) * 0.45f);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (i - 1.5f) * h.X * 0.42f;
+            d = SmoothUnion(d, Sphere(p, new Vector3(x, h.Y * 0.35f, -h.Z * 0.62f), MinOf(h) * 0.3f), MinOf(h) * 0.18f);
+        }
+        return d;
+    }
+
+    /// <summary>A helmet or a head: a dome over a jaw, with a brow ridge and cheeks carved in under it.</summary>
+    private static float Head(Vector3 p, Vector3 h, bool boxy)
+    {
+        var dome = boxy
+            ? RoundBox(p, new Vector3(0, h.Y * 0.04f, 0), h * 0.95f, MinOf(h) * 0.32f)
+            : Ellipsoid(p, new Vector3(0, h.Y * 0.08f, 0), h * new Vector3(0.96f, 0.9f, 0.96f));
+        var jaw = RoundBox(p, new Vector3(0, -h.Y * 0.5f, -h.Z * 0.18f), h * new Vector3(0.62f, 0.42f, 0.66f), MinOf(h) * 0.3f);
+        var d = SmoothUnion(dome, jaw, boxy ? Crisp * 2 : Flowing * 0.5f);
+        var brow = RoundBox(p, new Vector3(0, h.Y * 0.2f, -h.Z * 0.86f), new Vector3(h.X * 0.78f, h.Y * 0.07f, h.Z * 0.14f), 0.01f);
+        d = SmoothUnion(d, brow, Crisp);
+        var cheeks = Ellipsoid(MirrorX(p), new Vector3(h.X * 0.95f, -h.Y * 0.3f, -h.Z * 0.55f), h * new Vector3(0.28f, 0.32f, 0.4f));
+        return SmoothSubtract(d, cheeks, Crisp * 2);
+    }
+
+    /// <summary>A feather or wing panel: a thin blade tapering toward its far end, edges crisp.</summary>
+    private static float Blade(Vector3 p, Vector3 h)
+    {
+        var t = Math.Clamp(((p.Y / h.Y) + 1) / 2, 0f, 1f);
+        var width = 1f - (0.55f * t * t);
+        var q = p with { X = p.X / width, Z = p.Z / (1f - (0.4f * t)) };
+        return RoundBox(q, Vector3.Zero, h * 0.96f, MathF.Min(h.Z * 0.8f, Crisp));
+    }
+
+    /// <summary>A bat's wing: a thin membrane narrowing toward its tip (+X), its trailing edge scalloped between the fingers.</summary>
+    private static float Membrane(Vector3 p, Vector3 h)
+    {
+        float Bottom(float x) => -h.Y + (1.1f * h.Y * (((x / h.X) + 1) / 2));
+        var bottom = Bottom(p.X);
+        var centre = (h.Y + bottom) / 2;
+        var half = (h.Y - bottom) / 2;
+        var d = MathF.Max(MathF.Max(MathF.Abs(p.Y - centre) - half, MathF.Abs(p.X) - h.X), MathF.Abs(p.Z) - (h.Z * 0.9f));
+        var r = h.X * 0.26f;
+        for (var i = -1; i <= 1; i++)
+        {
+            var x = i * h.X * 0.55f;
+            d = SmoothSubtract(d, Sphere(p with { Z = 0 }, new Vector3(x, Bottom(x) - (r * 0.55f), 0), r), 0.01f);
+        }
+        return d;
+    }
+
+    /// <summary>A creature's bulk: a body with shoulder humps and a spine ridge flowing out of it.</summary>
+    private static float Bulk(Vector3 p, Vector3 h)
+    {
+        var d = Ellipsoid(p, new Vector3(0, -h.Y * 0.05f, 0), h * new Vector3(0.88f, 0.9f, 0.9f));
+        d = SmoothUnion(d, Ellipsoid(MirrorX(p), new Vector3(h.X * 0.45f, h.Y * 0.45f, h.Z * 0.1f), h * new Vector3(0.45f, 0.4f, 0.55f)), Flowing * 1.5f);
+        return SmoothUnion(d, Ellipsoid(p, new Vector3(0, h.Y * 0.2f, h.Z * 0.7f), h * new Vector3(0.12f, 0.6f, 0.26f)), Flowing);
+    }
+
+    /// <summary>Cloth falling from a narrow top to a wide hem, soft at the edges.</summary>
+    private static float Drape(Vector3 p, Vector3 h)
+    {
+        var r = MathF.Min(h.X, h.Z);
+        var q = p * new Vector3(r / h.X, 1, r / h.Z);
+        // Soft folds round the hem, strongest at the bottom.
+        var angle = MathF.Atan2(q.Z, q.X);
+        var fold = 1f + (0.05f * MathF.Sin(angle * 7) * (0.5f - (0.5f * p.Y / h.Y)));
+        return RoundCone(q with { X = q.X / fold, Z = q.Z / fold }, new Vector3(0, -h.Y + (r * 0.2f), 0), new Vector3(0, h.Y - (r * 0.1f), 0), r * 0.96f, r * 0.1f);
+    }
+
+    private static float Drum(Vector3 p, Vector3 h)
+    {
+        var r = MathF.Min(h.X, h.Z);
+        var q = p * new Vector3(r / h.X, 1, r / h.Z);
+        return RoundCylinder(q, Vector3.Zero, r * 0.97f, h.Y * 0.98f, MathF.Min(r, h.Y) * 0.3f);
+    }
+
+    /// <summary>
+    /// A point from its base (the cone's base at the bottom of the box) to a sharp tip, curving as it
+    /// goes: a pair's sides curve mirrored, toward the middle; a single point curves back.
+    /// </summary>
+    private static TriangleMesh Horn(Vector3 size, float side)
+    {
+        // Designed round, as wide as the cone's mean width; the part's scale makes it the cone's shape.
+        var d = (size.X + size.Z) / 2;
+        var box = new Vector3(d, size.Y, d);
+        var h = box / 2;
+        var bend = side == 0 ? new Vector3(0, 0, h.X * 0.9f) : new Vector3(-h.X * 0.9f, 0, 0);
+        var from = new Vector3(0, -h.Y + (h.X * 0.9f), 0);
+        var to = new Vector3(0, h.Y * 0.98f, 0) + (bend * 0.6f);
+        var reach = new Vector3(h.X * 1.6f, h.Y * 1.05f, h.Z * 1.6f);
+        float Field(Vector3 p) => Sdf.Horn(p, from, bend, to, h.X * 0.98f);
+        var design = side == 0 ? "spike" : "horn";
+        return side < 0 ? Sculptor.GetMirrored(design, box, Field, reach) : Sculptor.Get(design, box, Field, reach);
+    }
+}
