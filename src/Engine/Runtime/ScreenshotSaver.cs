@@ -79,23 +79,7 @@ internal sealed class ScreenshotSaver
     /// Removes the temporary files of screenshots a killed run never finished; only old ones, as
     /// another instance on the same folder may be writing one now.
     /// </summary>
-    public static void SweepStale(string folder)
-    {
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + PartSuffix))
-            {
-                var info = new FileInfo(file);
-                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(10))
-                {
-                    FileCleanup.TryDelete(file);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
+    public static void SweepStale(string folder) => FileCleanup.SweepStale(folder, "." + "*" + PartSuffix);
 
     private static (bool, string) Write(Action<string> write, string path)
     {

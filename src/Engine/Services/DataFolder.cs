@@ -135,28 +135,6 @@ public sealed class DataFolder
 
     private const string ProbePrefix = ".write-check-";
 
-    /// <summary>
-    /// A run killed during its write check leaves the probe behind (it is deleted on close); those of
-    /// other runs are left alone until they are ten minutes old, as another instance may be checking.
-    /// </summary>
-    private static void SweepStaleProbes(string root)
-    {
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(root, ProbePrefix + "*"))
-            {
-                var info = new FileInfo(file);
-                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(10))
-                {
-                    FileCleanup.TryDelete(file);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
     private static string? Prepare(string root)
     {
         try
@@ -166,7 +144,8 @@ public sealed class DataFolder
                 return "a file stands where the folder should be";
             }
             Directory.CreateDirectory(root);
-            SweepStaleProbes(root);
+            // A run killed during its check leaves its probe (deleted on close) behind.
+            FileCleanup.SweepStale(root, ProbePrefix + "*");
             // Writing is what the folder is for; a folder we may not write to is found out now,
             // once, rather than at every save.
             var probe = Path.Combine(root, $"{ProbePrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");

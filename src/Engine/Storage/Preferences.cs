@@ -22,7 +22,6 @@ public sealed class Preferences
     private const string TempSuffix = ".tmp";
 
     /// <summary>A temporary file left by a run that was killed mid-save is swept away after this long.</summary>
-    private static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
 
     private readonly string? _path;
     private bool _readOnly;
@@ -156,15 +155,7 @@ public sealed class Preferences
             {
                 return;
             }
-            var name = Path.GetFileName(target);
-            foreach (var file in Directory.EnumerateFiles(folder, name + "*" + TempSuffix))
-            {
-                var info = new FileInfo(file);
-                if (info.LinkTarget is null && DateTime.UtcNow - info.LastWriteTimeUtc > StaleAfter)
-                {
-                    FileCleanup.TryDelete(file);
-                }
-            }
+            FileCleanup.SweepStale(folder, Path.GetFileName(target) + "*" + TempSuffix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
