@@ -143,12 +143,9 @@ public static class AppHost
             return ExitBadInput;
         }
 
-        // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too,
-        // in the XDG state folder on Linux and in the local application data folder on Windows.
+        // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
         string? logProblem = null;
-        var logFolder = UserFolders.Current.Os == DesktopOs.Linux
-            ? LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable)
-            : UserFolders.Current.For(Identity).State();
+        var logFolder = LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable);
         using var logFile = options.Headless || logFolder is null ? null : LogFile.Open(logFolder, Identity.LogFileName, Console.Error, out logProblem);
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;

@@ -26,11 +26,18 @@ public sealed class LogFile : TextWriter
 
     public string Path { get; private init; } = "";
 
-    /// <summary>${XDG_STATE_HOME:-~/.local/state}/ and the app's folder name, or null without a home folder.</summary>
+    /// <summary>
+    /// ${XDG_STATE_HOME:-~/.local/state}/ and the app's folder name, or null without a home folder; on
+    /// Windows and macOS the app's state folder (Windows has no XDG folders, and no HOME).
+    /// </summary>
     public static string? DefaultFolder(AppIdentity app, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(app);
         ArgumentNullException.ThrowIfNull(environment);
+        if (UserFolders.ThisOs != DesktopOs.Linux)
+        {
+            return UserFolders.Current.For(app).State();
+        }
         var xdg = environment("XDG_STATE_HOME");
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
         {
