@@ -160,6 +160,7 @@ public static class AppHost
             // A random-input run must not open the browser at every link it hits.
             UrlOpener = options.Headless || options.Monkey is not null ? null : log => new StoreLinkOpener(new DesktopUrlOpener(log), catalog.Settings.StoreAddress),
             ErrorWriter = logFile,
+            WillDraw = !options.Headless,
         });
         if (logProblem is not null)
         {

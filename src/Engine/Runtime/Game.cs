@@ -19,6 +19,7 @@ public sealed class Game : IDisposable
     {
         options ??= new GameOptions();
         App = options.App;
+        WillDraw = options.WillDraw;
         Clock = new Clock(options.FixedStepHz is { } hz ? 1f / hz : null);
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
@@ -67,6 +68,9 @@ public sealed class Game : IDisposable
 
     /// <summary>The app's folder names and setting keys, as it passed them in.</summary>
     public AppIdentity App { get; }
+
+    /// <summary>Whether a view may draw this game (see <see cref="GameOptions.WillDraw"/>).</summary>
+    public bool WillDraw { get; }
 
     public Clock Clock { get; }
 

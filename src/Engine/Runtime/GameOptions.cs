@@ -25,4 +25,7 @@ public sealed record GameOptions
 
     /// <summary>The app's folder names and setting keys.</summary>
     public AppIdentity App { get; init; } = AppIdentity.Unnamed;
+
+    /// <summary>False for a run no view will ever draw (headless): work that only changes pictures can be skipped.</summary>
+    public bool WillDraw { get; init; } = true;
 }

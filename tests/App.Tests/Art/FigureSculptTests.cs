@@ -23,6 +23,20 @@ public sealed class FigureSculptTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void A_game_no_view_draws_keeps_its_figures_in_primitives()
+    {
+        using var headless = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null, WillDraw = false });
+        SceneObject? figure = null;
+        var look = CatalogLoader.Load(AssetPaths.Catalog).Figures().First().Look;
+        headless.Builds.Add(0, "Art", scene => figure = StageArt.CreateFigure(scene, StageArt.CreateStage(scene), "H", look));
+        headless.LoadSceneNow(0);
+        var drawn = StageArt.CreateFigure(_scene, _stage, "D", look);
+
+        Assert.All(figure!.SelfAndDescendants(), o => Assert.Null(o.GetComponent<MeshRenderer>()?.Mesh));
+        Assert.Contains(drawn.SelfAndDescendants(), o => o.GetComponent<MeshRenderer>()?.Mesh is not null);
+    }
+
+    [Fact]
     public void Sculpting_changes_only_the_meshes_inside_the_parts_and_keeps_to_the_budget()
     {
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);

@@ -32,6 +32,11 @@ public static class FigureSculpt
 
     public static void Apply(SceneObject figure)
     {
+        // The meshes only change what is drawn: a game no view draws (headless) skips the sculpting.
+        if (!figure.Scene.Game.WillDraw)
+        {
+            return;
+        }
         foreach (var o in figure.SelfAndDescendants())
         {
             if (o.GetComponent<MeshRenderer>() is { } r && Sculpts(r))
@@ -43,7 +48,9 @@ public static class FigureSculpt
 
     /// <summary>
     /// Sculpts every catalog figure's parts on a worker, in a private game whose scene is built and
-    /// dropped, so the shows that build their figures later find every mesh made.
+    /// dropped, so the shows that build their figures later find every mesh made. It runs beside the
+    /// main scene's rehearsal rather than leaving the sculpting to it: alone, the rehearsal outlasts
+    /// the window's opening and holds up a start on the device scene (about 35 ms, measured).
     /// </summary>
     public static Task PrepareAhead(GameOptions options, string catalogPath) => Task.Run(() =>
     {
