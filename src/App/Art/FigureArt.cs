@@ -18,6 +18,18 @@ public static class FigureArt
     public const float FusedScale = 1.2f;
     public const float MonsterScale = 1.3f;
 
+    /// <summary>
+    /// How far behind its object a revealed figure is drawn: clear of the device's back from the
+    /// first frame of the reveal, so it steps out from behind the device rather than through it.
+    /// </summary>
+    public const float RevealDepth = 2.0f;
+
+    /// <summary>How far in front of the device's face (its press button) a figure's back stays on its way to the meeting point.</summary>
+    public const float MeetingClearance = 0.07f;
+
+    /// <summary>The frontmost point of the device's body, on the stage's Z axis.</summary>
+    public const float DeviceFront = -0.82f;
+
     private static readonly Lazy<Sprite> ShadowSprite = new(() => Painter.Lazy("fig_shadow", 128, 128, PaintShadow));
     private static readonly Dictionary<string, Sprite> EmblemSprites = [];
 
@@ -39,6 +51,67 @@ public static class FigureArt
         }
         return figure;
     }
+
+    /// <summary>
+    /// Draws the figure <paramref name="offset"/> away from its object and <paramref name="size"/>
+    /// times as large, still standing on its feet: the object's own pose stays the shows'.
+    /// </summary>
+    public static void Stage(SceneObject figure, Vector3 offset, float size)
+    {
+        var rig = figure.Find("Rig")!.Transform;
+        var scale = rig.LocalScale.X * size;
+        rig.LocalScale = new Vector3(scale);
+        rig.LocalPosition = offset + new Vector3(0, -FloorY * (scale - 1), 0);
+        if (figure.Find("Shadow") is { } shadow)
+        {
+            shadow.Transform.LocalPosition += offset;
+            shadow.Transform.LocalScale *= new Vector3(size, 1, size);
+        }
+    }
+
+    /// <summary>
+    /// A revealed figure, from an object that starts inside the device: drawn <see cref="RevealDepth"/>
+    /// behind it, and larger by as much as the distance makes it look smaller, so it stands as tall
+    /// on screen as it would on the object's own spot.
+    /// </summary>
+    public static void StageForReveal(SceneObject figure, Vector3 camera, Vector3 spot) =>
+        Stage(figure, new Vector3(0, 0, RevealDepth), Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot));
+
+    /// <summary>
+    /// A card's model that flies to the meeting point in front of the device: drawn just far
+    /// enough forward that its back stays in front of the device's face, smaller by as much as
+    /// coming nearer makes it look larger.
+    /// </summary>
+    public static void StageForMeeting(SceneObject figure, Vector3 camera, Vector3 meetingPoint)
+    {
+        var back = DepthExtent(figure).Back;
+        var forward = MathF.Max(0, meetingPoint.Z + back - DeviceFront + MeetingClearance);
+        var size = Distance(camera, meetingPoint - new Vector3(0, 0, forward)) / Distance(camera, meetingPoint);
+        // Smaller, its back comes forward with it: one more step settles it.
+        forward = MathF.Max(0, meetingPoint.Z + (back * size) - DeviceFront + MeetingClearance);
+        Stage(figure, new Vector3(0, 0, -forward), size);
+    }
+
+    /// <summary>How far the figure's parts reach in front of (-Z) and behind its object's origin.</summary>
+    public static (float Front, float Back) DepthExtent(SceneObject figure)
+    {
+        var origin = figure.Transform.WorldPosition.Z;
+        var front = 0f;
+        var back = 0f;
+        foreach (var r in figure.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>())
+        {
+            if (r.Mode != RenderMode.Opaque)
+            {
+                continue;
+            }
+            var (min, max) = r.WorldBounds();
+            front = MathF.Max(front, origin - min.Z);
+            back = MathF.Max(back, max.Z - origin);
+        }
+        return (front, back);
+    }
+
+    private static float Distance(Vector3 camera, Vector3 spot) => MathF.Abs(spot.Z - camera.Z);
 
     /// <summary>The rig: scaled by <paramref name="scale"/> about the point under the feet, so a larger figure still stands on the floor.</summary>
     public static SceneObject Rig(SceneObject figure, float scale, float shadowWidth)

@@ -82,9 +82,9 @@ public static class HeroArt
         Add(k.Upper, "Head", MeshShape.Capsule, k.S, new Vector3(0, 0.96f, 0.04f), new Vector3(0.24f, 0.4f, 0.26f), new Vector3(62, 0, 0)).Metal(Chrome);
         k.Line("Visor", new Vector2(-0.13f, 0.95f), new Vector2(0.13f, 0.95f), -0.13f, 0.05f);
         k.EyeGlow(0.95f, -0.15f, 0.3f);
-        Pair(k.Upper, "Fin", MeshShape.Cone, k.P, new Vector3(0.12f, 1.1f, 0.14f), new Vector3(0.05f, 0.62f, 0.2f), new Vector3(-60, 0, -38)).Metal(Armour);
-        Pair(k.Upper, "ShoulderFin", MeshShape.Cone, k.P, new Vector3(0.44f * k.W, 0.9f, 0.05f), new Vector3(0.05f, 0.42f, 0.14f), new Vector3(-30, 0, -55)).Metal(Armour);
-        Pair(k.Rig, "HeelFin", MeshShape.Cone, k.P, new Vector3(0.3f * k.W, -0.78f, 0.12f), new Vector3(0.04f, 0.38f, 0.12f), new Vector3(-40, 0, -50)).Metal(Armour);
+        Pair(k.Upper, "Fin", MeshShape.Cone, k.P, new Vector3(0.1f, 1.04f, 0.06f), new Vector3(0.05f, 0.62f, 0.2f), new Vector3(-60, 0, -38)).Metal(Armour);
+        Pair(k.Upper, "ShoulderFin", MeshShape.Cone, k.P, new Vector3(0.42f * k.W, 0.84f, 0.05f), new Vector3(0.05f, 0.42f, 0.14f), new Vector3(-30, 0, -55)).Metal(Armour);
+        Pair(k.Rig, "HeelFin", MeshShape.Cone, k.P, new Vector3(0.26f * k.W, -0.8f, 0.16f), new Vector3(0.04f, 0.38f, 0.12f), new Vector3(-40, 0, -50)).Metal(Armour);
     }
 
     /// <summary>Wide swept wings from the back, a crested head with a V visor.</summary>
@@ -159,7 +159,7 @@ public static class HeroArt
         k.EyeGlow(0.99f, -0.16f, 0.28f);
         Pair(k.Upper, "Ear", MeshShape.Cone, k.P, new Vector3(0.13f, 1.19f, 0.02f), new Vector3(0.11f, 0.34f, 0.08f), new Vector3(0, 0, -16)).Metal(Armour);
         Pair(k.Upper, "Claw", MeshShape.Cone, k.G, new Vector3(0.5f * k.W, -0.28f, -0.04f), new Vector3(0.07f, 0.22f, 0.07f), new Vector3(0, 0, 180), k.G.Darker(0.4f));
-        var tail = Pivot(k.Rig, "Tail", new Vector3(0, -0.12f, 0.16f));
+        var tail = Pivot(k.Rig, "Tail", new Vector3(0, -0.06f, 0.04f));
         Bar(tail, "TailBase", k.P, Vector2.Zero, new Vector2(-0.55f, -0.5f), 0.12f, 0.17f, 0.17f, shape: MeshShape.Capsule).Metal(Armour);
         Bar(tail, "TailMid", k.S, new Vector2(-0.52f, -0.48f), new Vector2(-0.98f, -0.26f), 0.16f, 0.14f, 0.14f, shape: MeshShape.Capsule).Metal(Chrome);
         k.Glowing(Bar(tail, "TailTip", k.G, new Vector2(-0.95f, -0.27f), new Vector2(-1.12f, 0.08f), 0.16f, 0.13f, 0.13f, k.G, MeshShape.Cone));
@@ -175,7 +175,7 @@ public static class HeroArt
         Add(k.Upper, "Lens", MeshShape.Sphere, k.G, new Vector3(0, 0.96f, -0.13f), new Vector3(0.11f), emissive: k.G);
         k.EyeGlow(0.96f, -0.17f, 0.3f);
         Add(k.Upper, "Antenna", MeshShape.Cylinder, Silver, new Vector3(0.16f, 1.2f, 0.02f), new Vector3(0.03f, 0.3f, 0.03f), new Vector3(0, 0, -12)).Metal(Chrome);
-        var cannon = Pivot(k.Upper, "Cannon", new Vector3(-0.32f, 1.04f, 0.24f), new Vector3(-20, 0, 22));
+        var cannon = Pivot(k.Upper, "Cannon", new Vector3(-0.2f, 0.78f, 0.28f), new Vector3(-20, 0, 22));
         Add(cannon, "Barrel", MeshShape.Cylinder, k.S, new Vector3(0, 0.3f, 0), new Vector3(0.17f, 0.82f, 0.17f)).Metal(Chrome);
         k.Glowing(Add(cannon, "Muzzle", MeshShape.Cylinder, k.G, new Vector3(0, 0.72f, 0), new Vector3(0.22f, 0.06f, 0.22f), emissive: k.G));
         var blaster = Pivot(k.Upper, "Blaster", new Vector3(0.5f * k.W, 0.06f, -0.06f), new Vector3(-28, 0, 6));
@@ -273,6 +273,8 @@ public static class HeroArt
             Add(Upper, "Belt", MeshShape.Cube, DeviceWhite, new Vector3(0, -0.04f, -0.005f), new Vector3(0.46f * w, 0.13f, 0.28f)).Metal(Chrome * 0.6f);
             Add(Upper, "Buckle", MeshShape.Cube, DeviceGold, new Vector3(0, -0.04f, -0.15f), new Vector3(0.2f, 0.15f, 0.04f)).Metal(Chrome);
             Glowing(Add(Upper, "BuckleGem", MeshShape.Cube, DeviceRed, new Vector3(0, -0.04f, -0.17f), new Vector3(0.07f, 0.07f, 0.03f), new Vector3(0, 0, 45), DeviceRed.Darker(0.4f)));
+            // The neck the head sits on, so no head hovers over its collar.
+            Add(Upper, "Neck", MeshShape.Cylinder, Joint, new Vector3(0, 0.8f, 0.01f), new Vector3(0.17f, 0.26f, 0.17f));
             Add(Upper, "Chest", MeshShape.Cube, P, new Vector3(0, 0.5f, 0), new Vector3(0.62f * w, 0.42f, 0.34f)).Metal(Armour);
             Add(Upper, "EmblemPlate", MeshShape.Cylinder, Joint, new Vector3(0, 0.5f, -0.165f), new Vector3(0.24f, 0.03f, 0.24f), new Vector3(90, 0, 0)).Metal(Chrome);
             FigureArt.Emblem(Upper, Look.Emblem, G, new Vector3(0, 0.5f, -0.185f), 0.22f);

@@ -23,6 +23,7 @@ public static class MainScene
         var trinity = TrinityBuilder.Build(set, screen);
         var combo = ComboBuilder.Build(set, screen);
         var monster = MonsterBuilder.Build(set, screen);
+        FigureStaging.Apply(origin, trinity, combo, monster);
         SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         var collection = CollectionBuilder.Build(set, screen, new CollectionBuilder.Shows(origin, trinity, combo, monster));
