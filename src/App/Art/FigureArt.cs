@@ -71,33 +71,58 @@ public static class FigureArt
 
     /// <summary>
     /// A revealed figure, from an object that starts inside the device: drawn <see cref="RevealDepth"/>
-    /// behind it, and larger by as much as the distance makes it look smaller, so it stands as tall
-    /// on screen as it would on the object's own spot.
+    /// behind it, and larger and further out by as much as the distance makes it look smaller and
+    /// nearer the middle, so it stands on screen where and as tall as it would on the object's spot.
     /// </summary>
-    public static void StageForReveal(SceneObject figure, Vector3 camera, Vector3 spot) =>
-        Stage(figure, new Vector3(0, 0, RevealDepth), Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot));
-
-    /// <summary>
-    /// A card's model that flies to the meeting point in front of the device: drawn just far
-    /// enough forward that its back stays in front of the device's face, smaller by as much as
-    /// coming nearer makes it look larger.
-    /// </summary>
-    public static void StageForMeeting(SceneObject figure, Vector3 camera, Vector3 meetingPoint)
+    public static void StageForReveal(SceneObject figure, Vector3 camera, Vector3 spot)
     {
-        var back = DepthExtent(figure).Back;
-        var forward = MathF.Max(0, meetingPoint.Z + back - DeviceFront + MeetingClearance);
-        var size = Distance(camera, meetingPoint - new Vector3(0, 0, forward)) / Distance(camera, meetingPoint);
-        // Smaller, its back comes forward with it: one more step settles it.
-        forward = MathF.Max(0, meetingPoint.Z + (back * size) - DeviceFront + MeetingClearance);
-        Stage(figure, new Vector3(0, 0, -forward), size);
+        var ratio = Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
+        Stage(figure, RevealOffset(camera, spot), ratio);
     }
 
-    /// <summary>How far the figure's parts reach in front of (-Z) and behind its object's origin.</summary>
-    public static (float Front, float Back) DepthExtent(SceneObject figure)
+    /// <summary>Where a revealed figure is drawn from its object: what stands at its feet (the aura) moves with it.</summary>
+    public static Vector3 RevealOffset(Vector3 camera, Vector3 spot)
     {
-        var origin = figure.Transform.WorldPosition.Z;
-        var front = 0f;
-        var back = 0f;
+        var ratio = Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
+        return new Vector3(spot.X * (ratio - 1), 0, RevealDepth);
+    }
+
+    /// <summary>
+    /// A card's model that flies from <paramref name="home"/> to the meeting point in front of the
+    /// device: drawn just far enough forward that its back stays in front of the device's face,
+    /// smaller by as much as coming nearer makes it look larger, and, where it would stand over the
+    /// device's side at home, a little further out.
+    /// </summary>
+    public static void StageForMeeting(SceneObject figure, Vector3 camera, Vector3 meetingPoint, Vector3 home)
+    {
+        var reach = Reach(figure);
+        var forward = MathF.Max(0, meetingPoint.Z + reach.Back - DeviceFront + MeetingClearance);
+        var size = Distance(camera, meetingPoint - new Vector3(0, 0, forward)) / Distance(camera, meetingPoint);
+        // Smaller, its back comes forward with it: one more step settles it.
+        forward = MathF.Max(0, meetingPoint.Z + (reach.Back * size) - DeviceFront + MeetingClearance);
+        // On screen its inner side keeps clear of the device's edge beside it.
+        var side = MathF.Sign(home.X);
+        var inner = side < 0 ? reach.Left * size : reach.Right * size;
+        var edge = side < 0 ? DeviceLeftEdge : DeviceRightEdge;
+        var depth = Distance(camera, home - new Vector3(0, 0, forward));
+        var clear = (MathF.Abs(edge) / Distance(camera, new Vector3(0, 0, DeviceFront)) + ScreenGap) * depth;
+        var push = side == 0 ? 0 : MathF.Max(0, clear - (MathF.Abs(home.X) - inner));
+        Stage(figure, new Vector3(side * push, 0, -forward), size);
+    }
+
+    /// <summary>The device's body spans these on the stage's X axis (its rails), wings closed.</summary>
+    public const float DeviceLeftEdge = -1.28f;
+
+    public const float DeviceRightEdge = 1.13f;
+
+    /// <summary>A little air on screen between a standing figure and the device's side, as a share of the distance.</summary>
+    private const float ScreenGap = 0.01f;
+
+    /// <summary>How far the figure's solid parts reach from its object's origin: forward (-Z), back, to +X (its left, as it faces the camera) and to -X.</summary>
+    public static (float Front, float Back, float Left, float Right) Reach(SceneObject figure)
+    {
+        var origin = figure.Transform.WorldPosition;
+        float front = 0, back = 0, left = 0, right = 0;
         foreach (var r in figure.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>())
         {
             if (r.Mode != RenderMode.Opaque)
@@ -105,10 +130,12 @@ public static class FigureArt
                 continue;
             }
             var (min, max) = r.WorldBounds();
-            front = MathF.Max(front, origin - min.Z);
-            back = MathF.Max(back, max.Z - origin);
+            front = MathF.Max(front, origin.Z - min.Z);
+            back = MathF.Max(back, max.Z - origin.Z);
+            left = MathF.Max(left, max.X - origin.X);
+            right = MathF.Max(right, origin.X - min.X);
         }
-        return (front, back);
+        return (front, back, left, right);
     }
 
     private static float Distance(Vector3 camera, Vector3 spot) => MathF.Abs(spot.Z - camera.Z);

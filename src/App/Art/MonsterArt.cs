@@ -43,6 +43,19 @@ public static class MonsterArt
                 Crawler(rig, p, s, g, horn);
                 break;
         }
+        // A fusion of two monsters: the signature of the parent whose style it does not already have, and a piece of its own.
+        var at = Anchors.Of(style);
+        foreach (var parent in look.Wears.Split(',', StringSplitOptions.RemoveEmptyEntries).Distinct())
+        {
+            if (parent != style)
+            {
+                Signature(root, rig, parent, at, p, s, g, horn);
+            }
+        }
+        if (look.Own >= 0)
+        {
+            Piece(rig, look.Own, at, p, s, g, horn);
+        }
         Finish(rig, g);
     }
 
@@ -91,9 +104,10 @@ public static class MonsterArt
     }
 
     /// <summary>A wing rooted inside the shoulder: the membrane hangs from its bone, which glows along the top.</summary>
-    private static SceneObject WingOf(SceneObject rig, string name, float side, Color membrane, Color glow)
+    private static SceneObject WingOf(SceneObject rig, string name, float side, Color membrane, Color glow, Vector3? back = null)
     {
-        var pivot = Pivot(rig, name, new Vector3(side * 0.12f, 0.5f, 0.1f), new Vector3(0, side * -18, 0));
+        var root = back is { } b ? b with { X = side * 0.12f, Z = b.Z - 0.06f } : new Vector3(side * 0.12f, 0.5f, 0.1f);
+        var pivot = Pivot(rig, name, root, new Vector3(0, side * -18, 0));
         Add(pivot, "Membrane" + name[^1], MeshShape.Cube, membrane, new Vector3(side * 0.6f, 0.05f, 0.05f), new Vector3(1.2f, 0.72f, 0.05f), new Vector3(0, 0, side * 24));
         Add(pivot, "Bone" + name[^1], MeshShape.Cube, glow, new Vector3(side * 0.62f, 0.35f, 0.05f), new Vector3(1.2f, 0.06f, 0.07f), new Vector3(0, 0, side * 24), glow);
         return pivot;
@@ -138,6 +152,78 @@ public static class MonsterArt
         Pair(rig, "LegMid", MeshShape.Cylinder, s, new Vector3(0.8f, -0.7f, 0.4f), new Vector3(0.07f, 0.7f, 0.07f), new Vector3(0, 0, 55));
         Pair(rig, "LegBack", MeshShape.Cylinder, s, new Vector3(0.72f, -0.7f, 0.75f), new Vector3(0.07f, 0.7f, 0.07f), new Vector3(0, -20, 50));
         Add(rig, "Stinger", MeshShape.Cone, g, new Vector3(0, 0.18f, 0.7f), new Vector3(0.14f, 0.6f, 0.14f), new Vector3(-30, 0, 0), g.Darker(0.3f));
+    }
+
+    /// <summary>Where on a style's body another part can grow from: the top and front of its head, its back, its flank (the +X side).</summary>
+    private sealed record Anchors(Vector3 HeadTop, Vector3 HeadFront, Vector3 Back, Vector3 Flank)
+    {
+        public static Anchors Of(string style) => style switch
+        {
+            "brute" => new(new(0, 0.72f, -0.3f), new(0, 0.52f, -0.48f), new(0, 0.5f, 0.4f), new(0.5f, 0.1f, 0.05f)),
+            "spindly" => new(new(0, 1.2f, -0.05f), new(0, 1.0f, -0.13f), new(0, 0.6f, 0.08f), new(0.13f, 0.35f, 0)),
+            "winged" => new(new(0, 0.94f, -0.1f), new(0, 0.8f, -0.26f), new(0, 0.5f, 0.16f), new(0.2f, 0.2f, 0)),
+            "serpent" => new(new(0, 0.86f, -0.12f), new(0, 0.72f, -0.33f), new(0, 0.35f, 0.2f), new(0.5f, -0.62f, 0.1f)),
+            "beast" => new(new(0, 0.46f, -0.26f), new(0, 0.28f, -0.48f), new(0, 0.28f, 0.5f), new(0.3f, -0.1f, 0.5f)),
+            _ => new(new(0, -0.12f, -0.2f), new(0, -0.3f, -0.4f), new(0, -0.02f, 0.4f), new(0.62f, -0.42f, 0.4f)),
+        };
+    }
+
+    /// <summary>What sets a style apart, worn by a fusion whose other parent has that style.</summary>
+    private static void Signature(SceneObject root, SceneObject rig, string style, Anchors at, Color p, Color s, Color g, Color horn)
+    {
+        switch (style)
+        {
+            case "crawler":
+                Pair(rig, "Mandible", MeshShape.Cone, horn, at.HeadFront + new Vector3(0.12f, -0.08f, -0.08f), new Vector3(0.08f, 0.34f, 0.08f), new Vector3(-90, 0, 25));
+                Pair(rig, "CrawlLeg", MeshShape.Cylinder, s, at.Flank + new Vector3(0.2f, -0.1f, 0), new Vector3(0.07f, 0.6f, 0.07f), new Vector3(0, 0, 50));
+                break;
+            case "winged":
+                var idle = root.GetComponent<FigureIdle>() ?? root.AddComponent<FigureIdle>();
+                idle.wingLeft = WingOf(rig, "WingL", 1, s, g, at.Back).Transform;
+                idle.wingRight = WingOf(rig, "WingR", -1, s, g, at.Back).Transform;
+                break;
+            case "serpent":
+                Add(rig, "Hood", MeshShape.Sphere, s, at.HeadTop + new Vector3(0, -0.28f, 0.2f), new Vector3(0.8f, 0.66f, 0.14f));
+                break;
+            case "beast":
+                Add(rig, "Mane", MeshShape.Sphere, s, at.HeadTop + new Vector3(0, -0.22f, 0.18f), new Vector3(0.62f, 0.56f, 0.42f));
+                break;
+            case "spindly":
+                Pair(rig, "Shard", MeshShape.Cone, g, at.Back + new Vector3(0.12f, 0.12f, 0), new Vector3(0.1f, 0.4f, 0.1f), new Vector3(20, 0, -35), g.Darker(0.3f));
+                break;
+            default:
+                Pair(rig, "Spike", MeshShape.Cone, g, at.Back + new Vector3(0.2f, 0.1f, 0), new Vector3(0.12f, 0.36f, 0.12f), new Vector3(30, 0, -15), g.Darker(0.5f));
+                break;
+        }
+    }
+
+    /// <summary>Pieces no monster style has; a fused monster wears one of its own.</summary>
+    private static void Piece(SceneObject rig, int piece, Anchors at, Color p, Color s, Color g, Color horn)
+    {
+        switch (piece % 5)
+        {
+            case 0:
+                for (var i = 0; i < 3; i++)
+                {
+                    Add(rig, "OwnSpine" + i, MeshShape.Cone, horn, at.Back + new Vector3(0, 0.12f - (0.06f * i), (0.12f * i) - 0.12f), new Vector3(0.09f, 0.34f - (0.06f * i), 0.09f), new Vector3(25, 0, 0));
+                }
+                break;
+            case 1:
+                Pair(rig, "OwnTusk", MeshShape.Cone, horn, at.HeadFront + new Vector3(0.1f, -0.1f, -0.06f), new Vector3(0.07f, 0.3f, 0.07f), new Vector3(-60, 0, 15));
+                break;
+            case 2:
+                for (var i = -1; i <= 1; i++)
+                {
+                    Add(rig, "OwnCrown" + (i + 1), MeshShape.Cone, g, at.HeadTop + new Vector3(i * 0.09f, 0.1f, 0.02f), new Vector3(0.07f, i == 0 ? 0.3f : 0.22f, 0.07f), new Vector3(0, 0, -i * 25), g.Darker(0.4f));
+                }
+                break;
+            case 3:
+                Pair(rig, "OwnPlate", MeshShape.Cube, s, at.Flank + new Vector3(0.04f, 0.08f, 0), new Vector3(0.1f, 0.36f, 0.44f), new Vector3(0, 0, -15));
+                break;
+            default:
+                Add(rig, "OwnSail", MeshShape.Cube, g.Darker(0.5f), at.Back + new Vector3(0, 0.22f, 0.02f), new Vector3(0.05f, 0.5f, 0.5f), new Vector3(-15, 0, 0));
+                break;
+        }
     }
 
     private static void Finish(SceneObject rig, Color glow)

@@ -20,11 +20,12 @@ public static class FigureStaging
         {
             FigureArt.StageForReveal(figure, camera, Poses.RevealPosition);
         }
-        var meeting = new[] { trinity.sorrelMdl, trinity.victoryMdl, trinity.xMdl }
-            .Concat(combo.leftMdl).Concat(combo.rightMdl).Concat(monster.leftMdl).Concat(monster.rightMdl);
-        foreach (var figure in meeting.OfType<SceneObject>().Distinct())
+        var meeting = new[] { (trinity.sorrelMdl, Poses.SorrelModelStart), (trinity.victoryMdl, Poses.VictoryModelStart), (trinity.xMdl, Poses.XModelStart) }
+            .Concat(combo.leftMdl.Concat(monster.leftMdl).Select(m => (m, Poses.LeftModelHome)))
+            .Concat(combo.rightMdl.Concat(monster.rightMdl).Select(m => (m, Poses.RightModelHome)));
+        foreach (var (figure, home) in meeting.Where(m => m.Item1 is not null).DistinctBy(m => m.Item1))
         {
-            FigureArt.StageForMeeting(figure, camera, Poses.MeetingPoint);
+            FigureArt.StageForMeeting(figure, camera, Poses.MeetingPoint, home);
         }
     }
 }
