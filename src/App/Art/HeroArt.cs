@@ -19,9 +19,13 @@ public static class HeroArt
     private static readonly Color DeviceWhite = Color.FromHex("#F1F3F8");
     private static readonly Color DeviceRed = Color.FromHex("#E02A36");
     private static readonly Color DeviceGold = Color.FromHex("#F2B705");
+    private static readonly Color Navy = Color.FromHex("#18203A");
 
     private const float Armour = 0.45f;
     private const float Chrome = 0.9f;
+
+    /// <summary>How deep a cape's curve runs, from its edges in front to its middle behind.</summary>
+    private const float CapeDepth = 0.26f;
 
     public static void Build(SceneObject root, FigureLook look)
     {
@@ -201,8 +205,11 @@ public static class HeroArt
     private static Transform Cape(Kit k, float width, float length, Color color)
     {
         var pivot = Pivot(k.Upper, "Cape", new Vector3(0, 0.8f, 0.2f), new Vector3(6, 0, 0));
-        Add(pivot, "Cloth", MeshShape.Cube, color, new Vector3(0, -length / 2, 0), new Vector3(width, length, 0.04f));
-        Add(pivot, "Hem", MeshShape.Cube, DeviceGold, new Vector3(0, -length + 0.03f, -0.005f), new Vector3(width + 0.04f, 0.07f, 0.05f)).Metal(Chrome);
+        // The cloth and its hem read apart from the armour they hang behind.
+        color = ColourDifference.ApartFrom(k.P, color, k.S.Darker(0.35f), k.P.Darker(0.65f), Navy, DeviceWhite);
+        // Curved cloth with its thickness (sculpted in the box's depth); the hem follows the same curve.
+        Add(pivot, "Cloth", MeshShape.Cube, color, new Vector3(0, -length / 2, 0), new Vector3(width, length, CapeDepth));
+        Add(pivot, "Hem", MeshShape.Cube, Trim(k, color), new Vector3(0, -length + 0.05f, -0.008f), new Vector3(width, 0.12f, CapeDepth + 0.02f)).Metal(Chrome);
         return pivot.Transform;
     }
 
@@ -304,8 +311,22 @@ public static class HeroArt
         halo.Texture = EffectArt.Ring;
         var ring = Add(k.Upper, "EmblemRing", MeshShape.Plane, DeviceGold, new Vector3(0, 0.5f, -0.19f), new Vector3(0.36f, 1, 0.36f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
         ring.Texture = EffectArt.Ring;
-        k.Glowing(Bar(k.Upper, "TrimL", DeviceGold, new Vector2(0.22f * k.W, 0.86f), new Vector2(0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, DeviceGold.Darker(0.3f)));
-        k.Glowing(Bar(k.Upper, "TrimR", DeviceGold, new Vector2(-0.22f * k.W, 0.86f), new Vector2(-0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, DeviceGold.Darker(0.3f)));
+        var trim = Trim(k);
+        k.Glowing(Bar(k.Upper, "TrimL", trim, new Vector2(0.22f * k.W, 0.86f), new Vector2(0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, trim.Darker(0.3f)));
+        k.Glowing(Bar(k.Upper, "TrimR", trim, new Vector2(-0.22f * k.W, 0.86f), new Vector2(-0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, trim.Darker(0.3f)));
+    }
+
+    /// <summary>The device's gold, unless the body (or the cloth it edges) is too near it to tell apart.</summary>
+    private static Color Trim(Kit k, Color? cloth = null)
+    {
+        foreach (var c in new[] { DeviceGold, DeviceWhite, DeviceRed, Navy })
+        {
+            if (ColourDifference.Between(k.P, c) >= ColourDifference.Readable && (cloth is not { } under || ColourDifference.Between(under, c) >= ColourDifference.Readable))
+            {
+                return c;
+            }
+        }
+        return DeviceWhite;
     }
 
     private static MeshRenderer Metal(this MeshRenderer r, float metal)

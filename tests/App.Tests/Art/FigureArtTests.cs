@@ -100,6 +100,44 @@ public sealed class FigureArtTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_figures_body_reads_apart_from_its_cape_and_trim()
+    {
+        var faults = new List<string>();
+        var looked = 0;
+        foreach (var f in CatalogLoader.Load(AssetPaths.Catalog).Figures().Where(f => !f.Look.Monster))
+        {
+            var figure = Build(f.Name + " colours", f.Look);
+            var body = figure.Find("Rig/Upper/Chest")!.GetRequiredComponent<MeshRenderer>().Color;
+            foreach (var part in new[] { "Cape/Cloth", "Cape/Hem", "TrimL", "TrimR" })
+            {
+                if (figure.Find("Rig/Upper/" + part)?.GetComponent<MeshRenderer>() is { } r)
+                {
+                    looked++;
+                    var d = ColourDifference.Between(body, r.Color);
+                    if (d < ColourDifference.Readable)
+                    {
+                        faults.Add($"{f.Name}: {part} is {d:0.0} from the body");
+                    }
+                }
+            }
+            if (figure.Find("Rig/Upper/Cape") is not null)
+            {
+                var cloth = figure.Find("Rig/Upper/Cape/Cloth")!.GetRequiredComponent<MeshRenderer>().Color;
+                var hem = figure.Find("Rig/Upper/Cape/Hem")!.GetRequiredComponent<MeshRenderer>().Color;
+                if (ColourDifference.Between(cloth, hem) < ColourDifference.Readable)
+                {
+                    faults.Add($"{f.Name}: the hem is lost on its cape");
+                }
+            }
+        }
+        Assert.True(looked > 20, $"only {looked} capes and trims looked at");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The measure: yellow on yellow is too close, yellow on navy is far apart.
+        Assert.True(ColourDifference.Between(Color.FromHex("#F2C21B"), Color.FromHex("#FFCF3D").Darker(0.15f)) < ColourDifference.Readable);
+        Assert.True(ColourDifference.Between(Color.FromHex("#F2C21B"), Color.FromHex("#18203A")) > 60);
+    }
+
     [Theory]
     [InlineData("mage")]
     [InlineData("flyer")]

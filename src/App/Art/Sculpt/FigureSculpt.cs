@@ -94,7 +94,7 @@ public static class FigureSculpt
     private static bool Sculpts(MeshRenderer r)
     {
         var s = r.Transform.LocalScale;
-        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "WingL" or "WingR" or "MembraneL" or "MembraneR";
+        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "WingL" or "WingR" or "MembraneL" or "MembraneR" or "Cloth" or "Hem";
         return r.Mode == RenderMode.Opaque && r.Shape is not (MeshShape.Plane or MeshShape.Torus) && r.Texture is null &&
             r.Emissive == Color.Black && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= Smallest && (blade || MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= Thin);
     }
@@ -166,6 +166,8 @@ public static class FigureSculpt
             case "Wing" or "Membrane" when side != 0:
                 // Designed for the left wing, whose tip is at +X; the right one is its mirror image.
                 return new("membrane", p => Membrane(p, h), Mirrored: side < 0);
+            case "Cloth" or "Hem":
+                return new("cloth" + stem, p => Cloth(p, h, stem == "Hem" ? 0.09f : 0.085f, hem: stem == "Hem"), Detail: 1.8f);
             case "Coil":
                 return new("coil", p => Coil(p, h));
             case "Body" or "Torso" when shape == MeshShape.Sphere:
@@ -338,6 +340,23 @@ public static class FigureSculpt
         var high = Ring(h.Y * 0.22f, h.Z * 0.34f, h.Y * 0.5f);
         var rise = Ellipsoid(q, new Vector3(0, h.Y * 0.2f, 0), new Vector3(h.Z * 0.3f, h.Y * 0.75f, h.Z * 0.3f));
         return SmoothUnion(SmoothUnion(low, high, Flowing), rise, Flowing);
+    }
+
+    /// <summary>
+    /// A cape: cloth of <paramref name="thickness"/> curving round the back, its middle furthest
+    /// behind, flaring a little toward the hem, with soft folds that deepen as it falls.
+    /// </summary>
+    /// <param name="hem">A band along the bottom edge: it follows the curve the cloth has there.</param>
+    private static float Cloth(Vector3 p, Vector3 h, float thickness, bool hem)
+    {
+        var down = hem ? 1f : Math.Clamp(0.5f - (0.5f * p.Y / h.Y), 0f, 1f);
+        var flare = float.Lerp(0.84f, 1f, down);
+        var u = p.X / (h.X * flare);
+        var fold = 0.18f * down * MathF.Sin(u * MathF.PI * 3.5f);
+        var surface = (h.Z - (thickness * 0.75f)) * (0.55f - (1.1f * u * u) + fold);
+        var slope = 2.2f * u * (h.Z / (h.X * flare));
+        var d = (MathF.Abs(p.Z - surface) - (thickness / 2)) / MathF.Sqrt(1 + (slope * slope));
+        return MathF.Max(d, MathF.Max(MathF.Abs(p.X) - (h.X * flare * 0.98f), MathF.Abs(p.Y) - (h.Y * 0.98f)));
     }
 
     /// <summary>Cloth falling from a narrow top to a wide hem, soft at the edges.</summary>
