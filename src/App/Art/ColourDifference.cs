@@ -9,7 +9,7 @@ namespace GravikonDx.Art;
 /// </summary>
 public static class ColourDifference
 {
-    public const float Readable = 25f;
+    public const float Readable = 40f;
 
     public static float Between(Color a, Color b)
     {

@@ -206,7 +206,7 @@ public static class HeroArt
     {
         var pivot = Pivot(k.Upper, "Cape", new Vector3(0, 0.8f, 0.2f), new Vector3(6, 0, 0));
         // The cloth and its hem read apart from the armour they hang behind.
-        color = ColourDifference.ApartFrom(k.P, color, k.S.Darker(0.35f), k.P.Darker(0.65f), Navy, DeviceWhite);
+        color = ColourDifference.ApartFrom(k.P, color, k.S.Darker(0.35f), Navy, k.P.Darker(0.65f), DeviceWhite);
         // Curved cloth with its thickness (sculpted in the box's depth); the hem follows the same curve.
         Add(pivot, "Cloth", MeshShape.Cube, color, new Vector3(0, -length / 2, 0), new Vector3(width, length, CapeDepth));
         Add(pivot, "Hem", MeshShape.Cube, Trim(k, color), new Vector3(0, -length + 0.05f, -0.008f), new Vector3(width, 0.12f, CapeDepth + 0.02f)).Metal(Chrome);
