@@ -167,7 +167,7 @@ public static class FigureSculpt
                 // Designed for the left wing, whose tip is at +X; the right one is its mirror image.
                 return new("membrane", p => Membrane(p, h), Mirrored: side < 0);
             case "Cloth" or "Hem":
-                return new("cloth" + stem, p => Cloth(p, h, stem == "Hem" ? 0.09f : 0.085f, hem: stem == "Hem"), Detail: 1.8f);
+                return new("cloth" + stem, p => Cloth(p, h, stem == "Hem" ? 0.09f : 0.1f, hem: stem == "Hem"), Detail: stem == "Hem" ? 1f : 1.4f);
             case "Coil":
                 return new("coil", p => Coil(p, h));
             case "Body" or "Torso" when shape == MeshShape.Sphere:
