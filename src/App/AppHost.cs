@@ -25,6 +25,9 @@ public static class AppHost
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = SplashScene.BuildIndex;
 
+    /// <summary>The scenes a player may start in by name (--scene), as the shell completions offer them.</summary>
+    public static readonly string[] SceneNames = [SplashScene.Name, LoadingScene.Name, MainScene.Name];
+
     /// <summary>
     /// The app's folder names and the keys of the settings the engine keeps for it. NOTE: earlier
     /// runs stored under exactly these: a changed value loses every player's settings and window.
