@@ -153,11 +153,19 @@ public static class AppHost
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;
         var dataDir = options.DataDir ?? DataFolder.DefaultPath(Identity, out noDataDir);
+        // Named with --data-dir, the folder keeps settings and screenshots together; else the settings
+        // live in the desktop's settings folder, moved there once from the data folder.
+        string? settingsMove = null;
+        var settingsMoveFailed = false;
+        var settingsPath = options.DataDir is null && dataDir is not null
+            ? DataFolder.DefaultSettingsPath(Identity, dataDir, GameOptions.DefaultSettingsFileName, out settingsMove, out settingsMoveFailed)
+            : null;
         using var game = new Game(new GameOptions
         {
             App = Identity,
             FixedStepHz = hz,
             DataDir = dataDir,
+            SettingsPath = settingsPath,
             NoDataDirReason = dataDir is null ? noDataDir : null,
             TracePath = options.TracePath,
             // A random-input run must not open the browser at every link it hits.
@@ -168,6 +176,10 @@ public static class AppHost
         if (logProblem is not null)
         {
             game.Log.Note(logProblem);
+        }
+        if (settingsMove is not null)
+        {
+            (settingsMoveFailed ? (Action<string>)game.Log.Error : game.Log.Note)(settingsMove);
         }
         else if (logFile is not null)
         {
