@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using GravikonDx.Manual;
+using GravikonDx.Tests.Support;
 
 namespace GravikonDx.App.Tests.CommandLine;
 
@@ -76,9 +77,9 @@ public sealed class ManualTests
 
     [Theory]
     [MemberData(nameof(BashCases))]
-    public void The_bash_completion_offers_the_options_and_each_options_values(string[] words, string[] offered)
+    public async Task The_bash_completion_offers_the_options_and_each_options_values(string[] words, string[] offered)
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         File.WriteAllText(Path.Combine(folder.Path, "completion"), Completions.Bash(CommandSheet.Of(Fixture()), "tool"));
         Directory.CreateDirectory(Path.Combine(folder.Path, "files"));
         var start = new ProcessStartInfo("bash") { WorkingDirectory = folder.Path, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -90,18 +91,12 @@ public sealed class ManualTests
             start.ArgumentList.Add(word);
         }
         using var bash = Process.Start(start)!;
-        var output = bash.StandardOutput.ReadToEnd();
-        var errors = bash.StandardError.ReadToEnd();
-        bash.WaitForExit();
+        var errorsRead = bash.StandardError.ReadToEndAsync();
+        var output = await bash.StandardOutput.ReadToEndAsync();
+        await bash.WaitForExitAsync();
+        var errors = await errorsRead;
 
         Assert.True(bash.ExitCode == 0 && errors.Length == 0, errors);
         Assert.Equal(offered, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal));
-    }
-
-    private sealed class TempDir : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("gravikondx-manual-").FullName;
-
-        public void Dispose() => Directory.Delete(Path, recursive: true);
     }
 }
