@@ -41,8 +41,11 @@ skia="$skia/$(sed -n 's/.*"SkiaSharp.NativeAssets.Linux.NoDependencies" Version=
 gzip -9n < "$skia/THIRD-PARTY-NOTICES.txt" > "$doc/THIRD-PARTY-NOTICES-SkiaSharp.txt.gz"
 cp tools/deb/lintian-overrides "$root/usr/share/lintian/overrides/gravikondx"
 
-# The native libraries come from their NuGet packages with their symbols; players need none.
-find "$lib" -name '*.so' -exec strip --strip-unneeded --remove-section=.comment --remove-section=.note {} +
+# The native libraries come from their NuGet packages with their symbols. Skia's go; raylib's
+# symbol table stays: the program finds GLFW's functions through it (the mouse-button hook that
+# keeps a click shorter than a frame), so only its debugging sections go.
+strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libSkiaSharp.so"
+strip --strip-debug "$lib/libraylib.so"
 find "$root/usr" -type d -exec chmod 755 {} +
 find "$root/usr" -type f -exec chmod 644 {} +
 chmod 755 "$lib/GravikonDx"

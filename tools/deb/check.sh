@@ -110,7 +110,7 @@ diff <(paths "$work/built.jsonl") <(paths "$work/installed.jsonl") > "$work/trac
 # control file names. F12 takes a screenshot (the frame reader); Ctrl+Q quits as a player does.
 printf 'wait 60\nquit\n' > "$work/window.script"
 cat > "$work/window.sh" <<'WINDOW'
-LD_DEBUG=files LD_DEBUG_OUTPUT="$1/loader" gravikondx --no-ads --network local --scene 2 --fixed-step 60 --script "$1/window.script" 2>/dev/null &
+LD_DEBUG=files LD_DEBUG_OUTPUT="$1/loader" gravikondx --no-ads --network local --scene 2 --fixed-step 60 --script "$1/window.script" 2>"$1/window.err" &
 app=$!
 for _ in $(seq 1 240); do
   window=$(xdotool search --pid "$app" 2>/dev/null | head -1)
@@ -128,6 +128,8 @@ PATH="/usr/games:$PATH" xvfb-run -a -s "-screen 0 1280x720x24" bash "$work/windo
 wm_class=$(sed -n 's/.*= "\([^"]*\)", "\([^"]*\)"/\2/p' "$work/class" 2>/dev/null)
 startup=$(sed -n 's/^StartupWMClass=//p' "/usr/share/applications/$app_id.desktop")
 [ -n "$wm_class" ] && [ "$wm_class" = "$startup" ] || fail "the window's class is '$wm_class', the desktop entry's StartupWMClass '$startup'"
+# The window reaches GLFW through raylib's symbol table, which the package must not strip.
+! grep -F "carries no symbol table" "$work/window.err" || fail "the installed program cannot find GLFW's functions in libraylib.so"
 named=$(dpkg-query -W -f='${Depends}, ${Recommends}' gravikondx | sed 's/([^)]*)//g; s/ //g' | tr ',|' '\n\n')
 # "file=NAME [0];  needed by FILE" and "file=NAME [0];  dynamically loaded by FILE", for our files.
 mapfile -t sonames < <(cat "$work"/loader.* | sed -n 's/^[[:space:]]*[0-9]*:[[:space:]]*file=\([^ /]*\) \[0\];  \(needed\|dynamically loaded\) by \(\/usr\/lib\/gravikondx\/\|\/usr\/games\/gravikondx\|gravikondx\).*/\1/p' | sort -u)
