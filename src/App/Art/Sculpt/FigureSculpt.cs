@@ -158,7 +158,7 @@ public static class FigureSculpt
             case "Boot":
                 return new("boot", p => Boot(p, h));
             case "Fist":
-                return new("fist", p => Fist(p, h), Detail: 1.25f);
+                return new("fist", p => Fist(p, h), Detail: 1.1f);
             case "Head" when shape is MeshShape.Sphere or MeshShape.Cube:
                 return new("head" + shape, p => Head(p, h, shape == MeshShape.Cube), Detail: 1.6f);
             case "Feather" or "Pinion" or "Quill":
@@ -167,7 +167,7 @@ public static class FigureSculpt
                 // Designed for the left wing, whose tip is at +X; the right one is its mirror image.
                 return new("membrane", p => Membrane(p, h), Mirrored: side < 0);
             case "Cloth" or "Hem":
-                return new("cloth" + stem, p => Cloth(p, h, stem == "Hem" ? 0.09f : 0.1f, hem: stem == "Hem"), Detail: stem == "Hem" ? 1f : 1.4f);
+                return new("cloth" + stem, p => Cloth(p, h, stem == "Hem" ? 0.09f : 0.11f, hem: stem == "Hem"), Detail: stem == "Hem" ? 1f : 1.25f);
             case "Coil":
                 return new("coil", p => Coil(p, h));
             case "Body" or "Torso" when shape == MeshShape.Sphere:
