@@ -387,8 +387,7 @@ public static class HeroArt
             Add(Upper, "Belt", MeshShape.Cube, DeviceWhite, new Vector3(0, -0.04f, -0.005f), new Vector3(0.46f * w, 0.13f, 0.28f)).Metal(Chrome * 0.6f);
             Add(Upper, "Buckle", MeshShape.Cube, DeviceGold, new Vector3(0, -0.04f, -0.15f), new Vector3(0.2f, 0.15f, 0.04f)).Metal(Chrome);
             Glowing(Add(Upper, "BuckleGem", MeshShape.Cube, DeviceRed, new Vector3(0, -0.04f, -0.17f), new Vector3(0.07f, 0.07f, 0.03f), new Vector3(0, 0, 45), DeviceRed.Darker(0.4f)));
-            // The neck the head sits on, so no head hovers over its collar.
-            Add(Upper, "Neck", MeshShape.Cylinder, Joint, new Vector3(0, 0.8f, 0.01f), new Vector3(0.17f, 0.26f, 0.17f));
+            // The chest's mesh carries the neck the head sits on (see FigureSculpt), so no head hovers over its collar.
             Add(Upper, "Chest", MeshShape.Cube, P, new Vector3(0, 0.5f, 0), new Vector3(0.62f * w, 0.42f, 0.34f)).Metal(Armour);
             Add(Upper, "EmblemPlate", MeshShape.Cylinder, Joint, new Vector3(0, 0.5f, -0.165f), new Vector3(0.24f, 0.03f, 0.24f), new Vector3(90, 0, 0)).Metal(Chrome);
             FigureArt.Emblem(Upper, Look.Emblem, G, new Vector3(0, 0.5f, -0.185f), 0.22f);

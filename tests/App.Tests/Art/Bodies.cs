@@ -12,16 +12,17 @@ internal static class Bodies
 {
     public sealed class Part
     {
-        public Part(MeshRenderer renderer)
+        /// <param name="figure">A figure's part, drawn sculpted; else (the device) its primitive shape.</param>
+        public Part(MeshRenderer renderer, bool figure)
         {
             Renderer = renderer;
             World = renderer.Transform.WorldMatrix;
             Matrix4x4.Invert(World, out var inverse);
             Inverse = inverse;
-            Field = FigureSculpt.Field(renderer);
+            Field = FigureSculpt.Field(renderer, figure);
             var parent = renderer.Object.Parent?.Transform.WorldMatrix ?? Matrix4x4.Identity;
             ParentScale = new Vector3(parent.M11, parent.M12, parent.M13).Length();
-            Box = renderer.WorldBounds();
+            Box = Around(World, FigureSculpt.Extent(renderer, figure));
         }
 
         public MeshRenderer Renderer { get; }
@@ -44,14 +45,32 @@ internal static class Bodies
         public float Distance(Vector3 world) => Field(Vector3.Transform(world, Inverse)) * ParentScale;
     }
 
+    /// <summary>The world box around a part's unit box reaching <paramref name="half"/> each way.</summary>
+    private static (Vector3 Min, Vector3 Max) Around(Matrix4x4 world, Vector3 half)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var p = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
     /// <summary>Matter: what is drawn solid (lit and opaque, not a flat sheet).</summary>
     public static bool IsMatter(MeshRenderer r) => r.Mode == RenderMode.Opaque && r.Shape != MeshShape.Plane;
 
     /// <summary>Glowing or painted matter (eyes, lines, claws of light, the emblem): it may stand apart, but on the body.</summary>
     public static bool IsDecal(MeshRenderer r) => IsMatter(r) && (r.Emissive != Color.Black || r.Texture is not null);
 
-    public static List<Part> Parts(SceneObject root, Func<MeshRenderer, bool> which) =>
-        [.. root.SelfAndDescendants().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(which).Select(r => new Part(r))];
+    public static List<Part> Parts(SceneObject root, Func<MeshRenderer, bool> which)
+    {
+        var figure = root.GetComponent<FigureIdle>() is not null;
+        return [.. root.SelfAndDescendants().Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().Where(which).Select(r => new Part(r, figure))];
+    }
 
     public static bool BoxesMeet((Vector3 Min, Vector3 Max) a, (Vector3 Min, Vector3 Max) b, float margin = 0f) =>
         a.Min.X - margin <= b.Max.X && b.Min.X - margin <= a.Max.X && a.Min.Y - margin <= b.Max.Y && b.Min.Y - margin <= a.Max.Y &&

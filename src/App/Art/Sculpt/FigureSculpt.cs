@@ -27,6 +27,11 @@ public static class FigureSculpt
     /// <summary>Armour's edges: a small radius reads as machined.</summary>
     private const float Crisp = 0.018f;
 
+    /// <summary>How far above the chest's box the neck reaches (into the head), and how thick it is.</summary>
+    private const float NeckRise = 0.2f;
+
+    private const float NeckRadius = 0.075f;
+
     /// <summary>Muscle and joints: a wide blend reads as grown.</summary>
     private const float Flowing = 0.07f;
 
@@ -111,10 +116,11 @@ public static class FigureSculpt
     /// primitive is drawn in) measured in design units: the sculpted shape where the part is
     /// sculpted, else its primitive's. What checks of a figure's body read.
     /// </summary>
-    public static Func<Vector3, float> Field(MeshRenderer part)
+    /// <param name="sculpted">False for a part of something never sculpted (the device): its primitive's shape.</param>
+    public static Func<Vector3, float> Field(MeshRenderer part, bool sculpted = true)
     {
         var size = part.Transform.LocalScale;
-        if (Sculpts(part))
+        if (sculpted && Sculpts(part))
         {
             var d = DesignFor(part.Object.Name, part.Shape, size);
             var reach = d.Reach ?? (size / 2);
@@ -136,6 +142,18 @@ public static class FigureSculpt
         };
     }
 
+    /// <summary>How far the part's solid reaches in its unit box (half-extents): past 0.5 where the design leaves its box (a horn's curve, the neck on a chest).</summary>
+    public static Vector3 Extent(MeshRenderer part, bool sculpted = true)
+    {
+        if (!sculpted || !Sculpts(part))
+        {
+            return new Vector3(0.5f);
+        }
+        var size = part.Transform.LocalScale;
+        var d = DesignFor(part.Object.Name, part.Shape, size);
+        return Vector3.Max(new Vector3(0.5f), (d.Reach ?? (size / 2)) / size);
+    }
+
     private readonly record struct Design(string Key, Func<Vector3, float> Field, Vector3? Reach = null, float Detail = 1f, bool Mirrored = false);
 
     private static Design DesignFor(string name, MeshShape shape, Vector3 size)
@@ -146,7 +164,9 @@ public static class FigureSculpt
         switch (stem)
         {
             case "Chest":
-                return new("chest", p => Chest(p, h));
+                // The neck grows out of the chest's top to the head: one mesh, one draw fewer a figure.
+                return new("chest", p => SmoothUnion(Chest(p, h), Capsule(p, new Vector3(0, h.Y * 0.7f, 0.01f), new Vector3(0, h.Y + NeckRise, 0.01f), NeckRadius), Crisp * 2),
+                    Reach: h + new Vector3(0, NeckRise + NeckRadius, 0));
             case "Waist":
                 return new("waist", p => Waist(p, h));
             case "Thigh" when shape == MeshShape.Cylinder:
