@@ -65,6 +65,12 @@ public sealed class DxZel : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether the open mode has been pressed since its flag went up. Set by the press itself, so an
+    /// opening and a press that arrive in one frame count as pressed before any frame hook looks.
+    /// </summary>
+    internal bool PressedSinceOpening { get; private set; }
+
     /// <summary>Whether <paramref name="mode"/>'s own flag is set.</summary>
     public bool IsOn(ModeKind mode) => mode switch
     {
@@ -94,6 +100,7 @@ public sealed class DxZel : Behaviour
             poweredOn = true;
             return;
         }
+        PressedSinceOpening |= ModeOn;
         switch (CurrentMode)
         {
             case ModeKind.Trinity:
@@ -129,6 +136,10 @@ public sealed class DxZel : Behaviour
     /// <summary>Sets or clears one mode's own flag; no mode touches another's.</summary>
     internal void SetModeFlag(ModeKind mode, bool on)
     {
+        if (on)
+        {
+            PressedSinceOpening = false;
+        }
         switch (mode)
         {
             case ModeKind.Trinity:

@@ -16,19 +16,8 @@ public sealed class ModeExit : Behaviour
     /// <summary>The Back button in the top bar, shown only while the open mode can be left.</summary>
     public SceneObject backButton = null!;
 
-    private ModeKind _open;
-    private int _stepAtOpening;
-    private bool _pressedSinceOpening;
-
     /// <summary>A mode is open and this opening has had no press yet.</summary>
-    public bool CanLeave
-    {
-        get
-        {
-            Observe();
-            return _open != ModeKind.None && !_pressedSinceOpening && DeviceButton.CanClick;
-        }
-    }
+    public bool CanLeave => DxZel.instance is { ModeOn: true, PressedSinceOpening: false } && DeviceButton.CanClick;
 
     public void LeaveMode()
     {
@@ -36,7 +25,7 @@ public sealed class ModeExit : Behaviour
         {
             return;
         }
-        switch (_open)
+        switch (DxZel.instance.CurrentMode)
         {
             case ModeKind.Trinity:
                 TrinityFusion.instance.LeaveTrinity();
@@ -51,7 +40,6 @@ public sealed class ModeExit : Behaviour
                 ComboFusion.instance.LeaveLeftRight();
                 break;
         }
-        Observe();
         ShowBack();
     }
 
@@ -66,12 +54,12 @@ public sealed class ModeExit : Behaviour
         {
             return SwitchOnHint;
         }
-        Observe();
-        if (_open == ModeKind.None || !DeviceButton.CanClick || (_pressedSinceOpening && !captionsOn))
+        var device = DxZel.instance;
+        if (!device.ModeOn || !DeviceButton.CanClick || (device.PressedSinceOpening && !captionsOn))
         {
             return null;
         }
-        var (step, cards) = StepOf(_open);
+        var (step, cards) = StepOf(device.CurrentMode);
         return step switch
         {
             0 => cards == 1 ? "Press the device to read the card" : "Press the device to read the cards",
@@ -80,11 +68,7 @@ public sealed class ModeExit : Behaviour
         };
     }
 
-    protected override void OnFrame()
-    {
-        Observe();
-        ShowBack();
-    }
+    protected override void OnFrame() => ShowBack();
 
     private void ShowBack()
     {
@@ -92,29 +76,6 @@ public sealed class ModeExit : Behaviour
         if (backButton.ActiveSelf != show)
         {
             backButton.SetActive(show);
-        }
-    }
-
-    // Every press in a mode moves its step (intro and fusion add one, the end sets 0), so a step
-    // that differs from the one at the opening means this opening has been pressed.
-    private void Observe()
-    {
-        var open = DxZel.instance.CurrentMode;
-        if (open == ModeKind.None)
-        {
-            _open = ModeKind.None;
-            return;
-        }
-        var step = StepOf(open).Step;
-        if (open != _open)
-        {
-            _open = open;
-            _stepAtOpening = step;
-            _pressedSinceOpening = false;
-        }
-        else if (step != _stepAtOpening)
-        {
-            _pressedSinceOpening = true;
         }
     }
 
