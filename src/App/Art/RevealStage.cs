@@ -49,7 +49,7 @@ public sealed class RevealStage : Behaviour
     protected override void OnFrame()
     {
         var before = _amount;
-        var dt = Game.Clock.Delta;
+        var dt = Scene.Clock.Delta;
         _amount = Math.Clamp(_amount + (aura.ActiveInHierarchy ? dt / InSeconds : -dt / OutSeconds), 0f, 1f);
         if (before == 0 && _amount == 0)
         {

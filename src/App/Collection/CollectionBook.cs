@@ -99,7 +99,7 @@ public sealed class CollectionBook : Behaviour
         {
             bookPanel.Object.SetActive(false);
         }
-        var now = Game.Clock.Time;
+        var now = Scene.Clock.Time;
         if (now >= _stampFadeAt)
         {
             _stampFadeAt = double.MaxValue;
@@ -129,7 +129,7 @@ public sealed class CollectionBook : Behaviour
         if (_zoomed >= 0)
         {
             var turn = zoomTurntable.Transform;
-            turn.LocalRotation = turn.LocalRotation with { Y = (turn.LocalRotation.Y + (ZoomTurnDegreesPerSecond * Game.Clock.Delta)) % 360f };
+            turn.LocalRotation = turn.LocalRotation with { Y = (turn.LocalRotation.Y + (ZoomTurnDegreesPerSecond * Scene.Clock.Delta)) % 360f };
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class CollectionBook : Behaviour
         Refresh();
         ShowStamp();
         _chimeDue = true;
-        _quietSince = Game.Clock.Time;
+        _quietSince = Scene.Clock.Time;
     }
 
     public void OpenCollection()
@@ -249,7 +249,7 @@ public sealed class CollectionBook : Behaviour
         newStamp.Color = Color.White.WithAlpha(0f);
         newStamp.Object.SetActive(true);
         newStamp.TweenColor(Color.White, 0.15f);
-        var now = Game.Clock.Time;
+        var now = Scene.Clock.Time;
         _stampFadeAt = now + StampSeconds - StampFade;
         _stampHideAt = now + StampSeconds;
     }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// The running game: clock, scenes, input, audio, stored settings, services, trace. One
+/// The running game: clocks, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
-/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → probes →
-/// deferred scene switch (the new scene wakes, starts and runs its first frame) → draw → captures.
+/// time (the frame clock, then the scenes' clocks) → input (window, then script) → per-frame hooks →
+/// sequences → tweens → audio → probes → deferred scene switch (the new scene wakes, starts and runs
+/// its first frame) → draw → captures. The scene in play runs its part only while its clock is not held.
 /// </summary>
 public sealed class Game : IDisposable
 {
@@ -21,6 +22,7 @@ public sealed class Game : IDisposable
         App = options.App;
         WillDraw = options.WillDraw;
         Clock = new Clock(options.FixedStepHz is { } hz ? 1f / hz : null);
+        SceneClock = new SceneClock(Clock);
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
         Log = new Log(Trace, options.ErrorWriter);
@@ -60,7 +62,7 @@ public sealed class Game : IDisposable
         };
         Audio = new AudioSystem(Settings);
         Urls = options.UrlOpener?.Invoke(Log) ?? new NullUrlOpener();
-        Persistent = new Scene(this, -1, "persistent");
+        Persistent = new Scene(this, -1, "persistent", new SceneClock(Clock));
         Persistent.Load();
         Input = new InputRouter(this);
         Captures = new Captures(this);
@@ -72,7 +74,17 @@ public sealed class Game : IDisposable
     /// <summary>Whether a view may draw this game (see <see cref="GameOptions.WillDraw"/>).</summary>
     public bool WillDraw { get; }
 
+    /// <summary>
+    /// The frame clock: frames as the game steps them and their time (real, capped, or a fixed step).
+    /// Input, scripts, the trace and the kept scene (the ad layer, which a pause lets run) keep it.
+    /// </summary>
     public Clock Clock { get; }
+
+    /// <summary>
+    /// The clock of the scene in play, which the pause holds and which can run at a scale: its
+    /// sequences, tweens, sounds and timers all read it (see <see cref="Engine.SceneClock"/>).
+    /// </summary>
+    public SceneClock SceneClock { get; }
 
     public Log Log { get; }
 
@@ -127,17 +139,15 @@ public sealed class Game : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// The pause's hold on the scene in play (the app's pause key sets it): its per-frame calls,
-    /// sequences, tweens and sounds stand still, and go on from where they stood when it is let go.
-    /// The kept scene (the ad layer, the pause screen) runs on. Loading another scene lets go.
+    /// The pause's hold on the scene in play (the app's pause key sets it): its clock stands still,
+    /// so its per-frame calls, sequences, tweens, sounds and timers do, and all go on from where they
+    /// stood when it is let go. The kept scene (the ad layer, the pause screen) runs on. Loading
+    /// another scene lets go.
     /// </summary>
-    public bool Paused { get; private set; }
+    public bool Paused => SceneClock.Held;
 
     /// <summary>Raised when <see cref="Paused"/> changes.</summary>
     public event Action<bool>? PauseChanged;
-
-    private double _pausedAt;
-    private long _pausedFrame;
 
     /// <summary>
     /// Moves on whenever something that decides whether a behaviour gets its per-frame call changes:
@@ -190,20 +200,15 @@ public sealed class Game : IDisposable
         {
             return;
         }
-        Paused = paused;
-        if (paused)
+        SceneClock.Hold(paused);
+        // The clock keeps the scene's time; the sound device has to be told.
+        foreach (var source in ActiveScene?.AudioSources ?? [])
         {
-            (_pausedAt, _pausedFrame) = (Clock.Time, Clock.Frame);
-            foreach (var source in ActiveScene!.AudioSources)
+            if (paused)
             {
                 source.Hold();
             }
-        }
-        else if (ActiveScene is { } scene)
-        {
-            scene.Sequences.Delay(Clock.Time - _pausedAt, Clock.Frame - _pausedFrame);
-            scene.Tweens.Delay(Clock.Time - _pausedAt);
-            foreach (var source in scene.AudioSources)
+            else
             {
                 source.Unhold();
             }
@@ -266,8 +271,10 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame. <paramref name="realDelta"/> is ignored by a fixed-step clock.</summary>
     public void Step(float realDelta = 0f)
     {
-        // Time
+        // Time: the frame clock, then the clocks the scenes live by.
         Clock.Advance(realDelta);
+        SceneClock.Tick();
+        Persistent.Clock.Tick();
 
         // Input: the window's pointer and keys, then the script's commands for this moment.
         if (View is not null)
@@ -285,7 +292,7 @@ public sealed class Game : IDisposable
         playing?.Tweens.Update();
         Persistent.Tweens.Update();
 
-        Audio.Update(Clock.Delta, ActiveScene, Persistent);
+        Audio.Update(ActiveScene, Persistent);
         Captures.FlushProbes();
 
         // Structural changes happen here and only here.
@@ -318,7 +325,7 @@ public sealed class Game : IDisposable
         {
             throw new ArgumentException($"no scene with build index {index}");
         }
-        var scene = new Scene(this, index, name) { Building = true };
+        var scene = new Scene(this, index, name, SceneClock) { Building = true };
         build(scene);
         scene.Building = false;
         return scene;
@@ -372,7 +379,8 @@ public sealed class Game : IDisposable
             View?.SceneEnded(old);
             old.Unload();
         }
-        var scene = new Scene(this, index, name);
+        var scene = new Scene(this, index, name, SceneClock);
+        SceneClock.Restart();
         ActiveScene = scene;
         if (Trace.Enabled)
         {

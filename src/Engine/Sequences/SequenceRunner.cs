@@ -7,9 +7,10 @@ namespace GravikonDx.Engine;
 /// <list type="bullet">
 /// <item>A sequence is a C# iterator of <see cref="Wait"/>; each stage is the code up to the next yield.</item>
 /// <item>The first stage runs at once, inside <see cref="Behaviour.StartSequence"/>.</item>
-/// <item>A wait of s seconds resumes on the first frame whose game time is at least the time of the
-/// frame in which it was yielded plus s. A wait that is not positive, or <see cref="Wait.Frame"/>,
-/// resumes on the next frame.</item>
+/// <item>A wait of s seconds resumes on the first frame whose scene time (<see cref="Scene.Clock"/>) is
+/// at least the time of the frame in which it was yielded plus s. A wait that is not positive, or
+/// <see cref="Wait.Frame"/>, resumes on the scene's next frame.</item>
+/// <item>A pause holds every sequence where it stands, as it holds the scene's clock; nothing is shifted.</item>
 /// <item>Nothing stops a sequence but the end of its scene; hiding its object or disabling its
 /// behaviour does not.</item>
 /// <item>An exception in a stage ends that sequence (its later stages never run); it is logged once.</item>
@@ -40,21 +41,9 @@ public sealed class SequenceRunner
         }
     }
 
-    /// <summary>Moves every wait on by a pause's length, so a held sequence goes on where it stood.</summary>
-    internal void Delay(double seconds, long frames)
-    {
-        for (var i = 0; i < _running.Count; i++)
-        {
-            var running = _running[i];
-            running.ResumeTime += seconds;
-            running.ResumeFrame += frames;
-            _running[i] = running;
-        }
-    }
-
     internal void Update()
     {
-        var clock = _scene.Game.Clock;
+        var clock = _scene.Clock;
         // Sequences started during this loop have already run their first stage and wait at least a
         // frame, so walking only the ones present at the start is enough.
         var count = _running.Count;
@@ -82,16 +71,21 @@ public sealed class SequenceRunner
 
     internal void Clear() => _running.Clear();
 
-    /// <summary>Hands the sequences of some owners to another scene's runner, keeping their waits.</summary>
+    /// <summary>Hands the sequences of some owners to another scene's runner, keeping what is left of their waits.</summary>
     internal void MoveTo(SequenceRunner other, Func<Behaviour, bool> owned)
     {
+        // The two scenes' clocks part after a pause: a wait keeps its distance from now.
+        var (seconds, frames) = (other._scene.Clock.Time - _scene.Clock.Time, other._scene.Clock.Frame - _scene.Clock.Frame);
         // Forward, so the moved ones keep the order they run in.
         var write = 0;
         for (var i = 0; i < _running.Count; i++)
         {
             if (owned(_running[i].Owner))
             {
-                other._running.Add(_running[i]);
+                var running = _running[i];
+                running.ResumeTime += seconds;
+                running.ResumeFrame += frames;
+                other._running.Add(running);
             }
             else
             {
@@ -117,7 +111,7 @@ public sealed class SequenceRunner
         {
             return false;
         }
-        var clock = _scene.Game.Clock;
+        var clock = _scene.Clock;
         var wait = running.Routine.Current;
         // A wait of one frame, zero or less has its time behind it already, so the frame count decides.
         running.ResumeFrame = clock.Frame + 1;

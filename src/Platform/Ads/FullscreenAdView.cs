@@ -76,6 +76,7 @@ public sealed class FullscreenAdView : Behaviour
         _onClosed = onClosed;
         _format = format;
         _networkName = network.Name;
+        // On the frame clock: an ad runs on through the game's pause, at its own pace.
         _openedAt = Game.Clock.Time;
         _watched = false;
         _shownSeconds = -1;
