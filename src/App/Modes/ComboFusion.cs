@@ -174,15 +174,9 @@ public sealed class ComboFusion : Behaviour
 
     private IEnumerator<Wait> ComboIntroSequence()
     {
-        foreach (var wait in ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], Poses.LeftRest))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], Poses.LeftRest));
         // The right card starts into the device in the same stage as the left one turns to rest.
-        foreach (var wait in ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], Poses.RightRest))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], Poses.RightRest));
         MainControls.DeviceButton.Enabled = true;
     }
 
@@ -210,10 +204,7 @@ public sealed class ComboFusion : Behaviour
         DxZel.instance.OpenWing();
         yield return 0.1f;
 
-        foreach (var wait in BothCardsIn())
-        {
-            yield return wait;
-        }
+        yield return Wait.For(BothCardsIn());
 
         LeftModel.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
         RightModel.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
@@ -238,10 +229,7 @@ public sealed class ComboFusion : Behaviour
         DxZel.instance.OpenWing();
         yield return 0.1f;
 
-        foreach (var wait in BothCardsIn())
-        {
-            yield return wait;
-        }
+        yield return Wait.For(BothCardsIn());
 
         topText.Value = "Not a combo!";
         mainSound.Clip = notComboSound;

@@ -147,10 +147,7 @@ public sealed class MonsterFusion : Behaviour
 
     private IEnumerator<Wait> MonsterIntroSequence()
     {
-        foreach (var wait in PresentCard(right: false))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(PresentCard(right: false));
         yield return 0.75f;
 
         if (!hasRightCard)
@@ -158,10 +155,7 @@ public sealed class MonsterFusion : Behaviour
             MainControls.DeviceButton.Enabled = true;
             yield break;
         }
-        foreach (var wait in PresentCard(right: true))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(PresentCard(right: true));
         MainControls.DeviceButton.Enabled = true;
     }
 
@@ -202,10 +196,7 @@ public sealed class MonsterFusion : Behaviour
         RevealMonster(ResultCard);
         yield return wait;
 
-        foreach (var stage in StandShowAndRest())
-        {
-            yield return stage;
-        }
+        yield return Wait.For(StandShowAndRest());
     }
 
     private IEnumerator<Wait> MonsterSingleFusionSequence()
@@ -226,10 +217,7 @@ public sealed class MonsterFusion : Behaviour
         // The result clip began a second ago; the wait is still its whole length from here.
         yield return WaitForClip();
 
-        foreach (var stage in StandShowAndRest())
-        {
-            yield return stage;
-        }
+        yield return Wait.For(StandShowAndRest());
     }
 
     /// <summary>The shine gives way to the splash, the monster and its aura; the card leaves the device.</summary>

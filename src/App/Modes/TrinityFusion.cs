@@ -100,10 +100,7 @@ public sealed class TrinityFusion : Behaviour
                 yield return 0.75f;
             }
             var (card, caption, clip, rest) = heroes[i];
-            foreach (var wait in ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, audioClipSequence[clip], rest))
-            {
-                yield return wait;
-            }
+            yield return Wait.For(ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, audioClipSequence[clip], rest));
         }
         MainControls.DeviceButton.Enabled = true;
     }

@@ -74,10 +74,7 @@ public sealed class ZelOrigin : Behaviour
     private IEnumerator<Wait> ZelOriginIntroSequence()
     {
         var card = audioClipSequence[OriginClips.Card];
-        foreach (var wait in ReadCard(topText, sunShineFx, sunShineSound, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(ReadCard(topText, sunShineFx, sunShineSound, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut));
         MainControls.DeviceButton.Enabled = true;
     }
 

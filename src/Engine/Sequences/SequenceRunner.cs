@@ -10,10 +10,13 @@ namespace GravikonDx.Engine;
 /// <item>A wait of s seconds resumes on the first frame whose scene time (<see cref="Scene.Clock"/>) is
 /// at least the time of the frame in which it was yielded plus s. A wait that is not positive, or
 /// <see cref="Wait.Frame"/>, resumes on the scene's next frame.</item>
+/// <item>A yield of <see cref="Wait.For"/> runs a routine in its place: its stages run as the sequence's
+/// own, the first at once, and the sequence goes on after it in the frame its last stage runs in.</item>
 /// <item>A pause holds every sequence where it stands, as it holds the scene's clock; nothing is shifted.</item>
 /// <item>Nothing stops a sequence but the end of its scene; hiding its object or disabling its
 /// behaviour does not.</item>
-/// <item>An exception in a stage ends that sequence (its later stages never run); it is logged once.</item>
+/// <item>An exception in a stage (a nested routine's too) ends that sequence (its later stages never
+/// run); it is logged once.</item>
 /// </list>
 /// </summary>
 public sealed class SequenceRunner
@@ -97,32 +100,50 @@ public sealed class SequenceRunner
 
     private bool Advance(ref Running running)
     {
-        bool more;
-        try
+        while (true)
         {
-            more = running.Routine.MoveNext();
+            var routine = running.Nested is { Count: > 0 } nested ? nested.Peek() : running.Routine;
+            bool more;
+            try
+            {
+                more = routine.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _scene.Game.Log.Exception($"sequence of {running.Owner.GetType().Name} on '{running.Owner.Object.Path}'", e);
+                return false;
+            }
+            if (!more)
+            {
+                if (routine == running.Routine)
+                {
+                    return false;
+                }
+                // A nested routine is over: what called it goes on in this same frame.
+                running.Nested!.Pop().Dispose();
+                continue;
+            }
+            var wait = routine.Current;
+            if (wait.Routine is { } inner)
+            {
+                (running.Nested ??= new Stack<IEnumerator<Wait>>()).Push(inner.GetEnumerator());
+                continue;
+            }
+            var clock = _scene.Clock;
+            // A wait of one frame, zero or less has its time behind it already, so the frame count decides.
+            running.ResumeFrame = clock.Frame + 1;
+            running.ResumeTime = wait.OneFrame ? double.NegativeInfinity : clock.Time + wait.Seconds;
+            return true;
         }
-        catch (Exception e)
-        {
-            _scene.Game.Log.Exception($"sequence of {running.Owner.GetType().Name} on '{running.Owner.Object.Path}'", e);
-            return false;
-        }
-        if (!more)
-        {
-            return false;
-        }
-        var clock = _scene.Clock;
-        var wait = running.Routine.Current;
-        // A wait of one frame, zero or less has its time behind it already, so the frame count decides.
-        running.ResumeFrame = clock.Frame + 1;
-        running.ResumeTime = wait.OneFrame ? double.NegativeInfinity : clock.Time + wait.Seconds;
-        return true;
     }
 
     private struct Running(Behaviour owner, IEnumerator<Wait> routine)
     {
         public readonly Behaviour Owner = owner;
         public readonly IEnumerator<Wait> Routine = routine;
+
+        /// <summary>The routines yielded through <see cref="Wait.For"/> and not yet over, innermost on top.</summary>
+        public Stack<IEnumerator<Wait>>? Nested;
         public long ResumeFrame;
         public double ResumeTime;
     }
