@@ -61,7 +61,7 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
         }
         // The card comes as a show ends, before the main controls are back; once they have been back,
         // their going again (a mode or a panel opened) means the player has moved on.
-        var controls = MasterCanvas.instance.componentsShowAfterOn.All(o => o.ActiveSelf);
+        var controls = MainControls.Shown;
         if (Scene.Clock.Time >= _hideAt || (_controlsSeen && !controls))
         {
             Hide();

@@ -17,7 +17,7 @@ public sealed class ModeExit : Behaviour
     public SceneObject backButton = null!;
 
     /// <summary>A mode is open and this opening has had no press yet.</summary>
-    public bool CanLeave => DxZel.instance is { ModeOn: true, PressedSinceOpening: false } && DeviceButton.CanClick;
+    public bool CanLeave => DxZel.instance is { ModeOn: true, PressedSinceOpening: false } && DeviceReady;
 
     public void LeaveMode()
     {
@@ -55,7 +55,7 @@ public sealed class ModeExit : Behaviour
             return SwitchOnHint;
         }
         var device = DxZel.instance;
-        if (!device.ModeOn || !DeviceButton.CanClick || (device.PressedSinceOpening && !captionsOn))
+        if (!device.ModeOn || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
         {
             return null;
         }

@@ -50,6 +50,8 @@ public sealed class ComboFusion : Behaviour
     private Vector3[] leftMdlHomes = [];
     private Vector3[] rightMdlHomes = [];
 
+    private ShowKit _kit = null!;
+
     private Transform LeftCard => leftCard[leftIndex].Transform;
 
     private Transform RightCard => rightCard[rightIndex].Transform;
@@ -68,6 +70,7 @@ public sealed class ComboFusion : Behaviour
     protected override void OnWake()
     {
         instance = this;
+        _kit = new ShowKit { Caption = topText, Shine = sunShineFx, Splash = splashFusionFx, Aura = monsterFx, ShineSound = sunShineSound, IdleSound = idleSound };
         comboKeys = new string[resultCard.Length];
         for (var k = 0; k < ComboTable.Pairs.Count; k++)
         {
@@ -94,7 +97,7 @@ public sealed class ComboFusion : Behaviour
     public void OpenLeftRightComboCard()
     {
         // The device waits until the open sequence has matched the pair.
-        if (OpenMode(ModeKind.Combo, topText, idleSound, holdDevice: true))
+        if (OpenMode(ModeKind.Combo, _kit, holdDevice: true))
         {
             StartSequence(ComboOpenSequence());
         }
@@ -107,19 +110,19 @@ public sealed class ComboFusion : Behaviour
         RightCard.Object.SetActive(false);
         firstChoice = "";
         secondChoice = "";
-        HandBack(ModeKind.Combo, topText, idleSound);
+        HandBack(ModeKind.Combo, _kit);
     }
 
     public void StartLeftRightIntro()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ComboIntroSequence());
         step++;
     }
 
     public void StartLeftRightFusion()
     {
-        MainControls.DeviceButton.Enabled = false;
+        MainControls.HoldDevice();
         ResetModel(LeftModel, leftMdlHomes[leftIndex]);
         ResetModel(RightModel, rightMdlHomes[rightIndex]);
         StartSequence(isCombo ? ComboFusionSequence() : NotComboSequence());
@@ -128,10 +131,10 @@ public sealed class ComboFusion : Behaviour
 
     public void EndFusion()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ComboEndSequence());
         step = 0;
-        EndModeRequests();
+        ResetBackdropAndRequestRewardedVideo();
     }
 
     /// <summary>The caption a result shows: every "Gravikon" in its name becomes "Gravikon Zel - ".</summary>
@@ -169,7 +172,7 @@ public sealed class ComboFusion : Behaviour
                 break;
             }
         }
-        MainControls.DeviceButton.Enabled = true;
+        MainControls.ReleaseDevice();
     }
 
     private IEnumerator<Wait> ComboIntroSequence()
@@ -177,12 +180,12 @@ public sealed class ComboFusion : Behaviour
         yield return Wait.For(ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], Poses.LeftRest));
         // The right card starts into the device in the same stage as the left one turns to rest.
         yield return Wait.For(ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], Poses.RightRest));
-        MainControls.DeviceButton.Enabled = true;
+        MainControls.ReleaseDevice();
     }
 
     /// <summary>One card of the intro: into the device, announced for its clip, out to its rest place.</summary>
     private IEnumerable<Wait> ReadCard(Transform card, string caption, AudioClip clip, Vector3 rest) =>
-        ShowSteps.ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, clip, rest);
+        ShowSteps.ReadCard(_kit, mainSound, card, caption, clip, rest);
 
     /// <summary>The first stages of both fusion branches: both cards into the device, then both models appear.</summary>
     private IEnumerable<Wait> BothCardsIn()
@@ -218,10 +221,10 @@ public sealed class ComboFusion : Behaviour
         topText.Value = ResultCaption(resultCardName[resultIndex]);
         mainSound.Clip = resultCardSound[resultIndex];
         mainSound.Play();
-        RevealForm(this, sunShineFx, splashFusionFx, ResultModel, monsterFx, ResultCard, Poses.ComboCardOut);
+        RevealForm(this, _kit, ResultModel, ResultCard, Poses.ComboCardOut);
         yield return mainSound.Clip.Length + 0.25f;
 
-        CloseReveal(mainSound, restSound, splashFusionFx);
+        CloseReveal(_kit, mainSound, restSound);
     }
 
     private IEnumerator<Wait> NotComboSequence()
@@ -244,10 +247,10 @@ public sealed class ComboFusion : Behaviour
         LeftCard.TweenLocalRotation(Poses.RestRotation, 0.5f);
         RightCard.TweenLocalRotation(Poses.RestRotation, 0.5f);
         topText.Value = "";
-        MainControls.DeviceButton.Enabled = true;
+        MainControls.ReleaseDevice();
     }
 
-    private IEnumerator<Wait> ComboEndSequence() => EndTail(ModeKind.Combo, PutShowAway, mainSound.Stop, idleSound);
+    private IEnumerator<Wait> ComboEndSequence() => EndTail(ModeKind.Combo, _kit, PutShowAway, mainSound.Stop);
 
     private void PutShowAway()
     {

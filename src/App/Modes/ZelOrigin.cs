@@ -27,17 +27,20 @@ public sealed class ZelOrigin : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
+    private ShowKit _kit = null!;
+
     protected override void OnWake()
     {
         instance = this;
+        _kit = new ShowKit { Caption = topText, Shine = sunShineFx, Splash = splashFusionFx, Aura = monsterFx, ShineSound = sunShineSound, IdleSound = idleSound };
         originCard = zelOriginObj.Transform.GetChild(0);
     }
 
     public void OpenZelOriginFusion()
     {
-        if (OpenMode(ModeKind.Origin, topText, idleSound, "Zel Origin", zelOriginObj))
+        if (OpenMode(ModeKind.Origin, _kit, "Zel Origin", zelOriginObj))
         {
-            OpenModeRequests(Backgrounds.Origin);
+            ChangeBackdropAndRequestInterstitial(Backgrounds.Origin);
         }
     }
 
@@ -45,19 +48,19 @@ public sealed class ZelOrigin : Behaviour
     public void LeaveZelOrigin()
     {
         zelOriginObj.SetActive(false);
-        HandBack(ModeKind.Origin, topText, idleSound);
+        HandBack(ModeKind.Origin, _kit);
     }
 
     public void StartZelOriginIntro()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ZelOriginIntroSequence());
         step++;
     }
 
     public void StartZelOriginFusion()
     {
-        MainControls.DeviceButton.Enabled = false;
+        MainControls.HoldDevice();
         monsterFx.Transform.LocalScale = Vector3.Zero;
         StartSequence(ZelOriginFusionSequence());
         step++;
@@ -65,17 +68,17 @@ public sealed class ZelOrigin : Behaviour
 
     public void EndZelOrigin()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ZelOriginEndSequence());
         step = 0;
-        EndModeRequests();
+        ResetBackdropAndRequestRewardedVideo();
     }
 
     private IEnumerator<Wait> ZelOriginIntroSequence()
     {
         var card = audioClipSequence[OriginClips.Card];
-        yield return Wait.For(ReadCard(topText, sunShineFx, sunShineSound, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut));
-        MainControls.DeviceButton.Enabled = true;
+        yield return Wait.For(ReadCard(_kit, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut));
+        MainControls.ReleaseDevice();
     }
 
     private IEnumerator<Wait> ZelOriginFusionSequence()
@@ -94,13 +97,13 @@ public sealed class ZelOrigin : Behaviour
         yield return 4.25f;
 
         topText.Value = "Gravikon Zel Origin";
-        RevealForm(this, sunShineFx, splashFusionFx, zelOriginMdl, monsterFx, originCard, Poses.CardOut);
+        RevealForm(this, _kit, zelOriginMdl, originCard, Poses.CardOut);
         yield return mainSound.Clip!.Length + 0.25f;
 
-        CloseReveal(mainSound, audioClipSequence[OriginClips.Finale], splashFusionFx);
+        CloseReveal(_kit, mainSound, audioClipSequence[OriginClips.Finale]);
     }
 
-    private IEnumerator<Wait> ZelOriginEndSequence() => EndTail(ModeKind.Origin, PutShowAway, mainSound.Stop, idleSound);
+    private IEnumerator<Wait> ZelOriginEndSequence() => EndTail(ModeKind.Origin, _kit, PutShowAway, mainSound.Stop);
 
     private void PutShowAway()
     {

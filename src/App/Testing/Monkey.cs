@@ -227,8 +227,7 @@ public sealed class Monkey : Behaviour
             return;
         }
         _rules.Check(Game.ActiveScene, device);
-        var button = device.Object.GetComponent<Button>();
-        if (button is { CanClick: true })
+        if (MainControls.DeviceReady)
         {
             _longestBusy = Math.Max(_longestBusy, now - _deviceReadyAt);
             _deviceReadyAt = now;
@@ -255,7 +254,7 @@ public sealed class Monkey : Behaviour
         if (_controlsDueAt is { } due)
         {
             // Seen back once is enough: a panel opened right after may hide them again.
-            var missing = MasterCanvas.instance?.componentsShowAfterOn.FirstOrDefault(o => !o.ActiveSelf);
+            var missing = MainControls.FirstHidden;
             if (missing is null || _inShow)
             {
                 _controlsDueAt = null;

@@ -103,8 +103,7 @@ internal sealed class ShowRules(Action<string> fault)
 
     private void CheckStage()
     {
-        var controls = MasterCanvas.instance.componentsShowAfterOn;
-        var controlsShown = controls.Count > 0 && controls.All(o => o.ActiveSelf);
+        var controlsShown = MainControls.Shown;
         var onStage = controlsShown ? Array.Find(_modeObjects, o => o.ActiveInHierarchy) : null;
         if (onStage is not null && !_stageSaid)
         {
