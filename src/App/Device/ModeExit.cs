@@ -1,5 +1,4 @@
 using GravikonDx.Engine;
-using GravikonDx.Modes;
 using static GravikonDx.Device.MainControls;
 
 namespace GravikonDx.Device;
@@ -25,21 +24,7 @@ public sealed class ModeExit : Behaviour
         {
             return;
         }
-        switch (DxZel.instance.CurrentMode)
-        {
-            case ModeKind.Trinity:
-                TrinityFusion.instance.LeaveTrinity();
-                break;
-            case ModeKind.Origin:
-                ZelOrigin.instance.LeaveZelOrigin();
-                break;
-            case ModeKind.Monster:
-                MonsterFusion.instance.LeaveMonster();
-                break;
-            case ModeKind.Combo:
-                ComboFusion.instance.LeaveLeftRight();
-                break;
-        }
+        DxZel.instance.Current!.Leave();
         ShowBack();
     }
 
@@ -55,12 +40,12 @@ public sealed class ModeExit : Behaviour
             return SwitchOnHint;
         }
         var device = DxZel.instance;
-        if (!device.ModeOn || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
+        if (device.Current is not { } mode || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
         {
             return null;
         }
-        var (step, cards) = StepOf(device.CurrentMode);
-        return step switch
+        var cards = mode.Cards();
+        return mode.Step() switch
         {
             0 => cards == 1 ? "Press the device to read the card" : "Press the device to read the cards",
             1 => cards == 1 ? "Press the device to open the wing" : "Press the device to fuse the cards",
@@ -78,12 +63,4 @@ public sealed class ModeExit : Behaviour
             backButton.SetActive(show);
         }
     }
-
-    private static (int Step, int Cards) StepOf(ModeKind mode) => mode switch
-    {
-        ModeKind.Trinity => (TrinityFusion.instance.step, 3),
-        ModeKind.Origin => (ZelOrigin.instance.step, 1),
-        ModeKind.Monster => (MonsterFusion.instance.step[MonsterFusion.instance.choosenMonsterToFusion], MonsterFusion.instance.ReadsTwoCards ? 2 : 1),
-        _ => (ComboFusion.instance.step, 2),
-    };
 }

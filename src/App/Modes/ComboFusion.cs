@@ -11,9 +11,11 @@ namespace GravikonDx.Modes;
 /// them one after the other, the fusion joins them into one of the twenty known results or answers
 /// "Not a combo!", and the end puts everything away.
 /// </summary>
-public sealed class ComboFusion : Behaviour
+public sealed class ComboFusion : Behaviour, IFusionMode
 {
     public static ComboFusion instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Combo;
 
     private string[] comboKeys = [];
     private string? firstChoice;

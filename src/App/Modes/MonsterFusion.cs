@@ -11,9 +11,11 @@ namespace GravikonDx.Modes;
 /// reveals the fused monster. Each monster keeps its own step, so a show of one leaves the others
 /// where they were. Every stage reads the chosen monster anew.
 /// </summary>
-public sealed class MonsterFusion : Behaviour
+public sealed class MonsterFusion : Behaviour, IFusionMode
 {
     public static MonsterFusion instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Monster;
 
     private bool hasRightCard;
     public List<int> step = [];

@@ -10,9 +10,11 @@ namespace GravikonDx.Modes;
 /// together, brings their models together ("Fusion Up!") and reveals "Gravikon Zel - Trinity" while
 /// the origin card comes out of the device.
 /// </summary>
-public sealed class TrinityFusion : Behaviour
+public sealed class TrinityFusion : Behaviour, IFusionMode
 {
     public static TrinityFusion instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Trinity;
 
     public int step;
     public Text topText = null!;

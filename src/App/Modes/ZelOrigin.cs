@@ -10,9 +10,11 @@ namespace GravikonDx.Modes;
 /// is revealed. Opened from its menu button; each press of the device then runs the intro, the
 /// fusion or the end.
 /// </summary>
-public sealed class ZelOrigin : Behaviour
+public sealed class ZelOrigin : Behaviour, IFusionMode
 {
     public static ZelOrigin instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Origin;
 
     public int step;
     public Text topText = null!;

@@ -51,8 +51,6 @@ public sealed class Monkey : Behaviour
 
     public bool Done { get; private set; }
 
-    public IReadOnlyList<string> Faults => _faults;
-
     public static Monkey Attach(Game game, MonkeyPlan plan)
     {
         var monkey = game.Persistent.CreateObject("Monkey").AddComponent<Monkey>();
@@ -238,11 +236,12 @@ public sealed class Monkey : Behaviour
             _deviceReadyAt = now;
         }
 
-        var shows = device.ModeFlagsSet;
+        var on = _rules.ModesOn(device).ToList();
+        var shows = on.Count;
         if (shows > 1 && !_twoShowsSaid)
         {
             _twoShowsSaid = true;
-            Fault($"{shows} shows are on at once ({string.Join(", ", DxZel.PressOrder.Where(device.IsOn))})");
+            Fault($"{shows} shows are on at once ({string.Join(", ", on)})");
         }
         if (_inShow && shows == 0)
         {

@@ -8,8 +8,10 @@ namespace GravikonDx.Testing;
 /// <summary>
 /// The random run's rules about what shows on the stage and when input may land, watched from
 /// outside the code that keeps them: what is shown, where models stand, which captions were set,
-/// which way the panels move. Each rule reports once per breach; the main scene's singletons are
-/// read anew for every check, so a new visit of the scene is watched as the first was.
+/// which way the panels move. The modes are taken from the scene's own behaviours, not from the
+/// device's table, so a mode the table lacks is seen (and reported) rather than left unwatched.
+/// Each rule reports once per breach; the main scene is read anew at each visit, so a new visit is
+/// watched as the first was.
 /// </summary>
 internal sealed class ShowRules(Action<string> fault)
 {
@@ -21,6 +23,7 @@ internal sealed class ShowRules(Action<string> fault)
     private readonly List<(SceneObject Panel, string Button, float Before, float At)> _clickedWhileMovingRight = [];
     private SceneObject[] _models = [];
     private SceneObject[] _modeObjects = [];
+    private ModeEntry[] _modes = [];
     private DxZel? _device;
     private bool _stageSaid;
     private string _caption = "";
@@ -38,8 +41,9 @@ internal sealed class ShowRules(Action<string> fault)
             _clickedWhileMovingRight.Clear();
             _modelHomes.Clear();
             _modelsShown.Clear();
-            _models = [.. PairModels()];
-            _modeObjects = [.. ModeObjects()];
+            _modes = [.. ModesOf(scene, device)];
+            _models = [.. _modes.SelectMany(m => m.WalkingModels)];
+            _modeObjects = [.. _modes.SelectMany(m => m.StageObjects)];
             foreach (var model in _models)
             {
                 _modelHomes[model] = model.Transform.LocalPosition;
@@ -58,6 +62,25 @@ internal sealed class ShowRules(Action<string> fault)
         CheckStage();
         CheckModelsStartAtHome();
         CheckResultCaptions(device);
+    }
+
+    /// <summary>The modes whose flags are set now (never more than one, which the run watches).</summary>
+    public IEnumerable<ModeKind> ModesOn(DxZel device) => _modes.Where(m => m.FlagOn(device)).Select(m => m.Kind);
+
+    /// <summary>Every mode behaviour of the scene, by its entry in the device's table; one without an entry is a fault.</summary>
+    private IEnumerable<ModeEntry> ModesOf(Scene scene, DxZel device)
+    {
+        foreach (var mode in scene.Components<IFusionMode>())
+        {
+            if (device.modes.TryGet(mode.Kind, out var entry))
+            {
+                yield return entry;
+            }
+            else
+            {
+                fault($"the mode {mode.GetType().Name} ({mode.Kind}) is in the scene but not in the device's mode table: nothing presses, leaves or watches it");
+            }
+        }
     }
 
     /// <summary>
@@ -136,56 +159,15 @@ internal sealed class ShowRules(Action<string> fault)
             _resultCaptions = 0;
         }
         _inShow = device.ModeOn;
-        var caption = ComboFusion.instance.topText.Value;
+        var caption = MasterCanvas.instance.topBarText.Value;
         if (caption == _caption)
         {
             return;
         }
         _caption = caption;
-        if (device.ModeOn && IsResultCaption(device, caption) && ++_resultCaptions == 2)
+        if (device.Current?.IsResultCaption is { } isResult && isResult(caption) && ++_resultCaptions == 2)
         {
             fault($"a second result caption \"{caption}\" in one show");
         }
-    }
-
-    private static bool IsResultCaption(DxZel device, string caption)
-    {
-        switch (device.CurrentMode)
-        {
-            case ModeKind.Combo:
-                var combo = ComboFusion.instance;
-                return caption == "Not a combo!" || combo.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption);
-            case ModeKind.Monster:
-                var monster = MonsterFusion.instance;
-                var c = monster.choosenMonsterToFusion;
-                // A one-card monster may be announced by the name it is revealed under.
-                return caption == monster.resultString[c] && caption != monster.leftString[c];
-            default:
-                return false;
-        }
-    }
-
-    /// <summary>The card models that a fusion moves to the meeting point.</summary>
-    private static IEnumerable<SceneObject> PairModels()
-    {
-        var combo = ComboFusion.instance;
-        var monster = MonsterFusion.instance;
-        return combo.leftMdl.Concat(combo.rightMdl).Concat(monster.leftMdl).Concat(monster.rightMdl).Where(m => m is not null);
-    }
-
-    private static IEnumerable<SceneObject> ModeObjects()
-    {
-        var origin = ZelOrigin.instance;
-        var trinity = TrinityFusion.instance;
-        var combo = ComboFusion.instance;
-        var monster = MonsterFusion.instance;
-        IEnumerable<SceneObject?> all =
-        [
-            origin.zelOriginObj, origin.zelOriginMdl,
-            trinity.trinityFusionObj, trinity.sorrelMdl, trinity.victoryMdl, trinity.xMdl, trinity.zelOriginMdl,
-            .. combo.leftCard, .. combo.rightCard, .. combo.resultCard, .. combo.leftMdl, .. combo.rightMdl, .. combo.resultMdl,
-            .. monster.monsterObj, .. monster.leftMdl, .. monster.rightMdl, .. monster.monsterMdl,
-        ];
-        return all.OfType<SceneObject>();
     }
 }
