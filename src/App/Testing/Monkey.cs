@@ -202,7 +202,7 @@ public sealed class Monkey : Behaviour
         {
             return false;
         }
-        return Game.ButtonAt(centre) == button;
+        return Game.Input.ButtonAt(centre) == button;
     }
 
     private static Canvas? FindCanvas(SceneObject obj)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace GravikonDx.Engine;
 
 /// <summary>
@@ -26,20 +24,7 @@ public sealed class Game : IDisposable
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
         Log = new Log(Trace, options.ErrorWriter);
-        if (options.NoDataDirReason is { } reason)
-        {
-            Data = DataFolder.None(reason);
-        }
-        else if (options.DataDir is null)
-        {
-            _tempDataDir = Path.Combine(Path.GetTempPath(), App.FolderName + "-" + Guid.NewGuid().ToString("N"));
-            Data = new DataFolder(_tempDataDir);
-            TempDataFolders.Add(_tempDataDir);
-        }
-        else
-        {
-            Data = new DataFolder(options.DataDir);
-        }
+        Data = RunDataFolder.Choose(options, out _tempDataDir);
         if (Data.Problem is { } problem)
         {
             var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
@@ -234,34 +219,11 @@ public sealed class Game : IDisposable
     /// <summary>Saves the next drawn frame as a PNG named relative to the data folder.</summary>
     public void CaptureScreen(string fileName) => Captures.Screenshot(fileName);
 
-    /// <summary>Presses a key as the window would (see <see cref="InputRouter.PressKey"/>).</summary>
+    /// <summary>
+    /// Presses a key as the window would: the one way for scripts, tests and the random run to press
+    /// one (see <see cref="InputRouter"/> for where it goes).
+    /// </summary>
     public void PressKey(Key key) => Input.PressKey(key);
-
-    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
-    public Button? FindButton(string call)
-    {
-        foreach (var scene in ScenesInOrder())
-        {
-            foreach (var button in scene.Components<Button>())
-            {
-                if (!button.Object.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                foreach (var b in button.Bindings)
-                {
-                    if (b.Call == call)
-                    {
-                        return button;
-                    }
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The button a pointer at this canvas point would press (see <see cref="InputRouter.ButtonAt"/>).</summary>
-    public Button? ButtonAt(Vector2 canvasPoint) => Input.ButtonAt(canvasPoint);
 
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 

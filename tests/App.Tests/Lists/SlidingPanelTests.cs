@@ -82,7 +82,7 @@ public sealed class SlidingPanelTests : IDisposable
         var centre = card.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center;
         var canvas = Scene.Components<Canvas>().Single(c => rect.Object.Path.StartsWith(c.Object.Path + "/", StringComparison.Ordinal));
         Assert.True(canvas.Bounds.Contains(centre), "the card has already left the view");
-        Assert.Null(_f.Game.ButtonAt(centre));
+        Assert.Null(_f.Game.Input.ButtonAt(centre));
         Assert.All(buttons, b => Assert.False(b.Click()));
         foreach (var key in new[] { Key.Right, Key.Enter, Key.Escape })
         {
@@ -106,11 +106,11 @@ public sealed class SlidingPanelTests : IDisposable
         Assert.Contains(Scene.Components<CollectionBook>().Single().bookPanel, panels);
         Assert.All(panels, rect => Assert.Equal((new Vector2(PanelSlide.Out, 0), new Vector2(PanelSlide.Out, 0)), (rect.OffsetMin, rect.OffsetMax)));
         var points = Enumerable.Range(0, 33).SelectMany(x => Enumerable.Range(0, 19).Select(y => new Vector2(x * 40, y * 40))).ToList();
-        var before = points.Select(p => _f.Game.ButtonAt(p)).ToList();
+        var before = points.Select(p => _f.Game.Input.ButtonAt(p)).ToList();
 
         _f.Frames(2);
 
-        Assert.Equal(points.Select(p => _f.Game.ButtonAt(p)), before);
+        Assert.Equal(points.Select(p => _f.Game.Input.ButtonAt(p)), before);
         Assert.Contains(_f.DeviceButton, before);
     }
 
@@ -134,7 +134,7 @@ public sealed class SlidingPanelTests : IDisposable
         Assert.Equal(0f, combo.comboList1.OffsetMin.X);
         Assert.Equal(PanelSlide.Out, combo.comboList2.OffsetMin.X);
         var back = combo.comboList1.Object.GetRequiredComponent<FocusGroup>().Back!;
-        Assert.Same(back, _f.Game.ButtonAt(back.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center));
+        Assert.Same(back, _f.Game.Input.ButtonAt(back.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center));
     }
 
     public static TheoryData<ModeKind, ModeKind> ModePairs

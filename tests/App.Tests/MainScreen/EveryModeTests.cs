@@ -51,7 +51,7 @@ public sealed class EveryModeTests : IDisposable
     }
 
     private static bool Reachable(MainSceneFixture f, Button button) =>
-        button.CanClick && (button.Object.GetComponent<RectTransform>() is not { } rect || f.Game.ButtonAt(rect.CanvasRect.Center) == button);
+        button.CanClick && (button.Object.GetComponent<RectTransform>() is not { } rect || f.Game.Input.ButtonAt(rect.CanvasRect.Center) == button);
 
     private List<string> Found() => [.. _f.TraceEvents("found").Select(e => e.GetProperty("name").GetString()!)];
 
