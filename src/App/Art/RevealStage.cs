@@ -27,9 +27,6 @@ public sealed class RevealStage : Behaviour
     private float _amount;
     private float _time;
 
-    /// <summary>0 at rest, 1 fully pushed in.</summary>
-    public float Amount => _amount;
-
     protected override void OnStart()
     {
         _rest = camera.Transform.LocalPosition;
