@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using GravikonDx.Lists;
 using GravikonDx.Modes;
 
 namespace GravikonDx.Testing;
@@ -21,6 +22,7 @@ internal sealed class ShowRules(Action<string> fault)
     private readonly HashSet<SceneObject> _modelsShown = [];
     private readonly List<(SceneObject Panel, RectTransform Rect)> _panels = [];
     private readonly List<(SceneObject Panel, string Button, float Before, float At)> _clickedWhileMovingRight = [];
+    private readonly HashSet<SceneObject> _shutAtFrameStart = [];
     private SceneObject[] _models = [];
     private SceneObject[] _modeObjects = [];
     private ModeEntry[] _modes = [];
@@ -92,13 +94,21 @@ internal sealed class ShowRules(Action<string> fault)
     {
         for (var o = button.Object; o is not null; o = o.Parent)
         {
-            if (_panelX.TryGetValue(o, out var now) && _panelXBefore.TryGetValue(o, out var before) && now > before)
+            // Shut to input as the frame began and taking a click now, the panel was sent in again
+            // earlier in this frame (an opening turns a leaving panel round): that click is its due.
+            if (_panelX.TryGetValue(o, out var now) && _panelXBefore.TryGetValue(o, out var before) && now > before && !_shutAtFrameStart.Contains(o))
             {
                 _clickedWhileMovingRight.Add((o, button.Object.Path, before, now));
                 return;
             }
         }
     }
+
+    /// <summary>
+    /// Whether a sliding panel is in view or on its way in: it hid the main controls, which can only
+    /// have been there to open it, so their being hidden again is no fault.
+    /// </summary>
+    public bool PanelInView => _panels.Any(p => p.Panel.GetComponent<InputGate>() is { Shut: false } && p.Rect.OffsetMin.X < PanelSlide.Out);
 
     private void CheckClicksOnLeavingPanels()
     {
@@ -114,8 +124,13 @@ internal sealed class ShowRules(Action<string> fault)
 
     private void WatchPanels()
     {
+        _shutAtFrameStart.Clear();
         foreach (var (panel, rect) in _panels)
         {
+            if (panel.GetComponent<InputGate>() is { Shut: true })
+            {
+                _shutAtFrameStart.Add(panel);
+            }
             if (_panelX.TryGetValue(panel, out var x))
             {
                 _panelXBefore[panel] = x;
