@@ -200,6 +200,7 @@ public static class AppHost
             game.Script = new ScriptRunner(game, commands);
         }
         var monkey = options.Monkey is { } plan ? Monkey.Attach(game, plan) : null;
+        Composed?.Invoke(game);
 
         if (!options.Headless)
         {
@@ -221,6 +222,12 @@ public static class AppHost
         game.Run();
         return 0;
     }
+
+    /// <summary>
+    /// Raised with the game as the command line made it, before its first scene loads or a window
+    /// opens: what the tests of the start-up read, so they go through the program's own parsing.
+    /// </summary>
+    internal static event Action<Game>? Composed;
 
     private static string? RecordProblem(AppOptions options, string path)
     {
