@@ -15,7 +15,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 # The icon is painted by the program itself, so a build that runs here paints it.
-dotnet build src/App -c Debug -nologo -v quiet --artifacts-path "$artifacts/build" >/dev/null
+dotnet build src/App -c Debug -nologo -v quiet --artifacts-path "$artifacts/build" | { grep -v -e "^$" -e "^Build succeeded" -e "Warning(s)" -e "Error(s)" -e "^Time Elapsed" || true; }
 mkdir -p "$work/icons"
 dotnet "$artifacts/build/bin/GravikonDx/debug/GravikonDx.dll" --write-icons "$work/icons" >/dev/null
 sizes=(16 24 32 48 64 128 256)

@@ -100,6 +100,10 @@ public sealed class DesktopView : IGameView, IDisposable
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
         }
+        if (KeyChords.Install() is { } whyKeys)
+        {
+            log.Note($"a chord (Ctrl+Q, Shift+Tab) pressed and let go within a frame may be lost ({whyKeys})");
+        }
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -279,6 +283,7 @@ public sealed class DesktopView : IGameView, IDisposable
                 Raylib.WaitTime(_deadline - now0);
             }
         }
+        KeyChords.BeginPoll();
         Raylib.PollInputEvents();
         if (Raylib.IsWindowResized() && _area is not null)
         {
@@ -324,15 +329,27 @@ public sealed class DesktopView : IGameView, IDisposable
                 input.KeysPressed.Add(typed);
             }
         }
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        if (KeyChords.Installed)
         {
-            var key = (KeyboardKey)k;
-            var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-            if (KeyMap.ToEngine(key, ctrl) is { } mapped)
+            while (KeyChords.TryTake(out var key, out var held))
             {
-                var shifted = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-                input.KeysPressed.Add(mapped == Key.Tab && shifted ? Key.BackTab : mapped);
+                AddKey(input, key, held);
             }
+        }
+        else
+        {
+            for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            {
+                AddKey(input, (KeyboardKey)k, KeyChords.HeldNow());
+            }
+        }
+    }
+
+    private static void AddKey(InputFrame input, KeyboardKey key, Modifiers held)
+    {
+        if (KeyMap.ToEngine(key, held.HasFlag(Modifiers.Control)) is { } mapped)
+        {
+            input.KeysPressed.Add(mapped == Key.Tab && held.HasFlag(Modifiers.Shift) ? Key.BackTab : mapped);
         }
     }
 
@@ -492,6 +509,7 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>The size of what the window shows, for tests and benchmarks.</summary>
     public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Closes the window and what it holds. On Windows the program ends after it: see the note on the window itself.</summary>
     public void Dispose()
     {
         (Audio as IDisposable)?.Dispose();
@@ -503,6 +521,15 @@ public sealed class DesktopView : IGameView, IDisposable
         if (_reference.Id != 0)
         {
             Raylib.UnloadRenderTexture(_reference);
+        }
+        // Wine takes a window down by waiting, up to 2 s, for the window manager to say it is gone,
+        // which on a bare X server none does: quitting took 2 s. The process ends right after
+        // this, and its end takes the window and its GL context with it at once, on Windows as on
+        // Wine; the GL side is let go of here.
+        if (OperatingSystem.IsWindows())
+        {
+            Rlgl.GlClose();
+            return;
         }
         Raylib.CloseWindow();
     }

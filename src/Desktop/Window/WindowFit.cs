@@ -24,9 +24,10 @@ public static class WindowFit
         var roomWidth = Math.Max(1, workArea.Width - frame.Width);
         var roomHeight = Math.Max(1, workArea.Height - frame.Height);
         var scale = Math.Min(1.0, Math.Min(roomWidth / (double)width, roomHeight / (double)height));
-        // Rounded down: a pixel more would poke out of the work area.
-        var w = Math.Clamp((int)Math.Floor(width * scale), 1, roomWidth);
-        var h = Math.Clamp((int)Math.Floor(height * scale), 1, roomHeight);
+        // Rounded down, a pixel more would poke out of the work area (less a hair, so the side that
+        // sets the scale comes out whole: 720 * (693 / 720) is not quite 693 in floating point).
+        var w = Math.Clamp((int)Math.Floor((width * scale) + 1e-6), 1, roomWidth);
+        var h = Math.Clamp((int)Math.Floor((height * scale) + 1e-6), 1, roomHeight);
         return new PixelRect(
             workArea.X + frame.Left + ((roomWidth - w) / 2),
             workArea.Y + frame.Top + ((roomHeight - h) / 2),
