@@ -45,3 +45,39 @@ else
   (cd "$artifacts" && python3 -m zipfile -c "$name.zip" "$name")
 fi
 echo "$artifacts/$name.zip ($(du -h "$artifacts/$name.zip" | cut -f1))"
+
+# The setup: NSIS, installed as the Wine check installs Wine when it is missing.
+if ! command -v makensis >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "installing nsis for the Windows setup"
+    apt-get update -qq -o DPkg::Lock::Timeout=600 >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq -o DPkg::Lock::Timeout=600 --no-install-recommends nsis >/dev/null
+  else
+    echo "the Windows setup needs NSIS (apt-get install nsis)" >&2
+    exit 1
+  fi
+fi
+# Every file of the folder, and the same list backwards for the uninstaller, so it removes exactly
+# what the setup put there.
+winpath() { printf '%s' "${1//\//\\}"; }
+(
+  cd "$out"
+  find . -type d | sort | while read -r dir; do
+    rel=${dir#.}; rel=${rel#/}
+    echo "SetOutPath \"\$INSTDIR$( [ -n "$rel" ] && printf '\\%s' "$(winpath "$rel")")\""
+    find "$dir" -maxdepth 1 -type f | sort | while read -r file; do
+      echo "File \"$(pwd)/${file#./}\""
+    done
+  done
+) > "$work/files.nsh"
+(
+  cd "$out"
+  find . -type f | sort | while read -r file; do echo "Delete \"\$INSTDIR\\$(winpath "${file#./}")\""; done
+  find . -mindepth 1 -type d | sort -r | while read -r dir; do echo "RMDir \"\$INSTDIR\\$(winpath "${dir#./}")\""; done
+) > "$work/unfiles.nsh"
+file_version=$(printf '%s' "$version" | sed -E 's/^([0-9]+(\.[0-9]+)*).*/\1/' | awk -F. '{ printf "%d.%d.%d.%d", $1, $2, $3, $4 }')
+makensis -V2 -NOCD \
+  -DVERSION="$version" -DFILEVERSION="$file_version" -DOUTFILE="$(realpath -m "$artifacts/$name-setup.exe")" \
+  -DICON="$work/gravikondx.ico" -DFILES="$work/files.nsh" -DUNFILES="$work/unfiles.nsh" \
+  -DSIZE_KB="$(du -sk "$out" | cut -f1)" tools/windows/setup.nsi >/dev/null
+echo "$artifacts/$name-setup.exe ($(du -h "$artifacts/$name-setup.exe" | cut -f1))"
