@@ -7,8 +7,9 @@
 # trimmed; buttons bind through a table written at build time, not by reflection, either way),
 # with a start script, a desktop entry, the app's icon and install/uninstall scripts, packed as
 # gravikondx-<version>-linux-x64.tar.gz.
-# win-x64: a folder with GravikonDx.exe, self-contained (ReadyToRun, trimmed), the assets and a
-# README.txt, zipped as gravikondx-<version>-win-x64.zip.
+# win-x64: tools/windows/release.sh: a folder with GravikonDx.exe (a window program with our icon
+# and manifest), self-contained (ReadyToRun, trimmed), the assets and a README.txt, zipped as
+# gravikondx-<version>-win-x64.zip, and a setup, gravikondx-<version>-win-x64-setup.exe.
 # osx-arm64, osx-x64: the same made for macOS and packed as a .tar.gz; not yet tried on a Mac.
 set -euo pipefail
 cd "$(dirname "$0")/.."
