@@ -92,16 +92,25 @@ public class WindowTests
         using var x = new XServer(1280, 1024);
         using var app = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], cwd, x.Environment);
         var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
-        x.XDoTool("windowsize", window.ToString(), "1000", "800");
-
         // A taller window: bars above and below, the canvas 1000 x 562 in the middle. The screen
-        // shows them once a frame laid out for the new size is drawn.
+        // shows them once a frame laid out for the new size is drawn. The app sizes and places its
+        // window once it is up, so a resize made before then is undone: it is made again until it holds.
         var box = Letterbox.Fit(1000, 800, new Vector2(1280, 720));
-        var at = x.XDoTool("getwindowgeometry", window.ToString()).Split('\n').Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0].Split(',').Select(int.Parse).ToArray();
+        int[] at = [];
         bool Barred(Picture p) => p.At(at[0] + 500, at[1] + (box.Y / 2)) == Bar && p.At(at[0] + 500, at[1] + 800 - (box.Y / 2)) == Bar && p.At(at[0] + 500, at[1] + box.Y + 5) != Bar;
         var until = DateTime.UtcNow + AppProcess.Patience;
-        while (!Barred(x.Screen()))
+        while (true)
         {
+            var geometry = x.XDoTool("getwindowgeometry", window.ToString());
+            at = geometry.Split('\n').Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0].Split(',').Select(int.Parse).ToArray();
+            if (!geometry.Contains("Geometry: 1000x800", StringComparison.Ordinal))
+            {
+                x.XDoTool("windowsize", window.ToString(), "1000", "800");
+            }
+            else if (at[1] + 800 <= 1024 && Barred(x.Screen()))
+            {
+                break;
+            }
             Assert.True(DateTime.UtcNow < until, "the resized window never showed its bars; output:\n" + app.Output);
             Thread.Sleep(100);
         }
