@@ -33,7 +33,7 @@ public sealed class Game : IDisposable
         }
         else
         {
-            Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
+            Preferences = _tempDataDir is null ? new Preferences(options.SettingsPath ?? Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
             ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
