@@ -9,8 +9,9 @@
 # with a start script, a desktop entry, the app's icons, its AppStream metainfo, manual page and
 # shell completions, and install/uninstall scripts, packed as gravikondx-<version>-linux-x64.tar.gz.
 # deb: the same build and files as a Debian package, gravikondx_<version>_amd64.deb (tools/deb/build.sh).
-# win-x64: a folder with GravikonDx.exe, self-contained (ReadyToRun, trimmed), the assets and a
-# README.txt, zipped as gravikondx-<version>-win-x64.zip.
+# win-x64: tools/windows/release.sh: a folder with GravikonDx.exe (a window program with our icon
+# and manifest), self-contained (ReadyToRun, trimmed), the assets and a README.txt, zipped as
+# gravikondx-<version>-win-x64.zip, and a setup, gravikondx-<version>-win-x64-setup.exe.
 # osx-arm64, osx-x64: the same made for macOS and packed as a .tar.gz; not yet tried on a Mac.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -29,6 +30,10 @@ name="gravikondx-$version-$rid"
 artifacts="${2:-artifacts}"
 out="$artifacts/$name"
 
+if [ "$rid" = win-x64 ]; then
+  exec bash tools/windows/release.sh "$artifacts"
+fi
+
 if [ "$rid" != linux-x64 ]; then
   rm -rf "$out" "$artifacts/$name.zip" "$artifacts/$name.tar.gz"
   mkdir -p "$out"
@@ -41,20 +46,9 @@ if [ "$rid" != linux-x64 ]; then
     --artifacts-path "$artifacts/build" -o "$out"
   # The native libraries' packages bring their debug symbols too (about 100 MB); players need none.
   find "$out" -name '*.pdb' -delete
-  if [ "$rid" = win-x64 ]; then
-    sed "s/@VERSION@/$version/" tools/release/windows/README.txt | sed 's/$/\r/' > "$out/README.txt"
-    rm -f "$artifacts/$name.zip"
-    if command -v zip >/dev/null 2>&1; then
-      (cd "$artifacts" && zip -qr -9 "$name.zip" "$name")
-    else
-      (cd "$artifacts" && python3 -m zipfile -c "$name.zip" "$name")
-    fi
-    echo "$artifacts/$name.zip ($(du -h "$artifacts/$name.zip" | cut -f1))"
-  else
-    sed "s/@VERSION@/$version/" tools/release/macos/README.txt > "$out/README.txt"
-    tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"
-    echo "$artifacts/$name.tar.gz ($(du -h "$artifacts/$name.tar.gz" | cut -f1)): made, not yet tried on a Mac"
-  fi
+  sed "s/@VERSION@/$version/" tools/release/macos/README.txt > "$out/README.txt"
+  tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"
+  echo "$artifacts/$name.tar.gz ($(du -h "$artifacts/$name.tar.gz" | cut -f1)): made, not yet tried on a Mac"
   exit 0
 fi
 

@@ -6,6 +6,7 @@ using GravikonDx.Engine;
 using GravikonDx.Manual;
 using GravikonDx.Testing;
 
+WindowsConsole.AttachToParent();
 Console.SetError(new TerminalWriter(Console.Error) { NewLine = "\n" });
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed step, as fast as possible." };

@@ -76,7 +76,7 @@ public sealed class StagingTests : IDisposable
             }
         }
         _f.Run(1.5);
-        if (_f.Game.FindButton("FullscreenAdView.Close") is { } close)
+        if (_f.Game.Input.FindButton("FullscreenAdView.Close") is { } close)
         {
             close.Click();
             _f.Run(0.5);
