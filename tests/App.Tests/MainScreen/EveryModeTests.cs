@@ -226,8 +226,11 @@ public sealed class EveryModeTests : IDisposable
     public void No_two_objects_of_the_main_scene_share_a_path()
     {
         var shared = Scene.Roots.SelectMany(r => r.SelfAndDescendants()).GroupBy(o => o.Path).Where(g => g.Count() > 1)
-            .Select(g => $"{g.Key} ({g.Count()} objects)").ToList();
-        Assert.True(shared.Count == 0, "paths shared by several objects (give what a builder makes names of its mode's own): " + string.Join(", ", shared));
+            .ToDictionary(g => g.Key, g => g.Count());
+        // Below two objects of one path, every child's path is shared as well: name the top ones.
+        var top = shared.Where(p => p.Key.LastIndexOf('/') is var cut && (cut < 0 || !shared.ContainsKey(p.Key[..cut])))
+            .Select(p => $"{p.Key} ({p.Value} objects)");
+        Assert.True(shared.Count == 0, "paths shared by several objects (give what a builder makes names of its mode's own): " + string.Join(", ", top));
     }
 
     [Fact]
