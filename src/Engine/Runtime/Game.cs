@@ -38,10 +38,16 @@ public sealed class Game : IDisposable
         {
             Data = new DataFolder(options.DataDir);
         }
-        if (Data.Problem is { } problem)
+        if (Data.Problem is { } problem && Data.Readable)
+        {
+            // The player's settings are still there to read: only what changes now is not kept.
+            Log.Error($"the data folder {Quote.Of(Data.Root)} cannot be written ({problem}): its settings are read, but changes are not kept this run");
+            Preferences = new Preferences(Data.ResolveReadOnly(options.SettingsFileName), Log.Error, readOnly: true);
+        }
+        else if (Data.Problem is { } unusable)
         {
             var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
-            Log.Error($"{where} ({problem}): settings are kept in memory and nothing is saved this run");
+            Log.Error($"{where} ({unusable}): settings are kept in memory and nothing is saved this run");
             Preferences = new Preferences();
         }
         else
