@@ -181,12 +181,27 @@ public sealed partial class CatalogLoader
     {
         n.OnlyFields("screenshotName", "textDescription", "androidPackageName", "storeAddress", "developerId", "urlPrivacy");
         return new AppSettings(
-            n.Text("screenshotName"),
+            ScreenshotName(n.Field("screenshotName")),
             n.Field("textDescription").TextOrEmpty(),
             n.Text("androidPackageName"),
             n.Text("storeAddress").TrimEnd('/'),
             n.Text("developerId"),
             n.Text("urlPrivacy"));
+    }
+
+    /// <summary>
+    /// The share screenshot's name: a plain file name, as the share deletes the last screenshot of
+    /// that name in the data folder before each capture, and a name that leaves it would delete
+    /// wherever it leads.
+    /// </summary>
+    private static string ScreenshotName(CatalogNode n)
+    {
+        var name = n.Text();
+        if (name is "." or ".." || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Any(char.IsControl))
+        {
+            throw n.Fault($"{Quote.Of(name, 80)} is not a plain file name (no folder, no '..'): the screenshot is made in the data folder under it");
+        }
+        return name;
     }
 
     private List<FusionPicture> ReadFusionList(CatalogNode n)

@@ -30,6 +30,11 @@ public sealed class BrokenCatalogTests
         { "one-card monster with a result card", "set $.monster.monsters[1].result.look {\"primary\": \"#3A2A24\", \"accent\": \"#FF5A1F\", \"emblem\": \"skull\"}", "$.monster.monsters[1].result: a one-card monster has no result card (give only caption, clip and say): its object would hold exactly two cards" },
         { "picture of an unknown card", "set $.fusion_list[1].cards[0] \"Nobody\"", "$.fusion_list[1].cards[0]: no card is named 'Nobody'" },
         { "one clip, two texts", "set $.combo.left[1].clip \"voice_combo_left_blaze\"", "$.combo.left[1].clip: 'voice_combo_left_blaze' is spoken differently at $.combo.left[0].clip" },
+        // The share deletes the last screenshot by this name before each capture.
+        { "screenshot name that climbs out", "set $.settings.screenshotName \"../outside/victim\"", "$.settings.screenshotName: '../outside/victim' is not a plain file name" },
+        { "screenshot name that is a path", "set $.settings.screenshotName \"/home/someone/photo\"", "$.settings.screenshotName: '/home/someone/photo' is not a plain file name" },
+        { "screenshot name with a Windows folder", "set $.settings.screenshotName \"pics\\\\share\"", "is not a plain file name" },
+        { "screenshot name that is the folder above", "set $.settings.screenshotName \"..\"", "$.settings.screenshotName: '..' is not a plain file name" },
         { "not JSON", "truncate", "not valid JSON" },
         // A reader would quietly take the last of the two.
         { "key written twice", "twice", "$.origin.title: the key comes twice in its object" },
