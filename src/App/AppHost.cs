@@ -105,9 +105,9 @@ public static class AppHost
             Console.Error.WriteLine("error: --monkey and --script cannot be used together: the monkey makes its own input");
             return ExitBadInput;
         }
-        foreach (var (option, path) in new[] { ("--trace", options.TracePath), ("--art-sheet", options.ArtSheetPath), ("--record", options.RecordPath), ("--perf-log", options.PerfLogPath) })
+        foreach (var (option, path, toStdout) in new[] { ("--trace", options.TracePath, true), ("--art-sheet", options.ArtSheetPath, false), ("--record", options.RecordPath, false), ("--perf-log", options.PerfLogPath, true) })
         {
-            if (path is not null && OutputPath.Problem(option, path) is { } refused)
+            if (path is not null && OutputPath.Problem(option, path, toStdout) is { } refused)
             {
                 Console.Error.WriteLine("error: " + refused);
                 return ExitBadInput;

@@ -24,7 +24,11 @@ public sealed class FaultInjectionTests : IDisposable
         { "a wait of 3e38 seconds", "run.txt:3: wait is at most 86400 seconds (a day): wait 3e38", 2 },
         { "a screenshot through a link out of the data folder", "screenshot not taken: 'shots/x.png' leaves the data folder through a link", 0 },
         { "a script and a monkey", "--monkey and --script cannot be used together", 2 },
-        { "a trace onto a full device", "the trace /dev/full could not be written (No space left on device", 0 },
+        { "a trace onto a full disk", "could not be written (No space left on device); the run goes on without it", 0 },
+        { "a trace onto a device", "--trace '/dev/full': is not a regular file (a named pipe, a device or a socket)", 2 },
+        { "a trace onto a pipe", "is not a regular file (a named pipe, a device or a socket), and an output goes only into a file of its own (give - to write to standard output)", 2 },
+        { "an art sheet onto a pipe", "--art-sheet '", 2 },
+        { "a trace through a link", "is a link (to '", 2 },
         { "a script that is a pipe", "cannot read the script: it is not a regular file (a device, a pipe or a socket)", 2 },
         { "a script linked to endless zeros", "cannot read the script: it is not a regular file", 2 },
         { "a script of 5 GB", "cannot read the script: it is 5,368,709,120 bytes, more than the 4,194,304 allowed", 2 },
@@ -74,8 +78,30 @@ public sealed class FaultInjectionTests : IDisposable
             case "a script and a monkey":
                 options = options with { Monkey = new MonkeyPlan(1, 10) };
                 break;
-            case "a trace onto a full device":
+            case "a trace onto a full disk":
+                // A 64 KB filesystem of its own; mounting one needs root, elsewhere this case has nothing to show.
+                Directory.CreateDirectory(At("full"));
+                if (!Mount(At("full")))
+                {
+                    return;
+                }
+                // The main scene's first frame alone traces far more than fits.
+                options = options with { TracePath = At("full/trace.jsonl"), Scene = "2" };
+                break;
+            case "a trace onto a device":
                 options = options with { TracePath = "/dev/full" };
+                break;
+            case "a trace onto a pipe":
+                OddFiles.MakeFifo(At("pipe"));
+                options = options with { TracePath = At("pipe") };
+                break;
+            case "an art sheet onto a pipe":
+                OddFiles.MakeFifo(At("pipe"));
+                options = options with { ArtSheetPath = At("pipe") };
+                break;
+            case "a trace through a link":
+                File.CreateSymbolicLink(At("trace.jsonl"), At("mine.txt"));
+                options = options with { TracePath = At("trace.jsonl") };
                 break;
             case "a script that is a pipe":
                 OddFiles.MakeFifo(At("odd.txt"));
@@ -108,6 +134,10 @@ public sealed class FaultInjectionTests : IDisposable
         File.WriteAllLines(At("run.txt"), script);
 
         var (exit, errors) = Run(options);
+        if (damage == "a trace onto a full disk")
+        {
+            Unmount(At("full"));
+        }
 
         Assert.Equal(code, exit);
         Assert.Contains(message, errors);
@@ -136,6 +166,22 @@ public sealed class FaultInjectionTests : IDisposable
             // Refused before anything ran: no data folder was made either.
             Assert.False(Directory.Exists(data));
         }
+    }
+
+    private static bool Mount(string folder) => Environment.UserName == "root" && Tool("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder);
+
+    private static void Unmount(string folder) => Tool("umount", folder);
+
+    private static bool Tool(string program, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
     }
 
     private static (int Code, string Errors) Run(AppOptions options)
