@@ -204,6 +204,10 @@ public static class AppHost
         if (!options.Headless)
         {
             var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null);
+            if (code == 0 && options.ArtSheetPath is not null && ArtSheetScene.Failed(game))
+            {
+                return ExitBadInput;
+            }
             return monkey is not null && code == 0 ? monkey.Finish() : code;
         }
 
@@ -335,7 +339,8 @@ public static class AppHost
             // The recorder has said why (no ffmpeg, a folder it may not write).
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
-                return ExitBadInput;
+                Console.Error.WriteLine($"--record: no video was made at {Quote.Of(recordPath, 200)}");
+                return ExitNoVideo;
             }
             game.Run();
             if (recordPath is null && view.LastWindowed is { } placement)

@@ -81,6 +81,39 @@ public static partial class OutputFiles
         }
     }
 
+    /// <summary>
+    /// Writes a file made whole at once (a picture): into a temporary file of its own beside it,
+    /// which then takes the name, so the name never holds a cut file, not even on a full disk.
+    /// A failure removes the temporary file and throws, as <see cref="Open"/> does.
+    /// </summary>
+    public static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (Refusal(path) is { } refused)
+        {
+            throw new IOException(refused);
+        }
+        var full = Path.GetFullPath(path);
+        var temp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{FileCleanup.UniqueTag()}.part");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (IOException e) when (e.Message.Contains(temp, StringComparison.Ordinal))
+        {
+            // The temporary name is ours alone; the file the user named is the one to tell of.
+            throw new IOException(e.Message.Replace(temp, full, StringComparison.Ordinal), e);
+        }
+        finally
+        {
+            FileCleanup.TryDelete(temp);
+        }
+    }
+
     /// <summary>Null when <paramref name="path"/> may be opened by <see cref="Open"/>; else why not, without changing anything.</summary>
     public static string? Refusal(string path)
     {

@@ -28,6 +28,7 @@ public sealed class FaultInjectionTests : IDisposable
         { "a trace onto a device", "--trace '/dev/full': is not a regular file (a named pipe, a device or a socket)", 2 },
         { "a trace onto a pipe", "is not a regular file (a named pipe, a device or a socket), and an output goes only into a file of its own (give - to write to standard output)", 2 },
         { "an art sheet onto a pipe", "--art-sheet '", 2 },
+        { "an art sheet onto a full disk", "sheet.png': could not be written (No space left on device : '", 2 },
         { "a trace through a link", "is a link (to '", 2 },
         { "a script that is a pipe", "cannot read the script: it is not a regular file (a device, a pipe or a socket)", 2 },
         { "a script linked to endless zeros", "cannot read the script: it is not a regular file", 2 },
@@ -95,6 +96,14 @@ public sealed class FaultInjectionTests : IDisposable
                 OddFiles.MakeFifo(At("pipe"));
                 options = options with { TracePath = At("pipe") };
                 break;
+            case "an art sheet onto a full disk":
+                Directory.CreateDirectory(At("full"));
+                if (!Mount(At("full")))
+                {
+                    return;
+                }
+                options = options with { ArtSheetPath = At("full/sheet.png") };
+                break;
             case "an art sheet onto a pipe":
                 OddFiles.MakeFifo(At("pipe"));
                 options = options with { ArtSheetPath = At("pipe") };
@@ -134,8 +143,10 @@ public sealed class FaultInjectionTests : IDisposable
         File.WriteAllLines(At("run.txt"), script);
 
         var (exit, errors) = Run(options);
-        if (damage == "a trace onto a full disk")
+        if (damage.EndsWith("onto a full disk", StringComparison.Ordinal))
         {
+            // No cut file and no temporary one: the sheet is written whole or not at all.
+            Assert.True(damage.StartsWith("a trace", StringComparison.Ordinal) || Directory.GetFileSystemEntries(At("full")).Length == 0);
             Unmount(At("full"));
         }
 
@@ -161,7 +172,7 @@ public sealed class FaultInjectionTests : IDisposable
             Assert.Contains("\"gravikon.muted\"", File.ReadAllText(At("kept/settings.json")));
             Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(At("kept")).Select(Path.GetFileName));
         }
-        if (code == 2)
+        if (code == 2 && !damage.EndsWith("onto a full disk", StringComparison.Ordinal))
         {
             // Refused before anything ran: no data folder was made either.
             Assert.False(Directory.Exists(data));
