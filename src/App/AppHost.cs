@@ -277,7 +277,7 @@ public static class AppHost
         // The figures' sculpted meshes take a few tens of milliseconds in all: made on a worker while
         // the window opens, they are ready before any show builds its figures.
         _ = FigureSculpt.PrepareAhead(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null }, AssetPaths.Catalog);
-        var pictures = PictureCache.Open(PictureCache.DefaultRoot(), game.Log);
+        var pictures = PictureCache.Open(PictureCache.DefaultRoot(out var noCache), game.Log, noCache);
         // What the first frame shows is painted first; the main screen's backdrops follow.
         if (start == SplashScene.BuildIndex)
         {

@@ -76,6 +76,7 @@ public sealed class ShareSheetTests : IDisposable
     [Theory]
     [InlineData("missing")]
     [InlineData("a link at the name")]
+    [InlineData("a folder at the name")]
     [InlineData("a file in its place")]
     [InlineData("full")]
     public void Save_to_pictures_leaves_whole_copies_or_nothing_whatever_the_folder(string state)
@@ -91,6 +92,9 @@ public sealed class ShareSheetTests : IDisposable
             case "a link at the name":
                 Directory.CreateDirectory(folder);
                 File.CreateSymbolicLink(Path.Combine(folder, "share.png"), theirs);
+                break;
+            case "a folder at the name":
+                Directory.CreateDirectory(Path.Combine(folder, "share.png"));
                 break;
             case "a file in its place":
                 File.WriteAllText(folder, "theirs");
@@ -110,7 +114,7 @@ public sealed class ShareSheetTests : IDisposable
             var error = Record.Exception(() => saved = DesktopShareSheet.CopyWithoutOverwriting(picture, folder));
 
             Assert.Equal("theirs", File.ReadAllText(theirs));
-            if (state is "missing" or "a link at the name")
+            if (state is "missing" or "a link at the name" or "a folder at the name")
             {
                 Assert.Null(error);
                 Assert.Equal(Path.Combine(folder, state == "missing" ? "share.png" : "share-2.png"), saved);

@@ -25,7 +25,8 @@ public sealed partial class CatalogLoader
     {
     }
 
-    public static Catalog Load(string path)
+    /// <summary>Reads and checks the catalog at <paramref name="path"/>, against the shipped files' checksums (<see cref="AssetPaths.Checksums"/> unless given).</summary>
+    public static Catalog Load(string path, AssetChecksums? checksums = null)
     {
         string json;
         try
@@ -35,6 +36,11 @@ public sealed partial class CatalogLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CatalogException($"$: cannot read {path}: {e.Message}");
+        }
+        // The shipped catalog is listed with the other assets; a changed one is damaged as they are.
+        if ((checksums ?? AssetPaths.Checksums).Check(path) is { } damaged)
+        {
+            throw new CatalogException($"$: {path} {damaged} (after changing it on purpose, run tools/make-asset-manifest.sh)");
         }
         return Parse(json);
     }

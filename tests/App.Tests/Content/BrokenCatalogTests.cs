@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using GravikonDx.Content;
+using GravikonDx.Engine;
 using GravikonDx.Engine.Tests.Support;
 
 namespace GravikonDx.App.Tests.Content;
@@ -77,6 +78,29 @@ public sealed class BrokenCatalogTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_shipped_catalog_whose_bytes_differ_from_its_listed_checksum_is_refused()
+    {
+        var root = Directory.CreateTempSubdirectory("gravikondx-catalog-").FullName;
+        try
+        {
+            var file = Path.Combine(root, "content", "catalog.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            // Valid, and read whole, but not the file the list vouches for.
+            File.WriteAllText(file, ShippedJson.Replace("I fused a hero", "Someone changed this", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(root, AssetChecksums.FileName), $"{AssetChecksums.Hash(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(ShippedJson)))}  content/catalog.json\n");
+
+            var e = Assert.Throws<CatalogException>(() => CatalogLoader.Load(file, AssetChecksums.Load(root)));
+
+            Assert.Contains("catalog.json is damaged: its SHA-256 is", e.Message);
+            Assert.NotNull(CatalogLoader.Parse(File.ReadAllText(file)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 
