@@ -143,6 +143,9 @@ public static class AppHost
             return ExitBadInput;
         }
 
+        // A signal, a console's close or the session's end ends the run as its end does; declared
+        // before the game so the game has ended (and cleaned up) before a waiting console is let go.
+        using var signals = ShutdownSignals.Listen();
         // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
         string? logProblem = null;
         var logFolder = LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable);
@@ -170,6 +173,7 @@ public static class AppHost
         {
             logFile.Mark($"-- GravikonDx {HelpScreen.Version} started");
         }
+        signals.Attach(game);
         game.Network.Override = network;
         if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
@@ -203,7 +207,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null);
+            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null, signals);
             if (code == 0 && options.ArtSheetPath is not null && ArtSheetScene.Failed(game))
             {
                 return ExitBadInput;
@@ -215,6 +219,7 @@ public static class AppHost
         if (monkey is not null)
         {
             monkey.RunHeadless();
+            SayEnded(game, signals);
             return monkey.Finish();
         }
         if (commands is null)
@@ -223,7 +228,16 @@ public static class AppHost
             game.Log.Note("headless run without a script: ran one frame");
         }
         game.Run();
+        SayEnded(game, signals);
         return 0;
+    }
+
+    private static void SayEnded(Game game, ShutdownSignals signals)
+    {
+        if (signals.Received is { } why)
+        {
+            game.Log.Note($"{why}: the run ends as its end would (settings kept, a recording finished, temporary files removed)");
+        }
     }
 
     private static string? RecordProblem(AppOptions options, string path)
@@ -267,7 +281,7 @@ public static class AppHost
         }
     }
 
-    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms)
+    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms, ShutdownSignals signals)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -278,6 +292,7 @@ public static class AppHost
         // the window opens, they are ready before any show builds its figures.
         _ = FigureSculpt.PrepareAhead(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null }, AssetPaths.Catalog);
         var pictures = PictureCache.Open(PictureCache.DefaultRoot(out var noCache), game.Log, noCache);
+        RecordingLeftovers.Sweep(game.Log, recordPath is null ? null : Path.GetDirectoryName(recordPath));
         // What the first frame shows is painted first; the main screen's backdrops follow.
         if (start == SplashScene.BuildIndex)
         {
@@ -343,6 +358,7 @@ public static class AppHost
                 return ExitNoVideo;
             }
             game.Run();
+            SayEnded(game, signals);
             if (recordPath is null && view.LastWindowed is { } placement)
             {
                 placement.Store(game.Preferences, Identity.SettingKeys.WindowPrefix);

@@ -102,6 +102,10 @@ public sealed class DesktopView : IGameView, IDisposable
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
         }
+        if (SessionEnd.Install() is { } unheard)
+        {
+            log.Note($"a log-off may cut the run short ({unheard})");
+        }
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -206,7 +210,8 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
     public IAudioBackend Audio { get; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window's close box (or the window manager's close), or the desktop session ending.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose() || SessionEnd.Asked;
 
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;

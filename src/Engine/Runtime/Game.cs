@@ -130,7 +130,10 @@ public sealed class Game : IDisposable
     /// <summary>Holds objects that outlive scene changes (the ad layer).</summary>
     public Scene Persistent { get; }
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by <see cref="Quit"/>, which another thread may call (a signal handler): read afresh every frame.</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
+
+    private bool _quitRequested;
 
     /// <summary>
     /// The pause's hold on the scene in play (the app's pause key sets it): its per-frame calls,
@@ -188,7 +191,7 @@ public sealed class Game : IDisposable
     /// <summary>Moves a root object into the scene that outlives scene changes.</summary>
     public void KeepAcrossScenes(SceneObject root) => Persistent.Adopt(root);
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     public void SetPaused(bool paused)
     {
