@@ -7,38 +7,24 @@ public class ArtSheetTests
     [Fact]
     public void A_sheet_that_finds_no_room_ends_with_one_error_and_code_2_and_leaves_no_cut_file_and_no_tiles()
     {
-        // A 64 KB filesystem of its own; mounting one needs root, elsewhere this test has nothing to show.
-        if (Environment.UserName != "root")
+        using var temp = new TempFolder();
+        var full = temp.File("full");
+        var data = temp.Sub("data");
+        using var disk = SmallDisk.Mount(full);
+        if (disk is null)
         {
             return;
         }
-        using var temp = new TempFolder();
-        var full = temp.Sub("full");
-        var data = temp.Sub("data");
-        Assert.Equal(0, Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", full));
-        try
-        {
-            using var app = AppProcess.Start(Tools.Require("xvfb-run"),
-            [
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads", "--data-dir", data, "--art-sheet", Path.Combine(full, "sheet.png"),
-            ], temp.Sub("cwd"));
+        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        [
+            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads", "--data-dir", data, "--art-sheet", Path.Combine(full, "sheet.png"),
+        ], temp.Sub("cwd"));
 
-            Assert.Equal(2, app.WaitForExit());
-            Assert.Single(app.Output.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
-            Assert.Contains("sheet.png': could not be written (No space left on device", app.Output);
-            Assert.Empty(Directory.GetFileSystemEntries(full));
-            // The tiles it captured into the data folder went with it.
-            Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
-        }
-        finally
-        {
-            Run("umount", full);
-        }
-    }
-
-    private static int Run(string program, params string[] args)
-    {
-        using var p = AppProcess.Start(program, args, Path.GetTempPath());
-        return p.WaitForExit();
+        Assert.Equal(2, app.WaitForExit());
+        Assert.Single(app.Output.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.Contains("sheet.png': could not be written (No space left on device", app.Output);
+        Assert.Empty(Directory.GetFileSystemEntries(full));
+        // The tiles it captured into the data folder went with it.
+        Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
     }
 }

@@ -87,6 +87,7 @@ public sealed class ShareSheetTests : IDisposable
         File.WriteAllBytes(picture, bytes);
         var theirs = Path.Combine(_temp.Path, "theirs.txt");
         File.WriteAllText(theirs, "theirs");
+        SmallDisk? disk = null;
         switch (state)
         {
             case "a link at the name":
@@ -100,9 +101,8 @@ public sealed class ShareSheetTests : IDisposable
                 File.WriteAllText(folder, "theirs");
                 break;
             case "full":
-                // A 64 KB filesystem of its own; mounting one needs root, elsewhere this case has nothing to show.
-                Directory.CreateDirectory(folder);
-                if (!Mount(folder))
+                disk = SmallDisk.Mount(folder);
+                if (disk is null)
                 {
                     return;
                 }
@@ -132,25 +132,8 @@ public sealed class ShareSheetTests : IDisposable
         }
         finally
         {
-            if (state == "full")
-            {
-                Run("umount", folder);
-            }
+            disk?.Dispose();
         }
-    }
-
-    private static bool Mount(string folder) => Environment.UserName == "root" && Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder);
-
-    private static bool Run(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode == 0;
     }
 
     [Fact]

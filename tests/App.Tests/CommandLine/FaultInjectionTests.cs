@@ -1,4 +1,5 @@
 using GravikonDx.Engine.Tests.Support;
+using GravikonDx.Tests.Support;
 using GravikonDx.Testing;
 
 namespace GravikonDx.App.Tests.CommandLine;
@@ -47,6 +48,7 @@ public sealed class FaultInjectionTests : IDisposable
         File.WriteAllText(At("mine.txt"), "mine");
         var script = new List<string> { "key M", "wait 0.2" };
         var options = new AppOptions { Headless = true, NoAds = true, DataDir = data, ScriptPath = At("run.txt") };
+        SmallDisk? disk = null;
         switch (damage)
         {
             case "a file where the data folder goes":
@@ -80,9 +82,7 @@ public sealed class FaultInjectionTests : IDisposable
                 options = options with { Monkey = new MonkeyPlan(1, 10) };
                 break;
             case "a trace onto a full disk":
-                // A 64 KB filesystem of its own; mounting one needs root, elsewhere this case has nothing to show.
-                Directory.CreateDirectory(At("full"));
-                if (!Mount(At("full")))
+                if ((disk = SmallDisk.Mount(At("full"))) is null)
                 {
                     return;
                 }
@@ -97,8 +97,7 @@ public sealed class FaultInjectionTests : IDisposable
                 options = options with { TracePath = At("pipe") };
                 break;
             case "an art sheet onto a full disk":
-                Directory.CreateDirectory(At("full"));
-                if (!Mount(At("full")))
+                if ((disk = SmallDisk.Mount(At("full"))) is null)
                 {
                     return;
                 }
@@ -142,13 +141,12 @@ public sealed class FaultInjectionTests : IDisposable
         }
         File.WriteAllLines(At("run.txt"), script);
 
+        using var mounted = disk;
+
         var (exit, errors) = Run(options);
-        if (damage.EndsWith("onto a full disk", StringComparison.Ordinal))
-        {
-            // No cut file and no temporary one: the sheet is written whole or not at all.
-            Assert.True(damage.StartsWith("a trace", StringComparison.Ordinal) || Directory.GetFileSystemEntries(At("full")).Length == 0);
-            Unmount(At("full"));
-        }
+
+        // No cut file and no temporary one: the sheet is written whole or not at all.
+        Assert.True(damage != "an art sheet onto a full disk" || Directory.GetFileSystemEntries(At("full")).Length == 0);
 
         Assert.Equal(code, exit);
         Assert.Contains(message, errors);
@@ -177,22 +175,6 @@ public sealed class FaultInjectionTests : IDisposable
             // Refused before anything ran: no data folder was made either.
             Assert.False(Directory.Exists(data));
         }
-    }
-
-    private static bool Mount(string folder) => Environment.UserName == "root" && Tool("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder);
-
-    private static void Unmount(string folder) => Tool("umount", folder);
-
-    private static bool Tool(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode == 0;
     }
 
     private static (int Code, string Errors) Run(AppOptions options)
