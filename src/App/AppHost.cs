@@ -204,6 +204,7 @@ public static class AppHost
             game.Script = new ScriptRunner(game, commands);
         }
         var monkey = options.Monkey is { } plan ? Monkey.Attach(game, plan) : null;
+        Composed?.Invoke(game);
 
         if (!options.Headless)
         {
@@ -239,6 +240,12 @@ public static class AppHost
             game.Log.Note($"{why}: the run ends as its end would (settings kept, a recording finished, temporary files removed)");
         }
     }
+
+    /// <summary>
+    /// Raised with the game as the command line made it, before its first scene loads or a window
+    /// opens: what the tests of the start-up read, so they go through the program's own parsing.
+    /// </summary>
+    internal static event Action<Game>? Composed;
 
     private static string? RecordProblem(AppOptions options, string path)
     {

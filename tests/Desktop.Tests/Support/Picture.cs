@@ -67,6 +67,34 @@ public sealed class Picture
         return seen.Count;
     }
 
+    /// <summary>
+    /// The share of a window-pixel rectangle whose pixels have a colour's tint (its mix of red, green
+    /// and blue, however brightly lit); the darkest pixels, whose mix says little, never count.
+    /// </summary>
+    public double ShareTinted((byte R, byte G, byte B) colour, int left, int top, int width, int height)
+    {
+        static (double, double, double) Mix(int r, int g, int b) => ((double)r / (r + g + b), (double)g / (r + g + b), (double)b / (r + g + b));
+        var (mr, mg, mb) = Mix(colour.R, colour.G, colour.B);
+        var count = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (r + g + b < 120)
+                {
+                    continue;
+                }
+                var (pr, pg, pb) = Mix(r, g, b);
+                if (Math.Sqrt(((pr - mr) * (pr - mr)) + ((pg - mg) * (pg - mg)) + ((pb - mb) * (pb - mb))) < 0.05)
+                {
+                    count++;
+                }
+            }
+        }
+        return count / (double)(width * height);
+    }
+
     /// <summary>Pixels that differ by more than a small amount inside a window-pixel rectangle.</summary>
     public int DifferingPixels(Picture other, int left, int top, int width, int height)
     {
