@@ -32,7 +32,8 @@ public static class OutputPath
         if (OutputFiles.Refusal(full) is { } refused)
         {
             // A pipe would hold the run until something reads it; standard output is the way to one.
-            return $"{option} {shown}: {refused}" + (standardOutput && !refused.StartsWith("is a link", StringComparison.Ordinal) ? " (give - to write to standard output)" : "");
+            var link = refused.StartsWith("is a link", StringComparison.Ordinal);
+            return $"{option} {shown}: {refused}" + (link ? "; name the file itself" : standardOutput ? " (give - to write to standard output)" : "");
         }
         var existed = File.Exists(full);
         try

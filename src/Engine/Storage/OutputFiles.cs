@@ -149,7 +149,7 @@ public static partial class OutputFiles
     private const string NotPlainReason = "is not a regular file (a named pipe, a device or a socket), and an output goes only into a file of its own";
 
     private static string LinkReason(string path, string? target = null) =>
-        $"is a link (to {Quote.Of(target ?? new FileInfo(path).LinkTarget ?? "?")}): an output is never written through a link; name the file itself";
+        $"is a link (to {Quote.Of(target ?? new FileInfo(path).LinkTarget ?? "?")}): an output is never written through a link";
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenNative(string path, int flags, int mode);
