@@ -38,21 +38,30 @@ public sealed class Game : IDisposable
         {
             Data = new DataFolder(options.DataDir);
         }
-        if (Data.Problem is { } problem && Data.Readable)
-        {
-            // The player's settings are still there to read: only what changes now is not kept.
-            Log.Error($"the data folder {Quote.Of(Data.Root)} cannot be written ({problem}): its settings are read, but changes are not kept this run");
-            Preferences = new Preferences(Data.ResolveReadOnly(options.SettingsFileName), Log.Error, readOnly: true);
-        }
-        else if (Data.Problem is { } unusable)
+        if (Data.Problem is { } problem)
         {
             var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
-            Log.Error($"{where} ({unusable}): settings are kept in memory and nothing is saved this run");
-            Preferences = new Preferences();
+            if (options.SettingsPath is { } elsewhere)
+            {
+                // The settings live in a folder of their own, which is no worse for this one's trouble.
+                Log.Error($"{where} ({problem}): screenshots cannot be saved this run");
+                Preferences = new Preferences(elsewhere, Log.Error);
+            }
+            else if (Data.Readable)
+            {
+                // The player's settings are still there to read: only what changes now is not kept.
+                Log.Error($"the data folder {Quote.Of(Data.Root)} cannot be written ({problem}): its settings are read, but changes are not kept this run");
+                Preferences = new Preferences(Data.ResolveReadOnly(options.SettingsFileName), Log.Error, readOnly: true);
+            }
+            else
+            {
+                Log.Error($"{where} ({problem}): settings are kept in memory and nothing is saved this run");
+                Preferences = new Preferences();
+            }
         }
         else
         {
-            Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
+            Preferences = _tempDataDir is null ? new Preferences(options.SettingsPath ?? Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
             ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
