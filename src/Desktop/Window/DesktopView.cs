@@ -261,11 +261,6 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
 
-    /// <summary>Frames presented so far.</summary>
-    public int FramesPresented => _times.Count;
-
-    public bool OverlayShown => _overlayShown;
-
     public void ToggleFrameOverlay() => _overlayShown = !_overlayShown;
 
     public float BeginFrame()
@@ -473,9 +468,6 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>Prepares, from a worker, the pictures and fonts of a scene still to come, built in a private game.</summary>
     public void PrepareArtAhead(Scene coming) => _art.PrepareAhead(coming);
 
-    /// <summary>Pictures and fonts of the scene not yet ready to draw.</summary>
-    public int ArtWaiting => _art.Waiting;
-
     /// <summary>Puts text on the clipboard the window owns (the desktop asks the window for it while it runs).</summary>
     public bool SetClipboardText(string text)
     {
@@ -510,9 +502,6 @@ public sealed class DesktopView : IGameView, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
     }
-
-    /// <summary>The size of what the window shows, for tests and benchmarks.</summary>
-    public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Closes the window and what it holds. On Windows the program ends after it: see the note on the window itself.</summary>
     public void Dispose()
