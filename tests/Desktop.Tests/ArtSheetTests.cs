@@ -20,8 +20,8 @@ public class ArtSheetTests
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads", "--data-dir", data, "--art-sheet", Path.Combine(full, "sheet.png"),
         ], temp.Sub("cwd"));
 
-        Assert.Equal(2, app.WaitForExit());
-        Assert.Single(app.Output.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.True(app.WaitForExit() == 2, app.Output);
+        Assert.True(app.Output.Split('\n').Count(l => l.StartsWith("error: ", StringComparison.Ordinal)) == 1, app.Output);
         Assert.Contains("sheet.png': could not be written (No space left on device", app.Output);
         Assert.Empty(Directory.GetFileSystemEntries(full));
         // The tiles it captured into the data folder went with it.

@@ -49,8 +49,12 @@ public sealed class ArtSheetDirector : Behaviour
             yield return Wait.Frame;
             yield return Wait.Frame;
             tile.Root.SetActive(false);
-            // The tiles are written on a worker; the first that cannot be (a full disk) ends the sheet.
-            Game.FinishScreenshots();
+            // The tiles are written on a worker, slowly on a busy machine: each is waited for, and the
+            // first that cannot be written (a full disk) ends the sheet.
+            while (Game.Captures.Writing)
+            {
+                yield return Wait.Frame;
+            }
             if (!Game.Data.Exists(file))
             {
                 break;

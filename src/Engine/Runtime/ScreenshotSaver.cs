@@ -27,6 +27,9 @@ internal sealed class ScreenshotSaver
     /// <summary>True when another shot may be taken now; false while <see cref="MaxWaiting"/> wait to be written.</summary>
     public bool HasRoom => Volatile.Read(ref _waiting) < MaxWaiting;
 
+    /// <summary>True while a shot taken is still being written (its outcome not yet known).</summary>
+    public bool Writing => Volatile.Read(ref _waiting) > 0;
+
     /// <summary>Called on the game's thread, as <see cref="Finish"/> is.</summary>
     public void Save(Action<string> write, string path)
     {
