@@ -86,6 +86,8 @@ public sealed class DesktopView : IGameView, IDisposable
         var icons = options.IconPixels is { } paint ? Task.Run(() => IconSizes.Select(size => (size, paint(size))).ToArray()) : null;
         ShortClicks.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
+        // The window library has its own connection now (see DisplayProbe for why not sooner).
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             (audio.Result as IDisposable)?.Dispose();
