@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Random-input runs over fresh seeds: each run of this script draws new ones, so CI keeps finding
 # what the fixed seeds of the tests would not. Every failing seed is printed with the command that
-# replays it. Usage: tools/monkey-seeds.sh [SEEDS] [EVENTS] (default 30 seeds x 2000 events; half
-# of them without ads). Needs a Release build.
+# replays it. Usage: tools/monkey-seeds.sh [SEEDS] [EVENTS] [PROGRAM] (default 30 seeds x 2000
+# events, half of them without ads, of the Release build's program).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seeds=${1:-30}
 events=${2:-2000}
-app=src/App/bin/Release/net10.0/GravikonDx
+app=${3:-src/App/bin/Release/net10.0/GravikonDx}
 [ -x "$app" ] || { echo "monkey-seeds: build first (dotnet build -c Release): no $app" >&2; exit 2; }
 jobs=$(( $(nproc) / 2 )); [ "$jobs" -ge 2 ] || jobs=2
 work=$(mktemp -d)
@@ -22,7 +22,7 @@ run_one() {
       "$app" --headless $ads --monkey "$seed:$events" --data-dir "$dir/data" >"$dir/out" 2>&1; then
     rm -rf "$dir"
   else
-    echo "monkey seed $seed failed; replay: $app --headless $ads --monkey $seed:$events" >"$dir/failed"
+    echo "monkey seed $seed failed; replay: $app --headless${ads:+ $ads} --monkey $seed:$events" >"$dir/failed"
     cat "$dir/out" >>"$dir/failed"
   fi
 }
@@ -34,6 +34,10 @@ seq "$first" $((first + seeds - 1)) | xargs -P "$jobs" -I{} bash -c 'run_one "$@
 failed=$(find "$work" -name failed | sort)
 echo "monkey: $seeds fresh seeds from $first, $events events each, in $(( $(date +%s) - start )) s"
 if [ -n "$failed" ]; then
-  for f in $failed; do grep -E '^(monkey |error|Unhandled)' "$f" | head -30; done
+  # NOTE: no pipe here: a reader that stops early would end the script under pipefail and cut the
+  # list short. awk reads each log to its end and prints its first 30 telling lines.
+  for f in $failed; do awk '/^(monkey |error|Unhandled)/ && n++ < 30' "$f"; done
+  echo "monkey: $(grep -c . <<<"$failed") of $seeds seeds failed; replay each with:"
+  for f in $failed; do sed -n '1s/^.*; replay: /  /p' "$f"; done
   exit 1
 fi

@@ -14,8 +14,8 @@ command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "installing ${need[*]} for the window tests"
-    apt-get update -qq >/dev/null
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+    apt-get -o DPkg::Lock::Timeout=600 update -qq >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=600 install -y -qq --no-install-recommends "${need[@]}" >/dev/null
   else
     echo "the window tests need: ${need[*]} (apt-get install ${need[*]})" >&2
   fi
@@ -27,3 +27,5 @@ dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet
 bash tools/monkey-seeds.sh 30 2000
 # The Windows release under Wine against this Linux build, and the macOS build's contents.
 bash tools/wine/check.sh
+# The Debian package: built, linted, installed, played in a window and purged again (as root).
+bash tools/deb/check.sh

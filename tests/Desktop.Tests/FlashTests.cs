@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace GravikonDx.Desktop.Tests;
 
 /// <summary>
@@ -39,6 +41,7 @@ public class FlashTests
         var data = temp.Sub("data-" + name);
         File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"gravikon.reducedFlashing\": {(reduced ? 1 : 0)}}}");
         var video = temp.File(name + ".mp4");
+        var trace = temp.File(name + ".jsonl");
         var script = temp.File(name + ".txt");
         File.WriteAllLines(script,
         [
@@ -48,9 +51,14 @@ public class FlashTests
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
             "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads",
-            "--scene", "2", "--script", script, "--data-dir", data, "--record", video,
+            "--scene", "2", "--script", script, "--data-dir", data, "--record", video, "--trace", trace,
         ], temp.Sub("cwd-" + name));
         Assert.Equal(0, app.WaitForExit());
+        // A dropped frame stands in the video as a repeat of the one before, and the next frame then
+        // carries two frames' rise: a busy machine would read as a burst of light.
+        var stop = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
+            .Single(e => e.GetProperty("ev").GetString() == "record" && e.GetProperty("op").GetString() == "stop");
+        Assert.True(stop.GetProperty("dropped").GetInt32() == 0, $"the recording with reduced flashing {name} dropped {stop.GetProperty("dropped")} frames, so its rises are not the show's: {stop}");
         return GreyFrames(video);
     }
 

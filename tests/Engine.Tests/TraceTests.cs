@@ -147,6 +147,36 @@ public sealed class TraceTests
         Assert.Equal("DX ON", t.Events("probe")[1].GetProperty("text").GetString());
     }
 
+    [Fact]
+    public void A_probe_counts_the_shown_parts_drawn_from_their_own_mesh_and_from_a_shape()
+    {
+        using var t = new TestGame();
+        SceneObject figure = null!;
+        t.Load(s =>
+        {
+            figure = s.CreateObject("Figure");
+            var mesh = new TriangleMesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2]);
+            s.CreateObject("Chest", figure).AddComponent<MeshRenderer>().Mesh = mesh;
+            s.CreateObject("Glow", figure).AddComponent<MeshRenderer>();
+            var arm = s.CreateObject("Arm", figure);
+            arm.AddComponent<MeshRenderer>().Mesh = mesh;
+            s.CreateObject("Fist", arm).AddComponent<MeshRenderer>().Mesh = mesh;
+            arm.SetActive(false); // a hidden part takes its children with it
+            s.CreateObject("Label");
+        });
+        t.Game.Probe("Figure");
+        t.Game.Probe("Label");
+        t.Step();
+        figure.SetActive(false);
+        t.Game.Probe("Figure");
+        t.Step();
+
+        var (shown, label, hidden) = (t.Events("probe")[0], t.Events("probe")[1], t.Events("probe")[2]);
+        Assert.Equal((1, 1), (shown.GetProperty("meshes").GetProperty("own").GetInt32(), shown.GetProperty("meshes").GetProperty("shapes").GetInt32()));
+        Assert.False(label.TryGetProperty("meshes", out _));
+        Assert.Equal((0, 0), (hidden.GetProperty("meshes").GetProperty("own").GetInt32(), hidden.GetProperty("meshes").GetProperty("shapes").GetInt32()));
+    }
+
     private sealed class HideOnWake : Behaviour
     {
         protected internal override void OnWake() => Object.SetActive(false);

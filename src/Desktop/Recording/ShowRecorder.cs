@@ -9,15 +9,18 @@ namespace GravikonDx.Desktop;
 
 /// <summary>
 /// Records the window and its sound into an MP4 (H.264 and AAC) through the system's ffmpeg. Each
-/// drawn frame is copied once and handed to an encoder worker; when the worker falls behind the
-/// frame is dropped and counted rather than making the window wait, and the worker repeats the
-/// last frame in its place so picture and sound stay in step. The sound is mixed afterwards from
-/// the clips the game played, at the times and loudness they were heard.
+/// drawn frame is copied once and handed to an encoder worker. When the worker falls behind, a
+/// game on real time drops the frame and counts it rather than making the window wait (the worker
+/// repeats the last frame in its place so picture and sound stay in step); a game on a fixed step
+/// waits for the worker instead, since its time stands still meanwhile: the video then holds every
+/// frame the game drew, however busy the machine. The sound is mixed afterwards from the clips the
+/// game played, at the times and loudness they were heard.
 /// </summary>
 internal sealed unsafe class ShowRecorder
 {
     public const int FrameRate = 60;
     private const int QueueLength = 6;
+    private const int EncoderPollMs = 50;
 
     /// <summary>Ends the name of a recording's working folder, so one left by a killed run can be known.</summary>
     public const string WorkSuffix = ".recording";
@@ -36,10 +39,16 @@ internal sealed unsafe class ShowRecorder
     private Task<bool>? _encoder;
     private long _lastIndex = -1;
 
-    private ShowRecorder(Game game, string target, int width, int height)
+    private readonly ReadFrame _read;
+
+    /// <summary>Reads the frame just drawn, at the recording's size, into pixels (RGBA, bottom row first).</summary>
+    public delegate void ReadFrame(Span<byte> rgba);
+
+    private ShowRecorder(Game game, string target, int width, int height, ReadFrame read)
     {
         _game = game;
         _target = target;
+        _read = read;
         _width = width & ~1;
         _height = height & ~1;
         // The picture and the sound wait in a folder of their own under a name nobody can guess, so
@@ -76,10 +85,10 @@ internal sealed unsafe class ShowRecorder
         return null;
     }
 
-    public static ShowRecorder Start(Game game, string target, int width, int height)
+    public static ShowRecorder Start(Game game, string target, int width, int height, ReadFrame read)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        var recorder = new ShowRecorder(game, target, width, height);
+        var recorder = new ShowRecorder(game, target, width, height, read);
         Directory.CreateDirectory(recorder._work);
         recorder._tap.TakeUp(game.Audio.Sources);
         game.Audio.UseBackend(recorder._tap);
@@ -87,7 +96,7 @@ internal sealed unsafe class ShowRecorder
         return recorder;
     }
 
-    /// <summary>Takes the frame just drawn; never waits for the encoder.</summary>
+    /// <summary>Takes the frame just drawn; waits for the encoder only in a fixed-step game.</summary>
     public void TakeFrame()
     {
         var index = (long)Math.Round(Seconds * FrameRate);
@@ -97,23 +106,35 @@ internal sealed unsafe class ShowRecorder
         }
         _lastIndex = index;
         Frames++;
-        if (_frames.Count >= QueueLength || Raylib.GetScreenWidth() < _width || Raylib.GetScreenHeight() < _height)
+        var waits = _game.Clock.FixedStep is not null;
+        if (!waits && _frames.Count >= QueueLength)
         {
             Dropped++;
             return;
         }
         // One read straight into pooled memory; the encoder turns the picture upright.
         var pixels = ArrayPool<byte>.Shared.Rent(_width * _height * 4);
-        fixed (byte* p = pixels)
-        {
-            Gl.ReadPixels(0, Raylib.GetScreenHeight() - _height, _width, _height, Gl.Rgba, Gl.UnsignedByte, p);
-        }
+        _read(pixels.AsSpan(0, _width * _height * 4));
         var frame = new VideoFrame(_width, _height, pixels, index);
-        if (!_frames.TryAdd(frame))
+        if (!(waits ? WaitToAdd(frame) : _frames.TryAdd(frame)))
         {
             frame.Return();
             Dropped++;
         }
+    }
+
+    // NOTE: an encoder that has ended (an ffmpeg that failed) takes no more frames: waiting for it
+    // would hold the window for ever, so from then on the frames are dropped.
+    private bool WaitToAdd(VideoFrame frame)
+    {
+        while (!_frames.TryAdd(frame, EncoderPollMs))
+        {
+            if (_encoder is not { IsCompleted: false })
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>

@@ -132,8 +132,6 @@ internal sealed class FontCache : IDisposable
         return false;
     }
 
-    public int Preparing => _pending.Count;
-
     /// <summary>Atlases uploaded so far, for the perf log.</summary>
     public int Uploaded { get; private set; }
 

@@ -19,8 +19,6 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
     private Letterbox _box;
     private (int X, int Y, int Width, int Height) _clip;
 
-    public int LayoutCount => _layouts.Count;
-
     public void DrawCanvas(Canvas canvas, Letterbox box)
     {
         _box = box;

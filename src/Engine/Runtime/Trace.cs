@@ -132,6 +132,7 @@ public sealed class Trace : IDisposable
         WriteVector(w, "rotation", obj.Transform.LocalRotation);
         WriteVector(w, "scale", obj.Transform.LocalScale);
         w.WriteBoolean("active", obj.ActiveInHierarchy);
+        WriteMeshes(w, obj);
         w.WriteStartArray("children");
         foreach (var child in obj.Children)
         {
@@ -163,6 +164,50 @@ public sealed class Trace : IDisposable
             WriteVector2(w, "offsetMax", rect.OffsetMax);
         }
         End();
+    }
+
+    /// <summary>
+    /// What a window draws of the object and its shown children: parts with a mesh of their own (a
+    /// figure's sculpted armour) and parts drawn as a primitive shape. Absent when nothing below has a mesh renderer.
+    /// </summary>
+    private static void WriteMeshes(Utf8JsonWriter w, SceneObject obj)
+    {
+        if (!obj.SelfAndDescendants().Any(o => o.GetComponent<MeshRenderer>() is not null))
+        {
+            return;
+        }
+        var (own, shapes) = (0, 0);
+        if (obj.ActiveInHierarchy)
+        {
+            CountMeshes(obj, ref own, ref shapes);
+        }
+        w.WriteStartObject("meshes");
+        w.WriteNumber("own", own);
+        w.WriteNumber("shapes", shapes);
+        w.WriteEndObject();
+    }
+
+    private static void CountMeshes(SceneObject o, ref int own, ref int shapes)
+    {
+        if (!o.ActiveSelf)
+        {
+            return;
+        }
+        foreach (var r in o.Components.OfType<MeshRenderer>())
+        {
+            if (r.Mesh is null)
+            {
+                shapes++;
+            }
+            else
+            {
+                own++;
+            }
+        }
+        foreach (var child in o.Children)
+        {
+            CountMeshes(child, ref own, ref shapes);
+        }
     }
 
     private static void WriteVector2(Utf8JsonWriter w, string name, Vector2 v)

@@ -6,7 +6,11 @@ namespace GravikonDx.Desktop.Tests;
 /// <summary>The built program, started as a child process with an argument list (no shell).</summary>
 public sealed class AppProcess : IDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    /// <summary>
+    /// How long a run may take before it is taken for hung: a guard, not a measure, so it is far
+    /// above any real run (a recorded 17 s show took 90 s at a load average of 250).
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     private readonly Process _process;
     private readonly StringBuilder _out = new();

@@ -14,6 +14,9 @@ public sealed class Picture
         _rgba = rgba;
     }
 
+    /// <summary>A picture from RGBA rows, top row first.</summary>
+    public static Picture FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public int Width { get; }
 
     public int Height { get; }
@@ -41,6 +44,22 @@ public sealed class Picture
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
     }
 
+    /// <summary>The mean colour of a rectangle (in this picture's pixels).</summary>
+    public (double R, double G, double B) Mean(int left, int top, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (pr, pg, pb) = At(x, y);
+                (r, g, b) = (r + pr, g + pg, b + pb);
+            }
+        }
+        var n = (double)width * height;
+        return (r / n, g / n, b / n);
+    }
+
     /// <summary>The brightest channel of any pixel inside a window-pixel rectangle.</summary>
     public byte Brightest(int left, int top, int width, int height)
     {
@@ -65,6 +84,34 @@ public sealed class Picture
             seen.Add((_rgba[i] << 16) | (_rgba[i + 1] << 8) | _rgba[i + 2]);
         }
         return seen.Count;
+    }
+
+    /// <summary>
+    /// The share of a window-pixel rectangle whose pixels have a colour's tint (its mix of red, green
+    /// and blue, however brightly lit); the darkest pixels, whose mix says little, never count.
+    /// </summary>
+    public double ShareTinted((byte R, byte G, byte B) colour, int left, int top, int width, int height)
+    {
+        static (double, double, double) Mix(int r, int g, int b) => ((double)r / (r + g + b), (double)g / (r + g + b), (double)b / (r + g + b));
+        var (mr, mg, mb) = Mix(colour.R, colour.G, colour.B);
+        var count = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (r + g + b < 120)
+                {
+                    continue;
+                }
+                var (pr, pg, pb) = Mix(r, g, b);
+                if (Math.Sqrt(((pr - mr) * (pr - mr)) + ((pg - mg) * (pg - mg)) + ((pb - mb) * (pb - mb))) < 0.05)
+                {
+                    count++;
+                }
+            }
+        }
+        return count / (double)(width * height);
     }
 
     /// <summary>Pixels that differ by more than a small amount inside a window-pixel rectangle.</summary>
