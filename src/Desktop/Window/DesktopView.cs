@@ -359,6 +359,59 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
+    /// <summary>An object alone, drawn off screen through its own camera and read back as pixels, rows from the top.</summary>
+    private unsafe void DrawPortrait(PortraitRequest request)
+    {
+        var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        try
+        {
+            _scene.Clear();
+            var parent = request.Subject.Parent?.Transform.WorldMatrix ?? System.Numerics.Matrix4x4.Identity;
+            AddSubtree(request.Subject, parent);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(SceneRenderer.ToRaylib(request.Background));
+            _scene.Draw(request.Camera, null, Letterbox.Fit(request.Width, request.Height, new System.Numerics.Vector2(request.Width, request.Height)), request.Height);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // A render texture reads back upside down.
+                Raylib.ImageFlipVertical(&image);
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                var bytes = new byte[request.Width * request.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+                request.Done(new SpritePixels(request.Width, request.Height, bytes));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            _scene.Clear();
+            Raylib.UnloadRenderTexture(target);
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+    }
+
+    private void AddSubtree(SceneObject obj, in System.Numerics.Matrix4x4 parentWorld)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var world = obj.Transform.LocalMatrix * parentWorld;
+        if (obj.GetComponent<MeshRenderer>() is { } r)
+        {
+            _scene.Add(r, world);
+        }
+        foreach (var child in obj.Children)
+        {
+            AddSubtree(child, world);
+        }
+    }
+
     public void Draw(Game game)
     {
         // A phase's processor time is read inside its wall-clock span, never outside, so it cannot
@@ -368,6 +421,11 @@ public sealed class DesktopView : IGameView, IDisposable
         var drawStartCpu = MainThreadCpu();
         _pendingUpdate = double.IsNaN(_frameBegan) ? 0 : drawStart - _frameBegan;
         _pendingUpdateCpu = double.IsNaN(_frameBegan) ? 0 : updateEndCpu - _frameBeganCpu;
+        // One a frame: a book full of finds fills in over a few frames instead of holding one up.
+        if (game.TakePortrait() is { } portrait)
+        {
+            DrawPortrait(portrait);
+        }
         _collector.Collect(game);
         ShowPointerShape(game.Input.Hovered is not null);
         var width = Raylib.GetScreenWidth();
