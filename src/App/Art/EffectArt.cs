@@ -66,9 +66,10 @@ public static class EffectArt
         sparks.StartColor = Color.FromHex("#FFF4C0");
         sparks.EndColor = Color.FromHex("#FF6A2000");
         sparks.Gravity = new Vector3(0, -2.5f, 0);
-        var flash = Sheet(burst, "Flash", Glow, Color.FromHex("#9FE6FF").WithAlpha(0.5f), new Vector3(0, 0, -0.3f), 4.5f, facing: true);
+        // The sheets stand in the burst's heart: staged inside the revealed figure, a sheet before it would cut its front.
+        var flash = Sheet(burst, "Flash", Glow, Color.FromHex("#9FE6FF").WithAlpha(0.5f), Vector3.Zero, 4.5f, facing: true);
         flash.Object.AddComponent<Pulse>().color = Color.FromHex("#9FE6FF").WithAlpha(0.7f);
-        var ring = Sheet(burst, "Ring", Ring, Color.FromHex("#7DF9FF"), new Vector3(0, 0, -0.35f), 1f, facing: true);
+        var ring = Sheet(burst, "Ring", Ring, Color.FromHex("#7DF9FF"), Vector3.Zero, 1f, facing: true);
         var pulse = ring.Object.AddComponent<Pulse>();
         pulse.endScale = 5f;
         pulse.duration = 0.9f;
