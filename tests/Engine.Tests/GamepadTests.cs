@@ -29,9 +29,9 @@ public sealed class GamepadTests : IDisposable
     [Fact]
     public void A_pad_plugged_or_unplugged_between_two_frames_is_taken_or_dropped_and_any_of_several_works()
     {
-        // Plugged in with A already down: that A is no press.
+        // Plugged in with A already down and held on: that A is no press.
         _view.Pads.Add(Pad(0, PadButton.A));
-        _t.Step();
+        _t.Step(2);
         Assert.Equal([0], Pads.Connected);
 
         // A second pad joins as the first lets go; then each presses a button in the same frame.
@@ -52,12 +52,12 @@ public sealed class GamepadTests : IDisposable
         _view.Pads.Clear();
         _t.Step();
 
-        Assert.Equal(["3 Enter", "3 Escape", "4 Down"], _keys);
+        Assert.Equal(["4 Enter", "4 Escape", "5 Down"], _keys);
         Assert.Empty(Pads.Connected);
         Assert.False(Pads.IsHeld(PadButton.RT));
         var plugs = _t.Events("pad").Where(e => e.TryGetProperty("plugged", out _))
             .Select(e => $"{e.GetProperty("frame").GetInt64()} {e.GetProperty("pad").GetInt32()} {e.GetProperty("plugged").GetBoolean()}");
-        Assert.Equal(["1 0 True", "2 1 True", "5 0 False", "65 1 False"], plugs);
+        Assert.Equal(["1 0 True", "3 1 True", "6 0 False", "66 1 False"], plugs);
         Assert.Equal(InputDevice.Pad, _t.Game.Input.LastUsed);
     }
 

@@ -21,7 +21,7 @@ public sealed class HelpScreen : Behaviour
     [
         ("Space, Enter", "press the device, or the button that has the focus"),
         ("Tab, arrows", "move the focus between buttons"),
-        ("Page Up, Page Down", "a row up or down in a list or the collection, or turn this card's page"),
+        ("Page Up, Page Down", "a row up or down in a list, or turn this card's page"),
         ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
         ("P", "pause the show, and go on"),
         ("M", "sound off and on"),

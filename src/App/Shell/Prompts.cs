@@ -30,8 +30,8 @@ public static class Prompts
     public const string HelpFoot = "{0} turns the page, {1} closes this card";
 
     /// <summary>The help card's column heads.</summary>
-    public const string KeysHead = "Keys";
-    public const string PadHead = "Pad";
+    public const string KeysHead = "Keyboard";
+    public const string PadHead = "Gamepad";
 
     /// <summary>The pad's buttons as the help card and the prompts name them.</summary>
     public static string Name(PadButton button) => button.ToString();
