@@ -20,6 +20,8 @@ public static class AppHotkeys
         var pads = game.Input.Pads;
         pads.Bind(PadButton.Start, Key.P);
         pads.Bind(PadButton.View, Key.F1);
+        // The right trigger held is F held: the key the show's fast-forward is held with.
+        pads.BindHeld(PadButton.RT, Key.F);
         var keys = game.Input.Hotkeys;
         keys.Register(Key.M, () =>
         {

@@ -40,8 +40,10 @@ public sealed class GamepadTests : IDisposable
         _t.Step();
         _view.Pads[0] = Pad(0, PadButton.A);
         _view.Pads[1] = Pad(1, PadButton.B, PadButton.RT);
+        Pads.BindHeld(PadButton.RT, Key.F);
         _t.Step();
         Assert.True(Pads.IsHeld(PadButton.RT));
+        Assert.Equal([Key.F], Pads.KeysHeld);
 
         // The first goes while it holds a direction: nothing more comes of it, not even a repeat.
         _view.Pads[0] = Pad(0, PadButton.Down);
@@ -55,6 +57,7 @@ public sealed class GamepadTests : IDisposable
         Assert.Equal(["4 Enter", "4 Escape", "5 Down"], _keys);
         Assert.Empty(Pads.Connected);
         Assert.False(Pads.IsHeld(PadButton.RT));
+        Assert.Empty(Pads.KeysHeld);
         var plugs = _t.Events("pad").Where(e => e.TryGetProperty("plugged", out _))
             .Select(e => $"{e.GetProperty("frame").GetInt64()} {e.GetProperty("pad").GetInt32()} {e.GetProperty("plugged").GetBoolean()}");
         Assert.Equal(["1 0 True", "3 1 True", "6 0 False", "66 1 False"], plugs);

@@ -57,6 +57,9 @@ public sealed class Gamepads
         [PadButton.RB] = Key.PageDown,
     };
 
+    // Buttons that count while held, as a key held down would (the right trigger's fast-forward).
+    private readonly Dictionary<PadButton, Key> _heldAs = [];
+
     private readonly SortedDictionary<int, Tracked> _pads = [];
     private readonly List<VirtualPad> _virtual = [];
     private readonly List<PadReading> _readings = [];
@@ -87,6 +90,26 @@ public sealed class Gamepads
 
     /// <summary>The key a button presses, if any.</summary>
     public Key? BoundKey(PadButton button) => _bindings.TryGetValue(button, out var key) ? key : null;
+
+    /// <summary>
+    /// Makes <paramref name="button"/>, while any pad holds it, count as <paramref name="key"/> held
+    /// down (see <see cref="KeysHeld"/>); null ends that. A press of the button still presses only
+    /// what <see cref="Bind"/> says.
+    /// </summary>
+    public void BindHeld(PadButton button, Key? key)
+    {
+        if (key is { } k)
+        {
+            _heldAs[button] = k;
+        }
+        else
+        {
+            _heldAs.Remove(button);
+        }
+    }
+
+    /// <summary>The keys the pads hold down now, by <see cref="BindHeld"/>, for the inputs that count while held.</summary>
+    public IEnumerable<Key> KeysHeld => _heldAs.Where(b => IsHeld(b.Key)).Select(b => b.Value).Distinct();
 
     /// <summary>Whether any pad plugged in holds <paramref name="button"/> down now.</summary>
     public bool IsHeld(PadButton button) => _pads.Values.Any(p => p.Held.Has(button));
