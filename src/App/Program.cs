@@ -23,7 +23,7 @@ var scene = new Option<string?>("--scene") { Description = "The scene to start i
 scene.CompletionSources.Add(AppHost.SceneNames);
 var record = new Option<FileInfo?>("--record") { Description = "Record the run (in a window, at the fixed step) with its sound into an MP4 file; needs ffmpeg.", HelpName = "FILE" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
-var perfLog = new Option<FileInfo?>("--perf-log") { Description = "Write one line a presented frame (frame, t, update/draw/swap ms, interval ms).", HelpName = "FILE" };
+var perfLog = new Option<FileInfo?>("--perf-log") { Description = "Write one line a presented frame (frame, t, update/draw/swap ms, interval ms, memory, main-thread CPU ms).", HelpName = "FILE" };
 var network = new Option<string>("--network") { Description = "The network the app is told of: auto (follow the machine), none, carrier or local.", HelpName = "auto|none|carrier|local", DefaultValueFactory = _ => "auto" };
 network.AcceptOnlyFromAmong("auto", "none", "carrier", "local");
 var monkey = new Option<MonkeyPlan?>("--monkey")

@@ -45,8 +45,11 @@ public static class PictureCache
             log.Note($"pictures are painted every run: {e.Message}");
             return null;
         }
-        return SpriteCache.Open(root, key, log);
+        return Current = SpriteCache.Open(root, key, log);
     }
+
+    /// <summary>The cache this run opened, for pictures finished during the run (the book's portraits); null without one.</summary>
+    public static SpriteCache? Current { get; private set; }
 
     private static string ArtCodeStamp =>
         typeof(PictureCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ArtCode")?.Value

@@ -127,7 +127,9 @@ public sealed partial class CatalogLoader
             {
                 throw item.Field("from").Fault($"must be {expected}: result {k} of the combo table");
             }
-            results.Add(new ComboResult(card.Name, card.Caption, card.Clip, card.Say, card.Look, card.Model!, left[l].Name, right[r].Name));
+            // A result of its own: its parents' signature parts and a piece neither has.
+            var model = card.Model! with { Look = card.Model!.Look with { Wears = $"{left[l].Model!.Look.Style},{right[r].Model!.Look.Style}", Own = k } };
+            results.Add(new ComboResult(card.Name, card.Caption, card.Clip, card.Say, card.Look, model, left[l].Name, right[r].Name));
         }
         return new ComboShow(
             n.Text("title"), left, right, results,
@@ -148,7 +150,12 @@ public sealed partial class CatalogLoader
             var left = ReadCard(m.Field("left"), needsModel: m.Optional("right") is not null);
             var right = m.Optional("right") is { } r ? ReadCard(r, needsModel: true) : null;
             var (resultCard, result) = ReadMonsterResult(m.Field("result"), right is not null);
-            monsters.Add(new MonsterEntry(name, left, right, resultCard, result, ReadLine(m.Field("stand"), null, null), ReadFigure(m.Field("model"), monster: true)));
+            var model = ReadFigure(m.Field("model"), monster: true);
+            if (right is not null)
+            {
+                model = model with { Look = model.Look with { Wears = $"{left.Model!.Look.Style},{right.Model!.Look.Style}", Own = monsters.Count(x => x.Right is not null) } };
+            }
+            monsters.Add(new MonsterEntry(name, left, right, resultCard, result, ReadLine(m.Field("stand"), null, null), model));
         }
         return new MonsterShow(n.Text("title"), monsters, ReadClip(n.Field("rest")));
     }

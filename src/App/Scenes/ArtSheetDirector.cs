@@ -23,6 +23,9 @@ public sealed class ArtSheetDirector : Behaviour
 
     protected override void OnStart() => StartSequence(CaptureSequence());
 
+    private static string Slug(string title) =>
+        string.Join('-', new string([.. title.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) ? c : ' ')]).Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
     private IEnumerator<Wait> CaptureSequence()
     {
         var files = new List<(ArtSheetTile Tile, string File)>();
@@ -56,6 +59,10 @@ public sealed class ArtSheetDirector : Behaviour
             else
             {
                 sheet.SectionFromFiles(first.Group, 620, group.Select(f => (f.Tile.Title, Game.Data.Resolve(f.File))), first.Crop);
+                // Each group also on a page of its own beside the sheet, to show and compare it alone.
+                var page = new SheetComposer();
+                page.SectionFromFiles(first.Group, 620, group.Select(f => (f.Tile.Title, Game.Data.Resolve(f.File))), first.Crop);
+                page.Save(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(outputPath))!, $"{Path.GetFileNameWithoutExtension(outputPath)}-{Slug(first.Group)}.png"));
             }
         }
         ArtSheetScene.AddSprites(sheet, catalog);

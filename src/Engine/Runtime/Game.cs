@@ -59,6 +59,22 @@ public sealed class Game : IDisposable
     /// <summary>Whether a view may draw this game (see <see cref="GameOptions.WillDraw"/>).</summary>
     public bool WillDraw { get; }
 
+    private readonly Queue<PortraitRequest> _portraits = new();
+
+    /// <summary>Asks the view for a picture of an object alone; false (and nothing asked) when no view will draw this game.</summary>
+    public bool RequestPortrait(PortraitRequest request)
+    {
+        if (!WillDraw)
+        {
+            return false;
+        }
+        _portraits.Enqueue(request);
+        return true;
+    }
+
+    /// <summary>The next picture asked for, for the view to draw; null when none waits.</summary>
+    public PortraitRequest? TakePortrait() => _portraits.TryDequeue(out var r) ? r : null;
+
     /// <summary>
     /// The frame clock: frames as the game steps them and their time (real, capped, or a fixed step).
     /// Input, scripts, the trace and the kept scene (the ad layer, which a pause lets run) keep it.

@@ -19,9 +19,10 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="dataDir">Where settings are kept, so a second fixture over it is the next run; none keeps them in memory.</param>
     /// <param name="changeCatalog">Stands in for another catalog file, made from the shipped one.</param>
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null)
+    /// <param name="willDraw">False for a run no view draws, as a headless run is.</param>
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true)
     {
-        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder });
+        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder, WillDraw = willDraw });
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
