@@ -105,21 +105,27 @@ public sealed class PadMappingTests
     [MemberData(nameof(Table))]
     public void A_pad_button_does_what_its_key_does_wherever_the_player_is(Place place, PadButton button, string does)
     {
-        using var f = At(place);
-        var pad = f.Game.Input.Pads.Plug();
-        var mark = f.TraceMark();
-        pad.Press(button);
-        f.Frames(1);
-        var byPad = Did(f, mark);
+        Key? bound = null;
+        var byPad = DidAt(place, f =>
+        {
+            bound = f.Game.Input.Pads.BoundKey(button);
+            f.Game.Input.Pads.Plug().Press(button);
+        });
 
         Assert.Equal(does.Length == 0 ? [] : [does], byPad);
-        if (f.Game.Input.Pads.BoundKey(button) is { } key)
+        if (bound is { } key)
         {
-            using var k = At(place);
-            mark = k.TraceMark();
-            k.Game.PressKey(key);
-            k.Frames(1);
-            Assert.Equal(Did(k, mark), byPad);
+            Assert.Equal(DidAt(place, f => f.Game.PressKey(key)), byPad);
         }
+    }
+
+    /// <summary>What one input did at the place, from a fixture of its own.</summary>
+    private static List<string> DidAt(Place place, Action<MainSceneFixture> input)
+    {
+        using var f = At(place);
+        var mark = f.TraceMark();
+        input(f);
+        f.Frames(1);
+        return Did(f, mark);
     }
 }
