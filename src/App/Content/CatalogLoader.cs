@@ -25,7 +25,8 @@ public sealed partial class CatalogLoader
     {
     }
 
-    public static Catalog Load(string path)
+    /// <summary>Reads and checks the catalog at <paramref name="path"/>, against the shipped files' checksums (<see cref="AssetPaths.Checksums"/> unless given).</summary>
+    public static Catalog Load(string path, AssetChecksums? checksums = null)
     {
         string json;
         try
@@ -35,6 +36,11 @@ public sealed partial class CatalogLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CatalogException($"$: cannot read {path}: {e.Message}");
+        }
+        // The shipped catalog is listed with the other assets; a changed one is damaged as they are.
+        if ((checksums ?? AssetPaths.Checksums).Check(path) is { } damaged)
+        {
+            throw new CatalogException($"$: {path} {damaged} (after changing it on purpose, run tools/make-asset-manifest.sh)");
         }
         return Parse(json);
     }
@@ -188,12 +194,27 @@ public sealed partial class CatalogLoader
     {
         n.OnlyFields("screenshotName", "textDescription", "androidPackageName", "storeAddress", "developerId", "urlPrivacy");
         return new AppSettings(
-            n.Text("screenshotName"),
+            ScreenshotName(n.Field("screenshotName")),
             n.Field("textDescription").TextOrEmpty(),
             n.Text("androidPackageName"),
             n.Text("storeAddress").TrimEnd('/'),
             n.Text("developerId"),
             n.Text("urlPrivacy"));
+    }
+
+    /// <summary>
+    /// The share screenshot's name: a plain file name, as the share deletes the last screenshot of
+    /// that name in the data folder before each capture, and a name that leaves it would delete
+    /// wherever it leads.
+    /// </summary>
+    private static string ScreenshotName(CatalogNode n)
+    {
+        var name = n.Text();
+        if (name is "." or ".." || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Any(char.IsControl))
+        {
+            throw n.Fault($"{Quote.Of(name, 80)} is not a plain file name (no folder, no '..'): the screenshot is made in the data folder under it");
+        }
+        return name;
     }
 
     private List<FusionPicture> ReadFusionList(CatalogNode n)

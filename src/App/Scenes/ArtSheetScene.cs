@@ -31,10 +31,23 @@ public static class ArtSheetScene
     {
         var sheet = new SheetComposer();
         AddSprites(sheet, CatalogLoader.Load(AssetPaths.Catalog));
-        sheet.Save(outputPath);
+        try
+        {
+            sheet.Save(outputPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(NotWritten(outputPath, e));
+            return AppHost.ExitBadInput;
+        }
         log.Note($"art sheet (sprites only, no window for the 3D tiles): {outputPath}");
         return 0;
     }
+
+    /// <summary>True when the window's sheet could not be made (its director has said why).</summary>
+    public static bool Failed(Game game) => game.ActiveScene?.Components<ArtSheetDirector>().Any(d => d.Failed) == true;
+
+    internal static string NotWritten(string outputPath, Exception e) => $"--art-sheet {Quote.Of(outputPath, 200)}: could not be written ({e.Message}); no sheet was made";
 
     public static void AddSprites(SheetComposer sheet, Catalog catalog)
     {

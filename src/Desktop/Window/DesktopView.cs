@@ -105,6 +105,10 @@ public sealed class DesktopView : IGameView, IDisposable
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
         }
+        if (SessionEnd.Install() is { } unheard)
+        {
+            log.Note($"a log-off may cut the run short ({unheard})");
+        }
         if (KeyChords.Install() is { } whyKeys)
         {
             log.Note($"a chord (Ctrl+Q, Shift+Tab) pressed and let go within a frame may be lost ({whyKeys})");
@@ -256,7 +260,8 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
     public IAudioBackend Audio { get; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window's close box (or the window manager's close), or the desktop session ending.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose() || SessionEnd.Asked;
 
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
