@@ -62,6 +62,25 @@ public sealed class MainSceneFixture : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps one frame at a time until <paramref name="done"/> holds, for at most
+    /// <paramref name="seconds"/> of the show counted in frames; a show that never gets there fails
+    /// the test, saying what it waited for, instead of keeping the run busy for ever.
+    /// </summary>
+    public void FramesUntil(Func<bool> done, string waitedFor, double seconds = 30)
+    {
+        var limit = (int)Math.Ceiling(seconds * Hz);
+        for (var frame = 0; frame < limit && !done(); frame++)
+        {
+            Game.Step();
+        }
+        Assert.True(done(), $"{waitedFor}: not within {limit} frames ({seconds} s of the show)");
+    }
+
+    /// <summary>Steps until the show gives the device back (its button takes clicks again).</summary>
+    public void UntilDeviceGivenBack(double seconds = 30) =>
+        FramesUntil(() => DeviceButton.Enabled, "the show never gave the device back", seconds);
+
     /// <summary>Clicks the device as the user would; false when the click was not delivered.</summary>
     public bool Press() => DeviceButton.Click();
 

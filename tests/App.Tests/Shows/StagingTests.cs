@@ -48,6 +48,12 @@ public sealed class StagingTests : IDisposable
             var index = m;
             Play($"monster {MonsterFusion.instance.monsterObj[m].Name}", () => MonsterFusion.instance.OpenMonsterFusion(index));
         }
+        // A mode added after the four above is played as a player opens it, so its figures are looked at too.
+        ModeKind[] played = [ModeKind.Origin, ModeKind.Trinity, ModeKind.Combo, ModeKind.Monster];
+        foreach (var entry in DxZel.instance.modes.InPressOrder.Where(e => !played.Contains(e.Kind)))
+        {
+            Play(entry.Kind.ToString(), () => MainScreen.EveryModeTests.Walk(_f, entry.Way));
+        }
         Assert.True(_faults.Count == 0, string.Join("\n", _faults.Take(60)) + (_faults.Count > 60 ? $"\n… {_faults.Count} in all" : ""));
     }
 
