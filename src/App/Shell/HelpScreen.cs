@@ -33,6 +33,7 @@ public sealed class HelpScreen : Behaviour
     public static readonly IReadOnlyList<(string Part, string Licence)> Licences =
     [
         ("DejaVu Sans fonts", "Bitstream Vera licence; DejaVu's changes public domain"),
+        ("Noto Sans CJK JP, a subset", "SIL Open Font License 1.1"),
         (".NET and its libraries", "MIT"),
         ("raylib and Raylib-cs", "zlib"),
         ("SkiaSharp (MIT) and Skia", "BSD 3-clause"),
@@ -42,9 +43,6 @@ public sealed class HelpScreen : Behaviour
 
     private const float TextSize = 22;
     private const float LineHeight = 26.5f;
-
-    // DejaVu Sans averages about 0.45 em a letter in running text; 0.5 leaves room for wide words.
-    private const float LetterWidth = 0.5f;
 
     private static readonly Color Dim = Color.FromHex("#02040AD0");
     private static readonly Color Card = Color.FromHex("#0E1424F5");
@@ -175,38 +173,13 @@ public sealed class HelpScreen : Behaviour
             {
                 continue;
             }
-            var lines = Wrap(pairs[i].Item2, rightWidth);
+            var lines = Game.TextMeasure.Wrap(pairs[i].Item2, FontFace.Label, TextSize, rightWidth);
             left.Value = pairs[i].Item1;
             right.Value = string.Join('\n', lines);
             Place(left, 48, y, leftWidth, LineHeight);
             Place(right, 48 + leftWidth + 22, y, rightWidth, LineHeight * lines.Count);
             y += LineHeight * lines.Count;
         }
-    }
-
-    /// <summary>
-    /// Breaks <paramref name="text"/> at spaces into lines that fit <paramref name="width"/>, judged
-    /// by a generous average letter width, since the card is laid out before any font is measured.
-    /// </summary>
-    public static List<string> Wrap(string text, float width)
-    {
-        var most = Math.Max(8, (int)(width / (TextSize * LetterWidth)));
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > most)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-        lines.Add(line);
-        return lines;
     }
 
     private Text Button(SceneObject parent, string name, string operation, float x, params Key[] keys)

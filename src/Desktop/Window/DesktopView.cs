@@ -22,7 +22,8 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly DesktopViewOptions _options;
     private readonly Log _log;
     private readonly TextureCache _textures;
-    private readonly FontCache _fonts;
+    private readonly GlyphAtlas _glyphs;
+    private readonly SkiaTextMeasure? _ownText;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly FrameCollector _collector;
@@ -43,17 +44,18 @@ public sealed class DesktopView : IGameView, IDisposable
     private Letterbox _box;
     private readonly RecordingControl _recording;
 
-    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio, FontCache fonts)
+    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio, SkiaTextMeasure text)
     {
         _options = options;
         _log = log;
         _textures = new TextureCache(log, options.FileProblem, options.Pictures);
         _scene = new SceneRenderer(_textures);
-        _fonts = fonts;
-        _ui = new UiRenderer(_fonts, _textures);
+        _ownText = options.Text is null ? text : null;
+        _glyphs = new GlyphAtlas(text.Fonts, log);
+        _ui = new UiRenderer(_glyphs, _textures);
         _collector = new FrameCollector(_scene);
-        _art = new ArtQueue(_textures, _fonts, options.Pictures);
-        _recording = new RecordingControl(log, _fonts);
+        _art = new ArtQueue(_textures, _glyphs, options.Pictures);
+        _recording = new RecordingControl(log, _glyphs);
         Audio = audio;
         using var self = Process.GetCurrentProcess();
         _times = new FrameTimes(options.PerfLogPath, (DateTime.Now - self.StartTime).TotalSeconds - _clock.Elapsed.TotalSeconds);
@@ -79,7 +81,8 @@ public sealed class DesktopView : IGameView, IDisposable
         // no window, so they run meanwhile.
         var warmup = StartupWarmup.Start();
         var audio = options.Audio ? Task.Run(() => RaylibAudioBackend.Open(log)) : Task.FromResult<IAudioBackend>(SilentAudioBackend.Instance);
-        var fonts = Task.Run(() => new FontCache(options.FontsDir, log, options.FileProblem));
+        var text = options.Text ?? new SkiaTextMeasure(options.FontsDir, log, options.FileProblem);
+        var fonts = Task.Run(() => text.Fonts);
         var icons = options.IconPixels is { } paint ? Task.Run(() => IconSizes.Select(size => (size, paint(size))).ToArray()) : null;
         ShortClicks.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
@@ -107,7 +110,8 @@ public sealed class DesktopView : IGameView, IDisposable
         try
         {
             warmup.Wait();
-            return new DesktopView(options, log, audio.Result, fonts.Result);
+            fonts.Wait();
+            return new DesktopView(options, log, audio.Result, text);
         }
         catch
         {
@@ -336,12 +340,12 @@ public sealed class DesktopView : IGameView, IDisposable
         // Everything into the back buffer now, so a capture after this frame sees all of it.
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
-        _fonts.EndFrame();
+        _glyphs.EndFrame();
         _textures.FrameDrawn();
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
-        var uploads = _textures.Made + _fonts.Uploaded;
+        var uploads = _textures.Made + _glyphs.Uploaded;
         var collections = GC.CollectionCount(0);
-        _pendingMemory = new FrameMemory(_textures.Bytes, _times.Logging ? _fonts.Bytes : 0, uploads - _uploadsBefore, collections - _collectionsBefore);
+        _pendingMemory = new FrameMemory(_textures.Bytes, _times.Logging ? _glyphs.Bytes : 0, uploads - _uploadsBefore, collections - _collectionsBefore);
         _uploadsBefore = uploads;
         _collectionsBefore = collections;
     }
@@ -418,7 +422,8 @@ public sealed class DesktopView : IGameView, IDisposable
         (Audio as IDisposable)?.Dispose();
         _times.Dispose();
         _ui.Dispose();
-        _fonts.Dispose();
+        _glyphs.Dispose();
+        _ownText?.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();
