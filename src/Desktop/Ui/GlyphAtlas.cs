@@ -17,7 +17,7 @@ namespace GravikonDx.Desktop;
 internal sealed class GlyphAtlas(FontCache fonts, Log log) : IDisposable
 {
     public const int PageSize = 512;
-    private const int KeepPages = 12;
+    public const int KeepPages = 12;
     private const int IdleFrames = 120;
 
     private readonly Dictionary<(FontFace Face, int Size, int Codepoint), Entry> _glyphs = [];
@@ -40,6 +40,8 @@ internal sealed class GlyphAtlas(FontCache fonts, Log log) : IDisposable
     public int Pages => _pages.Count;
 
     public int Glyphs => _glyphs.Count;
+
+    public bool Has(FontFace face, int size, int codepoint) => _glyphs.ContainsKey((face, size, codepoint));
 
     /// <summary>Frames that put glyphs on the GPU, for the perf log.</summary>
     public int Uploaded { get; private set; }

@@ -212,6 +212,8 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    internal GlyphAtlas Glyphs => _glyphs;
+
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
 

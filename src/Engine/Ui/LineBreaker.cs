@@ -60,7 +60,9 @@ public static class LineBreaker
 
     private static void WrapParagraph(string p, float width, Func<int, float> advance, List<string> lines)
     {
-        var hyphen = advance('-');
+        // Asked for only when a break would add one: a window puts in the glyphs it is asked about.
+        float? hyphenWidth = null;
+        float Hyphen() => hyphenWidth ??= advance('-');
         var start = 0;
         while (true)
         {
@@ -73,7 +75,7 @@ public static class LineBreaker
                 if (i > start && BreaksBefore(p, i, start) is { } end)
                 {
                     var soft = p[i - 1] == SoftHyphen;
-                    if (!soft || x + hyphen <= width + Slack)
+                    if (!soft || x + Hyphen() <= width + Slack)
                     {
                         (breakAt, breakEnd, breakHyphen) = (i, end, soft);
                     }
@@ -97,7 +99,7 @@ public static class LineBreaker
                 start = breakAt;
                 continue;
             }
-            start = CutWord(p, start, i, width, hyphen, advance, lines);
+            start = CutWord(p, start, i, width, Hyphen(), advance, lines);
         }
     }
 
