@@ -16,27 +16,9 @@ public static class PerfBench
 
     public static int Run(string self, string root, string[] args)
     {
-        var rounds = 5;
-        var apps = new List<string>();
-        for (var i = 0; i < args.Length; i++)
+        if (Arguments("perf", root, args) is not var (rounds, apps))
         {
-            switch (args[i])
-            {
-                case "--rounds":
-                    rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--app":
-                    apps.Add(Path.GetFullPath(args[++i]));
-                    break;
-                default:
-                    Console.Error.WriteLine($"perf: unknown argument {args[i]}");
-                    return 2;
-            }
-        }
-        if (apps.Count == 0)
-        {
-            // What the run command starts: the natively compiled program beside TargetPath.
-            apps.Add(Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx"));
+            return 2;
         }
         var session = Path.Combine(root, "bench", "sessions", "every-mode.txt");
         var trinity = Path.Combine(root, "bench", "sessions", "trinity-show.txt");
@@ -153,6 +135,37 @@ public static class PerfBench
         return 0;
     }
 
+    /// <summary>
+    /// <c>--rounds N</c> (default 5) and the builds to run (<c>--app PROGRAM</c>, again for each; by
+    /// default what the run command starts, the natively compiled program beside TargetPath); null
+    /// after saying what is wrong.
+    /// </summary>
+    internal static (int Rounds, List<string> Apps)? Arguments(string mode, string root, string[] args)
+    {
+        var rounds = 5;
+        var apps = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--rounds":
+                    rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--app":
+                    apps.Add(Path.GetFullPath(args[++i]));
+                    break;
+                default:
+                    Console.Error.WriteLine($"{mode}: unknown argument {args[i]}");
+                    return null;
+            }
+        }
+        if (apps.Count == 0)
+        {
+            apps.Add(Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx"));
+        }
+        return (rounds, apps);
+    }
+
     /// <summary>Each figure's values, one a round.</summary>
     private sealed class Figures
     {
@@ -228,7 +241,7 @@ public static class PerfBench
         return (output, rss);
     }
 
-    private static (string Output, long RssKb, string Err) Run(string[] command, string? cacheHome = null)
+    internal static (string Output, long RssKb, string Err) Run(string[] command, string? cacheHome = null)
     {
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (cacheHome is not null)

@@ -26,6 +26,8 @@ switch (args.FirstOrDefault())
         return CompareRecording(self);
     case "perf":
         return PerfBench.Run(self, root, args.Skip(1).ToArray());
+    case "scale":
+        return ScaleBench.Run(root, args.Skip(1).ToArray());
     case "frame-bare":
         Print(FrameBench.Bare(fonts));
         return 0;
@@ -43,7 +45,7 @@ switch (args.FirstOrDefault())
     case "reveal":
         return RevealOnly();
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-bare-paced|frame-reveal|start-bare]");
+        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|scale [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-bare-paced|frame-reveal|start-bare]");
         return 2;
 }
 
