@@ -5,13 +5,15 @@ namespace GravikonDx.Desktop.Bench;
 /// <summary>
 /// What a bigger window costs in memory: the every-mode session in a window that fills a 1280x720
 /// and a 3840x2160 virtual screen, each under its own Xvfb, builds and sizes alternated in every
-/// round. Peak RSS of each, and the most the font atlases and the pictures held (the perf log).
+/// round. Peak RSS of each, and the most the font atlases and the pictures held (the perf log),
+/// beside the paced bare raylib loop in a window of the same size: what the window's own buffers
+/// cost, which no drawing can save.
 /// </summary>
 public static class ScaleBench
 {
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (3840, 2160)];
 
-    public static int Run(string root, string[] args)
+    public static int Run(string self, string root, string[] args)
     {
         if (PerfBench.Arguments("scale", root, args) is not var (rounds, apps))
         {
@@ -33,6 +35,9 @@ public static class ScaleBench
         {
             for (var s = 0; s < Sizes.Length; s++)
             {
+                var (w, h) = Sizes[s];
+                var (_, bareRss, _) = PerfBench.Run(["xvfb-run", "-a", "-s", $"-screen 0 {w}x{h}x24", "dotnet", self, "frame-bare-paced", $"{w}x{h}"]);
+                Add(-1, s, "rss", bareRss / 1024.0);
                 for (var a = 0; a < apps.Count; a++)
                 {
                     var (rss, fonts, pictures) = Session(apps[a], caches[a], Sizes[s], session, work);
@@ -46,13 +51,16 @@ public static class ScaleBench
 
         var load = File.ReadAllText("/proc/loadavg").Split(' ');
         Console.WriteLine($"rounds: {rounds}; load average before {loadBefore}, at the end {load[0]} {load[1]} {load[2]}; min / median over the rounds");
-        Console.WriteLine("| app | peak RSS 1280x720 | peak RSS 3840x2160 | ratio | goal | font atlases at most, 720p / 4K | pictures at most, 720p / 4K |");
-        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
+        var bareGrowth = Median(figures[(-1, 1, "rss")]) - Median(figures[(-1, 0, "rss")]);
+        Console.WriteLine("| run | peak RSS 1280x720 | peak RSS 3840x2160 | ratio | goal | growth less the bare loop's | font atlases at most, 720p / 4K | pictures at most, 720p / 4K |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- |");
+        Console.WriteLine($"| bare raylib loop (paced) | {MinMed(figures[(-1, 0, "rss")])} MB | {MinMed(figures[(-1, 1, "rss")])} MB | {Median(figures[(-1, 1, "rss")]) / Median(figures[(-1, 0, "rss")]):0.00} | | | | |");
         for (var a = 0; a < apps.Count; a++)
         {
             var ratio = Median(figures[(a, 1, "rss")]) / Median(figures[(a, 0, "rss")]);
+            var growth = Median(figures[(a, 1, "rss")]) - Median(figures[(a, 0, "rss")]) - bareGrowth;
             Console.WriteLine($"| {apps[a]} | {MinMed(figures[(a, 0, "rss")])} MB | {MinMed(figures[(a, 1, "rss")])} MB | {ratio:0.00} | <= 1.3 {(ratio <= 1.3 ? "met" : "NOT met")} " +
-                $"| {Median(figures[(a, 0, "fonts")]):0.0} / {Median(figures[(a, 1, "fonts")]):0.0} MB | {Median(figures[(a, 0, "pictures")]):0.0} / {Median(figures[(a, 1, "pictures")]):0.0} MB |");
+                $"| {growth:0.0} MB | {Median(figures[(a, 0, "fonts")]):0.0} / {Median(figures[(a, 1, "fonts")]):0.0} MB | {Median(figures[(a, 0, "pictures")]):0.0} / {Median(figures[(a, 1, "pictures")]):0.0} MB |");
         }
         return 0;
     }
