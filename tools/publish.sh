@@ -1,23 +1,27 @@
 #!/usr/bin/env bash
 # Makes a release for one runtime: tools/publish.sh [RID] [FOLDER], RID linux-x64 (the default),
-# win-x64, osx-arm64 or osx-x64, into FOLDER (an absolute path; artifacts/ by default). The build's
-# own intermediate files go under that folder's build/, so a publish never disturbs bin/ and obj/.
+# win-x64, osx-arm64 or osx-x64, or deb (a Debian package), into FOLDER (an absolute path;
+# artifacts/ by default). The build's own intermediate files go under that folder's build/, so a
+# publish never disturbs bin/ and obj/.
 #
 # linux-x64: a self-contained program compiled natively (or, without a C toolchain, ReadyToRun and
 # trimmed; buttons bind through a table written at build time, not by reflection, either way),
-# with a start script, a desktop entry, the app's icon and install/uninstall scripts, packed as
-# gravikondx-<version>-linux-x64.tar.gz.
-# win-x64: a folder with GravikonDx.exe, self-contained (ReadyToRun, trimmed), the assets and a
-# README.txt, zipped as gravikondx-<version>-win-x64.zip.
+# with a start script, a desktop entry, the app's icons, its AppStream metainfo, manual page and
+# shell completions, and install/uninstall scripts, packed as gravikondx-<version>-linux-x64.tar.gz.
+# deb: the same build and files as a Debian package, gravikondx_<version>_amd64.deb (tools/deb/build.sh).
+# win-x64: tools/windows/release.sh: a folder with GravikonDx.exe (a window program with our icon
+# and manifest), self-contained (ReadyToRun, trimmed), the assets and a README.txt, zipped as
+# gravikondx-<version>-win-x64.zip, and a setup, gravikondx-<version>-win-x64-setup.exe.
 # osx-arm64, osx-x64: the same made for macOS and packed as a .tar.gz; not yet tried on a Mac.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 rid="${1:-linux-x64}"
 case "$rid" in
+  deb) exec bash tools/deb/build.sh "${2:-artifacts}" ;;
   linux-x64 | win-x64 | osx-arm64 | osx-x64) ;;
   *)
-    echo "tools/publish.sh [RID] [FOLDER]: RID is linux-x64, win-x64, osx-arm64 or osx-x64, not '$rid'" >&2
+    echo "tools/publish.sh [RID] [FOLDER]: RID is linux-x64, win-x64, osx-arm64, osx-x64 or deb, not '$rid'" >&2
     exit 2
     ;;
 esac
@@ -25,6 +29,10 @@ version=$(dotnet msbuild src/App -getProperty:Version -nologo)
 name="gravikondx-$version-$rid"
 artifacts="${2:-artifacts}"
 out="$artifacts/$name"
+
+if [ "$rid" = win-x64 ]; then
+  exec bash tools/windows/release.sh "$artifacts"
+fi
 
 if [ "$rid" != linux-x64 ]; then
   rm -rf "$out" "$artifacts/$name.zip" "$artifacts/$name.tar.gz"
@@ -38,25 +46,14 @@ if [ "$rid" != linux-x64 ]; then
     --artifacts-path "$artifacts/build" -o "$out"
   # The native libraries' packages bring their debug symbols too (about 100 MB); players need none.
   find "$out" -name '*.pdb' -delete
-  if [ "$rid" = win-x64 ]; then
-    sed "s/@VERSION@/$version/" tools/release/windows/README.txt | sed 's/$/\r/' > "$out/README.txt"
-    rm -f "$artifacts/$name.zip"
-    if command -v zip >/dev/null 2>&1; then
-      (cd "$artifacts" && zip -qr -9 "$name.zip" "$name")
-    else
-      (cd "$artifacts" && python3 -m zipfile -c "$name.zip" "$name")
-    fi
-    echo "$artifacts/$name.zip ($(du -h "$artifacts/$name.zip" | cut -f1))"
-  else
-    sed "s/@VERSION@/$version/" tools/release/macos/README.txt > "$out/README.txt"
-    tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"
-    echo "$artifacts/$name.tar.gz ($(du -h "$artifacts/$name.tar.gz" | cut -f1)): made, not yet tried on a Mac"
-  fi
+  sed "s/@VERSION@/$version/" tools/release/macos/README.txt > "$out/README.txt"
+  tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"
+  echo "$artifacts/$name.tar.gz ($(du -h "$artifacts/$name.tar.gz" | cut -f1)): made, not yet tried on a Mac"
   exit 0
 fi
 
 rm -rf "$out" "$artifacts/$name.tar.gz"
-mkdir -p "$out/lib" "$out/share/applications"
+mkdir -p "$out/lib"
 
 # Compiled natively where a C toolchain can link it (no runtime to load, nothing to compile at
 # start, a smaller download); otherwise ReadyToRun and trimmed as before.
@@ -74,18 +71,10 @@ dotnet publish src/App -c Release -r "$rid" --self-contained -nologo -v quiet \
   -p:DebugType=none "${compile[@]}" \
   --artifacts-path "$artifacts/build" -o "$out/lib"
 
-icons=$(mktemp -d)
-trap 'rm -rf "$icons"' EXIT
-"$out/lib/GravikonDx" --write-icons "$icons" >/dev/null
-# The program knows its icon sizes: every gravikondx-SIZE.png it painted goes in its hicolor folder.
-for icon in "$icons"/gravikondx-*.png; do
-  size=$(basename "$icon" .png); size=${size#gravikondx-}
-  mkdir -p "$out/share/icons/hicolor/${size}x$size/apps"
-  mv "$icon" "$out/share/icons/hicolor/${size}x$size/apps/gravikondx.png"
-done
+# What a desktop reads about the program (entry, icons, metainfo, manual, completions), under share/.
+bash tools/release/share.sh "$out/lib/GravikonDx" "$out/share" "$version"
 
 cp tools/release/gravikondx tools/release/install.sh tools/release/uninstall.sh tools/release/README.txt "$out/"
-sed "s/@VERSION@/$version/" tools/release/gravikondx.desktop > "$out/share/applications/gravikondx.desktop"
 chmod +x "$out/gravikondx" "$out/install.sh" "$out/uninstall.sh"
 
 tar -C "$artifacts" -czf "$artifacts/$name.tar.gz" "$name"

@@ -27,3 +27,5 @@ dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet
 bash tools/monkey-seeds.sh 30 2000
 # The Windows release under Wine against this Linux build, and the macOS build's contents.
 bash tools/wine/check.sh
+# The Debian package: built, linted, installed, played in a window and purged again (as root).
+bash tools/deb/check.sh

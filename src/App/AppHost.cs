@@ -25,6 +25,9 @@ public static class AppHost
     /// <summary>The scene the app opens on when none is named.</summary>
     public const int FirstScene = SplashScene.BuildIndex;
 
+    /// <summary>The scenes a player may start in by name (--scene), as the shell completions offer them.</summary>
+    public static readonly string[] SceneNames = [SplashScene.Name, LoadingScene.Name, MainScene.Name];
+
     /// <summary>
     /// The app's folder names and the keys of the settings the engine keeps for it. NOTE: earlier
     /// runs stored under exactly these: a changed value loses every player's settings and window.
@@ -150,11 +153,19 @@ public static class AppHost
         var hz = options.FixedStepHz ?? (options.Headless || options.RecordPath is not null ? 60 : null);
         string? noDataDir = null;
         var dataDir = options.DataDir ?? DataFolder.DefaultPath(Identity, out noDataDir);
+        // Named with --data-dir, the folder keeps settings and screenshots together; else the settings
+        // live in the desktop's settings folder, moved there once from the data folder.
+        string? settingsMove = null;
+        var settingsMoveFailed = false;
+        var settingsPath = options.DataDir is null && dataDir is not null
+            ? DataFolder.DefaultSettingsPath(Identity, dataDir, GameOptions.DefaultSettingsFileName, out settingsMove, out settingsMoveFailed)
+            : null;
         using var game = new Game(new GameOptions
         {
             App = Identity,
             FixedStepHz = hz,
             DataDir = dataDir,
+            SettingsPath = settingsPath,
             NoDataDirReason = dataDir is null ? noDataDir : null,
             TracePath = options.TracePath,
             // A random-input run must not open the browser at every link it hits.
@@ -165,6 +176,10 @@ public static class AppHost
         if (logProblem is not null)
         {
             game.Log.Note(logProblem);
+        }
+        if (settingsMove is not null)
+        {
+            (settingsMoveFailed ? (Action<string>)game.Log.Error : game.Log.Note)(settingsMove);
         }
         else if (logFile is not null)
         {

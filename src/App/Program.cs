@@ -3,8 +3,10 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using GravikonDx;
 using GravikonDx.Engine;
+using GravikonDx.Manual;
 using GravikonDx.Testing;
 
+WindowsConsole.AttachToParent();
 Console.SetError(new TerminalWriter(Console.Error) { NewLine = "\n" });
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window: fixed step, as fast as possible." };
@@ -16,8 +18,9 @@ var fixedStep = new Option<int?>("--fixed-step")
 };
 var script = new Option<FileInfo?>("--script") { Description = "Play a test script (one command a line).", HelpName = "FILE" };
 var trace = new Option<FileInfo?>("--trace") { Description = "Write an event trace as JSON Lines.", HelpName = "FILE" };
-var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: the XDG data home; on Windows %APPDATA%\\GravikonDx).", HelpName = "DIR" };
+var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "The folder for settings and screenshots (default: settings in the XDG config home, screenshots in the XDG data home; on Windows %APPDATA%\\GravikonDx).", HelpName = "DIR" };
 var scene = new Option<string?>("--scene") { Description = "The scene to start in, by build index or name (default 0, the splash).", HelpName = "INDEX_OR_NAME" };
+scene.CompletionSources.Add(AppHost.SceneNames);
 var record = new Option<FileInfo?>("--record") { Description = "Record the run (in a window, at the fixed step) with its sound into an MP4 file; needs ffmpeg.", HelpName = "FILE" };
 var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer with no networks: every ad request does nothing." };
 var perfLog = new Option<FileInfo?>("--perf-log") { Description = "Write one line a presented frame (frame, t, update/draw/swap ms, interval ms).", HelpName = "FILE" };
@@ -41,13 +44,16 @@ var monkey = new Option<MonkeyPlan?>("--monkey")
 
 // Used by the release script to paint the desktop icon; not something a player needs.
 var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Paint the app icon at each size into DIR and quit.", HelpName = "DIR", Hidden = true };
+// Used by the package build to write the manual page and the shell completions from the options below.
+var writeDocs = new Option<DirectoryInfo?>("--write-docs") { Description = "Write the manual page and the shell completions into DIR and quit.", HelpName = "DIR", Hidden = true };
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE" };
 
 var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.\n\nKeys in the window:\n" + GravikonDx.Shell.HelpScreen.KeysForTerminal())
 {
     headless, fixedStep, script, trace, dataDir, scene, noAds, network, record, artSheet, monkey, writeIcons, perfLog,
 };
-root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : AppHost.Run(new AppOptions
+root.Options.Add(writeDocs);
+root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : parse.GetValue(writeDocs) is { } docsDir ? ManualFiles.Write(root, docsDir.FullName) : AppHost.Run(new AppOptions
 {
     Headless = parse.GetValue(headless),
     FixedStepHz = parse.GetValue(fixedStep),

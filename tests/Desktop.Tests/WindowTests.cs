@@ -3,7 +3,7 @@ using GravikonDx.Engine;
 
 namespace GravikonDx.Desktop.Tests;
 
-/// <summary>The built program in a real window under Xvfb, seen through its own screenshots.</summary>
+/// <summary>The built program in a real window under Xvfb, seen through its own screenshots and the screen.</summary>
 public class WindowTests
 {
     // The demo's caption box and the bar colour, in canvas units and window pixels.
@@ -92,15 +92,30 @@ public class WindowTests
         using var x = new XServer(1280, 1024);
         using var app = AppProcess.StartApp(["--scene", "Demo", "--data-dir", data], cwd, x.Environment);
         var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
-        x.XDoTool("windowsize", window.ToString(), "1000", "800");
-
-        // A taller window: bars above and below, the canvas 1000 x 562 in the middle.
+        // A taller window: bars above and below, the canvas 1000 x 562 in the middle. The screen
+        // shows them once a frame laid out for the new size is drawn. The app sizes and places its
+        // window once it is up, so a resize made before then is undone: it is made again until it holds.
         var box = Letterbox.Fit(1000, 800, new Vector2(1280, 720));
-        // A frame drawn just before the resize can be read back at the new size: wait for one laid out for it.
-        var before = Capture(x, app, data, p => p.Width == 1000 && p.Height == 800 && p.At(500, box.Y / 2) == Bar && p.At(500, 800 - (box.Y / 2)) == Bar);
-        Assert.Equal(Bar, before.At(500, box.Y / 2));
-        Assert.Equal(Bar, before.At(500, 800 - (box.Y / 2)));
-        Assert.NotEqual(Bar, before.At(500, box.Y + 5));
+        int[] at = [];
+        bool Barred(Picture p) => p.At(at[0] + 500, at[1] + (box.Y / 2)) == Bar && p.At(at[0] + 500, at[1] + 800 - (box.Y / 2)) == Bar && p.At(at[0] + 500, at[1] + box.Y + 5) != Bar;
+        var until = DateTime.UtcNow + AppProcess.Patience;
+        while (true)
+        {
+            var geometry = x.XDoTool("getwindowgeometry", window.ToString());
+            at = geometry.Split('\n').Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0].Split(',').Select(int.Parse).ToArray();
+            if (!geometry.Contains("Geometry: 1000x800", StringComparison.Ordinal))
+            {
+                x.XDoTool("windowsize", window.ToString(), "1000", "800");
+            }
+            else if (at[1] + 800 <= 1024 && Barred(x.Screen()))
+            {
+                break;
+            }
+            Assert.True(DateTime.UtcNow < until, "the resized window never showed its bars; output:\n" + app.Output);
+            Thread.Sleep(100);
+        }
+        // The app's own pictures are the game's size whatever the window's, with no bars.
+        var before = Capture(x, app, data, p => p.Width == 1280 && p.Height == 720);
 
         // The cube sits in the middle of the view.
         var centre = box.ToWindow(new Vector2(640, 360));
@@ -109,7 +124,7 @@ public class WindowTests
         Thread.Sleep(200);
         x.XDoTool("mouseup", "1");
 
-        var (l, t, w, h) = box.ToWindow(Caption);
+        var (l, t, w, h) = Letterbox.Fit(1280, 720, new Vector2(1280, 720)).ToWindow(Caption);
         Capture(x, app, data, p => p.DifferingPixels(before, (int)l, (int)t, (int)w, (int)h) > 100);
 
         x.Close(window);

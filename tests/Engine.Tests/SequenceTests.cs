@@ -41,6 +41,84 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_routine_yielded_with_Wait_For_runs_its_stages_on_the_very_frames_a_splice_of_it_would()
+    {
+        var (t, probe) = Setup();
+        using var _ = t;
+        IEnumerable<Wait> Card(List<string> log, string name)
+        {
+            log.Add($"{name} in {t.Game.Clock.Frame}");
+            yield return 0.5f;
+            log.Add($"{name} out {t.Game.Clock.Frame}");
+            yield return Wait.Frame;
+            log.Add($"{name} rest {t.Game.Clock.Frame}");
+        }
+        IEnumerable<Wait> Pair(List<string> log)
+        {
+            yield return Wait.For(Card(log, "left"));
+            yield return Wait.For(Card(log, "right"));
+        }
+        IEnumerator<Wait> Nested(List<string> log)
+        {
+            log.Add($"open {t.Game.Clock.Frame}");
+            yield return Wait.For(Pair(log));
+            log.Add($"done {t.Game.Clock.Frame}");
+            yield return 0.25f;
+            log.Add($"end {t.Game.Clock.Frame}");
+        }
+        IEnumerator<Wait> Spliced(List<string> log)
+        {
+            log.Add($"open {t.Game.Clock.Frame}");
+            foreach (var wait in Card(log, "left"))
+            {
+                yield return wait;
+            }
+            foreach (var wait in Card(log, "right"))
+            {
+                yield return wait;
+            }
+            log.Add($"done {t.Game.Clock.Frame}");
+            yield return 0.25f;
+            log.Add($"end {t.Game.Clock.Frame}");
+        }
+        var (nested, spliced) = (new List<string>(), new List<string>());
+        t.Step(3);
+
+        probe.StartSequence(Nested(nested));
+        probe.StartSequence(Spliced(spliced));
+        t.Step(120);
+
+        // Each card's rest runs in the frame the next card comes in, and "done" with the last rest.
+        Assert.Equal(["open 3", "left in 3", "left out 33", "left rest 34", "right in 34", "right out 64", "right rest 65", "done 65", "end 80"], nested);
+        Assert.Equal(spliced, nested);
+    }
+
+    [Fact]
+    public void An_exception_in_a_nested_routine_ends_the_whole_sequence_once()
+    {
+        var (t, probe) = Setup();
+        using var _ = t;
+        var after = false;
+        IEnumerable<Wait> Broken()
+        {
+            yield return Wait.Frame;
+            throw new InvalidOperationException("a card is missing");
+        }
+        IEnumerator<Wait> Routine()
+        {
+            yield return Wait.For(Broken());
+            after = true;
+        }
+
+        probe.StartSequence(Routine());
+        t.Step(3);
+
+        Assert.False(after);
+        Assert.Equal(0, t.Game.ActiveScene!.Sequences.Count);
+        Assert.Single(t.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("a card is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_sequence_started_inside_a_frame_waits_for_the_next_frame_and_one_started_by_a_stage_runs_too()
     {
         var (t, probe) = Setup();

@@ -98,7 +98,7 @@ public sealed class UiTests
         Assert.Equal(operation, binding.Operation);
         Assert.Equal(argument, binding.Argument);
         Assert.Equal(call, binding.Call);
-        Assert.Same(button, t.Game.FindButton(call));
+        Assert.Same(button, t.Game.Input.FindButton(call));
         button.Click();
         Assert.Contains(effect, target.journal);
     }

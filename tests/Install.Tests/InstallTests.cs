@@ -30,8 +30,35 @@ public sealed class InstallTests
         Assert.Matches(@"^\d+\.\d+\.\d+\s*$", version.Output);
     }
 
+    private const string AppId = "io.gravikondx.GravikonDx";
+
+    /// <summary>
+    /// An install as the version before the application ID left it: its desktop entry and icons named
+    /// after the program, listed in its manifest beside its uninstall script. Returns those files.
+    /// </summary>
+    private static List<string> InstallEarlierVersion(Sandbox box, string release)
+    {
+        var lib = Directory.CreateDirectory(Path.Combine(box.Home, ".local", "lib", "gravikondx")).FullName;
+        var share = Path.Combine(box.Home, ".local", "share");
+        var files = new List<string> { Path.Combine(share, "applications", "gravikondx.desktop"), Path.Combine(share, "icons", "hicolor", "48x48", "apps", "gravikondx.png") };
+        var manifest = new List<string> { $"dir {lib}", $"dir {Path.Combine(box.Home, ".local", "lib")}" };
+        foreach (var file in files)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "earlier");
+        }
+        foreach (var dir in new[] { "applications", "icons", Path.Combine("icons", "hicolor"), Path.Combine("icons", "hicolor", "48x48"), Path.Combine("icons", "hicolor", "48x48", "apps") })
+        {
+            manifest.Add($"dir {Path.Combine(share, dir)}");
+        }
+        File.Copy(Path.Combine(release, "uninstall.sh"), Path.Combine(lib, "uninstall.sh"));
+        var listed = files.Append(Path.Combine(lib, "uninstall.sh")).Append(Path.Combine(lib, "install-manifest.txt"));
+        File.WriteAllLines(Path.Combine(lib, "install-manifest.txt"), [.. listed.Select(f => "file " + f), .. manifest]);
+        return files;
+    }
+
     [Fact]
-    public void The_tarball_installs_under_local_runs_upgrades_and_uninstalls_to_exactly_what_was_there()
+    public void The_tarball_replaces_an_earlier_install_runs_upgrades_and_uninstalls_to_exactly_what_was_there()
     {
         using var box = new Sandbox();
         var artifacts = Path.Combine(box.Root, "artifacts");
@@ -42,25 +69,35 @@ public sealed class InstallTests
         Assert.Equal(0, box.Run("tar", ["-xzf", tarball, "-C", unpacked]).Code);
         var release = Directory.GetDirectories(unpacked).Single();
 
-        // The player already has a ~/.local/bin of their own and settings from an earlier version.
+        // The player already has a ~/.local/bin of their own, settings where an earlier version kept
+        // them (the data folder), and that version's install, whose files had the program's name.
         Directory.CreateDirectory(Path.Combine(box.Home, ".local", "bin"));
         Directory.CreateDirectory(box.DataFolder);
-        var settings = Path.Combine(box.DataFolder, "settings.json");
-        File.WriteAllText(settings, "{\"master_volume\":0.5}");
+        var oldSettings = Path.Combine(box.DataFolder, "settings.json");
+        File.WriteAllText(oldSettings, "{\"master_volume\":0.5}");
         var before = Sandbox.Listing(box.Home);
+        var oldNames = InstallEarlierVersion(box, release);
 
         var install = box.Run("sh", [Path.Combine(release, "install.sh")]);
         Assert.True(install.Code == 0, install.Output);
+        Assert.All(oldNames, f => Assert.False(File.Exists(f), $"{f} of the earlier install is left"));
         var start = Path.Combine(box.Home, ".local", "bin", "gravikondx");
-        var entry = File.ReadAllText(Path.Combine(box.Home, ".local", "share", "applications", "gravikondx.desktop"));
+        var share = Path.Combine(box.Home, ".local", "share");
+        var entryPath = Path.Combine(share, "applications", $"{AppId}.desktop");
+        var entry = File.ReadAllText(entryPath);
         Assert.Contains($"Exec=\"{start}\"", entry);
+        Assert.Contains($"Icon={AppId}", entry);
         // The window's class, so a desktop groups the running window under this entry.
         Assert.Contains("StartupWMClass=GravikonDx", entry);
-        var validate = box.Run("desktop-file-validate", [Path.Combine(box.Home, ".local", "share", "applications", "gravikondx.desktop")]);
+        var validate = box.Run("desktop-file-validate", [entryPath]);
         Assert.True(validate.Code == 0 && validate.Output.Trim().Length == 0, "desktop-file-validate: " + validate.Output);
         foreach (var size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
         {
-            Assert.True(File.Exists(Path.Combine(box.Home, ".local", "share", "icons", "hicolor", $"{size}x{size}", "apps", "gravikondx.png")));
+            Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", $"{AppId}.png")));
+        }
+        foreach (var file in new[] { Path.Combine("metainfo", $"{AppId}.metainfo.xml"), Path.Combine("man", "man6", "gravikondx.6"), Path.Combine("bash-completion", "completions", "gravikondx") })
+        {
+            Assert.True(File.Exists(Path.Combine(share, file)), file + " is not installed");
         }
 
         // An upgrade over the install replaces it and keeps the settings.
@@ -79,10 +116,15 @@ public sealed class InstallTests
         Assert.True(uninstall.Code == 0, uninstall.Output);
         Assert.Contains(Path.Combine(box.Home, ".cache", "gravikondx"), uninstall.Output);
 
-        // Whatever the run added to the data folder stays; everything the install added is gone.
-        var runAdded = afterRun.Except(installed).ToList();
-        Assert.All(runAdded, p => Assert.StartsWith(Path.Combine(".local", "share", "gravikondx"), p));
-        Assert.Equal(before.Concat(runAdded).Order(StringComparer.Ordinal), Sandbox.Listing(box.Home));
+        // The first start moved the settings to the settings folder; whatever the run added to the
+        // data and settings folders stays; everything the install added is gone.
+        var settings = Path.Combine(box.Home, ".config", "gravikondx", "settings.json");
         Assert.Contains("0.5", File.ReadAllText(settings));
+        Assert.False(File.Exists(oldSettings));
+        var runAdded = afterRun.Except(installed).ToList();
+        var runRemoved = installed.Except(afterRun).ToList();
+        Assert.Equal([Path.Combine(".local", "share", "gravikondx", "settings.json")], runRemoved);
+        Assert.All(runAdded, p => Assert.True(p.StartsWith(Path.Combine(".local", "share", "gravikondx"), StringComparison.Ordinal) || p.StartsWith(".config", StringComparison.Ordinal), p));
+        Assert.Equal(before.Except(runRemoved).Concat(runAdded).Order(StringComparer.Ordinal), Sandbox.Listing(box.Home));
     }
 }

@@ -1,8 +1,10 @@
 #!/bin/sh
 # Installs GravikonDx for the current user under ~/.local (XDG): the program in lib/gravikondx,
-# a start command in bin, a desktop entry and icons in the XDG data home. Every file and folder
-# it makes is written to a manifest, so uninstall.sh removes exactly those. An older install is
-# removed first; the data folder (settings, screenshots) is never touched.
+# a start command in bin, and in the XDG data home the desktop entry, icons and metainfo (named by
+# the application ID), the manual page and the bash completion. Every file and folder it makes is
+# written to a manifest, so uninstall.sh removes exactly those. An older install is removed first,
+# by its own manifest, whatever its files were named; the settings, screenshots, picture cache and
+# log are never touched.
 set -eu
 src=$(dirname "$(readlink -f "$0")")
 prefix="$HOME/.local"
@@ -51,14 +53,20 @@ printf '#!/bin/sh\nexec "%s/GravikonDx" "$@"\n' "$lib" > "$start"
 chmod 755 "$start"
 echo "file $start" >> "$made"
 
-entry="$data/applications/gravikondx.desktop"
+app_id=io.gravikondx.GravikonDx
+entry="$data/applications/$app_id.desktop"
 mkdir_p "$data/applications"
-sed "s|^Exec=.*|Exec=\"$start\"|" "$src/share/applications/gravikondx.desktop" > "$entry"
+sed "s|^Exec=.*|Exec=\"$start\"|" "$src/share/applications/$app_id.desktop" > "$entry"
 echo "file $entry" >> "$made"
-for icon in "$src"/share/icons/hicolor/*/apps/gravikondx.png; do
+for icon in "$src"/share/icons/hicolor/*/apps/$app_id.png; do
   size=$(basename "$(dirname "$(dirname "$icon")")")
-  put "$icon" "$data/icons/hicolor/$size/apps/gravikondx.png" 644
+  put "$icon" "$data/icons/hicolor/$size/apps/$app_id.png" 644
 done
+put "$src/share/metainfo/$app_id.metainfo.xml" "$data/metainfo/$app_id.metainfo.xml" 644
+# man finds a manual beside a bin folder on the PATH (~/.local/share/man), bash-completion its
+# completions under the XDG data home.
+put "$src/share/man/man6/gravikondx.6" "$data/man/man6/gravikondx.6" 644
+put "$src/share/bash-completion/completions/gravikondx" "$data/bash-completion/completions/gravikondx" 644
 
 # No update-desktop-database: it only indexes MimeType entries, this one has none, and the cache it
 # writes into the applications folder would outlive an uninstall.

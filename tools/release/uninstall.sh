@@ -1,7 +1,7 @@
 #!/bin/sh
 # Removes exactly what install.sh put there, as listed in its manifest: files first, then the
-# folders it created, deepest first, and only while they are empty. The data folder, the picture
-# cache and the log stay, and it says where.
+# folders it created, deepest first, and only while they are empty. The settings, the data folder,
+# the picture cache and the log stay, and it says where.
 set -eu
 quiet=no
 [ "${1:-}" = "--quiet" ] && quiet=yes
@@ -19,7 +19,8 @@ grep '^dir ' "$list" | cut -c5- | awk '{ print length($0) "\t" $0 }' | sort -rn 
   while IFS= read -r d; do rmdir "$d" 2>/dev/null || true; done
 if [ "$quiet" != yes ]; then
   echo "GravikonDx uninstalled. Kept, delete them yourself if you no longer want them:"
-  echo "  your settings and screenshots: ${XDG_DATA_HOME:-$HOME/.local/share}/gravikondx"
+  echo "  your settings: ${XDG_CONFIG_HOME:-$HOME/.config}/gravikondx"
+  echo "  your screenshots: ${XDG_DATA_HOME:-$HOME/.local/share}/gravikondx"
   echo "  the picture cache (pictures painted once, made again when needed): ${XDG_CACHE_HOME:-$HOME/.cache}/gravikondx"
   echo "  the log: ${XDG_STATE_HOME:-$HOME/.local/state}/gravikondx"
 fi

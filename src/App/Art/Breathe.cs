@@ -17,7 +17,7 @@ public sealed class Breathe : Behaviour
         {
             return;
         }
-        var phase = (float)(Game.Clock.Time % period / period);
+        var phase = (float)(Scene.Clock.Time % period / period);
         var swell = 0.5f - (0.5f * MathF.Cos(phase * 2 * MathF.PI));
         r.Color = color.WithAlpha(color.A * (0.2f + (0.8f * swell)));
     }

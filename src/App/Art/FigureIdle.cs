@@ -76,7 +76,7 @@ public sealed class FigureIdle : Behaviour
         {
             Capture();
         }
-        _time += Game.Clock.Delta;
+        _time += Scene.Clock.Delta;
         var t = _time + phase;
         var breath = MathF.Sin(t * 2 * MathF.PI / BreathPeriod);
         var sway = MathF.Sin(t * 2 * MathF.PI / SwayPeriod);
@@ -98,7 +98,7 @@ public sealed class FigureIdle : Behaviour
         {
             tail.LocalRotation = _tailRest + new Vector3(0, 9f * sway, 4f * breath);
         }
-        _sinceShown += Game.Clock.Delta;
+        _sinceShown += Scene.Clock.Delta;
         var rise = Math.Clamp(_sinceShown / GlowInSeconds, 0f, 1f);
         Glow(Ease.Smooth(rise) * (1f - (GlowDepth * (MathF.Sin(t * 2 * MathF.PI / GlowPeriod) + 1) / 2)));
     }

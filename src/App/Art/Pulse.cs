@@ -19,12 +19,12 @@ public sealed class Pulse : Behaviour
     protected override void OnFrame()
     {
         // A frame skipped means the object was hidden: start the ring again.
-        if (Game.Clock.Frame != _lastFrame + 1)
+        if (Scene.Clock.Frame != _lastFrame + 1)
         {
             _age = 0;
         }
-        _lastFrame = Game.Clock.Frame;
-        _age += Game.Clock.Delta;
+        _lastFrame = Scene.Clock.Frame;
+        _age += Scene.Clock.Delta;
         var t = Math.Clamp(_age / duration, 0f, 1f);
         var eased = 1f - ((1f - t) * (1f - t));
         var s = float.Lerp(startScale, endScale, eased);

@@ -27,9 +27,6 @@ public sealed class RevealStage : Behaviour
     private float _amount;
     private float _time;
 
-    /// <summary>0 at rest, 1 fully pushed in.</summary>
-    public float Amount => _amount;
-
     protected override void OnStart()
     {
         _rest = camera.Transform.LocalPosition;
@@ -49,7 +46,7 @@ public sealed class RevealStage : Behaviour
     protected override void OnFrame()
     {
         var before = _amount;
-        var dt = Game.Clock.Delta;
+        var dt = Scene.Clock.Delta;
         _amount = Math.Clamp(_amount + (aura.ActiveInHierarchy ? dt / InSeconds : -dt / OutSeconds), 0f, 1f);
         if (before == 0 && _amount == 0)
         {

@@ -22,7 +22,7 @@ public sealed class SoftLight : Behaviour
 
     protected override void OnFrame()
     {
-        _age += Game.Clock.Delta;
+        _age += Scene.Clock.Delta;
         Apply(Game.Settings.ReducedFlashing ? Ease.Smooth(_age / riseSeconds) : 1f);
     }
 

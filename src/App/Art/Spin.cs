@@ -10,6 +10,6 @@ public sealed class Spin : Behaviour
     protected override void OnFrame()
     {
         var r = Transform.LocalRotation;
-        Transform.LocalRotation = r with { Z = (r.Z + (degreesPerSecond * Game.Clock.Delta)) % 360f };
+        Transform.LocalRotation = r with { Z = (r.Z + (degreesPerSecond * Scene.Clock.Delta)) % 360f };
     }
 }

@@ -99,7 +99,7 @@ public sealed class CollectionBook : Behaviour
         {
             bookPanel.Object.SetActive(false);
         }
-        var now = Game.Clock.Time;
+        var now = Scene.Clock.Time;
         if (now >= _stampFadeAt)
         {
             _stampFadeAt = double.MaxValue;
@@ -115,8 +115,7 @@ public sealed class CollectionBook : Behaviour
             // After the show's own clips: a show may fall silent between two of them, so the chime waits
             // until the device is given back (the show's last stage has run) and then nothing but loops
             // (the idle pad) has sounded for a moment.
-            var showRunning = !DxZel.instance.GetRequiredComponent<Button>().Enabled;
-            if (showRunning || Game.Audio.Sources.Any(s => s != chimeSound && s.IsPlaying && !s.Loop))
+            if (MainControls.ShowRunning || Game.Audio.Sources.Any(s => s != chimeSound && s.IsPlaying && !s.Loop))
             {
                 _quietSince = now;
             }
@@ -129,7 +128,7 @@ public sealed class CollectionBook : Behaviour
         if (_zoomed >= 0)
         {
             var turn = zoomTurntable.Transform;
-            turn.LocalRotation = turn.LocalRotation with { Y = (turn.LocalRotation.Y + (ZoomTurnDegreesPerSecond * Game.Clock.Delta)) % 360f };
+            turn.LocalRotation = turn.LocalRotation with { Y = (turn.LocalRotation.Y + (ZoomTurnDegreesPerSecond * Scene.Clock.Delta)) % 360f };
         }
     }
 
@@ -152,7 +151,7 @@ public sealed class CollectionBook : Behaviour
         Refresh();
         ShowStamp();
         _chimeDue = true;
-        _quietSince = Game.Clock.Time;
+        _quietSince = Scene.Clock.Time;
     }
 
     public void OpenCollection()
@@ -167,7 +166,7 @@ public sealed class CollectionBook : Behaviour
         Refresh();
         bookPanel.Object.SetActive(true);
         _panel.SlideIn();
-        SetMainControls(false);
+        MainControls.SetMainControls(false);
     }
 
     public void CloseCollection()
@@ -180,7 +179,7 @@ public sealed class CollectionBook : Behaviour
         CloseZoom();
         slideSound.Play();
         _panel.SlideOut();
-        SetMainControls(true);
+        MainControls.SetMainControls(true);
     }
 
     /// <summary>Opens the zoom of a found entry's figure, turning slowly; an unfound entry shows nothing.</summary>
@@ -249,17 +248,9 @@ public sealed class CollectionBook : Behaviour
         newStamp.Color = Color.White.WithAlpha(0f);
         newStamp.Object.SetActive(true);
         newStamp.TweenColor(Color.White, 0.15f);
-        var now = Game.Clock.Time;
+        var now = Scene.Clock.Time;
         _stampFadeAt = now + StampSeconds - StampFade;
         _stampHideAt = now + StampSeconds;
-    }
-
-    private static void SetMainControls(bool visible)
-    {
-        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
-        {
-            obj.SetActive(visible);
-        }
     }
 
     private void Refresh()

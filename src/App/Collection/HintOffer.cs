@@ -61,8 +61,8 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
         }
         // The card comes as a show ends, before the main controls are back; once they have been back,
         // their going again (a mode or a panel opened) means the player has moved on.
-        var controls = MasterCanvas.instance.componentsShowAfterOn.All(o => o.ActiveSelf);
-        if (Game.Clock.Time >= _hideAt || (_controlsSeen && !controls))
+        var controls = MainControls.Shown;
+        if (Scene.Clock.Time >= _hideAt || (_controlsSeen && !controls))
         {
             Hide();
             return;
@@ -78,7 +78,7 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
         var rect = card.GetRequiredComponent<RectTransform>();
         rect.OffsetMin = rect.OffsetMin with { Y = rect.OffsetMax.Y - (offering ? OfferHeight : HintHeight) };
         card.SetActive(true);
-        _hideAt = Game.Clock.Time + seconds;
+        _hideAt = Scene.Clock.Time + seconds;
         _controlsSeen = false;
     }
 

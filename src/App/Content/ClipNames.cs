@@ -21,14 +21,8 @@ public static class ClipNames
     public const string Idle = "sfx_idle";
     public const string Slide = "sfx_slide";
     public const string ZoomOpen = "sfx_zoom_open";
-    public const string ZoomClose = "sfx_zoom_close";
-    public const string Buzzer = "sfx_buzzer";
-    public const string Rest = "sfx_rest";
     public const string Found = "sfx_found";
 
     // Music stings.
     public const string HeroTheme = "music_hero_theme";
-    public const string TrinityTheme = "music_trinity_theme";
-    public const string MonsterTheme = "music_monster_theme";
-    public const string Fanfare = "music_fanfare";
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GravikonDx.Engine;
-using GravikonDx.Modes;
 
 namespace GravikonDx.Device;
 
@@ -23,25 +22,25 @@ public sealed class DxZel : Behaviour
     public bool monster;
     public bool combo;
 
-    /// <summary>The modes in the order a press looks at their flags.</summary>
-    public static readonly ModeKind[] PressOrder = [ModeKind.Trinity, ModeKind.Origin, ModeKind.Monster, ModeKind.Combo];
+    /// <summary>Every fusion mode of the scene, added by the modes' builders; a press reads them in the order of <see cref="ModeKind"/>.</summary>
+    public ModeTable modes = new();
 
-    /// <summary>
-    /// The one place that says which mode is on: the first mode in <see cref="PressOrder"/> whose flag
-    /// is set.
-    /// </summary>
-    public ModeKind CurrentMode
+    /// <summary>The one place that says which mode is on: the first mode in press order whose flag is set.</summary>
+    public ModeKind CurrentMode => Current?.Kind ?? ModeKind.None;
+
+    /// <summary>The entry of <see cref="CurrentMode"/>, if any.</summary>
+    internal ModeEntry? Current
     {
         get
         {
-            foreach (var mode in PressOrder)
+            foreach (var entry in modes.InPressOrder)
             {
-                if (IsOn(mode))
+                if (entry.FlagOn(this))
                 {
-                    return mode;
+                    return entry;
                 }
             }
-            return ModeKind.None;
+            return null;
         }
     }
 
@@ -49,31 +48,16 @@ public sealed class DxZel : Behaviour
     /// Whether a show holds the device (a mode's flag is set). Every opening of a mode asks this
     /// first and is refused while it is true, so two shows never run at once.
     /// </summary>
-    public bool ModeOn => CurrentMode != ModeKind.None;
+    public bool ModeOn => Current is not null;
 
-    /// <summary>How many mode flags are set: never more than one, which the random-input run watches.</summary>
-    public int ModeFlagsSet
-    {
-        get
-        {
-            var count = 0;
-            foreach (var mode in PressOrder)
-            {
-                count += IsOn(mode) ? 1 : 0;
-            }
-            return count;
-        }
-    }
+    /// <summary>
+    /// Whether the open mode has been pressed since its flag went up. Set by the press itself, so an
+    /// opening and a press that arrive in one frame count as pressed before any frame hook looks.
+    /// </summary>
+    internal bool PressedSinceOpening { get; private set; }
 
     /// <summary>Whether <paramref name="mode"/>'s own flag is set.</summary>
-    public bool IsOn(ModeKind mode) => mode switch
-    {
-        ModeKind.Trinity => trinity,
-        ModeKind.Origin => zelOrigin,
-        ModeKind.Monster => monster,
-        ModeKind.Combo => combo,
-        _ => false,
-    };
+    public bool IsOn(ModeKind mode) => modes.TryGet(mode, out var entry) && entry.FlagOn(this);
 
     protected override void OnWake()
     {
@@ -94,56 +78,23 @@ public sealed class DxZel : Behaviour
             poweredOn = true;
             return;
         }
-        switch (CurrentMode)
+        if (Current is not { } mode)
         {
-            case ModeKind.Trinity:
-            {
-                var mode = TrinityFusion.instance;
-                Route(mode.step, mode.StartTrinityIntro, mode.StartTrinityFusion, mode.EndTrinity);
-                break;
-            }
-            case ModeKind.Origin:
-            {
-                var mode = ZelOrigin.instance;
-                Route(mode.step, mode.StartZelOriginIntro, mode.StartZelOriginFusion, mode.EndZelOrigin);
-                break;
-            }
-            case ModeKind.Monster:
-            {
-                var mode = MonsterFusion.instance;
-                Route(mode.step[mode.choosenMonsterToFusion], mode.StartMonsterIntro, mode.StartMonsterFusion, mode.EndMonster);
-                break;
-            }
-            case ModeKind.Combo:
-            {
-                var mode = ComboFusion.instance;
-                Route(mode.step, mode.StartLeftRightIntro, mode.StartLeftRightFusion, mode.EndFusion);
-                break;
-            }
-            default:
-                tapSound.Play();
-                break;
+            tapSound.Play();
+            return;
         }
+        PressedSinceOpening = true;
+        Route(mode.Step(), mode.Intro, mode.Fusion, mode.End);
     }
 
     /// <summary>Sets or clears one mode's own flag; no mode touches another's.</summary>
     internal void SetModeFlag(ModeKind mode, bool on)
     {
-        switch (mode)
+        if (on)
         {
-            case ModeKind.Trinity:
-                trinity = on;
-                break;
-            case ModeKind.Origin:
-                zelOrigin = on;
-                break;
-            case ModeKind.Monster:
-                monster = on;
-                break;
-            case ModeKind.Combo:
-                combo = on;
-                break;
+            PressedSinceOpening = false;
         }
+        modes[mode].FlagOn(this) = on;
     }
 
     public void OpenWing() => StartSequence(OpenWingSequence());

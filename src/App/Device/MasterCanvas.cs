@@ -30,13 +30,13 @@ public sealed class MasterCanvas : Behaviour
 
     private IEnumerator<Wait> PowerOnSequence()
     {
-        DeviceButton.Enabled = false;
+        HoldDevice();
         topBarText.Value = "DX ON";
         yield return 1f;
         topBarText.Value = "";
         yield return 1.25f;
         SetMainControls(true);
         idleSound.Play();
-        DeviceButton.Enabled = true;
+        ReleaseDevice();
     }
 }

@@ -1,5 +1,4 @@
 using GravikonDx.Engine;
-using GravikonDx.Modes;
 using static GravikonDx.Device.MainControls;
 
 namespace GravikonDx.Device;
@@ -16,19 +15,8 @@ public sealed class ModeExit : Behaviour
     /// <summary>The Back button in the top bar, shown only while the open mode can be left.</summary>
     public SceneObject backButton = null!;
 
-    private ModeKind _open;
-    private int _stepAtOpening;
-    private bool _pressedSinceOpening;
-
     /// <summary>A mode is open and this opening has had no press yet.</summary>
-    public bool CanLeave
-    {
-        get
-        {
-            Observe();
-            return _open != ModeKind.None && !_pressedSinceOpening && DeviceButton.CanClick;
-        }
-    }
+    public bool CanLeave => DxZel.instance is { ModeOn: true, PressedSinceOpening: false } && DeviceReady;
 
     public void LeaveMode()
     {
@@ -36,22 +24,7 @@ public sealed class ModeExit : Behaviour
         {
             return;
         }
-        switch (_open)
-        {
-            case ModeKind.Trinity:
-                TrinityFusion.instance.LeaveTrinity();
-                break;
-            case ModeKind.Origin:
-                ZelOrigin.instance.LeaveZelOrigin();
-                break;
-            case ModeKind.Monster:
-                MonsterFusion.instance.LeaveMonster();
-                break;
-            case ModeKind.Combo:
-                ComboFusion.instance.LeaveLeftRight();
-                break;
-        }
-        Observe();
+        DxZel.instance.Current!.Leave();
         ShowBack();
     }
 
@@ -66,13 +39,13 @@ public sealed class ModeExit : Behaviour
         {
             return SwitchOnHint;
         }
-        Observe();
-        if (_open == ModeKind.None || !DeviceButton.CanClick || (_pressedSinceOpening && !captionsOn))
+        var device = DxZel.instance;
+        if (device.Current is not { } mode || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
         {
             return null;
         }
-        var (step, cards) = StepOf(_open);
-        return step switch
+        var cards = mode.Cards();
+        return mode.Step() switch
         {
             0 => cards == 1 ? "Press the device to read the card" : "Press the device to read the cards",
             1 => cards == 1 ? "Press the device to open the wing" : "Press the device to fuse the cards",
@@ -80,11 +53,7 @@ public sealed class ModeExit : Behaviour
         };
     }
 
-    protected override void OnFrame()
-    {
-        Observe();
-        ShowBack();
-    }
+    protected override void OnFrame() => ShowBack();
 
     private void ShowBack()
     {
@@ -94,35 +63,4 @@ public sealed class ModeExit : Behaviour
             backButton.SetActive(show);
         }
     }
-
-    // Every press in a mode moves its step (intro and fusion add one, the end sets 0), so a step
-    // that differs from the one at the opening means this opening has been pressed.
-    private void Observe()
-    {
-        var open = DxZel.instance.CurrentMode;
-        if (open == ModeKind.None)
-        {
-            _open = ModeKind.None;
-            return;
-        }
-        var step = StepOf(open).Step;
-        if (open != _open)
-        {
-            _open = open;
-            _stepAtOpening = step;
-            _pressedSinceOpening = false;
-        }
-        else if (step != _stepAtOpening)
-        {
-            _pressedSinceOpening = true;
-        }
-    }
-
-    private static (int Step, int Cards) StepOf(ModeKind mode) => mode switch
-    {
-        ModeKind.Trinity => (TrinityFusion.instance.step, 3),
-        ModeKind.Origin => (ZelOrigin.instance.step, 1),
-        ModeKind.Monster => (MonsterFusion.instance.step[MonsterFusion.instance.choosenMonsterToFusion], MonsterFusion.instance.ReadsTwoCards ? 2 : 1),
-        _ => (ComboFusion.instance.step, 2),
-    };
 }

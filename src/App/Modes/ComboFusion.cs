@@ -11,9 +11,11 @@ namespace GravikonDx.Modes;
 /// them one after the other, the fusion joins them into one of the twenty known results or answers
 /// "Not a combo!", and the end puts everything away.
 /// </summary>
-public sealed class ComboFusion : Behaviour
+public sealed class ComboFusion : Behaviour, IFusionMode
 {
     public static ComboFusion instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Combo;
 
     private string[] comboKeys = [];
     private string? firstChoice;
@@ -50,6 +52,8 @@ public sealed class ComboFusion : Behaviour
     private Vector3[] leftMdlHomes = [];
     private Vector3[] rightMdlHomes = [];
 
+    private ShowKit _kit = null!;
+
     private Transform LeftCard => leftCard[leftIndex].Transform;
 
     private Transform RightCard => rightCard[rightIndex].Transform;
@@ -68,6 +72,7 @@ public sealed class ComboFusion : Behaviour
     protected override void OnWake()
     {
         instance = this;
+        _kit = new ShowKit { Caption = topText, Shine = sunShineFx, Splash = splashFusionFx, Aura = monsterFx, ShineSound = sunShineSound, IdleSound = idleSound };
         comboKeys = new string[resultCard.Length];
         for (var k = 0; k < ComboTable.Pairs.Count; k++)
         {
@@ -94,7 +99,7 @@ public sealed class ComboFusion : Behaviour
     public void OpenLeftRightComboCard()
     {
         // The device waits until the open sequence has matched the pair.
-        if (OpenMode(ModeKind.Combo, topText, idleSound, holdDevice: true))
+        if (OpenMode(ModeKind.Combo, _kit, holdDevice: true))
         {
             StartSequence(ComboOpenSequence());
         }
@@ -107,19 +112,19 @@ public sealed class ComboFusion : Behaviour
         RightCard.Object.SetActive(false);
         firstChoice = "";
         secondChoice = "";
-        HandBack(ModeKind.Combo, topText, idleSound);
+        HandBack(ModeKind.Combo, _kit);
     }
 
     public void StartLeftRightIntro()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ComboIntroSequence());
         step++;
     }
 
     public void StartLeftRightFusion()
     {
-        MainControls.DeviceButton.Enabled = false;
+        MainControls.HoldDevice();
         ResetModel(LeftModel, leftMdlHomes[leftIndex]);
         ResetModel(RightModel, rightMdlHomes[rightIndex]);
         StartSequence(isCombo ? ComboFusionSequence() : NotComboSequence());
@@ -128,10 +133,10 @@ public sealed class ComboFusion : Behaviour
 
     public void EndFusion()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ComboEndSequence());
         step = 0;
-        EndModeRequests();
+        ResetBackdropAndRequestRewardedVideo();
     }
 
     /// <summary>The caption a result shows: every "Gravikon" in its name becomes "Gravikon Zel - ".</summary>
@@ -169,26 +174,20 @@ public sealed class ComboFusion : Behaviour
                 break;
             }
         }
-        MainControls.DeviceButton.Enabled = true;
+        MainControls.ReleaseDevice();
     }
 
     private IEnumerator<Wait> ComboIntroSequence()
     {
-        foreach (var wait in ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], Poses.LeftRest))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(ReadCard(LeftCard, leftCardName[leftIndex], leftCardSound[leftIndex], Poses.LeftRest));
         // The right card starts into the device in the same stage as the left one turns to rest.
-        foreach (var wait in ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], Poses.RightRest))
-        {
-            yield return wait;
-        }
-        MainControls.DeviceButton.Enabled = true;
+        yield return Wait.For(ReadCard(RightCard, rightCardName[rightIndex], rightCardSound[rightIndex], Poses.RightRest));
+        MainControls.ReleaseDevice();
     }
 
     /// <summary>One card of the intro: into the device, announced for its clip, out to its rest place.</summary>
     private IEnumerable<Wait> ReadCard(Transform card, string caption, AudioClip clip, Vector3 rest) =>
-        ShowSteps.ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, clip, rest);
+        ShowSteps.ReadCard(_kit, mainSound, card, caption, clip, rest);
 
     /// <summary>The first stages of both fusion branches: both cards into the device, then both models appear.</summary>
     private IEnumerable<Wait> BothCardsIn()
@@ -210,10 +209,7 @@ public sealed class ComboFusion : Behaviour
         DxZel.instance.OpenWing();
         yield return 0.1f;
 
-        foreach (var wait in BothCardsIn())
-        {
-            yield return wait;
-        }
+        yield return Wait.For(BothCardsIn());
 
         LeftModel.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
         RightModel.Transform.TweenLocalPosition(Poses.MeetingPoint, 1f);
@@ -227,10 +223,10 @@ public sealed class ComboFusion : Behaviour
         topText.Value = ResultCaption(resultCardName[resultIndex]);
         mainSound.Clip = resultCardSound[resultIndex];
         mainSound.Play();
-        RevealForm(this, sunShineFx, splashFusionFx, ResultModel, monsterFx, ResultCard, Poses.ComboCardOut);
+        RevealForm(this, _kit, ResultModel, ResultCard, Poses.ComboCardOut);
         yield return mainSound.Clip.Length + 0.25f;
 
-        CloseReveal(mainSound, restSound, splashFusionFx);
+        CloseReveal(_kit, mainSound, restSound);
     }
 
     private IEnumerator<Wait> NotComboSequence()
@@ -238,10 +234,7 @@ public sealed class ComboFusion : Behaviour
         DxZel.instance.OpenWing();
         yield return 0.1f;
 
-        foreach (var wait in BothCardsIn())
-        {
-            yield return wait;
-        }
+        yield return Wait.For(BothCardsIn());
 
         topText.Value = "Not a combo!";
         mainSound.Clip = notComboSound;
@@ -256,10 +249,10 @@ public sealed class ComboFusion : Behaviour
         LeftCard.TweenLocalRotation(Poses.RestRotation, 0.5f);
         RightCard.TweenLocalRotation(Poses.RestRotation, 0.5f);
         topText.Value = "";
-        MainControls.DeviceButton.Enabled = true;
+        MainControls.ReleaseDevice();
     }
 
-    private IEnumerator<Wait> ComboEndSequence() => EndTail(ModeKind.Combo, PutShowAway, mainSound.Stop, idleSound);
+    private IEnumerator<Wait> ComboEndSequence() => EndTail(ModeKind.Combo, _kit, PutShowAway, mainSound.Stop);
 
     private void PutShowAway()
     {

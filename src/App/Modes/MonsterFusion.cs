@@ -11,9 +11,11 @@ namespace GravikonDx.Modes;
 /// reveals the fused monster. Each monster keeps its own step, so a show of one leaves the others
 /// where they were. Every stage reads the chosen monster anew.
 /// </summary>
-public sealed class MonsterFusion : Behaviour
+public sealed class MonsterFusion : Behaviour, IFusionMode
 {
     public static MonsterFusion instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Monster;
 
     private bool hasRightCard;
     public List<int> step = [];
@@ -47,6 +49,8 @@ public sealed class MonsterFusion : Behaviour
     private List<Vector3> leftMdlHomes = [];
     private List<Vector3> rightMdlHomes = [];
 
+    private ShowKit _kit = null!;
+
     private int C => choosenMonsterToFusion;
 
     /// <summary>The chosen monster is read from two cards (else from one).</summary>
@@ -63,6 +67,7 @@ public sealed class MonsterFusion : Behaviour
     protected override void OnWake()
     {
         instance = this;
+        _kit = new ShowKit { Caption = topText, Shine = sunShineFx, Splash = splashFusionFx, Aura = monsterFx, ShineSound = sunShineSound, IdleSound = idleSound };
         step = [.. monsterObj.Select(_ => 0)];
         leftCardTransforms = [];
         rightCardTransforms = [];
@@ -85,7 +90,7 @@ public sealed class MonsterFusion : Behaviour
 
     public void OpenMonsterFusion(int monsterIndex)
     {
-        if (OpenMode(ModeKind.Monster, topText, idleSound, monsterObj[monsterIndex].Name, monsterObj[monsterIndex]))
+        if (OpenMode(ModeKind.Monster, _kit, monsterObj[monsterIndex].Name, monsterObj[monsterIndex]))
         {
             choosenMonsterToFusion = monsterIndex;
             hasRightCard = rightCardTransforms[C] is not null;
@@ -99,19 +104,19 @@ public sealed class MonsterFusion : Behaviour
     public void LeaveMonster()
     {
         monsterObj[C].SetActive(false);
-        HandBack(ModeKind.Monster, topText, idleSound);
+        HandBack(ModeKind.Monster, _kit);
     }
 
     public void StartMonsterIntro()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(MonsterIntroSequence());
         step[C]++;
     }
 
     public void StartMonsterFusion()
     {
-        MainControls.DeviceButton.Enabled = false;
+        MainControls.HoldDevice();
         if (hasRightCard)
         {
             // The models met at the meeting point last time and nothing else moves them back.
@@ -130,10 +135,10 @@ public sealed class MonsterFusion : Behaviour
 
     public void EndMonster()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(MonsterEndSequence());
         step[C] = 0;
-        EndModeRequests();
+        ResetBackdropAndRequestRewardedVideo();
     }
 
     private float PlayOnMonster(AudioClip clip)
@@ -147,22 +152,16 @@ public sealed class MonsterFusion : Behaviour
 
     private IEnumerator<Wait> MonsterIntroSequence()
     {
-        foreach (var wait in PresentCard(right: false))
-        {
-            yield return wait;
-        }
+        yield return Wait.For(PresentCard(right: false));
         yield return 0.75f;
 
         if (!hasRightCard)
         {
-            MainControls.DeviceButton.Enabled = true;
+            MainControls.ReleaseDevice();
             yield break;
         }
-        foreach (var wait in PresentCard(right: true))
-        {
-            yield return wait;
-        }
-        MainControls.DeviceButton.Enabled = true;
+        yield return Wait.For(PresentCard(right: true));
+        MainControls.ReleaseDevice();
     }
 
     /// <summary>
@@ -170,8 +169,8 @@ public sealed class MonsterFusion : Behaviour
     /// side, turned to rest. The last stage (the turn) runs on with whatever the intro does next.
     /// </summary>
     private IEnumerable<Wait> PresentCard(bool right) => right
-        ? ReadCard(topText, sunShineFx, sunShineSound, Voice, RightCard, rightString[C], rightCardSound[C], Poses.RightRest)
-        : ReadCard(topText, sunShineFx, sunShineSound, Voice, LeftCard, leftString[C], leftCardSound[C], Poses.LeftRest);
+        ? ReadCard(_kit, Voice, RightCard, rightString[C], rightCardSound[C], Poses.RightRest)
+        : ReadCard(_kit, Voice, LeftCard, leftString[C], leftCardSound[C], Poses.LeftRest);
 
     private IEnumerator<Wait> MonsterPairFusionSequence()
     {
@@ -202,10 +201,7 @@ public sealed class MonsterFusion : Behaviour
         RevealMonster(ResultCard);
         yield return wait;
 
-        foreach (var stage in StandShowAndRest())
-        {
-            yield return stage;
-        }
+        yield return Wait.For(StandShowAndRest());
     }
 
     private IEnumerator<Wait> MonsterSingleFusionSequence()
@@ -226,26 +222,23 @@ public sealed class MonsterFusion : Behaviour
         // The result clip began a second ago; the wait is still its whole length from here.
         yield return WaitForClip();
 
-        foreach (var stage in StandShowAndRest())
-        {
-            yield return stage;
-        }
+        yield return Wait.For(StandShowAndRest());
     }
 
     /// <summary>The shine gives way to the splash, the monster and its aura; the card leaves the device.</summary>
     private void RevealMonster(Transform movingCard) =>
-        RevealForm(this, sunShineFx, splashFusionFx, monsterMdl[C], monsterFx, movingCard, Poses.CardOut);
+        RevealForm(this, _kit, monsterMdl[C], movingCard, Poses.CardOut);
 
     /// <summary>The last two stages of both fusions: the stand-show call, then the rest clip and the button back.</summary>
     private IEnumerable<Wait> StandShowAndRest()
     {
         yield return PlayOnMonster(standShowSound[C]);
 
-        CloseReveal(Voice, restSound, splashFusionFx);
+        CloseReveal(_kit, Voice, restSound);
     }
 
     // The voice is looked up when it stops: the end's last stage reads the chosen monster anew.
-    private IEnumerator<Wait> MonsterEndSequence() => EndTail(ModeKind.Monster, PutShowAway, () => Voice.Stop(), idleSound);
+    private IEnumerator<Wait> MonsterEndSequence() => EndTail(ModeKind.Monster, _kit, PutShowAway, () => Voice.Stop());
 
     private void PutShowAway()
     {

@@ -18,11 +18,10 @@ public static class ShowSteps
     /// Opens a mode unless a show already holds the device (then nothing happens and it says false),
     /// so two shows never run at once: the top bar fades, the caption and the mode's object show
     /// where given, the main controls hide, the mode's flag goes up and the idle sound pauses.
-    /// <paramref name="holdDevice"/> switches the device button off first, for an opening that
-    /// still has work to do before the first press.
+    /// <paramref name="holdDevice"/> holds the device first, for an opening that still has work to
+    /// do before the first press.
     /// </summary>
-    public static bool OpenMode(
-        ModeKind mode, Text topText, AudioSource idleSound, string? caption = null, SceneObject? shown = null, bool holdDevice = false)
+    public static bool OpenMode(ModeKind mode, ShowKit kit, string? caption = null, SceneObject? shown = null, bool holdDevice = false)
     {
         var device = DxZel.instance;
         if (device.ModeOn)
@@ -31,22 +30,22 @@ public static class ShowSteps
         }
         if (holdDevice)
         {
-            DeviceButton.Enabled = false;
+            HoldDevice();
         }
-        FadeTopBar(topText);
+        FadeTopBar(kit.Caption);
         if (caption is not null)
         {
-            topText.Value = caption;
+            kit.Caption.Value = caption;
         }
         shown?.SetActive(true);
         SetMainControls(false);
         device.SetModeFlag(mode, true);
-        idleSound.Pause();
+        kit.IdleSound.Pause();
         return true;
     }
 
-    /// <summary>The origin and trinity openings also bring their own backdrop and an interstitial.</summary>
-    public static void OpenModeRequests(int background)
+    /// <summary>What the origin and trinity openings ask for besides: their own backdrop and an interstitial.</summary>
+    public static void ChangeBackdropAndRequestInterstitial(int background)
     {
         BackgroundChanger.instance.ChangeBackground(background);
         Implementation.instance.ShowInterstitial();
@@ -57,24 +56,24 @@ public static class ShowSteps
     /// objects away: the flag drops, the background and the main controls return and the idle sound
     /// plays again. No step, no wing and no ad.
     /// </summary>
-    public static void HandBack(ModeKind mode, Text topText, AudioSource idleSound)
+    public static void HandBack(ModeKind mode, ShowKit kit)
     {
         DxZel.instance.SetModeFlag(mode, false);
-        topText.Value = "";
+        kit.Caption.Value = "";
         BackgroundChanger.instance.ResetBackground();
         SetMainControls(true);
-        idleSound.Play();
+        kit.IdleSound.Play();
     }
 
     /// <summary>The prologue of an intro and an end: the caption clears and the device waits for the sequence to give it back.</summary>
-    public static void BeginStage(Text topText)
+    public static void BeginStage(ShowKit kit)
     {
-        topText.Value = "";
-        DeviceButton.Enabled = false;
+        kit.Caption.Value = "";
+        HoldDevice();
     }
 
     /// <summary>What every end asks for besides its sequence: the default backdrop and a rewarded video.</summary>
-    public static void EndModeRequests()
+    public static void ResetBackdropAndRequestRewardedVideo()
     {
         BackgroundChanger.instance.ResetBackground();
         Implementation.instance.ShowRewardedVideo();
@@ -86,7 +85,7 @@ public static class ShowSteps
     /// voice stops. The voice is stopped through <paramref name="stopVoice"/> so that it is looked up
     /// at that last stage.
     /// </summary>
-    public static IEnumerator<Wait> EndTail(ModeKind mode, Action putAway, Action stopVoice, AudioSource idleSound)
+    public static IEnumerator<Wait> EndTail(ModeKind mode, ShowKit kit, Action putAway, Action stopVoice)
     {
         DxZel.instance.CloseWing();
         yield return 0.25f;
@@ -95,12 +94,12 @@ public static class ShowSteps
         yield return 0.25f;
 
         DxZel.instance.SetModeFlag(mode, false);
-        DeviceButton.Enabled = true;
+        ReleaseDevice();
         yield return 0.25f;
 
         SetMainControls(true);
         stopVoice();
-        idleSound.Play();
+        kit.IdleSound.Play();
     }
 
     /// <summary>
@@ -108,26 +107,24 @@ public static class ShowSteps
     /// shine for the clip's length and 0.25 s; out to its rest place in 1.3 s. The last stage (the
     /// turn to rest and the caption cleared) runs on with whatever the intro does next.
     /// </summary>
-    public static IEnumerable<Wait> ReadCard(
-        Text topText, SceneObject sunShineFx, AudioSource sunShineSound, AudioSource voice,
-        Transform card, string caption, AudioClip clip, Vector3 rest)
+    public static IEnumerable<Wait> ReadCard(ShowKit kit, AudioSource voice, Transform card, string caption, AudioClip clip, Vector3 rest)
     {
-        sunShineSound.Play();
+        kit.ShineSound.Play();
         MoveIntoDevice(card);
         yield return 1.3f;
 
-        topText.Value = caption;
-        sunShineFx.SetActive(true);
+        kit.Caption.Value = caption;
+        kit.Shine.SetActive(true);
         voice.Clip = clip;
         voice.Play();
         yield return clip.Length + 0.25f;
 
-        sunShineFx.SetActive(false);
+        kit.Shine.SetActive(false);
         card.TweenLocalPosition(rest, 1.3f);
         yield return 1.3f;
 
         card.TweenLocalRotation(RestRotation, 0.5f);
-        topText.Value = "";
+        kit.Caption.Value = "";
     }
 
     /// <summary>
@@ -167,22 +164,20 @@ public static class ShowSteps
     /// The reveal stage's lights and moves: the shine gives way to the splash, the model and its aura
     /// show, and the reveal's tweens start (see <see cref="Reveal"/>).
     /// </summary>
-    public static void RevealForm(
-        Component owner, SceneObject sunShineFx, SceneObject splashFusionFx, SceneObject model, SceneObject monsterFx,
-        Transform card, Vector3 cardOut)
+    public static void RevealForm(Component owner, ShowKit kit, SceneObject model, Transform card, Vector3 cardOut)
     {
-        sunShineFx.SetActive(false);
-        splashFusionFx.SetActive(true);
+        kit.Shine.SetActive(false);
+        kit.Splash.SetActive(true);
         model.SetActive(true);
-        monsterFx.SetActive(true);
-        Reveal(owner, model, monsterFx, card, cardOut);
+        kit.Aura.SetActive(true);
+        Reveal(owner, model, kit.Aura, card, cardOut);
     }
 
     /// <summary>
     /// The reveal: the model steps out beside the device, the aura grows, the card leaves the device
     /// and turns to rest; a second move of the model spans the whole 2.9 s.
     /// </summary>
-    public static TweenSequence Reveal(Component owner, SceneObject model, SceneObject aura, Transform card, Vector3 cardOut)
+    private static TweenSequence Reveal(Component owner, SceneObject model, SceneObject aura, Transform card, Vector3 cardOut)
     {
         var reveal = owner.NewTweenSequence();
         reveal.Append(model.Transform.TweenLocalPosition(RevealPosition, 1f));
@@ -195,11 +190,11 @@ public static class ShowSteps
     }
 
     /// <summary>The last stage of a fusion: the closing clip plays, the splash goes and the device wakes.</summary>
-    public static void CloseReveal(AudioSource voice, AudioClip clip, SceneObject splashFusionFx)
+    public static void CloseReveal(ShowKit kit, AudioSource voice, AudioClip clip)
     {
         voice.Clip = clip;
         voice.Play();
-        splashFusionFx.SetActive(false);
-        DeviceButton.Enabled = true;
+        kit.Splash.SetActive(false);
+        ReleaseDevice();
     }
 }

@@ -10,9 +10,11 @@ namespace GravikonDx.Modes;
 /// together, brings their models together ("Fusion Up!") and reveals "Gravikon Zel - Trinity" while
 /// the origin card comes out of the device.
 /// </summary>
-public sealed class TrinityFusion : Behaviour
+public sealed class TrinityFusion : Behaviour, IFusionMode
 {
     public static TrinityFusion instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Trinity;
 
     public int step;
     public Text topText = null!;
@@ -33,9 +35,12 @@ public sealed class TrinityFusion : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
+    private ShowKit _kit = null!;
+
     protected override void OnWake()
     {
         instance = this;
+        _kit = new ShowKit { Caption = topText, Shine = sunShineFx, Splash = splashFusionFx, Aura = monsterFx, ShineSound = sunShineSound, IdleSound = idleSound };
         sorrelCard = trinityFusionObj.Transform.GetChild(0);
         victoryCard = trinityFusionObj.Transform.GetChild(1);
         xCard = trinityFusionObj.Transform.GetChild(2);
@@ -44,9 +49,9 @@ public sealed class TrinityFusion : Behaviour
 
     public void OpenTrinityFusion()
     {
-        if (OpenMode(ModeKind.Trinity, topText, idleSound, "Trinity Fusion", trinityFusionObj))
+        if (OpenMode(ModeKind.Trinity, _kit, "Trinity Fusion", trinityFusionObj))
         {
-            OpenModeRequests(Backgrounds.Trinity);
+            ChangeBackdropAndRequestInterstitial(Backgrounds.Trinity);
         }
     }
 
@@ -54,19 +59,19 @@ public sealed class TrinityFusion : Behaviour
     public void LeaveTrinity()
     {
         trinityFusionObj.SetActive(false);
-        HandBack(ModeKind.Trinity, topText, idleSound);
+        HandBack(ModeKind.Trinity, _kit);
     }
 
     public void StartTrinityIntro()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(TrinityIntroSequence());
         step++;
     }
 
     public void StartTrinityFusion()
     {
-        MainControls.DeviceButton.Enabled = false;
+        MainControls.HoldDevice();
         sorrelMdl.Transform.LocalPosition = Poses.SorrelModelStart;
         victoryMdl.Transform.LocalPosition = Poses.VictoryModelStart;
         xMdl.Transform.LocalPosition = Poses.XModelStart;
@@ -78,10 +83,10 @@ public sealed class TrinityFusion : Behaviour
 
     public void EndTrinity()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(TrinityEndSequence());
         step = 0;
-        EndModeRequests();
+        ResetBackdropAndRequestRewardedVideo();
     }
 
     /// <summary>The three hero cards one after the other, 0.75 s apart, each read as any intro reads a card.</summary>
@@ -100,12 +105,9 @@ public sealed class TrinityFusion : Behaviour
                 yield return 0.75f;
             }
             var (card, caption, clip, rest) = heroes[i];
-            foreach (var wait in ReadCard(topText, sunShineFx, sunShineSound, mainSound, card, caption, audioClipSequence[clip], rest))
-            {
-                yield return wait;
-            }
+            yield return Wait.For(ReadCard(_kit, mainSound, card, caption, audioClipSequence[clip], rest));
         }
-        MainControls.DeviceButton.Enabled = true;
+        MainControls.ReleaseDevice();
     }
 
     private IEnumerator<Wait> TrinityFusionSequence()
@@ -141,15 +143,15 @@ public sealed class TrinityFusion : Behaviour
         victoryCard.Object.SetActive(false);
         xCard.Object.SetActive(false);
         topText.Value = "Gravikon Zel - Trinity";
-        RevealForm(this, sunShineFx, splashFusionFx, zelOriginMdl, monsterFx, originCard, Poses.CardOut);
+        RevealForm(this, _kit, zelOriginMdl, originCard, Poses.CardOut);
         mainSound.Clip = audioClipSequence[TrinityClips.Form];
         mainSound.Play();
         yield return mainSound.Clip.Length + 0.25f;
 
-        CloseReveal(mainSound, audioClipSequence[TrinityClips.Finale], splashFusionFx);
+        CloseReveal(_kit, mainSound, audioClipSequence[TrinityClips.Finale]);
     }
 
-    private IEnumerator<Wait> TrinityEndSequence() => EndTail(ModeKind.Trinity, PutShowAway, mainSound.Stop, idleSound);
+    private IEnumerator<Wait> TrinityEndSequence() => EndTail(ModeKind.Trinity, _kit, PutShowAway, mainSound.Stop);
 
     private void PutShowAway()
     {

@@ -10,9 +10,11 @@ namespace GravikonDx.Modes;
 /// is revealed. Opened from its menu button; each press of the device then runs the intro, the
 /// fusion or the end.
 /// </summary>
-public sealed class ZelOrigin : Behaviour
+public sealed class ZelOrigin : Behaviour, IFusionMode
 {
     public static ZelOrigin instance = null!;
+
+    ModeKind IFusionMode.Kind => ModeKind.Origin;
 
     public int step;
     public Text topText = null!;
@@ -27,17 +29,20 @@ public sealed class ZelOrigin : Behaviour
     public AudioSource sunShineSound = null!;
     public AudioSource idleSound = null!;
 
+    private ShowKit _kit = null!;
+
     protected override void OnWake()
     {
         instance = this;
+        _kit = new ShowKit { Caption = topText, Shine = sunShineFx, Splash = splashFusionFx, Aura = monsterFx, ShineSound = sunShineSound, IdleSound = idleSound };
         originCard = zelOriginObj.Transform.GetChild(0);
     }
 
     public void OpenZelOriginFusion()
     {
-        if (OpenMode(ModeKind.Origin, topText, idleSound, "Zel Origin", zelOriginObj))
+        if (OpenMode(ModeKind.Origin, _kit, "Zel Origin", zelOriginObj))
         {
-            OpenModeRequests(Backgrounds.Origin);
+            ChangeBackdropAndRequestInterstitial(Backgrounds.Origin);
         }
     }
 
@@ -45,19 +50,19 @@ public sealed class ZelOrigin : Behaviour
     public void LeaveZelOrigin()
     {
         zelOriginObj.SetActive(false);
-        HandBack(ModeKind.Origin, topText, idleSound);
+        HandBack(ModeKind.Origin, _kit);
     }
 
     public void StartZelOriginIntro()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ZelOriginIntroSequence());
         step++;
     }
 
     public void StartZelOriginFusion()
     {
-        MainControls.DeviceButton.Enabled = false;
+        MainControls.HoldDevice();
         monsterFx.Transform.LocalScale = Vector3.Zero;
         StartSequence(ZelOriginFusionSequence());
         step++;
@@ -65,20 +70,17 @@ public sealed class ZelOrigin : Behaviour
 
     public void EndZelOrigin()
     {
-        BeginStage(topText);
+        BeginStage(_kit);
         StartSequence(ZelOriginEndSequence());
         step = 0;
-        EndModeRequests();
+        ResetBackdropAndRequestRewardedVideo();
     }
 
     private IEnumerator<Wait> ZelOriginIntroSequence()
     {
         var card = audioClipSequence[OriginClips.Card];
-        foreach (var wait in ReadCard(topText, sunShineFx, sunShineSound, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut))
-        {
-            yield return wait;
-        }
-        MainControls.DeviceButton.Enabled = true;
+        yield return Wait.For(ReadCard(_kit, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut));
+        MainControls.ReleaseDevice();
     }
 
     private IEnumerator<Wait> ZelOriginFusionSequence()
@@ -97,13 +99,13 @@ public sealed class ZelOrigin : Behaviour
         yield return 4.25f;
 
         topText.Value = "Gravikon Zel Origin";
-        RevealForm(this, sunShineFx, splashFusionFx, zelOriginMdl, monsterFx, originCard, Poses.CardOut);
+        RevealForm(this, _kit, zelOriginMdl, originCard, Poses.CardOut);
         yield return mainSound.Clip!.Length + 0.25f;
 
-        CloseReveal(mainSound, audioClipSequence[OriginClips.Finale], splashFusionFx);
+        CloseReveal(_kit, mainSound, audioClipSequence[OriginClips.Finale]);
     }
 
-    private IEnumerator<Wait> ZelOriginEndSequence() => EndTail(ModeKind.Origin, PutShowAway, mainSound.Stop, idleSound);
+    private IEnumerator<Wait> ZelOriginEndSequence() => EndTail(ModeKind.Origin, _kit, PutShowAway, mainSound.Stop);
 
     private void PutShowAway()
     {

@@ -4,7 +4,7 @@ using GravikonDx.Collection;
 using GravikonDx.Content;
 using GravikonDx.Engine;
 using GravikonDx.Lists;
-using GravikonDx.Modes;
+using GravikonDx.Device;
 using static GravikonDx.Art.MeshParts;
 
 namespace GravikonDx.Scenes;
@@ -12,7 +12,8 @@ namespace GravikonDx.Scenes;
 /// <summary>
 /// The collection: the book panel with a card for every fusion, its progress line and bar, the zoom
 /// of a found figure, the "New!" stamp, the chime, the hint offer card, the confirmation before
-/// forgetting, the COLLECTION button, and a watch on every figure the shows reveal.
+/// forgetting, the COLLECTION button, and (once every mode is built) a watch on every figure the
+/// mode table says the shows reveal.
 /// </summary>
 public static class CollectionBuilder
 {
@@ -21,9 +22,7 @@ public static class CollectionBuilder
     private static readonly Vector2 CardSize = new(96, 144);
     private static readonly Color Ink = Color.FromHex("#EAF6FF");
 
-    public sealed record Shows(ZelOrigin Origin, TrinityFusion Trinity, ComboFusion Combo, MonsterFusion Monster);
-
-    public static CollectionBook Build(MainStage set, MainScreen screen, Shows shows)
+    public static CollectionBook Build(MainStage set, MainScreen screen)
     {
         var (scene, catalog) = (set.Scene, set.Catalog);
         var book = scene.CreateObject("Collection").AddComponent<CollectionBook>();
@@ -32,39 +31,31 @@ public static class CollectionBuilder
         book.chimeSound = UiBuilder.Sound(set.Audio, "CollectionChime", set.Sounds, ClipNames.Found);
         scene.LaterSprites.Add(BookArt.NewStamp);
 
-        BuildPanel(scene, screen, book);
+        var panel = BuildPanel(scene, screen, book);
         BuildZoom(set, book);
         BuildStamp(scene, book);
         book.offer = BuildOffer(scene, book);
         book.forgetDialog = BuildForgetDialog(scene, book);
-        Watch(book, shows, catalog);
 
-        screen.Menu.Add("CollectionButton", "collection", "COLLECTION").Bind(book, nameof(CollectionBook.OpenCollection));
+        ListPanelBuilder.WayIn(panel, screen.Menu.Add("CollectionButton", "collection", "COLLECTION").Bind(book, nameof(CollectionBook.OpenCollection)));
         return book;
     }
 
-    /// <summary>Every revealed figure tells the book when the show switches it on.</summary>
-    private static void Watch(CollectionBook book, Shows shows, Catalog catalog)
+    /// <summary>Every figure a mode reveals tells the book when its show switches it on.</summary>
+    public static void Watch(CollectionBook book, ModeTable modes)
     {
-        void On(SceneObject figure, string name)
+        foreach (var entry in modes.InPressOrder)
         {
-            var watch = figure.AddComponent<RevealWatch>();
-            watch.book = book;
-            watch.fusionName = name;
-        }
-        On(shows.Origin.zelOriginMdl, catalog.Origin.Title);
-        On(shows.Trinity.zelOriginMdl, catalog.Trinity.Title);
-        for (var k = 0; k < catalog.Combo.Results.Count; k++)
-        {
-            On(shows.Combo.resultMdl[k], catalog.Combo.Results[k].Name);
-        }
-        for (var i = 0; i < catalog.Monster.Monsters.Count; i++)
-        {
-            On(shows.Monster.monsterMdl[i], catalog.Monster.Monsters[i].Name);
+            foreach (var (figure, fusion) in entry.Reveals)
+            {
+                var watch = figure.AddComponent<RevealWatch>();
+                watch.book = book;
+                watch.fusionName = fusion;
+            }
         }
     }
 
-    private static void BuildPanel(Scene scene, MainScreen screen, CollectionBook book)
+    private static ListPanel BuildPanel(Scene scene, MainScreen screen, CollectionBook book)
     {
         // The same place as the fusion list.
         var look = new ListPanelLook("CollectionBook", "COLLECTION", PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
@@ -82,6 +73,7 @@ public static class CollectionBuilder
         });
         list.Back.Bind(book, nameof(CollectionBook.CloseCollection));
         book.bookPanel = list.Rect;
+        return list;
     }
 
     /// <summary>The progress line and its bar, right under the header.</summary>

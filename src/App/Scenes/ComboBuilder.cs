@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
 
@@ -41,7 +42,24 @@ public static class ComboBuilder
         mode.sunShineSound = set.SunShineSound;
         mode.idleSound = set.IdleSound;
 
-        ComboListBuilder.Build(set, screen, mode);
+        var way = ComboListBuilder.Build(set, screen, mode);
+
+        set.Modes.Add(new ModeEntry
+        {
+            Kind = ModeKind.Combo,
+            Flag = device => ref device.combo,
+            Step = () => mode.step,
+            Intro = mode.StartLeftRightIntro,
+            Fusion = mode.StartLeftRightFusion,
+            End = mode.EndFusion,
+            Leave = mode.LeaveLeftRight,
+            Cards = () => 2,
+            Way = way,
+            StageObjects = [.. mode.leftCard, .. mode.rightCard, .. mode.resultCard, .. mode.leftMdl, .. mode.rightMdl, .. mode.resultMdl],
+            WalkingModels = [.. mode.leftMdl, .. mode.rightMdl],
+            Reveals = [.. mode.resultMdl.Zip(show.Results, (figure, result) => (figure, result.Name))],
+            IsResultCaption = caption => caption == "Not a combo!" || mode.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption),
+        });
         return mode;
     }
 

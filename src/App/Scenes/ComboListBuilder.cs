@@ -10,7 +10,8 @@ namespace GravikonDx.Scenes;
 
 /// <summary>
 /// The two combo card panels on the main canvas, whose cards pass the choices to the combo mode,
-/// and the COMBO button that opens the first.
+/// and the COMBO button that opens the first. Gives the way a player opens the mode: COMBO, a left
+/// card, a right card.
 /// </summary>
 public static class ComboListBuilder
 {
@@ -18,7 +19,7 @@ public static class ComboListBuilder
     private const float GridMargin = 16;
     private const float RowHeight = 206;
 
-    public static ComboContents Build(MainStage set, MainScreen screen, ComboFusion mode)
+    public static IReadOnlyList<Button> Build(MainStage set, MainScreen screen, ComboFusion mode)
     {
         var show = set.Catalog.Combo;
         var lists = UiBuilder.Stretch(screen.Canvas, "ComboLists");
@@ -44,11 +45,13 @@ public static class ComboListBuilder
         contents.comboList1 = first.Rect;
         contents.comboList2 = second.Rect;
 
-        screen.Menu.Add("ComboButton", "combo", "COMBO")
+        var open = screen.Menu.Add("ComboButton", "combo", "COMBO")
             .Bind(contents, nameof(ComboContents.OpenComboList1))
-            .Bind(contents, nameof(ComboContents.HideMenu))
-            .Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);
-        return contents;
+            .Bind(contents, nameof(ComboContents.HideMenu));
+        open.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);
+        ListPanelBuilder.WayIn(first, open);
+        ListPanelBuilder.WayIn(second, open, first.Group.Items[0]);
+        return [open, first.Group.Items[0], second.Group.Items[0]];
     }
 
     private static ListPanelLook CardList(string name, string title, int columns) =>

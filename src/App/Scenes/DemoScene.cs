@@ -44,5 +44,5 @@ public sealed class DemoCube : Behaviour
     }
 
     protected override void OnFrame() =>
-        Transform.LocalRotation += new Vector3(0, 30f * Game.Clock.Delta, 0);
+        Transform.LocalRotation += new Vector3(0, 30f * Scene.Clock.Delta, 0);
 }

@@ -51,7 +51,7 @@ public static class FusionListBuilder
 
         contents.zoomFusionList = CreateZoom(scene, screen.Canvas, contents);
 
-        screen.Menu.Add("FusionListButton", "fusion_list", "FUSION LIST").Bind(contents, nameof(FussionContents.NextFusionList));
+        ListPanelBuilder.WayIn(list, screen.Menu.Add("FusionListButton", "fusion_list", "FUSION LIST").Bind(contents, nameof(FussionContents.NextFusionList)));
         return contents;
     }
 

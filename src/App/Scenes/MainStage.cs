@@ -1,9 +1,13 @@
 using GravikonDx.Content;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Scenes;
 
-/// <summary>What every department of the main scene builds on: the 3D stage, the shared sounds and effects.</summary>
+/// <summary>
+/// What every department of the main scene builds on: the 3D stage, the shared sounds and effects,
+/// and the device's table of modes, to which each mode's builder adds its entry.
+/// </summary>
 public sealed record MainStage(
     Scene Scene,
     SceneObject Stage,
@@ -12,7 +16,8 @@ public sealed record MainStage(
     Catalog Catalog,
     StageEffects Effects,
     AudioSource SunShineSound,
-    AudioSource IdleSound);
+    AudioSource IdleSound,
+    ModeTable Modes);
 
 /// <summary>The effect objects the shows share; all hidden until a show shows them.</summary>
 public sealed record StageEffects(SceneObject SunShine, SceneObject Splash, SceneObject Aura);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.Art;
 using GravikonDx.Content;
+using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
 
@@ -16,7 +17,28 @@ public static class MonsterBuilder
     public static MonsterFusion Build(MainStage set, MainScreen screen)
     {
         var mode = BuildShows(set, screen);
-        MonsterListBuilder.Build(set, screen, mode);
+        var way = MonsterListBuilder.Build(set, screen, mode);
+        // A one-card monster has no card models: its entries are null and never read.
+        var models = mode.leftMdl.Concat(mode.rightMdl).Where(m => m is not null).ToList();
+        int Chosen() => mode.choosenMonsterToFusion;
+
+        set.Modes.Add(new ModeEntry
+        {
+            Kind = ModeKind.Monster,
+            Flag = device => ref device.monster,
+            Step = () => mode.step[Chosen()],
+            Intro = mode.StartMonsterIntro,
+            Fusion = mode.StartMonsterFusion,
+            End = mode.EndMonster,
+            Leave = mode.LeaveMonster,
+            Cards = () => mode.ReadsTwoCards ? 2 : 1,
+            Way = way,
+            StageObjects = [.. mode.monsterObj, .. models, .. mode.monsterMdl],
+            WalkingModels = models,
+            Reveals = [.. mode.monsterMdl.Zip(set.Catalog.Monster.Monsters, (figure, monster) => (figure, monster.Name))],
+            // A one-card monster may be announced by the name it is revealed under.
+            IsResultCaption = caption => caption == mode.resultString[Chosen()] && caption != mode.leftString[Chosen()],
+        });
         return mode;
     }
 

@@ -9,7 +9,8 @@ namespace GravikonDx.Scenes;
 
 /// <summary>
 /// The monster list: a panel of every monster (its card face and how many cards it is read from)
-/// whose entries open that monster's show, and the MONSTERS menu button that opens it.
+/// whose entries open that monster's show, and the MONSTERS menu button that opens it. Gives the
+/// way a player opens the mode: MONSTERS, then a monster.
 /// </summary>
 public static class MonsterListBuilder
 {
@@ -17,7 +18,7 @@ public static class MonsterListBuilder
     private static readonly Vector2 EntrySize = new(150, 196);
     private static readonly Vector2 EntryPitch = new(168, 214);
 
-    public static MonsterContent Build(MainStage set, MainScreen screen, MonsterFusion mode)
+    public static IReadOnlyList<Button> Build(MainStage set, MainScreen screen, MonsterFusion mode)
     {
         var show = set.Catalog.Monster;
         var list = set.Scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
@@ -43,8 +44,10 @@ public static class MonsterListBuilder
         built.Back.Bind(list, nameof(MonsterContent.CloseMonsterList));
         list.monsterList = built.Rect;
 
-        screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList)).Ahead.Add(BackgroundArt.Sprites[Backgrounds.Monster]);
-        return list;
+        var button = screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList));
+        button.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Monster]);
+        ListPanelBuilder.WayIn(built, button);
+        return [button, built.Group.Items[0]];
     }
 
     /// <summary>Small card backs down the entry's right edge, beside the face: how many cards the monster is read from.</summary>

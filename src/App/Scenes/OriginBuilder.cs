@@ -34,10 +34,25 @@ public static class OriginBuilder
         // brings it back for the next run.
         var showAgain = scene.CreateObject("ShowAgain").AddComponent<ShowObjects>();
         showAgain.targets.Add(root.GetChild(0));
-        screen.Menu.Add("OriginButton", "origin", "ORIGIN")
+        var button = screen.Menu.Add("OriginButton", "origin", "ORIGIN")
             .Bind(mode, nameof(ZelOrigin.OpenZelOriginFusion))
-            .Bind(showAgain, nameof(ShowObjects.Show))
-            .Ahead.Add(BackgroundArt.Sprites[Backgrounds.Origin]);
+            .Bind(showAgain, nameof(ShowObjects.Show));
+        button.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Origin]);
+
+        set.Modes.Add(new ModeEntry
+        {
+            Kind = ModeKind.Origin,
+            Flag = device => ref device.zelOrigin,
+            Step = () => mode.step,
+            Intro = mode.StartZelOriginIntro,
+            Fusion = mode.StartZelOriginFusion,
+            End = mode.EndZelOrigin,
+            Leave = mode.LeaveZelOrigin,
+            Cards = () => 1,
+            Way = [button],
+            StageObjects = [root, model],
+            Reveals = [(model, set.Catalog.Origin.Title)],
+        });
         return mode;
     }
 }

@@ -13,13 +13,13 @@ public static class StageBuilder
         var audio = scene.CreateObject("Audio");
         var idle = UiBuilder.Sound(audio, "Idle", sounds, ClipNames.Idle, loop: true);
         var sunShine = UiBuilder.Sound(audio, "SunShine", sounds, ClipNames.SunShine);
-        DeviceBuilder.Build(scene, stage, audio, sounds);
+        var device = DeviceBuilder.Build(scene, stage, audio, sounds);
         var effects = new StageEffects(
             Soft(StageArt.CreateSunShine(scene, stage)).Hidden(),
             Soft(StageArt.CreateSplash(scene, stage)).Hidden(),
             Soft(StageArt.CreateAura(scene, stage)).Hidden());
         StageArt.CreateRevealStage(scene, stage, effects.Aura);
-        return new MainStage(scene, stage, audio, sounds, catalog, effects, sunShine, idle);
+        return new MainStage(scene, stage, audio, sounds, catalog, effects, sunShine, idle, device.modes);
     }
 
     /// <summary>The bright effects rise gently when the player asks for reduced flashing.</summary>

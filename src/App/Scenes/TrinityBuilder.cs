@@ -39,7 +39,23 @@ public static class TrinityBuilder
         mode.sunShineSound = set.SunShineSound;
         mode.idleSound = set.IdleSound;
 
-        screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion)).Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);
+        var button = screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion));
+        button.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);
+
+        set.Modes.Add(new ModeEntry
+        {
+            Kind = ModeKind.Trinity,
+            Flag = device => ref device.trinity,
+            Step = () => mode.step,
+            Intro = mode.StartTrinityIntro,
+            Fusion = mode.StartTrinityFusion,
+            End = mode.EndTrinity,
+            Leave = mode.LeaveTrinity,
+            Cards = () => 3,
+            Way = [button],
+            StageObjects = [root, .. models, mode.zelOriginMdl],
+            Reveals = [(mode.zelOriginMdl, show.Title)],
+        });
         return mode;
     }
 }

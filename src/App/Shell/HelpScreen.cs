@@ -61,8 +61,6 @@ public sealed class HelpScreen : Behaviour
 
     public bool IsShowing => _screen.ActiveSelf;
 
-    public bool ShowsAbout => IsShowing && _about;
-
     /// <summary>The version the program was built as (without a source revision).</summary>
     public static string Version =>
         (typeof(HelpScreen).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown").Split('+')[0];

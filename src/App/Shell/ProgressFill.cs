@@ -13,12 +13,12 @@ public sealed class ProgressFill : Behaviour
 
     protected override void OnStart()
     {
-        _startedAt = Game.Clock.Time;
+        _startedAt = Scene.Clock.Time;
         Show(0f);
     }
 
     protected override void OnFrame() =>
-        Show(seconds <= 0f ? 1f : (float)Math.Clamp((Game.Clock.Time - _startedAt) / seconds, 0, 1));
+        Show(seconds <= 0f ? 1f : (float)Math.Clamp((Scene.Clock.Time - _startedAt) / seconds, 0, 1));
 
     private void Show(float part) => fill.AnchorMax = new Vector2(part, fill.AnchorMax.Y);
 }

@@ -31,7 +31,7 @@ public sealed class RotatePingPong : Behaviour
             Transform.LocalRotation = new Vector3(0, (minAngle + maxAngle) / 2f, 0);
             return;
         }
-        var p = PingPong(Game.Clock.Time * Speed, length);
+        var p = PingPong(Scene.Clock.Time * Speed, length);
         Transform.LocalRotation = new Vector3(0, minAngle + (float)p, 0);
     }
 

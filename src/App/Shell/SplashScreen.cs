@@ -38,7 +38,7 @@ public sealed class SplashScreen : Behaviour
         yield return Wait.Frame;
         while (true)
         {
-            alpha -= FadePerSecond * Game.Clock.Delta;
+            alpha -= FadePerSecond * Scene.Clock.Delta;
             // A slow frame can overshoot 0: the last value set stays on screen.
             if (alpha < 0f)
             {

@@ -21,14 +21,14 @@ public sealed class Notice : Behaviour
     public void Show(string value, float seconds = ShowSeconds)
     {
         message.Value = value;
-        _hideAt = Game.Clock.Time + seconds;
+        _hideAt = Scene.Clock.Time + seconds;
         Object.SetActive(true);
         KeepClear();
     }
 
     protected override void OnFrame()
     {
-        if (Game.Clock.Time >= _hideAt - 1e-5)
+        if (Scene.Clock.Time >= _hideAt - 1e-5)
         {
             Object.SetActive(false);
             return;

@@ -148,7 +148,7 @@ public sealed class SocialTools : Behaviour
             notice.Show($"Could not delete {Count(failed)}: {why}");
             return;
         }
-        _cleared = new Cleared(aside, moved, Game.Clock.Time + UndoSeconds);
+        _cleared = new Cleared(aside, moved, Scene.Clock.Time + UndoSeconds);
         notice.Show((moved.Count == 1 ? "Deleted 1 saved screenshot." : $"Deleted {moved.Count} saved screenshots.")
             + (failed > 0 ? $" {failed} could not be: {why}" : ""), UndoSeconds);
         undoButton.SetActive(true);
@@ -202,7 +202,7 @@ public sealed class SocialTools : Behaviour
 
     protected override void OnFrame()
     {
-        if (_cleared is { } cleared && Game.Clock.Time >= cleared.Until - TimeEpsilon)
+        if (_cleared is { } cleared && Scene.Clock.Time >= cleared.Until - TimeEpsilon)
         {
             EndUndo();
         }
@@ -264,6 +264,8 @@ public sealed class SocialTools : Behaviour
 
     private IEnumerator<Wait> ShareScreenshotSequence(string screenShotPath, string text)
     {
+        // The patience is with the window's writer of the capture, which keeps the frame clock
+        // through a pause or a faster scene; the polls are the scene's.
         var asked = Game.Clock.Time;
         while (!File.Exists(screenShotPath))
         {

@@ -8,8 +8,11 @@ namespace GravikonDx.Testing;
 
 /// <summary>
 /// A seeded random-input run: it clicks whatever buttons can be clicked now (so new panels join in
-/// by themselves), presses the app's keys and waits random short times, and checks the app's rules
-/// after every event. The same seed and count make the same run.
+/// by themselves), presses the app's keys and waits random short times, now and then two inputs in
+/// one frame (an opening and a press together, two keys at once), and checks the app's rules after
+/// every event. The same seed, count and mix make the same run. Its events keep the frame clock, as
+/// a player's hands do; the rules about the show's timing keep the main scene's clock, which the
+/// pause holds.
 /// </summary>
 public sealed class Monkey : Behaviour
 {
@@ -24,8 +27,15 @@ public sealed class Monkey : Behaviour
 
     private const int MaxFaultsKept = 20;
 
-    // Keys a user of the app presses; F11 and F12 act on the desktop (fullscreen, files), not the app.
-    private static readonly Key[] Keys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1, Key.BackTab];
+    // Keys a user of the app presses; F12 writes files and R records, which a run leaves alone.
+    private static readonly Key[] SingleKeys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1, Key.BackTab];
+    private static readonly Key[] WideKeys = [.. SingleKeys, Key.P, Key.F1, Key.F11];
+
+    // The second input of a frame: what a player's other hand or a stall brings with the first.
+    private static readonly Key[] SecondKeys = [Key.Space, Key.Enter, Key.Escape, Key.Tab, Key.P];
+
+    /// <summary>How often a click or key has a second input in its frame.</summary>
+    private const double TogetherChance = 0.2;
 
     private readonly List<string> _faults = [];
     private readonly Stopwatch _wall = new();
@@ -36,6 +46,7 @@ public sealed class Monkey : Behaviour
     private int _refused;
     private int _keys;
     private int _waits;
+    private int _together;
     private int _showsEnded;
     private int _expectedErrors;
     private double _nextAt;
@@ -48,10 +59,9 @@ public sealed class Monkey : Behaviour
     private long _endHeap;
     private long _peakWorkingSet;
     private ShowRules _rules = null!;
+    private DxZel? _device;
 
     public bool Done { get; private set; }
-
-    public IReadOnlyList<string> Faults => _faults;
 
     public static Monkey Attach(Game game, MonkeyPlan plan)
     {
@@ -93,7 +103,7 @@ public sealed class Monkey : Behaviour
         }
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {_waits} waits), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, {_expectedErrors} expected refusals, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
+            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {_waits} waits{(_plan.Mix == MonkeyMix.Wide ? $", {_together} frames with two" : "")}), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, {_expectedErrors} expected refusals, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
         return _faults.Count == 0 ? 0 : AppHost.ExitMonkeyFault;
     }
 
@@ -106,7 +116,7 @@ public sealed class Monkey : Behaviour
             return;
         }
         var now = Game.Clock.Time;
-        CheckEveryFrame(now);
+        CheckEveryFrame();
         if (now + 1e-6 < _nextAt)
         {
             return;
@@ -148,18 +158,33 @@ public sealed class Monkey : Behaviour
                     // Behind a modal overlay: a refusal the app is meant to make.
                     _refused++;
                 }
+                SecondInput();
                 return;
             }
         }
         if (roll < 0.85)
         {
             _keys++;
-            Game.PressKey(Keys[_random.Next(Keys.Length)]);
+            var keys = _plan.Mix == MonkeyMix.Wide ? WideKeys : SingleKeys;
+            Game.PressKey(keys[_random.Next(keys.Length)]);
+            SecondInput();
             return;
         }
         _waits++;
         // A longer pause now and then lets shows, countdowns and fades run out.
         _nextAt = Game.Clock.Time + (_random.NextDouble() * 5.0);
+    }
+
+    /// <summary>Now and then a key in the same frame as the input just made, as after a stall.</summary>
+    private void SecondInput()
+    {
+        if (_plan.Mix != MonkeyMix.Wide || _random.NextDouble() >= TogetherChance)
+        {
+            return;
+        }
+        _together++;
+        _keys++;
+        Game.PressKey(SecondKeys[_random.Next(SecondKeys.Length)]);
     }
 
     private double NextWait()
@@ -204,7 +229,7 @@ public sealed class Monkey : Behaviour
         {
             return false;
         }
-        return Game.ButtonAt(centre) == button;
+        return Game.Input.ButtonAt(centre) == button;
     }
 
     private static Canvas? FindCanvas(SceneObject obj)
@@ -219,16 +244,23 @@ public sealed class Monkey : Behaviour
         return null;
     }
 
-    private void CheckEveryFrame(double now)
+    private void CheckEveryFrame()
     {
+        // The show's own time: a pause holds it, so a long pause is no busy device.
+        var now = Game.SceneClock.Time;
         if (Game.ActiveScene?.BuildIndex != MainScene.BuildIndex || DxZel.instance is not { } device || device.Object.IsDestroyed)
         {
             _deviceReadyAt = now;
             return;
         }
+        if (device != _device)
+        {
+            // A new visit of the main scene: its clock has started afresh.
+            _device = device;
+            _deviceReadyAt = now;
+        }
         _rules.Check(Game.ActiveScene, device);
-        var button = device.Object.GetComponent<Button>();
-        if (button is { CanClick: true })
+        if (MainControls.DeviceReady)
         {
             _longestBusy = Math.Max(_longestBusy, now - _deviceReadyAt);
             _deviceReadyAt = now;
@@ -239,11 +271,12 @@ public sealed class Monkey : Behaviour
             _deviceReadyAt = now;
         }
 
-        var shows = device.ModeFlagsSet;
+        var on = _rules.ModesOn(device).ToList();
+        var shows = on.Count;
         if (shows > 1 && !_twoShowsSaid)
         {
             _twoShowsSaid = true;
-            Fault($"{shows} shows are on at once ({string.Join(", ", DxZel.PressOrder.Where(device.IsOn))})");
+            Fault($"{shows} shows are on at once ({string.Join(", ", on)})");
         }
         if (_inShow && shows == 0)
         {
@@ -254,9 +287,10 @@ public sealed class Monkey : Behaviour
         _twoShowsSaid &= shows > 1;
         if (_controlsDueAt is { } due)
         {
-            // Seen back once is enough: a panel opened right after may hide them again.
-            var missing = MasterCanvas.instance?.componentsShowAfterOn.FirstOrDefault(o => !o.ActiveSelf);
-            if (missing is null || _inShow)
+            // Seen back once is enough: a panel opened right after (in the very frame, even) may
+            // hide them again.
+            var missing = MainControls.FirstHidden;
+            if (missing is null || _inShow || _rules.PanelInView)
             {
                 _controlsDueAt = null;
             }

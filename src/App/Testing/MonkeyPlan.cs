@@ -2,31 +2,45 @@ using System.Globalization;
 
 namespace GravikonDx.Testing;
 
-/// <summary>What a random-input run was asked for: its seed and how many events it makes.</summary>
-public sealed record MonkeyPlan(int Seed, int Count)
+/// <summary>Which inputs a random-input run makes.</summary>
+public enum MonkeyMix
+{
+    /// <summary>Everything a player can do: now and then two inputs in one frame, and the pause, help, fullscreen and mute keys among the rest.</summary>
+    Wide,
+
+    /// <summary>One input a frame and none of P, F1 or F11: the mix of earlier builds, whose traces a run of this one can be compared with.</summary>
+    Single,
+}
+
+/// <summary>What a random-input run was asked for: its seed, how many events it makes and their mix.</summary>
+public sealed record MonkeyPlan(int Seed, int Count, MonkeyMix Mix = MonkeyMix.Wide)
 {
     public const int DefaultCount = 1000;
 
     public const int MaxCount = 100_000_000;
 
-    /// <summary>Reads "SEED" or "SEED:COUNT"; null with the reason when it is neither.</summary>
+    /// <summary>What asks for <see cref="MonkeyMix.Single"/> after SEED:COUNT.</summary>
+    public const string SingleMix = "single";
+
+    /// <summary>Reads "SEED", "SEED:COUNT" or "SEED:COUNT:single"; null with the reason when it is none of them.</summary>
     public static MonkeyPlan? Parse(string text, out string problem)
     {
         problem = "";
         var parts = text.Split(':');
-        if (parts.Length > 2
+        var mix = parts.Length == 3 && parts[2] == SingleMix ? MonkeyMix.Single : MonkeyMix.Wide;
+        if (parts.Length > (mix == MonkeyMix.Single ? 3 : 2)
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
         {
             problem = "takes SEED or SEED:COUNT, both whole numbers (such as 7 or 7:5000)";
             return null;
         }
         var count = DefaultCount;
-        if (parts.Length == 2
+        if (parts.Length >= 2
             && (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > MaxCount))
         {
             problem = $"COUNT must be a whole number from 1 to {MaxCount:N0}";
             return null;
         }
-        return new MonkeyPlan(seed, count);
+        return new MonkeyPlan(seed, count, mix);
     }
 }

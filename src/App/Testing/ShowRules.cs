@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
+using GravikonDx.Lists;
 using GravikonDx.Modes;
 
 namespace GravikonDx.Testing;
@@ -8,8 +9,10 @@ namespace GravikonDx.Testing;
 /// <summary>
 /// The random run's rules about what shows on the stage and when input may land, watched from
 /// outside the code that keeps them: what is shown, where models stand, which captions were set,
-/// which way the panels move. Each rule reports once per breach; the main scene's singletons are
-/// read anew for every check, so a new visit of the scene is watched as the first was.
+/// which way the panels move. The modes are taken from the scene's own behaviours, not from the
+/// device's table, so a mode the table lacks is seen (and reported) rather than left unwatched.
+/// Each rule reports once per breach; the main scene is read anew at each visit, so a new visit is
+/// watched as the first was.
 /// </summary>
 internal sealed class ShowRules(Action<string> fault)
 {
@@ -19,8 +22,10 @@ internal sealed class ShowRules(Action<string> fault)
     private readonly HashSet<SceneObject> _modelsShown = [];
     private readonly List<(SceneObject Panel, RectTransform Rect)> _panels = [];
     private readonly List<(SceneObject Panel, string Button, float Before, float At)> _clickedWhileMovingRight = [];
+    private readonly HashSet<SceneObject> _shutAtFrameStart = [];
     private SceneObject[] _models = [];
     private SceneObject[] _modeObjects = [];
+    private ModeEntry[] _modes = [];
     private DxZel? _device;
     private bool _stageSaid;
     private string _caption = "";
@@ -38,8 +43,9 @@ internal sealed class ShowRules(Action<string> fault)
             _clickedWhileMovingRight.Clear();
             _modelHomes.Clear();
             _modelsShown.Clear();
-            _models = [.. PairModels()];
-            _modeObjects = [.. ModeObjects()];
+            _modes = [.. ModesOf(scene, device)];
+            _models = [.. _modes.SelectMany(m => m.WalkingModels)];
+            _modeObjects = [.. _modes.SelectMany(m => m.StageObjects)];
             foreach (var model in _models)
             {
                 _modelHomes[model] = model.Transform.LocalPosition;
@@ -60,6 +66,25 @@ internal sealed class ShowRules(Action<string> fault)
         CheckResultCaptions(device);
     }
 
+    /// <summary>The modes whose flags are set now (never more than one, which the run watches).</summary>
+    public IEnumerable<ModeKind> ModesOn(DxZel device) => _modes.Where(m => m.FlagOn(device)).Select(m => m.Kind);
+
+    /// <summary>Every mode behaviour of the scene, by its entry in the device's table; one without an entry is a fault.</summary>
+    private IEnumerable<ModeEntry> ModesOf(Scene scene, DxZel device)
+    {
+        foreach (var mode in scene.Components<IFusionMode>())
+        {
+            if (device.modes.TryGet(mode.Kind, out var entry))
+            {
+                yield return entry;
+            }
+            else
+            {
+                fault($"the mode {mode.GetType().Name} ({mode.Kind}) is in the scene but not in the device's mode table: nothing presses, leaves or watches it");
+            }
+        }
+    }
+
     /// <summary>
     /// A click reached a button: it must not lie on a panel that is on its way out. A panel seen
     /// moving right may have been turned round since (its slide in starts from where the slide out
@@ -69,13 +94,21 @@ internal sealed class ShowRules(Action<string> fault)
     {
         for (var o = button.Object; o is not null; o = o.Parent)
         {
-            if (_panelX.TryGetValue(o, out var now) && _panelXBefore.TryGetValue(o, out var before) && now > before)
+            // Shut to input as the frame began and taking a click now, the panel was sent in again
+            // earlier in this frame (an opening turns a leaving panel round): that click is its due.
+            if (_panelX.TryGetValue(o, out var now) && _panelXBefore.TryGetValue(o, out var before) && now > before && !_shutAtFrameStart.Contains(o))
             {
                 _clickedWhileMovingRight.Add((o, button.Object.Path, before, now));
                 return;
             }
         }
     }
+
+    /// <summary>
+    /// Whether a sliding panel is in view or on its way in: it hid the main controls, which can only
+    /// have been there to open it, so their being hidden again is no fault.
+    /// </summary>
+    public bool PanelInView => _panels.Any(p => p.Panel.GetComponent<InputGate>() is { Shut: false } && p.Rect.OffsetMin.X < PanelSlide.Out);
 
     private void CheckClicksOnLeavingPanels()
     {
@@ -91,8 +124,13 @@ internal sealed class ShowRules(Action<string> fault)
 
     private void WatchPanels()
     {
+        _shutAtFrameStart.Clear();
         foreach (var (panel, rect) in _panels)
         {
+            if (panel.GetComponent<InputGate>() is { Shut: true })
+            {
+                _shutAtFrameStart.Add(panel);
+            }
             if (_panelX.TryGetValue(panel, out var x))
             {
                 _panelXBefore[panel] = x;
@@ -103,8 +141,7 @@ internal sealed class ShowRules(Action<string> fault)
 
     private void CheckStage()
     {
-        var controls = MasterCanvas.instance.componentsShowAfterOn;
-        var controlsShown = controls.Count > 0 && controls.All(o => o.ActiveSelf);
+        var controlsShown = MainControls.Shown;
         var onStage = controlsShown ? Array.Find(_modeObjects, o => o.ActiveInHierarchy) : null;
         if (onStage is not null && !_stageSaid)
         {
@@ -137,56 +174,15 @@ internal sealed class ShowRules(Action<string> fault)
             _resultCaptions = 0;
         }
         _inShow = device.ModeOn;
-        var caption = ComboFusion.instance.topText.Value;
+        var caption = MasterCanvas.instance.topBarText.Value;
         if (caption == _caption)
         {
             return;
         }
         _caption = caption;
-        if (device.ModeOn && IsResultCaption(device, caption) && ++_resultCaptions == 2)
+        if (device.Current?.IsResultCaption is { } isResult && isResult(caption) && ++_resultCaptions == 2)
         {
             fault($"a second result caption \"{caption}\" in one show");
         }
-    }
-
-    private static bool IsResultCaption(DxZel device, string caption)
-    {
-        switch (device.CurrentMode)
-        {
-            case ModeKind.Combo:
-                var combo = ComboFusion.instance;
-                return caption == "Not a combo!" || combo.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption);
-            case ModeKind.Monster:
-                var monster = MonsterFusion.instance;
-                var c = monster.choosenMonsterToFusion;
-                // A one-card monster may be announced by the name it is revealed under.
-                return caption == monster.resultString[c] && caption != monster.leftString[c];
-            default:
-                return false;
-        }
-    }
-
-    /// <summary>The card models that a fusion moves to the meeting point.</summary>
-    private static IEnumerable<SceneObject> PairModels()
-    {
-        var combo = ComboFusion.instance;
-        var monster = MonsterFusion.instance;
-        return combo.leftMdl.Concat(combo.rightMdl).Concat(monster.leftMdl).Concat(monster.rightMdl).Where(m => m is not null);
-    }
-
-    private static IEnumerable<SceneObject> ModeObjects()
-    {
-        var origin = ZelOrigin.instance;
-        var trinity = TrinityFusion.instance;
-        var combo = ComboFusion.instance;
-        var monster = MonsterFusion.instance;
-        IEnumerable<SceneObject?> all =
-        [
-            origin.zelOriginObj, origin.zelOriginMdl,
-            trinity.trinityFusionObj, trinity.sorrelMdl, trinity.victoryMdl, trinity.xMdl, trinity.zelOriginMdl,
-            .. combo.leftCard, .. combo.rightCard, .. combo.resultCard, .. combo.leftMdl, .. combo.rightMdl, .. combo.resultMdl,
-            .. monster.monsterObj, .. monster.leftMdl, .. monster.rightMdl, .. monster.monsterMdl,
-        ];
-        return all.OfType<SceneObject>();
     }
 }

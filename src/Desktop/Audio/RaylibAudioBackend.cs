@@ -6,7 +6,8 @@ namespace GravikonDx.Desktop;
 /// <summary>
 /// Plays sources through raylib. Short clips are loaded whole once and each source plays its own
 /// alias; looping sources and clips marked for streaming get a music stream of their own, fed every
-/// frame. The engine keeps the time, so nothing here decides when a clip is over.
+/// frame (<see cref="Voice"/>). The engine keeps the time, so nothing here decides when a clip is
+/// over; a source plays at its scene clock's speed.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -36,94 +37,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend(log);
     }
 
-    public int VoiceCount => _voices.Count;
+    public void Play(AudioSource source) => VoiceFor(source)?.Play(source.Game.Audio.LevelOf(source), source.Rate, source.Loop);
 
-    public void Play(AudioSource source)
-    {
-        if (VoiceFor(source) is not { } voice)
-        {
-            return;
-        }
-        if (voice.Streamed)
-        {
-            var music = voice.Music;
-            music.Looping = source.Loop;
-            Raylib.StopMusicStream(music);
-            Raylib.SetMusicVolume(music, source.Game.Audio.LevelOf(source));
-            Raylib.PlayMusicStream(music);
-        }
-        else
-        {
-            voice.Level = source.Game.Audio.LevelOf(source);
-            Raylib.SetSoundVolume(voice.Sound, voice.Level);
-            Raylib.PlaySound(voice.Sound);
-        }
-    }
+    public void Pause(AudioSource source) => (source.BackendState as Voice)?.Pause();
 
-    public void Pause(AudioSource source)
-    {
-        if (source.BackendState is Voice voice)
-        {
-            if (voice.Streamed)
-            {
-                Raylib.PauseMusicStream(voice.Music);
-            }
-            else
-            {
-                Raylib.PauseSound(voice.Sound);
-            }
-        }
-    }
+    public void Resume(AudioSource source) => (source.BackendState as Voice)?.Resume();
 
-    public void Resume(AudioSource source)
-    {
-        if (source.BackendState is Voice voice)
-        {
-            if (voice.Streamed)
-            {
-                Raylib.ResumeMusicStream(voice.Music);
-            }
-            else
-            {
-                Raylib.ResumeSound(voice.Sound);
-            }
-        }
-    }
-
-    public void Stop(AudioSource source)
-    {
-        if (source.BackendState is Voice voice)
-        {
-            if (voice.Streamed)
-            {
-                Raylib.StopMusicStream(voice.Music);
-            }
-            else
-            {
-                Raylib.StopSound(voice.Sound);
-            }
-        }
-    }
+    public void Stop(AudioSource source) => (source.BackendState as Voice)?.Stop();
 
     public void Update(IReadOnlyList<AudioSource> sources)
     {
         for (var i = 0; i < sources.Count; i++)
         {
-            if (sources[i].BackendState is not Voice voice)
+            if (sources[i].BackendState is Voice voice)
             {
-                continue;
-            }
-            var level = sources[i].Game.Audio.LevelOf(sources[i]);
-            if (voice.Streamed)
-            {
-                Raylib.SetMusicVolume(voice.Music, level);
-                Raylib.UpdateMusicStream(voice.Music);
-            }
-            else if (level != voice.Level)
-            {
-                // A slider moved while the sound plays: the change is heard at once.
-                voice.Level = level;
-                Raylib.SetSoundVolume(voice.Sound, level);
+                voice.Update(sources[i].Game.Audio.LevelOf(sources[i]), sources[i].Rate);
             }
         }
     }

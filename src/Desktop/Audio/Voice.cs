@@ -4,10 +4,17 @@ using Raylib_cs;
 
 namespace GravikonDx.Desktop;
 
-/// <summary>What one audio source plays through: its own alias of a clip's sound, or its own music stream.</summary>
+/// <summary>
+/// What one audio source plays through: its own alias of a clip's sound, or its own music stream.
+/// Which of the two it is decided here once, so the backend only says what to do.
+/// </summary>
 internal sealed unsafe class Voice : IDisposable
 {
     private byte* _streamBytes;
+
+    // The loudness and speed last given, so a change is applied once.
+    private float _level = -1f;
+    private float _rate = 1f;
 
     private Voice(AudioClip clip, bool streamed)
     {
@@ -19,12 +26,96 @@ internal sealed unsafe class Voice : IDisposable
 
     public bool Streamed { get; }
 
-    public Sound Sound { get; private set; }
+    private Sound Sound { get; set; }
 
-    public Music Music { get; private set; }
+    private Music Music { get; set; }
 
-    /// <summary>The loudness last given to the sound, so a change is applied once.</summary>
-    public float Level { get; set; } = -1f;
+    /// <summary>Starts the clip from its beginning at this loudness and speed.</summary>
+    public void Play(float level, float rate, bool loop)
+    {
+        (_level, _rate) = (level, rate);
+        if (Streamed)
+        {
+            var music = Music;
+            music.Looping = loop;
+            Music = music;
+            Raylib.StopMusicStream(music);
+            Raylib.SetMusicVolume(music, level);
+            Raylib.SetMusicPitch(music, rate);
+            Raylib.PlayMusicStream(music);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(Sound, level);
+            Raylib.SetSoundPitch(Sound, rate);
+            Raylib.PlaySound(Sound);
+        }
+    }
+
+    public void Pause()
+    {
+        if (Streamed)
+        {
+            Raylib.PauseMusicStream(Music);
+        }
+        else
+        {
+            Raylib.PauseSound(Sound);
+        }
+    }
+
+    public void Resume()
+    {
+        if (Streamed)
+        {
+            Raylib.ResumeMusicStream(Music);
+        }
+        else
+        {
+            Raylib.ResumeSound(Sound);
+        }
+    }
+
+    public void Stop()
+    {
+        if (Streamed)
+        {
+            Raylib.StopMusicStream(Music);
+        }
+        else
+        {
+            Raylib.StopSound(Sound);
+        }
+    }
+
+    /// <summary>
+    /// Once a frame: a slider moved or the scene's clock sped up while the clip plays is heard at
+    /// once, and a stream is fed.
+    /// </summary>
+    public void Update(float level, float rate)
+    {
+        if (Streamed)
+        {
+            Raylib.SetMusicVolume(Music, level);
+            if (rate != _rate)
+            {
+                Raylib.SetMusicPitch(Music, rate);
+            }
+            Raylib.UpdateMusicStream(Music);
+        }
+        else
+        {
+            if (level != _level)
+            {
+                Raylib.SetSoundVolume(Sound, level);
+            }
+            if (rate != _rate)
+            {
+                Raylib.SetSoundPitch(Sound, rate);
+            }
+        }
+        (_level, _rate) = (level, rate);
+    }
 
     public static Voice ForSound(AudioClip clip, Sound shared) => new(clip, streamed: false) { Sound = Raylib.LoadSoundAlias(shared) };
 

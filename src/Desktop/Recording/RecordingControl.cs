@@ -11,7 +11,7 @@ namespace GravikonDx.Desktop;
 /// say where a video went or why none could be made. Joining picture and sound runs on a worker,
 /// so stopping does not freeze the window; the app waits for it before it exits.
 /// </summary>
-internal sealed class RecordingControl(Log log, GlyphAtlas glyphs)
+internal sealed class RecordingControl(Log log, GlyphAtlas glyphs, Func<(int Width, int Height)> size, ShowRecorder.ReadFrame read)
 {
     private const double NoticeSeconds = 4;
 
@@ -50,7 +50,8 @@ internal sealed class RecordingControl(Log log, GlyphAtlas glyphs)
         }
         try
         {
-            _recorder = ShowRecorder.Start(game, target, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (width, height) = size();
+            _recorder = ShowRecorder.Start(game, target, width, height, read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,10 +39,16 @@ internal sealed unsafe class ShowRecorder
     private Task<bool>? _encoder;
     private long _lastIndex = -1;
 
-    private ShowRecorder(Game game, string target, int width, int height)
+    private readonly ReadFrame _read;
+
+    /// <summary>Reads the frame just drawn, at the recording's size, into pixels (RGBA, bottom row first).</summary>
+    public delegate void ReadFrame(Span<byte> rgba);
+
+    private ShowRecorder(Game game, string target, int width, int height, ReadFrame read)
     {
         _game = game;
         _target = target;
+        _read = read;
         _width = width & ~1;
         _height = height & ~1;
         // The picture and the sound wait in a folder of their own under a name nobody can guess, so
@@ -79,10 +85,10 @@ internal sealed unsafe class ShowRecorder
         return null;
     }
 
-    public static ShowRecorder Start(Game game, string target, int width, int height)
+    public static ShowRecorder Start(Game game, string target, int width, int height, ReadFrame read)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        var recorder = new ShowRecorder(game, target, width, height);
+        var recorder = new ShowRecorder(game, target, width, height, read);
         Directory.CreateDirectory(recorder._work);
         recorder._tap.TakeUp(game.Audio.Sources);
         game.Audio.UseBackend(recorder._tap);
@@ -101,17 +107,14 @@ internal sealed unsafe class ShowRecorder
         _lastIndex = index;
         Frames++;
         var waits = _game.Clock.FixedStep is not null;
-        if ((!waits && _frames.Count >= QueueLength) || Raylib.GetScreenWidth() < _width || Raylib.GetScreenHeight() < _height)
+        if (!waits && _frames.Count >= QueueLength)
         {
             Dropped++;
             return;
         }
         // One read straight into pooled memory; the encoder turns the picture upright.
         var pixels = ArrayPool<byte>.Shared.Rent(_width * _height * 4);
-        fixed (byte* p = pixels)
-        {
-            Gl.ReadPixels(0, Raylib.GetScreenHeight() - _height, _width, _height, Gl.Rgba, Gl.UnsignedByte, p);
-        }
+        _read(pixels.AsSpan(0, _width * _height * 4));
         var frame = new VideoFrame(_width, _height, pixels, index);
         if (!(waits ? WaitToAdd(frame) : _frames.TryAdd(frame)))
         {

@@ -20,8 +20,6 @@ internal sealed class ArtQueue(TextureCache textures, GlyphAtlas glyphs, SpriteC
     private Scene? _scene;
     private CancellationTokenSource? _painting;
 
-    public int Waiting => _uploads.Count + _fonts.Count + glyphs.Preparing;
-
     /// <summary>Prepares what the scene and the game's persistent scene (ad layer, overlays) can show.</summary>
     public void Start(Scene scene)
     {

@@ -38,8 +38,6 @@ internal sealed class MeshLibrary : IDisposable
         }
     }
 
-    public int UploadedCount => _uploaded.Count;
-
     public static MeshBuilder Build(TriangleMesh mesh)
     {
         var b = new MeshBuilder();

@@ -46,8 +46,6 @@ internal sealed class GlyphAtlas(FontCache fonts, Log log) : IDisposable
     /// <summary>Frames that put glyphs on the GPU, for the perf log.</summary>
     public int Uploaded { get; private set; }
 
-    public int Preparing => _pending.Count;
-
     public bool Draws(FontFace face) => fonts.Draws(face);
 
     /// <summary>The glyph of <paramref name="codepoint"/> at <paramref name="size"/> pixels, rasterised now if it is not in yet.</summary>

@@ -18,8 +18,6 @@ internal sealed class UiRenderer(GlyphAtlas glyphs, TextureCache textures) : IDi
     private Letterbox _box;
     private (int X, int Y, int Width, int Height) _clip;
 
-    public int LayoutCount => _layouts.Count;
-
     public void DrawCanvas(Canvas canvas, Letterbox box)
     {
         _box = box;

@@ -43,6 +43,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private FrameMemory _pendingMemory;
     private Letterbox _box;
     private readonly RecordingControl _recording;
+    private DesktopArea? _area;
 
     private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio, SkiaTextMeasure text)
     {
@@ -55,7 +56,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _ui = new UiRenderer(_glyphs, _textures);
         _collector = new FrameCollector(_scene);
         _art = new ArtQueue(_textures, _glyphs, options.Pictures);
-        _recording = new RecordingControl(log, _glyphs);
+        _recording = new RecordingControl(log, _glyphs, () => ReferencePixels, ReadReferenceFrame);
         Audio = audio;
         using var self = Process.GetCurrentProcess();
         _times = new FrameTimes(options.PerfLogPath, (DateTime.Now - self.StartTime).TotalSeconds - _clock.Elapsed.TotalSeconds);
@@ -84,7 +85,7 @@ public sealed class DesktopView : IGameView, IDisposable
         var text = options.Text ?? new SkiaTextMeasure(options.FontsDir, log, options.FileProblem);
         var fonts = Task.Run(() => text.Fonts);
         var icons = options.IconPixels is { } paint ? Task.Run(() => IconSizes.Select(size => (size, paint(size))).ToArray()) : null;
-        ShortClicks.ReadAhead();
+        GlfwFunctions.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -92,11 +93,8 @@ public sealed class DesktopView : IGameView, IDisposable
             var where = OperatingSystem.IsLinux() ? $" on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}" : "";
             throw new DesktopUnavailableException($"cannot open the window{where}: it needs OpenGL 3.3");
         }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        if (options.Placement is { } placement)
-        {
-            Place(placement);
-        }
+        var area = DesktopArea.ForThisDesktop();
+        FitWindow(area, options, log);
         if (icons is not null)
         {
             SetIcon(icons, log);
@@ -105,13 +103,17 @@ public sealed class DesktopView : IGameView, IDisposable
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
         }
+        if (KeyChords.Install() is { } whyKeys)
+        {
+            log.Note($"a chord (Ctrl+Q, Shift+Tab) pressed and let go within a frame may be lost ({whyKeys})");
+        }
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             warmup.Wait();
             fonts.Wait();
-            return new DesktopView(options, log, audio.Result, text);
+            return new DesktopView(options, log, audio.Result, text) { _area = area };
         }
         catch
         {
@@ -121,7 +123,33 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
-    private static void Place(WindowPlacement placement)
+    /// <summary>
+    /// Sizes and places the window: where and as big as it was left while that still fits the work
+    /// area there; otherwise (and at the first start) the default size at the monitor's scale, shrunk
+    /// to the work area, centred. Then raylib is told the size the picture really got.
+    /// </summary>
+    private static void FitWindow(DesktopArea area, DesktopViewOptions options, Log log)
+    {
+        var frame = area.Frame();
+        PixelRect picture;
+        if (options.Placement is { } placement && Remembered(area, frame, placement) is { } kept)
+        {
+            picture = kept;
+        }
+        else
+        {
+            // Sized in the display's own pixels: a scaled display gets a window as large to the eye.
+            var scale = Raylib.GetWindowScaleDPI();
+            var wanted = ((int)MathF.Round(options.Width * Math.Max(1f, scale.X)), (int)MathF.Round(options.Height * Math.Max(1f, scale.Y)));
+            picture = WindowFit.Fit(area.WorkArea(null), frame, wanted.Item1, wanted.Item2);
+        }
+        // A screen smaller than the usual minimum still gets a window that fits it.
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, picture.Width), Math.Min(MinHeight, picture.Height));
+        area.Place(picture);
+        SyncSize(area, log);
+    }
+
+    private static PixelRect? Remembered(DesktopArea area, WindowFrame frame, WindowPlacement placement)
     {
         var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(m =>
         {
@@ -129,10 +157,27 @@ public sealed class DesktopView : IGameView, IDisposable
             return ((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
         }).ToList();
         var (width, height, position) = placement.Fit(monitors);
-        Raylib.SetWindowSize(width, height);
-        if (position is { } p)
+        var work = area.WorkArea(position);
+        if (!WindowFit.Fits(work, frame, width, height))
         {
-            Raylib.SetWindowPosition(p.X, p.Y);
+            return null;
+        }
+        // Off every monitor now: the same size, centred.
+        return position is { } p ? new PixelRect(p.X, p.Y, width, height) : WindowFit.Fit(work, frame, width, height);
+    }
+
+    /// <summary>Makes raylib draw for the picture's real size when the desktop gave another than raylib knows.</summary>
+    private static void SyncSize(DesktopArea area, Log log)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode) || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var (width, height) = area.PictureSize();
+        if (width > 0 && height > 0 && (width, height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            log.Note($"the window's picture is {width}x{height}, not the {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} raylib had: drawn for {width}x{height}");
+            area.Resync(width, height);
         }
     }
 
@@ -217,11 +262,6 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
 
-    /// <summary>Frames presented so far.</summary>
-    public int FramesPresented => _times.Count;
-
-    public bool OverlayShown => _overlayShown;
-
     public void ToggleFrameOverlay() => _overlayShown = !_overlayShown;
 
     public float BeginFrame()
@@ -244,7 +284,12 @@ public sealed class DesktopView : IGameView, IDisposable
                 Raylib.WaitTime(_deadline - now0);
             }
         }
+        KeyChords.BeginPoll();
         Raylib.PollInputEvents();
+        if (Raylib.IsWindowResized() && _area is not null)
+        {
+            SyncSize(_area, _log);
+        }
         var now = _clock.Elapsed.TotalSeconds;
         var delta = _lastFrameStart == 0 ? (float)TargetFrameSeconds : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
@@ -285,15 +330,27 @@ public sealed class DesktopView : IGameView, IDisposable
                 input.KeysPressed.Add(typed);
             }
         }
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        if (KeyChords.Installed)
         {
-            var key = (KeyboardKey)k;
-            var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-            if (KeyMap.ToEngine(key, ctrl) is { } mapped)
+            while (KeyChords.TryTake(out var key, out var held))
             {
-                var shifted = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-                input.KeysPressed.Add(mapped == Key.Tab && shifted ? Key.BackTab : mapped);
+                AddKey(input, key, held);
             }
+        }
+        else
+        {
+            for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            {
+                AddKey(input, (KeyboardKey)k, KeyChords.HeldNow());
+            }
+        }
+    }
+
+    private static void AddKey(InputFrame input, KeyboardKey key, Modifiers held)
+    {
+        if (KeyMap.ToEngine(key, held.HasFlag(Modifiers.Control)) is { } mapped)
+        {
+            input.KeysPressed.Add(mapped == Key.Tab && held.HasFlag(Modifiers.Shift) ? Key.BackTab : mapped);
         }
     }
 
@@ -309,29 +366,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _art.Pump(_box.Scale);
 
         Raylib.BeginDrawing();
-        var background = SceneRenderer.ToRaylib((_collector.Camera?.Background ?? EngineColor.Black) with { A = 1f });
-        var bars = _box.Width < width || _box.Height < height;
-        // Without bars one clear paints the view; filling it as a rectangle costs a full-screen pass.
-        Raylib.ClearBackground(bars ? BarColor : background);
-        Raylib.BeginScissorMode(_box.X, _box.Y, _box.Width, _box.Height);
-        if (bars)
-        {
-            Raylib.DrawRectangle(_box.X, _box.Y, _box.Width, _box.Height, background);
-        }
-        foreach (var canvas in _collector.BehindCanvases)
-        {
-            _ui.DrawCanvas(canvas, _box);
-        }
-        if (_collector.Camera is { } camera)
-        {
-            _scene.Draw(camera, _collector.Light, _box, Raylib.GetRenderHeight());
-            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        }
-        foreach (var canvas in _collector.FrontCanvases)
-        {
-            _ui.DrawCanvas(canvas, _box);
-        }
-        Raylib.EndScissorMode();
+        DrawPicture(_box, width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DrawRenderBatchActive();
         _recording.AfterDraw();
         // After the recording has read the frame: the overlay is for whoever watches the window.
@@ -352,22 +387,78 @@ public sealed class DesktopView : IGameView, IDisposable
         _collectionsBefore = collections;
     }
 
-    public unsafe Action<string>? ReadScreenshot()
+    /// <summary>The frame collected last, letterboxed into a drawing surface (the window, or the reference texture) of the given size.</summary>
+    private void DrawPicture(Letterbox box, int width, int height, int framebufferWidth, int framebufferHeight)
     {
-        // Only the read needs this thread's context; turning the rows over, dropping alpha and
-        // encoding are left to the writer.
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (width <= 0 || height <= 0)
+        var background = SceneRenderer.ToRaylib((_collector.Camera?.Background ?? EngineColor.Black) with { A = 1f });
+        var bars = box.Width < width || box.Height < height;
+        // Without bars one clear paints the view; filling it as a rectangle costs a full-screen pass.
+        Raylib.ClearBackground(bars ? BarColor : background);
+        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        if (bars)
         {
-            _log.Error("screenshot not taken: the window has no size to read");
-            return null;
+            Raylib.DrawRectangle(box.X, box.Y, box.Width, box.Height, background);
         }
-        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        foreach (var canvas in _collector.BehindCanvases)
+        {
+            _ui.DrawCanvas(canvas, box);
+        }
+        if (_collector.Camera is { } camera)
+        {
+            _scene.Draw(camera, _collector.Light, box, framebufferHeight);
+            Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        }
+        foreach (var canvas in _collector.FrontCanvases)
+        {
+            _ui.DrawCanvas(canvas, box);
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private RenderTexture2D _reference;
+
+    /// <summary>
+    /// Screenshots and videos are the game's own size whatever the window's: the frame just drawn as
+    /// it is when the window shows it at exactly that size, otherwise drawn once more at that size
+    /// into a texture of its own. Reads it (RGBA, bottom row first) into <paramref name="rgba"/>.
+    /// </summary>
+    internal unsafe void ReadReferenceFrame(Span<byte> rgba)
+    {
+        var (width, height) = ReferencePixels;
+        if (_box is { X: 0, Y: 0 } && _box.Width == width && _box.Height == height && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height)
+        {
+            fixed (byte* p = rgba)
+            {
+                Gl.ReadPixels(0, 0, width, height, Gl.Rgba, Gl.UnsignedByte, p);
+            }
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (_reference.Id == 0)
+        {
+            _reference = Raylib.LoadRenderTexture(width, height);
+        }
+        Raylib.BeginTextureMode(_reference);
+        var box = Letterbox.Fit(width, height, _collector.ReferenceSize);
+        DrawPicture(box, width, height, width, height);
+        Rlgl.DrawRenderBatchActive();
         fixed (byte* p = rgba)
         {
             Gl.ReadPixels(0, 0, width, height, Gl.Rgba, Gl.UnsignedByte, p);
         }
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The game's own picture size in pixels (the canvas's reference size).</summary>
+    internal (int Width, int Height) ReferencePixels => ((int)_collector.ReferenceSize.X, (int)_collector.ReferenceSize.Y);
+
+    public Action<string>? ReadScreenshot()
+    {
+        // Only the read needs this thread's context; turning the rows over, dropping alpha and
+        // encoding are left to the writer.
+        var (width, height) = ReferencePixels;
+        var rgba = GC.AllocateUninitializedArray<byte>(width * height * 4);
+        ReadReferenceFrame(rgba);
         return path => ScreenshotPng.Write(rgba, width, height, path);
     }
 
@@ -377,9 +468,6 @@ public sealed class DesktopView : IGameView, IDisposable
 
     /// <summary>Prepares, from a worker, the pictures and fonts of a scene still to come, built in a private game.</summary>
     public void PrepareArtAhead(Scene coming) => _art.PrepareAhead(coming);
-
-    /// <summary>Pictures and fonts of the scene not yet ready to draw.</summary>
-    public int ArtWaiting => _art.Waiting;
 
     /// <summary>Puts text on the clipboard the window owns (the desktop asks the window for it while it runs).</summary>
     public bool SetClipboardText(string text)
@@ -416,9 +504,7 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
-    /// <summary>The size of what the window shows, for tests and benchmarks.</summary>
-    public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
+    /// <summary>Closes the window and what it holds. On Windows the program ends after it: see the note on the window itself.</summary>
     public void Dispose()
     {
         (Audio as IDisposable)?.Dispose();
@@ -428,6 +514,19 @@ public sealed class DesktopView : IGameView, IDisposable
         _ownText?.Dispose();
         _scene.Dispose();
         _textures.Dispose();
+        if (_reference.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_reference);
+        }
+        // Wine takes a window down by waiting, up to 2 s, for the window manager to say it is gone,
+        // which on a bare X server none does: quitting took 2 s. The process ends right after
+        // this, and its end takes the window and its GL context with it at once, on Windows as on
+        // Wine; the GL side is let go of here.
+        if (OperatingSystem.IsWindows())
+        {
+            Rlgl.GlClose();
+            return;
+        }
         Raylib.CloseWindow();
     }
 }

@@ -36,9 +36,6 @@ public sealed class AudioClip
     /// <summary>Long or looping clips are streamed by backends rather than loaded whole.</summary>
     public bool Stream { get; init; }
 
-    public static AudioClip FromSamples(string name, ClipSamples samples) =>
-        new(name, samples.Frames / (float)samples.SampleRate, samples: samples);
-
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }
 

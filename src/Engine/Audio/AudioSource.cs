@@ -1,8 +1,10 @@
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// Plays one clip at a time. The engine keeps each source's play position in game time, so whether
-/// a source is playing is the same with or without a sound device; a backend only makes it heard.
+/// Plays one clip at a time. The engine keeps each source's play position in its scene's time
+/// (<see cref="Scene.Clock"/>), so whether a source is playing is the same with or without a sound
+/// device, held by the pause and sped up by the clock's scale with everything else; a backend only
+/// makes it heard.
 /// Play always starts the clip from its beginning. Every call is traced.
 /// </summary>
 public sealed class AudioSource : Component
@@ -20,6 +22,9 @@ public sealed class AudioSource : Component
 
     /// <summary>Seconds into the clip.</summary>
     public float Position { get; private set; }
+
+    /// <summary>How fast the clip plays: its scene clock's scale, which a backend plays it at.</summary>
+    public float Rate => Scene.Clock.Scale;
 
     /// <summary>What the backend keeps for this source (its loaded sound); engine code never reads it.</summary>
     public object? BackendState { get; set; }
@@ -63,7 +68,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Held by the game's pause: still playing as far as the scene knows, but not moving on.</summary>
+    /// <summary>Held by the game's pause: still playing as far as the scene knows, and silent on the sound device (its scene clock, held too, keeps it from moving on).</summary>
     internal bool Held { get; private set; }
 
     internal void Hold()
@@ -89,7 +94,7 @@ public sealed class AudioSource : Component
 
     internal void Advance(float dt)
     {
-        if (!IsPlaying || Held || Clip is null)
+        if (!IsPlaying || Clip is null)
         {
             return;
         }

@@ -42,14 +42,17 @@ public sealed class AudioSystem
     /// <summary>The sources playing now, in the order they were last collected (the scene's, then the kept ones).</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    internal void Update(float dt, Scene? scene, Scene persistent)
+    /// <summary>Moves each playing source on by its scene's time this frame: none while the scene's clock is held.</summary>
+    internal void Update(Scene? scene, Scene persistent)
     {
         _sources.Clear();
         Collect(scene);
+        var sceneCount = _sources.Count;
         Collect(persistent);
-        foreach (var s in _sources)
+        for (var i = 0; i < _sources.Count; i++)
         {
-            s.Advance(dt);
+            var clock = i < sceneCount ? scene!.Clock : persistent.Clock;
+            _sources[i].Advance(clock.Held ? 0f : clock.Delta);
         }
         Backend.Update(_sources);
     }

@@ -18,9 +18,10 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<AudioSource> _audioSources = [];
 
-    internal Scene(Game game, int buildIndex, string name)
+    internal Scene(Game game, int buildIndex, string name, SceneClock clock)
     {
         Game = game;
+        Clock = clock;
         BuildIndex = buildIndex;
         Name = name;
         Sequences = new SequenceRunner(this);
@@ -28,6 +29,12 @@ public sealed class Scene
     }
 
     public Game Game { get; }
+
+    /// <summary>
+    /// The time this scene lives by: the scene in play has the game's <see cref="Game.SceneClock"/>,
+    /// which the pause holds; the kept scene has one of its own that always runs at the frame clock's pace.
+    /// </summary>
+    public SceneClock Clock { get; }
 
     public int BuildIndex { get; }
 

@@ -50,9 +50,9 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnFrame()
     {
-        var dt = Game.Clock.Delta;
+        var dt = Scene.Clock.Delta;
         // A frame skipped means the object was hidden: the next showing starts afresh with its burst.
-        var frame = Game.Clock.Frame;
+        var frame = Scene.Clock.Frame;
         var resumed = frame != _lastFrame + 1;
         _lastFrame = frame;
         if (resumed)

@@ -1,12 +1,11 @@
-using System.Numerics;
-
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// The running game: clock, scenes, input, audio, stored settings, services, trace. One
+/// The running game: clocks, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
-/// time → input (window, then script) → per-frame hooks → sequences → tweens → audio → probes →
-/// deferred scene switch (the new scene wakes, starts and runs its first frame) → draw → captures.
+/// time (the frame clock, then the scenes' clocks) → input (window, then script) → per-frame hooks →
+/// sequences → tweens → audio → probes → deferred scene switch (the new scene wakes, starts and runs
+/// its first frame) → draw → captures. The scene in play runs its part only while its clock is not held.
 /// </summary>
 public sealed class Game : IDisposable
 {
@@ -21,23 +20,11 @@ public sealed class Game : IDisposable
         App = options.App;
         WillDraw = options.WillDraw;
         Clock = new Clock(options.FixedStepHz is { } hz ? 1f / hz : null);
+        SceneClock = new SceneClock(Clock);
         Trace = options.TraceStream is not null ? new Trace(options.TraceStream) : new Trace(options.TracePath);
         Trace.Attach(Clock);
         Log = new Log(Trace, options.ErrorWriter);
-        if (options.NoDataDirReason is { } reason)
-        {
-            Data = DataFolder.None(reason);
-        }
-        else if (options.DataDir is null)
-        {
-            _tempDataDir = Path.Combine(Path.GetTempPath(), App.FolderName + "-" + Guid.NewGuid().ToString("N"));
-            Data = new DataFolder(_tempDataDir);
-            TempDataFolders.Add(_tempDataDir);
-        }
-        else
-        {
-            Data = new DataFolder(options.DataDir);
-        }
+        Data = RunDataFolder.Choose(options, out _tempDataDir);
         if (Data.Problem is { } problem)
         {
             var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
@@ -46,7 +33,7 @@ public sealed class Game : IDisposable
         }
         else
         {
-            Preferences = _tempDataDir is null ? new Preferences(Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
+            Preferences = _tempDataDir is null ? new Preferences(options.SettingsPath ?? Data.ResolveName(options.SettingsFileName), Log.Error) : new Preferences();
             ScreenshotSaver.SweepStale(Data.Root);
         }
         Preferences.Attach(Trace, Log);
@@ -60,7 +47,7 @@ public sealed class Game : IDisposable
         };
         Audio = new AudioSystem(Settings);
         Urls = options.UrlOpener?.Invoke(Log) ?? new NullUrlOpener();
-        Persistent = new Scene(this, -1, "persistent");
+        Persistent = new Scene(this, -1, "persistent", new SceneClock(Clock));
         Persistent.Load();
         Input = new InputRouter(this);
         Captures = new Captures(this);
@@ -72,7 +59,17 @@ public sealed class Game : IDisposable
     /// <summary>Whether a view may draw this game (see <see cref="GameOptions.WillDraw"/>).</summary>
     public bool WillDraw { get; }
 
+    /// <summary>
+    /// The frame clock: frames as the game steps them and their time (real, capped, or a fixed step).
+    /// Input, scripts, the trace and the kept scene (the ad layer, which a pause lets run) keep it.
+    /// </summary>
     public Clock Clock { get; }
+
+    /// <summary>
+    /// The clock of the scene in play, which the pause holds and which can run at a scale: its
+    /// sequences, tweens, sounds and timers all read it (see <see cref="Engine.SceneClock"/>).
+    /// </summary>
+    public SceneClock SceneClock { get; }
 
     public Log Log { get; }
 
@@ -130,17 +127,15 @@ public sealed class Game : IDisposable
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// The pause's hold on the scene in play (the app's pause key sets it): its per-frame calls,
-    /// sequences, tweens and sounds stand still, and go on from where they stood when it is let go.
-    /// The kept scene (the ad layer, the pause screen) runs on. Loading another scene lets go.
+    /// The pause's hold on the scene in play (the app's pause key sets it): its clock stands still,
+    /// so its per-frame calls, sequences, tweens, sounds and timers do, and all go on from where they
+    /// stood when it is let go. The kept scene (the ad layer, the pause screen) runs on. Loading
+    /// another scene lets go.
     /// </summary>
-    public bool Paused { get; private set; }
+    public bool Paused => SceneClock.Held;
 
     /// <summary>Raised when <see cref="Paused"/> changes.</summary>
     public event Action<bool>? PauseChanged;
-
-    private double _pausedAt;
-    private long _pausedFrame;
 
     /// <summary>
     /// Moves on whenever something that decides whether a behaviour gets its per-frame call changes:
@@ -193,20 +188,15 @@ public sealed class Game : IDisposable
         {
             return;
         }
-        Paused = paused;
-        if (paused)
+        SceneClock.Hold(paused);
+        // The clock keeps the scene's time; the sound device has to be told.
+        foreach (var source in ActiveScene?.AudioSources ?? [])
         {
-            (_pausedAt, _pausedFrame) = (Clock.Time, Clock.Frame);
-            foreach (var source in ActiveScene!.AudioSources)
+            if (paused)
             {
                 source.Hold();
             }
-        }
-        else if (ActiveScene is { } scene)
-        {
-            scene.Sequences.Delay(Clock.Time - _pausedAt, Clock.Frame - _pausedFrame);
-            scene.Tweens.Delay(Clock.Time - _pausedAt);
-            foreach (var source in scene.AudioSources)
+            else
             {
                 source.Unhold();
             }
@@ -232,34 +222,11 @@ public sealed class Game : IDisposable
     /// <summary>Saves the next drawn frame as a PNG named relative to the data folder.</summary>
     public void CaptureScreen(string fileName) => Captures.Screenshot(fileName);
 
-    /// <summary>Presses a key as the window would (see <see cref="InputRouter.PressKey"/>).</summary>
+    /// <summary>
+    /// Presses a key as the window would: the one way for scripts, tests and the random run to press
+    /// one (see <see cref="InputRouter"/> for where it goes).
+    /// </summary>
     public void PressKey(Key key) => Input.PressKey(key);
-
-    /// <summary>The first active button (in scene order, then the persistent scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
-    public Button? FindButton(string call)
-    {
-        foreach (var scene in ScenesInOrder())
-        {
-            foreach (var button in scene.Components<Button>())
-            {
-                if (!button.Object.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                foreach (var b in button.Bindings)
-                {
-                    if (b.Call == call)
-                    {
-                        return button;
-                    }
-                }
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The button a pointer at this canvas point would press (see <see cref="InputRouter.ButtonAt"/>).</summary>
-    public Button? ButtonAt(Vector2 canvasPoint) => Input.ButtonAt(canvasPoint);
 
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
@@ -269,8 +236,10 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame. <paramref name="realDelta"/> is ignored by a fixed-step clock.</summary>
     public void Step(float realDelta = 0f)
     {
-        // Time
+        // Time: the frame clock, then the clocks the scenes live by.
         Clock.Advance(realDelta);
+        SceneClock.Tick();
+        Persistent.Clock.Tick();
 
         // Input: the window's pointer and keys, then the script's commands for this moment.
         if (View is not null)
@@ -288,7 +257,7 @@ public sealed class Game : IDisposable
         playing?.Tweens.Update();
         Persistent.Tweens.Update();
 
-        Audio.Update(Clock.Delta, ActiveScene, Persistent);
+        Audio.Update(ActiveScene, Persistent);
         Captures.FlushProbes();
 
         // Structural changes happen here and only here.
@@ -321,7 +290,7 @@ public sealed class Game : IDisposable
         {
             throw new ArgumentException($"no scene with build index {index}");
         }
-        var scene = new Scene(this, index, name) { Building = true };
+        var scene = new Scene(this, index, name, SceneClock) { Building = true };
         build(scene);
         scene.Building = false;
         return scene;
@@ -375,7 +344,8 @@ public sealed class Game : IDisposable
             View?.SceneEnded(old);
             old.Unload();
         }
-        var scene = new Scene(this, index, name);
+        var scene = new Scene(this, index, name, SceneClock);
+        SceneClock.Restart();
         ActiveScene = scene;
         if (Trace.Enabled)
         {

@@ -21,7 +21,12 @@ public sealed record GameOptions
     /// <summary>Opens addresses; null opens nothing (headless).</summary>
     public Func<Log, IUrlOpener>? UrlOpener { get; init; }
 
-    public string SettingsFileName { get; init; } = "settings.json";
+    public const string DefaultSettingsFileName = "settings.json";
+
+    public string SettingsFileName { get; init; } = DefaultSettingsFileName;
+
+    /// <summary>The settings file where it is not <see cref="SettingsFileName"/> in the data folder.</summary>
+    public string? SettingsPath { get; init; }
 
     /// <summary>The app's folder names and setting keys.</summary>
     public AppIdentity App { get; init; } = AppIdentity.Unnamed;

@@ -34,8 +34,31 @@ public sealed class InputRouter
     /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
     public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
 
-    /// <summary>Presses a key: a hotkey, else the live focus group, else the first clickable button that carries it.</summary>
-    public void PressKey(Key key)
+    /// <summary>The first active button (in scene order, then the kept scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
+    public Button? FindButton(string call)
+    {
+        foreach (var scene in _game.ScenesInOrder())
+        {
+            foreach (var button in scene.Components<Button>())
+            {
+                if (!button.Object.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                foreach (var b in button.Bindings)
+                {
+                    if (b.Call == call)
+                    {
+                        return button;
+                    }
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Presses a key: a hotkey, else the live focus group, else the first clickable button that carries it (through <see cref="Game.PressKey"/>).</summary>
+    internal void PressKey(Key key)
     {
         if (Hotkeys.Press(key))
         {

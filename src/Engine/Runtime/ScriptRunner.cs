@@ -20,7 +20,7 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     _resumeAt = game.Clock.Time + command.Seconds;
                     return;
                 case ScriptVerb.Click:
-                    if (game.FindButton(command.Argument) is { } button)
+                    if (game.Input.FindButton(command.Argument) is { } button)
                     {
                         game.Input.ClickFromScript(button);
                     }

@@ -39,6 +39,25 @@ public sealed class DataFolder
     /// </summary>
     public static string? DefaultPath(AppIdentity app, out string? problem) => UserFolders.Current.For(app).Data(out problem);
 
+    /// <summary>
+    /// Where the settings live when no folder was named for them: the desktop's settings folder (on
+    /// Linux $XDG_CONFIG_HOME, else ~/.config, and the app's folder name), where they are moved from
+    /// <paramref name="dataFolder"/> if an earlier version kept them there (see <see cref="SettingsMove"/>;
+    /// <paramref name="said"/> tells what was done). Null where the settings stay in the data folder:
+    /// on Windows and macOS, or with no settings folder to name.
+    /// </summary>
+    public static string? DefaultSettingsPath(AppIdentity app, string dataFolder, string fileName, out string? said, out bool failed)
+    {
+        said = null;
+        failed = false;
+        var config = UserFolders.Current.For(app).Config(out _);
+        if (config is null || Path.GetFullPath(config) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder)))
+        {
+            return null;
+        }
+        return SettingsMove.Choose(Path.Combine(dataFolder, fileName), Path.Combine(config, fileName), out said, out failed);
+    }
+
     /// <summary>The full path of a file in the folder; throws when the name would leave the folder.</summary>
     public string Resolve(string name)
     {

@@ -56,6 +56,24 @@ public sealed class UserFolders(DesktopOs os, Func<string, string?> environment,
         }
     }
 
+    /// <summary>
+    /// Settings. Linux keeps a program's configuration apart from its data, in $XDG_CONFIG_HOME (else
+    /// ~/.config); Windows and macOS keep them with the data, so there it is <see cref="Data"/>.
+    /// </summary>
+    public string? Config(out string? problem)
+    {
+        if (os != DesktopOs.Linux)
+        {
+            return Data(out problem);
+        }
+        problem = null;
+        if (Xdg("XDG_CONFIG_HOME") is { } xdg)
+        {
+            return Path.Combine(xdg, LinuxName);
+        }
+        return Home(out problem, " and XDG_CONFIG_HOME is not set") is { } home ? Path.Combine(home, ".config", LinuxName) : null;
+    }
+
     /// <summary>The app's cache: files painted or fetched again at no loss when the folder is deleted.</summary>
     public string? Cache() => os switch
     {

@@ -15,22 +15,13 @@ public sealed class TweenRunner
 
     internal void Add(Tween tween)
     {
-        tween.StartTime = _scene.Game.Clock.Time;
+        tween.StartTime = _scene.Clock.Time;
         _playing.Add(tween);
-    }
-
-    /// <summary>Moves every tween's start on by a pause's length, so a held tween goes on where it stood.</summary>
-    internal void Delay(double seconds)
-    {
-        foreach (var tween in _playing)
-        {
-            tween.StartTime += seconds;
-        }
     }
 
     internal void Update()
     {
-        var now = _scene.Game.Clock.Time;
+        var now = _scene.Clock.Time;
         var write = 0;
         for (var i = 0; i < _playing.Count; i++)
         {
@@ -94,15 +85,17 @@ public sealed class TweenRunner
 
     internal void Clear() => _playing.Clear();
 
-    /// <summary>Hands the tweens of some owners to another scene's runner, keeping their start times.</summary>
+    /// <summary>Hands the tweens of some owners to another scene's runner, keeping how far each has played.</summary>
     internal void MoveTo(TweenRunner other, Func<Component, bool> owned)
     {
+        var shift = other._scene.Clock.Time - _scene.Clock.Time;
         // Forward, so the moved ones keep the order they run in.
         var write = 0;
         for (var i = 0; i < _playing.Count; i++)
         {
             if (owned(_playing[i].Owner))
             {
+                _playing[i].StartTime += shift;
                 other._playing.Add(_playing[i]);
             }
             else

@@ -33,6 +33,8 @@ public sealed class AdLayer : Behaviour
     /// <summary>
     /// True while the frequency cap would refuse a full-screen ad requested now. The session is the
     /// game time since the layer initialised; before that nothing shows anyway, so nothing is capped.
+    /// The cap keeps the frame clock, not a scene's: it promises the player real time between ads,
+    /// which a pause or a faster show must neither stretch nor shrink.
     /// </summary>
     public bool IsFullscreenCapped =>
         IsInitialised && Options.Cap is { } cap && !cap.Allows(Game.Clock.Time, _sessionStart, _lastFullscreenAt);

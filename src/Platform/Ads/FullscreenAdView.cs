@@ -20,14 +20,8 @@ public sealed class FullscreenAdView : Behaviour
 
     private static readonly Color Dim = Color.FromHex("#02040AC0");
 
-    private Image _rim = null!;
-    private Image _art = null!;
-    private Text _initial = null!;
+    private AdFace _face = null!;
     private Text _network = null!;
-    private Text _product = null!;
-    private Text _tagline = null!;
-    private Image _action = null!;
-    private Text _actionLabel = null!;
     private Text _countdown = null!;
     private SceneObject _progress = null!;
     private Text _status = null!;
@@ -55,8 +49,8 @@ public sealed class FullscreenAdView : Behaviour
         {
             return;
         }
-        AdUi.SetFitted(_tagline, AdvertiserNote, 28);
-        AdTrace.Clicked(Game, _networkName, _product.Value);
+        _face.SayClicked();
+        AdTrace.Clicked(Game, _networkName, _face.Product.Value);
     }
 
     /// <summary>Closes the ad when it may be closed; the close button and its Escape key call this.</summary>
@@ -76,18 +70,13 @@ public sealed class FullscreenAdView : Behaviour
         _onClosed = onClosed;
         _format = format;
         _networkName = network.Name;
+        // On the frame clock: an ad runs on through the game's pause, at its own pace.
         _openedAt = Game.Clock.Time;
         _watched = false;
         _shownSeconds = -1;
 
-        _rim.Color = network.Brand;
         _network.Value = network.Name + (personalised ? " · personalised ad" : " · ad not based on your interests");
-        _art.Color = ad.Accent;
-        _initial.Value = ad.Product[..1];
-        AdUi.SetFitted(_product, ad.Product, 52);
-        AdUi.SetFitted(_tagline, ad.Tagline, 28);
-        _action.Color = ad.Accent;
-        _actionLabel.Value = ad.CallToAction;
+        _face.Show(network, ad);
         _fill.Color = ad.Accent;
 
         var video = format == AdFormat.Rewarded;
@@ -106,8 +95,8 @@ public sealed class FullscreenAdView : Behaviour
         canvas.Modal = true;
 
         AdUi.Box(Object, "Backdrop", Dim).GetComponent<RectTransform>()!.Stretch();
-        _rim = AdUi.Framed(Object, "Card", Color.White, AdUi.Glass, 24f, 3f);
-        var card = _rim.Object;
+        var rim = AdUi.Framed(Object, "Card", Color.White, AdUi.Glass, 24f, 3f);
+        var card = rim.Object;
         card.GetComponent<RectTransform>()!.SetBox(new Vector2(0.5f, 0.5f), new Vector2(820, 500), Vector2.Zero);
 
         AdUi.Badge(card, 24, 22, 44, 26, 16, 5f);
@@ -115,19 +104,11 @@ public sealed class FullscreenAdView : Behaviour
         _network.Color = AdUi.SoftInk;
         AdUi.PlaceFromTopLeft(_network, 80, 22, 460, 26);
 
-        _art = AdUi.Box(card, "Art", Color.White, 40f);
-        AdUi.PlaceFromTopLeft(_art, 60, 100, 240, 240);
-        _initial = AdUi.FillLabel(_art, "Initial", 140);
-
-        _product = AdUi.Label(card, "Product", 52, FontFace.Display);
-        AdUi.PlaceFromTopLeft(_product, 340, 120, 440, 64);
-        _tagline = AdUi.Label(card, "Tagline", 28);
-        _tagline.Color = AdUi.SoftInk;
-        AdUi.PlaceFromTopLeft(_tagline, 340, 192, 440, 40);
-        _action = AdUi.Box(card, "Action", Color.White, 35f);
-        AdUi.PlaceFromTopLeft(_action, 340, 262, 260, 70);
-        _actionLabel = AdUi.FillLabel(_action, "Text", 30, AdUi.ButtonInk);
-        _action.Object.AddComponent<Button>().Bind(this, nameof(OpenAdvertiser));
+        _face = new AdFace(rim, "Art", logoRadius: 40f, initialSize: 140, productSize: 52, taglineSize: 28, actionRadius: 35f, actionSize: 30, this, nameof(OpenAdvertiser));
+        AdUi.PlaceFromTopLeft(_face.Logo, 60, 100, 240, 240);
+        AdUi.PlaceFromTopLeft(_face.Product, 340, 120, 440, 64);
+        AdUi.PlaceFromTopLeft(_face.Tagline, 340, 192, 440, 40);
+        AdUi.PlaceFromTopLeft(_face.Action, 340, 262, 260, 70);
 
         _progress = AdUi.Node(card, "Progress");
         AdUi.PlaceFromTopLeft(_progress.GetComponent<RectTransform>()!, 60, 380, 700, 80);

@@ -8,8 +8,6 @@ public sealed class JavaReferences(IAndroidBridge bridge) : IDisposable
 {
     private readonly List<JavaRef> _held = [];
 
-    public IAndroidBridge Bridge => bridge;
-
     /// <summary>Keeps a call's object result; a call that gave no reference is an error on the Android side.</summary>
     public JavaRef Keep(object? result)
     {

@@ -179,7 +179,8 @@ public sealed class CollectionTests : IDisposable
         Assert.Equal(expected, Book.entries.Select(e => e.Name));
         Assert.Equal(32, expected.Distinct().Count());
         Assert.Equal(expected.Length, Book.entryCards.Count);
-        var watched = _f.Game.ActiveScene!.Components<RevealWatch>().Select(w => w.fusionName).Order();
+        // Every fusion is watched and every watch names one; two modes may reveal the same fusion.
+        var watched = _f.Game.ActiveScene!.Components<RevealWatch>().Select(w => w.fusionName).Distinct().Order();
         Assert.Equal(expected.Order(), watched);
         var combo = Book.entries[2 + 5];
         Assert.Equal([Shipped.Combo.Results[5].LeftName, Shipped.Combo.Results[5].RightName], combo.Cards);

@@ -33,15 +33,17 @@ public sealed class MonkeyTests : IDisposable
     [Theory]
     [InlineData("7", 7, MonkeyPlan.DefaultCount)]
     [InlineData("7:5000", 7, 5000)]
+    [InlineData("7:5000:single", 7, 5000, MonkeyMix.Single)]
     [InlineData("7:0", null, 0)]
     [InlineData("7:5:5", null, 0)]
+    [InlineData("7:single", null, 0)]
     [InlineData("-1", null, 0)]
     [InlineData("seven", null, 0)]
-    public void The_plan_is_seed_and_count(string text, int? seed, int count)
+    public void The_plan_is_seed_and_count(string text, int? seed, int count, MonkeyMix mix = MonkeyMix.Wide)
     {
         var plan = MonkeyPlan.Parse(text, out var problem);
 
-        Assert.Equal(seed is null ? null : new MonkeyPlan(seed.Value, count), plan);
+        Assert.Equal(seed is null ? null : new MonkeyPlan(seed.Value, count, mix), plan);
         Assert.Equal(seed is null, problem.Length > 0);
     }
 

@@ -13,7 +13,7 @@ namespace GravikonDx.App.Tests.CommandLine;
 /// </summary>
 public sealed class StartUpTests : IDisposable
 {
-    private static readonly string[] Variables = ["XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME", "DISPLAY", "WAYLAND_DISPLAY"];
+    private static readonly string[] Variables = ["XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME", "DISPLAY", "WAYLAND_DISPLAY"];
 
     private readonly string _dir = Directory.CreateTempSubdirectory("gravikondx-startup-").FullName;
     private readonly Dictionary<string, string?> _saved = Variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
@@ -21,6 +21,7 @@ public sealed class StartUpTests : IDisposable
     public StartUpTests()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", Path.Combine(_dir, "xdg-data"));
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(_dir, "xdg-config"));
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_dir, "xdg-state"));
         Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Path.Combine(_dir, "xdg-cache"));
         Environment.SetEnvironmentVariable("DISPLAY", null);
@@ -46,6 +47,9 @@ public sealed class StartUpTests : IDisposable
     public sealed record Expected(int Code, bool Draws, int? Hz, bool OpensLinks, string Ads, NetworkReachability? Network, string Data, string Scene, bool Log);
 
     private const string DefaultData = "xdg-data/gravikondx";
+
+    // Without --data-dir the settings go to the settings folder, apart from the data.
+    private const string DefaultSettings = "xdg-config/gravikondx";
 
     public static TheoryData<string, Expected> Lines => new()
     {
@@ -75,7 +79,8 @@ public sealed class StartUpTests : IDisposable
         Assert.True(expected == seen, $"{line}\nexpected {expected}\n     got {seen}\n{errors}");
         if (code == 0 && line.Contains("run.txt", StringComparison.Ordinal))
         {
-            Assert.True(File.Exists(Path.Combine(_dir, expected.Data, "settings.json")), $"the muted setting is not in {expected.Data}");
+            var settings = expected.Data == DefaultData ? DefaultSettings : expected.Data;
+            Assert.True(File.Exists(Path.Combine(_dir, settings, "settings.json")), $"the muted setting is not in {settings}");
         }
         Assert.Equal(line.Contains("--trace", StringComparison.Ordinal), File.Exists(Path.Combine(_dir, "trace.jsonl")));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GravikonDx.App.Tests.Shows;
 using GravikonDx.Collection;
+using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Lists;
@@ -17,56 +18,53 @@ public sealed class SlidingPanelTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private int SlideSounds() => _f.TraceEvents("play").Count(e => e.GetProperty("path").GetString() is { } p
-        && (p.EndsWith("/ComboListFx", StringComparison.Ordinal) || p.EndsWith("/FusionListSlide", StringComparison.Ordinal) || p.EndsWith("/MonsterListSound", StringComparison.Ordinal)));
-
-    private RectTransform Panel(string panel) => panel switch
-    {
-        "combo list 1" => Scene.Components<ComboContents>().Single().comboList1,
-        "combo list 2" => Scene.Components<ComboContents>().Single().comboList2,
-        "fusion list" => Scene.Components<FussionContents>().Single().fusionLists,
-        _ => Scene.Components<MonsterContent>().Single().monsterList,
-    };
+    /// <summary>How often a panel's slide has sounded (every panel slides to the one clip).</summary>
+    private int SlideSounds() => _f.TraceEvents("play").Count(e => e.GetProperty("clip").GetString() == ClipNames.Slide);
 
     private Scene Scene => _f.Game.ActiveScene!;
 
-    /// <summary>Opens the panel, sends it away with its own back button, and gives the call that sent it.</summary>
-    private Action OpenThenLeave(string panel)
+    /// <summary>Every sliding panel of the main scene, by the path of its object: each is shut to input while it slides out.</summary>
+    public static TheoryData<string> Panels
     {
-        _f.PowerOn();
-        var combo = Scene.Components<ComboContents>().Single();
-        switch (panel)
+        get
         {
-            case "combo list 1":
-                _f.Click("ComboContents.OpenComboList1");
-                _f.Run(0.6);
-                _f.Click("ComboContents.CloseComboList1");
-                return combo.CloseComboList1;
-            case "combo list 2":
-                _f.Click("ComboContents.OpenComboList1");
-                _f.Run(0.6);
-                _f.Click("ComboContents.OpenComboList2");
-                _f.Run(0.6);
-                _f.Click("ComboContents.BacktoComboList1");
-                return combo.BacktoComboList1;
-            case "fusion list":
-                _f.Click("FussionContents.NextFusionList");
-                _f.Run(0.6);
-                _f.Click("FussionContents.CloseFusionList");
-                return Scene.Components<FussionContents>().Single().CloseFusionList;
-            default:
-                _f.Click("MonsterContent.OpenMonsterList");
-                _f.Run(0.6);
-                _f.Click("MonsterContent.CloseMonsterList");
-                return Scene.Components<MonsterContent>().Single().CloseMonsterList;
+            using var f = new MainSceneFixture();
+            return [.. SlidingPanels(f.Game.ActiveScene!).Select(g => g.Object.Path)];
         }
     }
 
+    private static IEnumerable<FocusGroup> SlidingPanels(Scene scene) =>
+        scene.Components<FocusGroup>().Where(g => g.Object.GetComponent<InputGate>() is not null && g.Object.GetComponent<RectTransform>() is not null);
+
+    private FocusGroup Group(string panel) => _f.Game.FindObject(panel)!.GetRequiredComponent<FocusGroup>();
+
+    private RectTransform Panel(string panel) => _f.Game.FindObject(panel)!.GetRequiredComponent<RectTransform>();
+
+    /// <summary>
+    /// Brings the panel in by the way it names, sends it away with its own back button, and gives what
+    /// that button calls, to be called again straight, as a second close that no button stands before.
+    /// </summary>
+    private Action OpenThenLeave(string panel)
+    {
+        _f.PowerOn();
+        var way = _f.Game.FindObject(panel)!.GetComponent<WayIn>();
+        Assert.True(way is { buttons.Count: > 0 }, $"{panel} says no way in (ListPanelBuilder.WayIn)");
+        GravikonDx.App.Tests.MainScreen.EveryModeTests.Walk(_f, way.buttons);
+        Assert.Equal(0f, Panel(panel).OffsetMin.X);
+        var back = Group(panel).Back!;
+        Assert.True(back.Click());
+        return () =>
+        {
+            foreach (var binding in back.Bindings)
+            {
+                object?[]? argument = binding.Argument is null ? null : [binding.Argument];
+                binding.Target.GetType().GetMethod(binding.Operation, argument is null ? Type.EmptyTypes : [binding.Argument!.GetType()])!.Invoke(binding.Target, argument);
+            }
+        };
+    }
+
     [Theory]
-    [InlineData("combo list 1")]
-    [InlineData("combo list 2")]
-    [InlineData("fusion list")]
-    [InlineData("monster list")]
+    [MemberData(nameof(Panels))]
     public void A_panel_sliding_out_takes_no_click_no_key_and_no_second_close(string panel)
     {
         var leave = OpenThenLeave(panel);
@@ -84,7 +82,7 @@ public sealed class SlidingPanelTests : IDisposable
         var centre = card.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center;
         var canvas = Scene.Components<Canvas>().Single(c => rect.Object.Path.StartsWith(c.Object.Path + "/", StringComparison.Ordinal));
         Assert.True(canvas.Bounds.Contains(centre), "the card has already left the view");
-        Assert.Null(_f.Game.ButtonAt(centre));
+        Assert.Null(_f.Game.Input.ButtonAt(centre));
         Assert.All(buttons, b => Assert.False(b.Click()));
         foreach (var key in new[] { Key.Right, Key.Enter, Key.Escape })
         {
@@ -104,15 +102,15 @@ public sealed class SlidingPanelTests : IDisposable
     public void Every_panel_is_built_parked_so_the_pointer_finds_the_scene_before_its_first_frame_as_after_it()
     {
         // Loaded but not yet stepped: no behaviour has placed its panel.
-        var panels = new[] { "combo list 1", "combo list 2", "fusion list", "monster list" }.Select(Panel)
-            .Append(Scene.Components<CollectionBook>().Single().bookPanel);
+        var panels = SlidingPanels(Scene).Select(g => g.Object.GetRequiredComponent<RectTransform>()).ToList();
+        Assert.Contains(Scene.Components<CollectionBook>().Single().bookPanel, panels);
         Assert.All(panels, rect => Assert.Equal((new Vector2(PanelSlide.Out, 0), new Vector2(PanelSlide.Out, 0)), (rect.OffsetMin, rect.OffsetMax)));
         var points = Enumerable.Range(0, 33).SelectMany(x => Enumerable.Range(0, 19).Select(y => new Vector2(x * 40, y * 40))).ToList();
-        var before = points.Select(p => _f.Game.ButtonAt(p)).ToList();
+        var before = points.Select(p => _f.Game.Input.ButtonAt(p)).ToList();
 
         _f.Frames(2);
 
-        Assert.Equal(points.Select(p => _f.Game.ButtonAt(p)), before);
+        Assert.Equal(points.Select(p => _f.Game.Input.ButtonAt(p)), before);
         Assert.Contains(_f.DeviceButton, before);
     }
 
@@ -133,28 +131,44 @@ public sealed class SlidingPanelTests : IDisposable
         combo.OpenComboList1();
         _f.Run(0.6);
 
-        Assert.Equal(0f, Panel("combo list 1").OffsetMin.X);
-        Assert.Equal(PanelSlide.Out, Panel("combo list 2").OffsetMin.X);
+        Assert.Equal(0f, combo.comboList1.OffsetMin.X);
+        Assert.Equal(PanelSlide.Out, combo.comboList2.OffsetMin.X);
         var back = combo.comboList1.Object.GetRequiredComponent<FocusGroup>().Back!;
-        Assert.Same(back, _f.Game.ButtonAt(back.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center));
+        Assert.Same(back, _f.Game.Input.ButtonAt(back.Object.GetRequiredComponent<RectTransform>().CanvasRect.Center));
     }
 
-    [Fact]
-    public void No_mode_opens_while_another_holds_the_device()
+    public static TheoryData<ModeKind, ModeKind> ModePairs
+    {
+        get
+        {
+            var kinds = Enum.GetValues<ModeKind>().Where(k => k != ModeKind.None).ToList();
+            var pairs = new TheoryData<ModeKind, ModeKind>();
+            foreach (var holding in kinds)
+            {
+                foreach (var other in kinds.Where(k => k != holding))
+                {
+                    pairs.Add(holding, other);
+                }
+            }
+            return pairs;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ModePairs))]
+    public void No_mode_opens_while_another_holds_the_device(ModeKind holding, ModeKind other)
     {
         _f.PowerOn();
-        _f.Click("ZelOrigin.OpenZelOriginFusion");
-        var combo = GravikonDx.Modes.ComboFusion.instance;
-
-        GravikonDx.Modes.TrinityFusion.instance.OpenTrinityFusion();
-        GravikonDx.Modes.MonsterFusion.instance.OpenMonsterFusion(0);
-        combo.ChooseFirstGravikon(combo.leftCard[5].Name);
-        combo.ChooseSecondGravikon(combo.rightCard[5].Name);
-        _f.Run(0.2);
-
         var device = DxZel.instance;
-        Assert.Equal((true, false, false, false), (device.zelOrigin, device.trinity, device.monster, device.combo));
-        Assert.Equal("Zel Origin", _f.Caption);
-        Assert.False(combo.leftCard[5].ActiveSelf);
+        GravikonDx.App.Tests.MainScreen.EveryModeTests.Walk(_f, device.modes[holding].Way);
+        var caption = _f.Caption;
+
+        // The other's way pressed all the same, as a stray click on a control still shown would.
+        MainControls.SetMainControls(true);
+        GravikonDx.App.Tests.MainScreen.EveryModeTests.Walk(_f, device.modes[other].Way);
+
+        Assert.Equal([holding], device.modes.InPressOrder.Where(m => device.IsOn(m.Kind)).Select(m => m.Kind));
+        Assert.Equal(caption, _f.Caption);
+        Assert.DoesNotContain(device.modes[other].StageObjects, o => o.ActiveInHierarchy);
     }
 }

@@ -146,6 +146,37 @@ public sealed class FirstHourTests : IDisposable
     }
 
     [Fact]
+    public void An_opening_and_a_press_in_one_frame_leave_no_way_back_so_no_fused_form_stays_beside_the_controls()
+    {
+        _f.PowerOn();
+        var form = _f.Game.FindObject("Stage/Zel Origin Form")!;
+        // A stall at the opening brings the menu's Enter and the device's Space in one frame.
+        _f.Game.PressKey(Key.Tab);
+        _f.Game.PressKey(Key.Enter);
+        _f.Game.PressKey(Key.Space);
+        _f.Frames(1);
+        Assert.Equal(1, ZelOrigin.instance.step);
+        _f.Run(6);
+        Assert.True(_f.DeviceButton.CanClick);
+        Assert.False(Back.ActiveSelf, "Back is offered after the intro");
+        _f.Game.PressKey(Key.Escape);
+        _f.Frames(1);
+        Assert.True(DxZel.instance.zelOrigin);
+
+        _f.Game.PressKey(Key.Enter);
+        _f.Game.PressKey(Key.Space);
+        _f.Frames(1);
+        _f.Run(9);
+        Assert.False(Back.ActiveSelf, "Back is offered after the fusion");
+        _f.Game.PressKey(Key.Escape);
+        _f.Frames(1);
+
+        Assert.True(DxZel.instance.zelOrigin);
+        Assert.True(form.ActiveSelf);
+        Assert.False(_f.ControlsVisible, "the main controls are back with the fused form on the stage");
+    }
+
+    [Fact]
     public void After_the_first_press_of_an_opening_there_is_no_way_back_but_the_show()
     {
         _f.PowerOn();

@@ -33,9 +33,14 @@ public sealed class MainScreenKeysTests
             f.Game.PressKey(Key.Tab);
             forward.Add(group.Focused!.Object.Path[Controls.Length..]);
         }
+        // The mode column top to bottom, as the departments add their buttons (a new mode's joins it
+        // where MainScene builds it); the first six keep their order among them.
+        var column = f.Game.FindObject(Controls + "ModeMenu")!.Children.Where(c => c.GetComponent<Button>() is not null).Select(c => "ModeMenu/" + c.Name).ToList();
+        string[] modes = ["ModeMenu/OriginButton", "ModeMenu/TrinityButton", "ModeMenu/ComboButton", "ModeMenu/MonstersButton", "ModeMenu/FusionListButton", "ModeMenu/CollectionButton"];
+        Assert.Equal(modes, column.Where(modes.Contains));
         string[] order =
         [
-            "ModeMenu/OriginButton", "ModeMenu/TrinityButton", "ModeMenu/ComboButton", "ModeMenu/MonstersButton", "ModeMenu/FusionListButton", "ModeMenu/CollectionButton",
+            .. column,
             "SocialMenu/ShareButton", "SocialMenu/RateButton", "SocialMenu/MoreAppsButton", "SocialMenu/PrivacyButton", "SocialMenu/ClearShotsButton",
             "AdChoicesButton", "SettingsButton",
         ];

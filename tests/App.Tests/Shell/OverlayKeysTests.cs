@@ -97,7 +97,7 @@ public sealed class OverlayKeysTests
         shell.Game.PressKey(Key.P);
         Assert.True(pause.IsShowing);
         shell.Game.PressKey(Key.Space);
-        Assert.Equal("PauseScreen.GoOn", Assert.Single(shell.Game.ButtonAt(new(640, 360))!.Bindings).Call);
+        Assert.Equal("PauseScreen.GoOn", Assert.Single(shell.Game.Input.ButtonAt(new(640, 360))!.Bindings).Call);
         // Held well past the splash's 2 s: it is still there.
         shell.Run(5);
         Assert.Equal(SplashScene.Name, shell.Scene);

@@ -85,4 +85,13 @@ public sealed class SceneStartTests
         Assert.NotEmpty(rehearsed.Components<Behaviour>());
         Assert.All(statics, f => Assert.Same(live[f], f.GetValue(null)));
     }
+
+    [Fact]
+    public void Every_scene_the_completions_offer_by_name_is_in_the_build_list()
+    {
+        using var shell = new ShellGame();
+        AppHost.RegisterScenes(shell.Game, CatalogLoader.Load(AssetPaths.Catalog));
+
+        Assert.All(AppHost.SceneNames, name => Assert.True(shell.Game.Builds.TryResolve(name, out _), $"--scene {name} is offered but not in the build list"));
+    }
 }

@@ -43,7 +43,7 @@ public sealed class ShellGame : IDisposable
 
     public void Click(string call)
     {
-        var button = Game.FindButton(call) ?? throw new InvalidOperationException($"no active button calls {call}");
+        var button = Game.Input.FindButton(call) ?? throw new InvalidOperationException($"no active button calls {call}");
         Assert.True(button.Click(), $"{call} was not delivered");
     }
 

@@ -73,7 +73,7 @@ public sealed class MainSceneFixture : IDisposable
     /// <summary>Clicks the first active button bound to <paramref name="call"/>.</summary>
     public void Click(string call)
     {
-        var button = Game.FindButton(call) ?? throw new InvalidOperationException($"no active button calls {call}");
+        var button = Game.Input.FindButton(call) ?? throw new InvalidOperationException($"no active button calls {call}");
         Assert.True(button.Click(), $"{call} was not delivered");
     }
 

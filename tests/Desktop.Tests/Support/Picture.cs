@@ -14,6 +14,9 @@ public sealed class Picture
         _rgba = rgba;
     }
 
+    /// <summary>A picture from RGBA rows, top row first.</summary>
+    public static Picture FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public int Width { get; }
 
     public int Height { get; }
@@ -39,6 +42,22 @@ public sealed class Picture
     {
         var i = ((y * Width) + x) * 4;
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+    }
+
+    /// <summary>The mean colour of a rectangle (in this picture's pixels).</summary>
+    public (double R, double G, double B) Mean(int left, int top, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (pr, pg, pb) = At(x, y);
+                (r, g, b) = (r + pr, g + pg, b + pb);
+            }
+        }
+        var n = (double)width * height;
+        return (r / n, g / n, b / n);
     }
 
     /// <summary>The brightest channel of any pixel inside a window-pixel rectangle.</summary>

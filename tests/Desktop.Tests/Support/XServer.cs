@@ -62,6 +62,48 @@ public sealed partial class XServer : IDisposable
         }
     }
 
+    /// <summary>What the screen shows now, as a picture (what a person looking at it sees).</summary>
+    public unsafe Picture Screen()
+    {
+        var display = XOpenDisplay(Display);
+        Assert.True(display != IntPtr.Zero, "cannot reach " + Display);
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var (width, height) = (XDisplayWidth(display, 0), XDisplayHeight(display, 0));
+            var image = (byte*)XGetImage(display, root, 0, 0, (uint)width, (uint)height, ulong.MaxValue, 2 /* ZPixmap */);
+            Assert.True(image != null, "the screen could not be read");
+            try
+            {
+                // An XImage: its pixel data at 16, bytes a row at 44, bits a pixel at 48; 24-bit
+                // colour comes as blue, green, red and a spare byte.
+                var data = *(byte**)(image + 16);
+                var stride = *(int*)(image + 44);
+                Assert.Equal(32, *(int*)(image + 48));
+                var rgba = new byte[width * height * 4];
+                for (var y = 0; y < height; y++)
+                {
+                    for (var x = 0; x < width; x++)
+                    {
+                        var from = data + (y * stride) + (x * 4);
+                        var to = ((y * width) + x) * 4;
+                        (rgba[to], rgba[to + 1], rgba[to + 2], rgba[to + 3]) = (from[2], from[1], from[0], 255);
+                    }
+                }
+                return Picture.FromRgba(width, height, rgba);
+            }
+            finally
+            {
+                XFree(*(IntPtr*)(image + 16));
+                XFree((IntPtr)image);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     public static long ParseWindow(string xdotoolOutput) =>
         long.Parse(xdotoolOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim(), CultureInfo.InvariantCulture);
 
@@ -78,6 +120,21 @@ public sealed partial class XServer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

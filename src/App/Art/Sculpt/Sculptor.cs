@@ -24,8 +24,6 @@ public static class Sculptor
 
     private static readonly ConcurrentDictionary<string, Lazy<TriangleMesh>> Made = new();
 
-    public static int MadeCount => Made.Count;
-
     /// <summary>
     /// The mesh for <paramref name="design"/>, made now or found. <paramref name="reach"/> is how far
     /// from the centre the shape may go (half-extents), for shapes that leave their box (a curved horn);

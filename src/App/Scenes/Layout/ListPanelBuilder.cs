@@ -49,6 +49,9 @@ public static class ListPanelBuilder
         return list;
     }
 
+    /// <summary>Says on the panel which buttons bring it in from the main screen, in order (see <see cref="Lists.WayIn"/>).</summary>
+    public static void WayIn(ListPanel panel, params Button[] way) => panel.Object.AddComponent<Lists.WayIn>().buttons.AddRange(way);
+
     /// <summary>
     /// The clipped, scrolling area under a header <paramref name="top"/> units tall, with a thin bar
     /// at its right that shows the part in view; the focus brings its entry into view.
