@@ -74,17 +74,21 @@ EOF
   echo "wrote assets/fonts/NotoSansCJKjp-$weight-Subset.otf ($(stat -c %s "assets/fonts/NotoSansCJKjp-$weight-Subset.otf") bytes)"
 done
 
+# The licence as a paragraph of Debian's copyright format, as LICENSE-DejaVu.txt is, so the .deb's
+# copyright file takes it as it stands.
+name() { $python -c "from fontTools.ttLib import TTFont; print(TTFont('$source_dir/NotoSansCJK-Bold.ttc', fontNumber=0)['name'].getDebugName($1))"; }
 {
-  echo "The files NotoSansCJKjp-Regular-Subset.otf and NotoSansCJKjp-Bold-Subset.otf are subsets of"
-  echo "Noto Sans CJK JP (Regular and Bold) from Debian's fonts-noto-cjk package, made by"
-  echo "tools/make-cjk-font.sh: only the characters the app shows are kept, hinting and layout tables"
-  echo "are dropped. They are distributed under the SIL Open Font License 1.1, as the original is."
-  echo
-  $python -c "from fontTools.ttLib import TTFont; print(TTFont('$source_dir/NotoSansCJK-Bold.ttc', fontNumber=0)['name'].getDebugName(0))"
-  $python -c "from fontTools.ttLib import TTFont; print(TTFont('$source_dir/NotoSansCJK-Bold.ttc', fontNumber=0)['name'].getDebugName(7))"
-  echo
-  # The licence's text as Debian's copyright file carries it, its paragraphs unindented.
-  awk '/^License: SIL-1.1$/ { getline; if ($0 ~ /^ /) on = 1 } on && /^[^ ]/ { exit } on { sub(/^ /, ""); if ($0 == ".") $0 = ""; print }' /usr/share/doc/fonts-noto-cjk/copyright
+  echo "Files: *"
+  echo "Copyright: $(name 0)"
+  echo " $(name 7)"
+  echo "Comment: NotoSansCJKjp-Regular-Subset.otf and NotoSansCJKjp-Bold-Subset.otf are subsets of"
+  echo " Noto Sans CJK JP (Regular and Bold) from Debian's fonts-noto-cjk package, made by"
+  echo " tools/make-cjk-font.sh: only the characters the app shows are kept, hinting and layout"
+  echo " tables are dropped. They are distributed under the SIL Open Font License 1.1, as the"
+  echo " original is."
+  echo "License: OFL-1.1"
+  # The licence's text as Debian's copyright file carries it.
+  awk '/^License: SIL-1.1$/ { getline; if ($0 ~ /^ /) on = 1 } on && /^[^ ]/ { exit } on { print }' /usr/share/doc/fonts-noto-cjk/copyright
 } > assets/fonts/LICENSE-NotoSansCJK.txt
 
 bash tools/make-asset-manifest.sh
