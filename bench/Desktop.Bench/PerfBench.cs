@@ -53,15 +53,15 @@ public static class PerfBench
         for (var r = 0; r < rounds; r++)
         {
             var clock = Stopwatch.StartNew();
-            var bareFirst = Child(["dotnet", self, "start-bare"]).Output.Trim();
+            var bareFirst = LastLine(Child(["dotnet", self, "start-bare"]).Output);
             bare["start, whole process"].Add(clock.Elapsed.TotalMilliseconds);
             bare["start, first presented frame"].Add(double.Parse(bareFirst, CultureInfo.InvariantCulture) * 1000);
             var (pacedOut, pacedRss) = Child(["dotnet", self, "frame-bare-paced"]);
-            var paced = pacedOut.Trim().Split(' ');
+            var paced = LastLine(pacedOut).Split(' ');
             bare["interval p99"].Add(double.Parse(paced[0], CultureInfo.InvariantCulture));
             bare["interval median"].Add(double.Parse(paced[1], CultureInfo.InvariantCulture));
             bare["peak RSS"].Add(pacedRss / 1024.0);
-            var scale = Child(["dotnet", engine, "scale"]).Output.Trim().Split(' ');
+            var scale = LastLine(Child(["dotnet", engine, "scale"]).Output).Split(' ');
             bare["engine 1x"].Add(double.Parse(scale[0], CultureInfo.InvariantCulture));
             bare["engine 10x"].Add(double.Parse(scale[1], CultureInfo.InvariantCulture));
             for (var a = 0; a < apps.Count; a++)
@@ -165,6 +165,9 @@ public static class PerfBench
         }
         return (rounds, apps);
     }
+
+    /// <summary>A child's figure: its last line (raylib may warn on stdout first, on a loaded machine).</summary>
+    private static string LastLine(string output) => output.Trim().Split('\n')[^1].Trim();
 
     /// <summary>Each figure's values, one a round.</summary>
     private sealed class Figures
