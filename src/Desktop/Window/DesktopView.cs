@@ -360,6 +360,7 @@ public sealed class DesktopView : IGameView, IDisposable
                 AddKey(input, (KeyboardKey)k, KeyChords.HeldNow());
             }
         }
+        PadPoll.Read(input.Pads);
     }
 
     private static void AddKey(InputFrame input, KeyboardKey key, Modifiers held)
