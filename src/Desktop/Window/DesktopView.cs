@@ -382,7 +382,7 @@ public sealed class DesktopView : IGameView, IDisposable
             AddSubtree(request.Subject, parent);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(SceneRenderer.ToRaylib(request.Background));
-            _scene.Draw(request.Camera, null, Letterbox.Fit(request.Width, request.Height, new System.Numerics.Vector2(request.Width, request.Height)), request.Height);
+            _scene.Draw(request.Camera, request.Light, Letterbox.Fit(request.Width, request.Height, new System.Numerics.Vector2(request.Width, request.Height)), request.Height);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try
