@@ -27,7 +27,7 @@ public static class AppHotkeys
         {
             game.Audio.ToggleMute();
             game.Log.Note(game.Audio.Muted ? "sound muted" : "sound on");
-            keys.Tell(game.Audio.Muted ? "Sound off (M)" : "Sound on (M)");
+            keys.Tell(game.Strings[game.Audio.Muted ? "notice.soundOff" : "notice.soundOn"]);
         });
         keys.Register(Key.F3, () => game.View?.ToggleFrameOverlay());
         keys.Register(Key.R, () => game.View?.ToggleRecording(game));
@@ -37,7 +37,7 @@ public static class AppHotkeys
         keys.Register(Key.F12, () =>
         {
             var shot = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            game.Captures.Screenshot(shot, saved => keys.Tell(saved ? "Screenshot saved: " + shot : "Screenshot not saved"));
+            game.Captures.Screenshot(shot, saved => keys.Tell(saved ? game.Strings.Format("notice.screenshotSaved", ("file", shot)) : game.Strings["notice.screenshotNotSaved"]));
         });
     }
 }

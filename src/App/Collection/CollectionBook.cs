@@ -242,7 +242,7 @@ public sealed class CollectionBook : Behaviour
         }
         _found.SetHint(entry.Name);
         Refresh();
-        offer.ShowHint(entry.HintLine);
+        offer.ShowHint(entry.HintLine(Game.Strings));
     }
 
     private void ShowStamp()
@@ -274,17 +274,21 @@ public sealed class CollectionBook : Behaviour
             {
                 entryCards[i].Sprite = sprite;
             }
-            var name = found ? e.Name.ToUpperInvariant() : "";
+            var name = found ? e.Shown(Game.Strings).ToUpperInvariant() : "";
             Show(entryNames[i], name);
             entryNames[i].Size = FittedSize(name, entryNames[i], NameSize);
-            var recipe = found ? e.RecipeLines(RecipeLineLength) : e == hinted ? e.HintLine : "";
+            var recipe = found ? e.RecipeLines(RecipeLineLength) : e == hinted ? e.HintLine(Game.Strings) : "";
             Show(entryRecipes[i], recipe);
             entryRecipes[i].Color = found ? recipeInk : hintInk;
         }
         var count = FoundCount;
-        Show(progressLine, $"{count} of {entries.Count} found");
+        Show(progressLine, Progress(Game.Strings, count, entries.Count));
         progressFill.AnchorMax = new Vector2(entries.Count == 0 ? 0f : count / (float)entries.Count, 1f);
     }
+
+    /// <summary>The line over the progress bar: how many of the fusions are found.</summary>
+    public static string Progress(StringTable strings, int count, int total) =>
+        strings.Format("collection.progress", ("count", count), ("total", total));
 
     // Texts are traced whenever they are set, so only a change is written.
     private static void Show(Text text, string value)

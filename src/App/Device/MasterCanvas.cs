@@ -31,7 +31,7 @@ public sealed class MasterCanvas : Behaviour
     private IEnumerator<Wait> PowerOnSequence()
     {
         HoldDevice();
-        topBarText.Value = "DX ON";
+        topBarText.Value = Game.Strings["show.dxOn"];
         yield return 1f;
         topBarText.Value = "";
         yield return 1.25f;

@@ -14,9 +14,6 @@ namespace GravikonDx.Scenes;
 public static class ShellBuilder
 {
     public const int VisitsBeforePromotion = 4;
-    public const string DialogTitle = "Privacy & ads";
-    public const string SwitchCaption = "Personalised ads";
-    private const string DialogLine = "With personalised ads on, ad networks may use what they know about you to choose ads. Off, you still see ads, chosen without it.";
     private static readonly Color Crystal = Color.FromHex("#7DF9FF");
 
     public static void Build(MainStage set, MainScreen screen)
@@ -32,7 +29,7 @@ public static class ShellBuilder
     private static void BuildPrivacy(Scene scene, MainScreen screen)
     {
         // In the top bar, left of the settings gear, its label to its left: the columns at both edges are full.
-        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", "PRIVACY & ADS", new Vector2(1, 1), new Vector2(-114, -42), 56);
+        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", scene.Game.Strings["menu.privacyAds"], new Vector2(1, 1), new Vector2(-114, -42), 56);
         var label = open.Find("Label")!;
         label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(170, 24), new Vector2(-6, 0), pivot: new Vector2(1, 0.5f));
         label.GetRequiredComponent<Text>().Align = TextAlign.Right;
@@ -44,16 +41,16 @@ public static class ShellBuilder
         var box = UiBuilder.Box(canvasObj, "PrivacyDialog", new Vector2(0.5f, 0.5f), new Vector2(640, 360), Vector2.Zero);
         box.AddComponent<Image>().SetInitial(UiSkin.Panel);
 
-        var title = UiSkin.CreateText(scene, box, "Title", DialogTitle, 36, FontFace.Display);
+        var title = UiSkin.CreateText(scene, box, "Title", scene.Game.Strings["privacy.title"], 36, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 50), new Vector2(0, -48));
-        var line = UiSkin.CreateText(scene, box, "Line", DialogLine, 19, FontFace.Label);
+        var line = UiSkin.CreateText(scene, box, "Line", scene.Game.Strings["privacy.line"], 19, FontFace.Label);
         line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 70), new Vector2(0, -115));
         line.Color = Color.FromHex("#DCEBFF");
-        var caption = UiSkin.CreateText(scene, box, "SwitchCaption", SwitchCaption, 26, FontFace.Label);
+        var caption = UiSkin.CreateText(scene, box, "SwitchCaption", scene.Game.Strings["privacy.switch"], 26, FontFace.Label);
         caption.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(-110, -20));
         caption.Align = TextAlign.Left;
         var switchObj = UiSkin.CreateImage(scene, box, "Switch", ShellArt.SwitchOff, new Vector2(0.5f, 0.5f), new Vector2(112, 56), new Vector2(130, -20));
-        var state = UiSkin.CreateText(scene, box, "State", PrivacyDialog.Off, 24, FontFace.Display);
+        var state = UiSkin.CreateText(scene, box, "State", scene.Game.Strings[PrivacyDialog.Off], 24, FontFace.Display);
         state.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(70, 40), new Vector2(235, -20));
 
         var privacy = scene.CreateObject("Privacy").AddComponent<PrivacyDialog>();
@@ -64,7 +61,7 @@ public static class ShellBuilder
         privacy.switchOffSprite = ShellArt.SwitchOff;
         open.GetRequiredComponent<Button>().Bind(privacy, nameof(PrivacyDialog.OpenPrivacy));
         var toggle = switchObj.AddComponent<Button>().Bind(privacy, nameof(PrivacyDialog.TogglePersonalisedAds));
-        var done = ShellWidgets.Pill(box, "Done", "Done", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(190, 60), new Vector2(0, 62))
+        var done = ShellWidgets.Pill(box, "Done", scene.Game.Strings["button.done"], ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(190, 60), new Vector2(0, 62))
             .Bind(privacy, nameof(PrivacyDialog.ClosePrivacy));
 
         var focus = box.AddComponent<FocusGroup>();

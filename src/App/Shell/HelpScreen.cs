@@ -16,50 +16,34 @@ public sealed class HelpScreen : Behaviour
     public const string ObjectName = "Help";
     public const int SortOrder = 1100;
 
-    /// <summary>What each key does; also printed by --help.</summary>
+    /// <summary>
+    /// Each row's keys and what they do, by their keys in the string tables ("help.keys.press"
+    /// names the keys, "help.does.press" what they do); also printed by --help, in English.
+    /// </summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> KeyTable =
-    [
-        ("Space, Enter", "press the device, or the button that has the focus"),
-        ("Tab, arrows", "move the focus between buttons"),
-        ("Page Up, Page Down", "a row up or down in a list, or turn this card's page"),
-        ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
-        ("P", "pause the show, and go on"),
-        ("M", "sound off and on"),
-        ("F11", "full screen or window"),
-        ("F12", "save a screenshot in the data folder"),
-        ("R", "record the window into a video, and stop"),
-        ("F3", "frame times"),
-        ("F1 or ?", "this help (Tab turns to About)"),
-        ("Ctrl+Q", "quit"),
-    ];
+        [.. new[] { "press", "focus", "page", "escape", "pause", "mute", "fullscreen", "screenshot", "record", "frameTimes", "help", "quit" }
+            .Select(row => ("help.keys." + row, "help.does." + row))];
 
     /// <summary>The pad's buttons beside the keys of <see cref="KeyTable"/>, by a row's keys; a row without one has no button.</summary>
     public static readonly IReadOnlyDictionary<string, string> PadColumn = new Dictionary<string, string>
     {
-        ["Space, Enter"] = "A",
-        ["Tab, arrows"] = "D-pad, left stick",
-        ["Page Up, Page Down"] = "LB, RB",
-        ["Escape"] = "B",
-        ["P"] = "Start",
-        ["F1 or ?"] = "View",
+        ["help.keys.press"] = "help.pad.press",
+        ["help.keys.focus"] = "help.pad.focus",
+        ["help.keys.page"] = "help.pad.page",
+        ["help.keys.escape"] = "help.pad.escape",
+        ["help.keys.pause"] = "help.pad.pause",
+        ["help.keys.help"] = "help.pad.help",
     };
 
     /// <summary>What a pad does that no key does, listed under the keys.</summary>
     public static readonly IReadOnlyList<(string Pad, string Does)> PadOnly =
     [
-        ("Right stick", "scroll the fusion list and the collection"),
+        ("help.pad.scroll", "help.does.scroll"),
     ];
 
+    /// <summary>The About page's rows: what is used, and its licence (the licences' own names stay as they are).</summary>
     public static readonly IReadOnlyList<(string Part, string Licence)> Licences =
-    [
-        ("DejaVu Sans fonts", "Bitstream Vera licence; DejaVu's changes public domain"),
-        ("Noto Sans CJK JP, a subset", "SIL Open Font License 1.1"),
-        (".NET and its libraries", "MIT"),
-        ("raylib and Raylib-cs", "zlib"),
-        ("SkiaSharp (MIT) and Skia", "BSD 3-clause"),
-        ("NVorbis", "MIT"),
-        ("FFMpegCore (MIT)", "drives the system's ffmpeg, which is not shipped"),
-    ];
+        [.. new[] { "dejavu", "noto", "dotnet", "raylib", "skia", "nvorbis", "ffmpeg" }.Select(row => ("about.part." + row, "about.licence." + row))];
 
     private const float TextSize = 22;
     private const float LineHeight = 26.5f;
@@ -87,6 +71,7 @@ public sealed class HelpScreen : Behaviour
     private Text _padHead = null!;
     private Text _foot = null!;
     private Text _turnLabel = null!;
+    private Text _closeLabel = null!;
     private bool _about;
 
     public bool IsShowing => _screen.ActiveSelf;
@@ -95,12 +80,13 @@ public sealed class HelpScreen : Behaviour
     public static string Version =>
         (typeof(HelpScreen).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown").Split('+')[0];
 
-    /// <summary>The keys as lines for a terminal.</summary>
-    public static string KeysForTerminal() => Lines(KeyTable);
+    /// <summary>The keys as lines for a terminal, in <paramref name="strings"/>' language (English: the command line's).</summary>
+    public static string KeysForTerminal(StringTable strings) => Lines([.. KeyTable.Select(k => (strings[k.Keys], strings[k.Does]))]);
 
     /// <summary>The pad's buttons as lines for a terminal: what key each stands for, then what only a pad does.</summary>
-    public static string PadsForTerminal() =>
-        Lines([.. KeyTable.Where(k => PadColumn.ContainsKey(k.Keys)).Select(k => (PadColumn[k.Keys], "as " + k.Keys)), .. PadOnly]);
+    public static string PadsForTerminal(StringTable strings) =>
+        Lines([.. KeyTable.Where(k => PadColumn.ContainsKey(k.Keys)).Select(k => (strings[PadColumn[k.Keys]], "as " + strings[k.Keys])),
+            .. PadOnly.Select(p => (strings[p.Pad], strings[p.Does]))]);
 
     private static string Lines(IReadOnlyList<(string Term, string Does)> rows)
     {
@@ -186,7 +172,7 @@ public sealed class HelpScreen : Behaviour
 
         var right = CardSize.X - Margin - 140;
         _turnLabel = Button(rim.Object, "Turn", nameof(TurnPage), right - 160, Key.Tab, Key.PageUp, Key.PageDown);
-        Button(rim.Object, "Close", nameof(CloseHelp), right, Key.Escape, Key.F1, Key.Question).SetInitial("Close");
+        _closeLabel = Button(rim.Object, "Close", nameof(CloseHelp), right, Key.Escape, Key.F1, Key.Question);
         Game.Input.DeviceChanged += DeviceChanged;
         _screen.SetActive(false);
     }
@@ -194,30 +180,35 @@ public sealed class HelpScreen : Behaviour
     private void Fill()
     {
         var pad = Game.Input.LastUsed == InputDevice.Pad;
+        var t = Game.Strings;
         if (_about)
         {
-            _title.Value = "About GravikonDx " + Version;
-            _intro.Value = "A toy transformation device on your desktop. Its pictures and sounds are made by its own code; its ads are simulated, and nothing leaves the machine.";
-            FillRows([.. Licences.Select(l => (l.Part, "", l.Licence))], 217, 300, 0, 620);
-            _turnLabel.Value = "Keys";
+            _title.Value = t.Format("about.title", ("version", Version));
+            _intro.Value = t["about.intro"];
+            FillRows([.. Licences.Select(l => (t[l.Part], "", t[l.Licence]))], 217, 300, 0, 620);
+            _turnLabel.Value = t["help.keysTitle"];
         }
         else
         {
-            _title.Value = "Keys";
+            _title.Value = t["help.keysTitle"];
             _intro.Value = "";
-            FillRows([.. KeyTable.Select(k => (k.Keys, PadColumn.GetValueOrDefault(k.Keys, ""), k.Does)), .. PadOnly.Select(p => ("", p.Pad, p.Does))], 120, KeysWidth, PadWidth, DoesWidth);
-            _turnLabel.Value = "About";
+            FillRows([.. KeyTable.Select(k => (t[k.Keys], PadColumn.TryGetValue(k.Keys, out var button) ? t[button] : "", t[k.Does])), .. PadOnly.Select(p => ("", t[p.Pad], t[p.Does]))], 120, KeysWidth, PadWidth, DoesWidth);
+            _turnLabel.Value = t["help.aboutTitle"];
             // The column under the player's hands stands out; the other steps back.
             foreach (var (left, padText, _) in _rows)
             {
                 (left.Color, padText.Color) = pad ? (AsideInk, Ink) : (Ink, AsideInk);
             }
         }
-        _keysHead.Value = _about ? "" : Prompts.KeysHead;
-        _padHead.Value = _about ? "" : Prompts.PadHead;
+        if (_closeLabel.Value != t["button.close"])
+        {
+            _closeLabel.Value = t["button.close"];
+        }
+        _keysHead.Value = _about ? "" : t[Prompts.KeysHead];
+        _padHead.Value = _about ? "" : t[Prompts.PadHead];
         _foot.Value = pad && Prompts.PadFor(Game, Key.PageDown) is { } turn && Prompts.PadFor(Game, Key.Escape) is { } close
-            ? Prompts.Fill(Prompts.HelpFoot, Prompts.Name(turn), Prompts.Name(close))
-            : Prompts.Fill(Prompts.HelpFoot, Prompts.Name(Key.Tab), Prompts.Name(Key.Escape));
+            ? t.Format(Prompts.HelpFoot, ("turn", Prompts.Name(turn)), ("close", Prompts.Name(close)))
+            : t.Format(Prompts.HelpFoot, ("turn", Prompts.Name(Key.Tab)), ("close", Prompts.Name(Key.Escape)));
     }
 
     /// <summary>

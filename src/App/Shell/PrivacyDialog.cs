@@ -8,8 +8,9 @@ namespace GravikonDx.Shell;
 /// </summary>
 public sealed class PrivacyDialog : Behaviour
 {
-    public const string On = "On";
-    public const string Off = "Off";
+    /// <summary>The switch's state, by key.</summary>
+    public const string On = "switch.on";
+    public const string Off = "switch.off";
 
     public SceneObject dialog = null!;
     public Text switchState = null!;
@@ -38,7 +39,7 @@ public sealed class PrivacyDialog : Behaviour
     private void ShowChoice()
     {
         var granted = PersonalisedAds;
-        var label = granted ? On : Off;
+        var label = Game.Strings[granted ? On : Off];
         if (switchState.Value != label)
         {
             switchState.Value = label;

@@ -140,11 +140,11 @@ public sealed class SettingsPanel : Behaviour
         {
             var level = Level(name);
             fill.AnchorMax = new System.Numerics.Vector2(level, 1f);
-            Show(sliderValues[name], $"{MathF.Round(level * 100f)}%");
+            Show(sliderValues[name], Game.Strings.Percent((long)MathF.Round(level * 100f)));
         }
         foreach (var (name, state) in switchStates)
         {
-            Show(state, IsOn(name) ? "On" : "Off");
+            Show(state, Game.Strings[IsOn(name) ? "switch.on" : "switch.off"]);
         }
     }
 

@@ -1,3 +1,4 @@
+using GravikonDx.Content;
 using GravikonDx.App.Tests.Shows;
 using GravikonDx.Device;
 using GravikonDx.Engine;
@@ -23,7 +24,7 @@ public sealed class FirstHourTests : IDisposable
     public void Until_the_first_press_the_device_glows_and_the_hint_says_to_press_it_then_both_are_gone()
     {
         _f.Frames(2);
-        Assert.Equal(ModeExit.SwitchOnHint, Hint);
+        Assert.Equal(AppStrings.English[ModeExit.SwitchOnHint], Hint);
         Assert.True(Glow.ActiveInHierarchy);
 
         _f.Press();
@@ -32,7 +33,7 @@ public sealed class FirstHourTests : IDisposable
         Assert.False(Glow.ActiveInHierarchy);
         _f.Run(2.5);
         Assert.Null(Hint);
-        Assert.DoesNotContain(_f.TraceEvents("text"), e => e.GetProperty("value").GetString() == ModeExit.SwitchOnHint && e.GetProperty("t").GetDouble() > 0.1);
+        Assert.DoesNotContain(_f.TraceEvents("text"), e => e.GetProperty("value").GetString() == AppStrings.English[ModeExit.SwitchOnHint] && e.GetProperty("t").GetDouble() > 0.1);
     }
 
     [Fact]

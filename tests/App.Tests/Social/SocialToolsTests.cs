@@ -76,7 +76,7 @@ public sealed class SocialToolsTests : IDisposable
         {
             _f.Click(link);
             Assert.True(NoticeShows);
-            Assert.Equal(SocialTools.OfflineMessage, NoticeText);
+            Assert.Equal(AppStrings.English[SocialTools.OfflineMessage], NoticeText);
         }
         _f.Click("SocialTools.PrivacyPolicy");
 

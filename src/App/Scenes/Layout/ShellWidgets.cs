@@ -9,7 +9,7 @@ namespace GravikonDx.Scenes;
 /// <summary>Pieces the shell's scenes share: the still backdrop, pill buttons, the focus frame and the offline notice.</summary>
 public static class ShellWidgets
 {
-    public const string OfflineText = "Offline: no ads, and store links cannot open";
+    public const string OfflineText = "notice.offline";
     private static readonly Color NoticeInk = Color.FromHex("#FFE2A0");
 
     /// <summary>The stage's default backdrop behind everything, without the background changer.</summary>
@@ -50,7 +50,7 @@ public static class ShellWidgets
         var canvas = UiBuilder.Canvas(scene, "Connectivity", sortOrder: 800);
         var notice = UiSkin.CreateImage(scene, canvas, "OfflineNotice", ShellArt.Notice, new Vector2(0.5f, 1), new Vector2(520, 44), new Vector2(0, -belowTop));
         notice.GetRequiredComponent<Image>().BlocksPointer = false;
-        var text = UiSkin.CreateText(scene, notice, "Text", OfflineText, 20, FontFace.Label);
+        var text = UiSkin.CreateText(scene, notice, "Text", scene.Game.Strings[OfflineText], 20, FontFace.Label);
         text.Color = NoticeInk;
         notice.Hidden();
         var check = canvas.AddComponent<CheckInternet>();
