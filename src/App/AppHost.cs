@@ -265,19 +265,7 @@ public static class AppHost
     public static void UseLanguage(Game game, string? commandLine)
     {
         var system = AppStrings.FromSystem(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? WindowsUiLanguage.Name() : null);
-        var code = AppStrings.Choose(commandLine, game.Settings.Language, system);
-        game.Strings = AppStrings.Load(code, game.Log);
-        game.Settings.Changed += name =>
-        {
-            if (name == "language")
-            {
-                var next = AppStrings.Choose(null, game.Settings.Language, system);
-                if (next != game.Strings.Language)
-                {
-                    game.Strings = AppStrings.Load(next, game.Log);
-                }
-            }
-        };
+        AppStrings.Follow(game, commandLine, system);
     }
 
     private static void SayEnded(Game game, ShutdownSignals signals)

@@ -34,17 +34,18 @@ public static class AppStrings
     public static string CodeList => string.Join(", ", Codes.Take(Codes.Count - 1)) + " or " + Codes[^1];
 
     /// <summary>The table of <paramref name="code"/> (one of <see cref="Codes"/>), with English behind it.</summary>
-    public static StringTable Load(string code, Log log)
+    /// <param name="root">The tables' folder, the shipped one unless a test names another.</param>
+    public static StringTable Load(string code, Log log, string? root = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var english = LoadEnglish(log);
+        var english = LoadEnglish(log, root);
         if (code == EnglishCode)
         {
             return english;
         }
         try
         {
-            return StringTableLoader.Load(AssetPaths.Strings, code, english, log.Note, AssetPaths.Checksums.Check);
+            return StringTableLoader.Load(root ?? AssetPaths.Strings, code, english, log.Note, AssetPaths.Checksums.Check);
         }
         catch (StringTableException e)
         {
@@ -61,6 +62,23 @@ public static class AppStrings
         commandLine ?? Find(setting) ?? system ?? EnglishCode;
 
     /// <summary>
+    /// Sets the game's table (<see cref="Choose"/>), and a new one whenever the Language setting
+    /// changes to another language: the command line's choice holds only until the player makes one.
+    /// </summary>
+    public static void Follow(Game game, string? commandLine, string? system)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Strings = Load(Choose(commandLine, game.Settings.Language, system), game.Log);
+        game.Settings.Changed += name =>
+        {
+            if (name == "language" && Choose(null, game.Settings.Language, system) is var next && next != game.Strings.Language)
+            {
+                game.Strings = Load(next, game.Log);
+            }
+        };
+    }
+
+    /// <summary>
     /// The system's language among <see cref="Codes"/>: on Windows the user's display language,
     /// elsewhere the POSIX variables (LANGUAGE, LC_ALL, LC_MESSAGES, LANG).
     /// </summary>
@@ -69,11 +87,11 @@ public static class AppStrings
             ? windowsUiLanguage is null ? null : LanguageChoice.Match(Codes, windowsUiLanguage)
             : LanguageChoice.FromEnvironment(Codes, variable);
 
-    private static StringTable LoadEnglish(Log? log)
+    private static StringTable LoadEnglish(Log? log, string? root = null)
     {
         try
         {
-            return StringTableLoader.Load(AssetPaths.Strings, EnglishCode, note: log is null ? null : log.Note, fileProblem: AssetPaths.Checksums.Check);
+            return StringTableLoader.Load(root ?? AssetPaths.Strings, EnglishCode, note: log is null ? null : log.Note, fileProblem: AssetPaths.Checksums.Check);
         }
         catch (StringTableException e)
         {

@@ -16,7 +16,7 @@ public static class SettingsBuilder
 
     private const float RowHeight = 43;
     private const float RowWidth = 600;
-    private const float TopRowY = 175;
+    private const float TopRowY = 200;
 
     private static readonly Color Ink = Color.FromHex("#EAF6FF");
     private static readonly Color Track = Color.FromHex("#1B2743");
@@ -42,7 +42,7 @@ public static class SettingsBuilder
         dim.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
         dim.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.CloseSettings));
 
-        var box = UiSkin.CreateImage(scene, canvas, "Panel", UiSkin.Panel, new Vector2(0.5f), new Vector2(680, 560), new Vector2(0, 40));
+        var box = UiSkin.CreateImage(scene, canvas, "Panel", UiSkin.Panel, new Vector2(0.5f), new Vector2(680, 610), new Vector2(0, 28));
         var title = UiSkin.CreateText(scene, box, "Title", scene.Game.Strings["settings.title"], 38, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -42));
 
@@ -57,6 +57,7 @@ public static class SettingsBuilder
         {
             focus.Add(Switch(scene, box, settings, name, RowY(row++)));
         }
+        focus.Add(LanguageRow(scene, box, settings, RowY(row)));
         if (collection is not null)
         {
             // Beside Close, and asked again before anything is forgotten.
@@ -115,6 +116,21 @@ public static class SettingsBuilder
         state.Color = Ink;
         settings.switchStates[name] = state;
         return pill.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.Toggle), name);
+    }
+
+    /// <summary>The language: a pill with the language's own name, turning to the next at a click (Left and Right turn both ways).</summary>
+    private static Button LanguageRow(Scene scene, SceneObject box, SettingsPanel settings, float y)
+    {
+        var row = Row(scene, box, SettingsPanel.Language, y);
+        var pill = UiBuilder.Box(row, "Choice", new Vector2(0, 0.5f), new Vector2(230, 38), new Vector2(460 + 40, 0));
+        var image = pill.AddComponent<Image>();
+        image.Color = Pill;
+        image.CornerRadius = 19;
+        var state = UiSkin.CreateText(scene, pill, "State", scene.Game.Strings[Content.AppStrings.LanguageName], 22, FontFace.Label);
+        state.Color = Ink;
+        settings.languageState = state;
+        settings.languageButton = pill.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.NextLanguage));
+        return settings.languageButton;
     }
 
     private static SceneObject Row(Scene scene, SceneObject box, string name, float y)

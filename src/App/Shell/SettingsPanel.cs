@@ -1,11 +1,14 @@
+using System.Runtime.CompilerServices;
+using GravikonDx.Content;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Shell;
 
 /// <summary>
 /// The player's settings: four loudness sliders (master and one per sound group) and switches for
-/// mute, fullscreen, reduced flashing, captions and personalised ads. Every change is stored and
-/// applied at once; the panel reads the values back each frame, so M and F11 show here too.
+/// mute, fullscreen, reduced flashing, captions and personalised ads, and the language. Every change is stored and
+/// applied at once; the panel reads the values back each frame, so M and F11 show here too. A
+/// language chosen here builds the scene again in it, and the panel opens again on the new scene.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -15,6 +18,7 @@ public sealed class SettingsPanel : Behaviour
     public const string ReducedFlashing = "reducedFlashing";
     public const string Captions = "captions";
     public const string PersonalisedAds = "personalisedAds";
+    public const string Language = "language";
     public const float VolumeStep = 0.1f;
 
     public static readonly IReadOnlyList<string> Sliders = [Master, .. UserSettings.Groups];
@@ -30,6 +34,30 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>The bar of each slider: the item the keyboard focus stands on to move it.</summary>
     public Dictionary<Button, string> sliderBars = [];
     public Dictionary<string, Text> switchStates = [];
+
+    /// <summary>The language row's button and the language it shows.</summary>
+    public Button languageButton = null!;
+    public Text languageState = null!;
+
+    // The games whose scene is being built again for a language chosen here: the new scene's panel opens.
+    private static readonly ConditionalWeakTable<Game, object> Reopen = [];
+
+    /// <summary>The next language (or, with <paramref name="direction"/> -1, the one before), as the settings' row turns through them.</summary>
+    public void ChooseLanguage(int direction)
+    {
+        var codes = AppStrings.Codes;
+        var at = Math.Max(0, codes.ToList().IndexOf(Game.Strings.Language));
+        var next = codes[(at + (direction < 0 ? codes.Count - 1 : 1)) % codes.Count];
+        Game.Settings.Language = next;
+        if (Game.Strings.Language != next || Scene.BuildIndex < 0)
+        {
+            return;
+        }
+        Reopen.AddOrUpdate(Game, this);
+        Game.LoadScene(Scene.BuildIndex);
+    }
+
+    public void NextLanguage() => ChooseLanguage(+1);
 
     public void OpenSettings()
     {
@@ -61,6 +89,11 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>For the panel's focus group: Left and Right move the slider under the focus.</summary>
     public bool AdjustFocused(Button item, int direction)
     {
+        if (item == languageButton)
+        {
+            ChooseLanguage(direction);
+            return true;
+        }
         if (!sliderBars.TryGetValue(item, out var name))
         {
             return false;
@@ -91,6 +124,14 @@ public sealed class SettingsPanel : Behaviour
         PersonalisedAds => PersonalisedAdsOn,
         _ => throw new ArgumentException($"no switch '{name}'", nameof(name)),
     };
+
+    protected override void OnStart()
+    {
+        if (Reopen.Remove(Game))
+        {
+            OpenSettings();
+        }
+    }
 
     protected override void OnFrame()
     {
@@ -145,6 +186,10 @@ public sealed class SettingsPanel : Behaviour
         foreach (var (name, state) in switchStates)
         {
             Show(state, Game.Strings[IsOn(name) ? "switch.on" : "switch.off"]);
+        }
+        if (languageState is not null)
+        {
+            Show(languageState, Game.Strings[AppStrings.LanguageName]);
         }
     }
 

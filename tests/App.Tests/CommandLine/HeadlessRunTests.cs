@@ -10,7 +10,9 @@ public sealed class HeadlessRunTests : IDisposable
 
     private (int Code, string Errors) Run(params string[] scriptLines) => RunOnNetwork("auto", scriptLines);
 
-    private (int Code, string Errors) RunOnNetwork(string network, params string[] scriptLines)
+    private (int Code, string Errors) RunOnNetwork(string network, params string[] scriptLines) => RunIn("en", network, scriptLines);
+
+    private (int Code, string Errors) RunIn(string language, string network, params string[] scriptLines)
     {
         var script = Path.Combine(_dir, "run.txt");
         File.WriteAllLines(script, scriptLines);
@@ -22,6 +24,7 @@ public sealed class HeadlessRunTests : IDisposable
             var code = AppHost.Run(new AppOptions
             {
                 Headless = true,
+                Language = language,
                 NoAds = true,
                 Scene = "2",
                 Network = network,
@@ -81,6 +84,22 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, errors) = RunOnNetwork("wifi", "wait 1");
         Assert.Equal(2, code);
         Assert.Contains("--network takes auto, none, carrier or local, not 'wifi'", errors);
+        Assert.False(File.Exists(Path.Combine(_dir, "trace.jsonl")));
+    }
+
+    [Fact]
+    public void The_language_named_on_the_command_line_is_the_run_s_and_an_unknown_one_is_refused()
+    {
+        var (code, _) = RunIn("ru", "auto", "click DxZel.PressDx", "wait 0.5");
+        Assert.Equal(0, code);
+        var texts = File.ReadAllLines(Path.Combine(_dir, "trace.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("ev").GetString() == "text").Select(e => e.GetProperty("value").GetString());
+        Assert.Equal("DX ВКЛ", texts.First());
+        File.Delete(Path.Combine(_dir, "trace.jsonl"));
+
+        (code, var errors) = RunIn("tlh", "auto", "wait 1");
+        Assert.Equal(2, code);
+        Assert.Contains("--language takes en, de, fr, es, pt-BR, ru or ja, not 'tlh'", errors);
         Assert.False(File.Exists(Path.Combine(_dir, "trace.jsonl")));
     }
 }

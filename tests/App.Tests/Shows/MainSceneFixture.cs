@@ -24,7 +24,7 @@ public sealed class MainSceneFixture : IDisposable
     public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, string language = AppStrings.EnglishCode)
     {
         Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder, WillDraw = willDraw });
-        Game.Strings = AppStrings.Load(language, Game.Log);
+        AppStrings.Follow(Game, language, system: null);
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
