@@ -76,6 +76,18 @@ public sealed class HelpScreen : Behaviour
 
     public bool IsShowing => _screen.ActiveSelf;
 
+    /// <summary>The day the version was released, as the changelog gives it; null for a build that has none.</summary>
+    public static DateOnly? ReleaseDate =>
+        typeof(HelpScreen).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ReleaseDate")?.Value is { } text
+        && DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day)
+            ? day
+            : null;
+
+    /// <summary>The About page's first row: the version, and the day it came out in the language's own words.</summary>
+    public static string VersionLine(StringTable strings) => ReleaseDate is { } day
+        ? strings.Format("about.released", ("version", Version), ("date", strings.Date(day)))
+        : Version;
+
     /// <summary>The version the program was built as (without a source revision).</summary>
     public static string Version =>
         (typeof(HelpScreen).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown").Split('+')[0];
@@ -159,7 +171,7 @@ public sealed class HelpScreen : Behaviour
         Place(_keysHead, Margin, 88, KeysWidth, 24);
         _padHead = Label(rim.Object, "PadHead", 18, FontFace.Label, SoftInk, TextAlign.Left);
         Place(_padHead, Margin + KeysWidth + Gutter, 88, PadWidth, 24);
-        for (var i = 0; i < Math.Max(KeyTable.Count + PadOnly.Count, Licences.Count); i++)
+        for (var i = 0; i < Math.Max(KeyTable.Count + PadOnly.Count, Licences.Count + 1); i++)
         {
             var row = Game.Persistent.CreateObject("Row" + i, rim.Object);
             row.AddComponent<RectTransform>().Stretch();
@@ -185,7 +197,7 @@ public sealed class HelpScreen : Behaviour
         {
             _title.Value = t.Format("about.title", ("version", Version));
             _intro.Value = t["about.intro"];
-            FillRows([.. Licences.Select(l => (t[l.Part], "", t[l.Licence]))], 217, 300, 0, 620);
+            FillRows([(t["about.part.version"], "", VersionLine(t)), .. Licences.Select(l => (t[l.Part], "", t[l.Licence]))], 217, 300, 0, 620);
             _turnLabel.Value = t["help.keysTitle"];
         }
         else

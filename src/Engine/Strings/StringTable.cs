@@ -61,6 +61,14 @@ public sealed class StringTable
 
     public string Percent(long value) => NumberStyle.Percent(Language, value);
 
+    /// <summary>
+    /// A day as the language writes it in full: the table's "date.long" pattern with {day},
+    /// {month} (its "date.month.1" to "date.month.12", in the form a date takes) and {year}.
+    /// </summary>
+    public string Date(DateOnly date) =>
+        Format("date.long", ("day", date.Day), ("month", this["date.month." + date.Month.ToString(System.Globalization.CultureInfo.InvariantCulture)]),
+            ("year", date.Year.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
     /// <summary>The placeholders' names in a text, in order, each once.</summary>
     public static IReadOnlyList<string> Placeholders(string text)
     {

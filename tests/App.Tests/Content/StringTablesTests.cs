@@ -1,5 +1,6 @@
 using GravikonDx.Content;
 using GravikonDx.Engine;
+using GravikonDx.Shell;
 
 namespace GravikonDx.App.Tests.Content;
 
@@ -77,6 +78,22 @@ public sealed class StringTablesTests
             Assert.All(names, n => Assert.Equal(n.Caption, table[n.Key]));
             Assert.Equal(AppStrings.Codes.Count, AppStrings.Codes.Select(c => StringTableLoader.Load(AssetPaths.Strings, c)[AppStrings.LanguageName]).Distinct().Count());
         }
+    }
+
+    [Theory]
+    [InlineData("en", "3 January 2027", "1,234 of 2,000 found")]
+    [InlineData("de", "3. Januar 2027", "1.234 von 2.000 gefunden")]
+    [InlineData("fr", "3 janvier 2027", "1\u202F234 sur 2\u202F000 trouvées")]
+    [InlineData("es", "3 de enero de 2027", "1234 de 2000 encontradas")]
+    [InlineData("pt-BR", "3 de janeiro de 2027", "1.234 de 2.000 encontradas")]
+    [InlineData("ru", "3 января 2027\u00A0г.", "Найдено 1\u00A0234 из 2\u00A0000")]
+    [InlineData("ja", "2027年1月3日", "2,000中1,234発見")]
+    public void Dates_and_counts_are_written_the_language_s_way(string code, string date, string progress)
+    {
+        var table = StringTableLoader.Load(AssetPaths.Strings, code);
+        Assert.Equal(date, table.Date(new DateOnly(2027, 1, 3)));
+        Assert.Equal(progress, GravikonDx.Collection.CollectionBook.Progress(table, 1234, 2000));
+        Assert.Equal(HelpScreen.ReleaseDate is null ? HelpScreen.Version : table.Format("about.released", ("version", HelpScreen.Version), ("date", table.Date(HelpScreen.ReleaseDate.Value))), HelpScreen.VersionLine(table));
     }
 
     [Theory]

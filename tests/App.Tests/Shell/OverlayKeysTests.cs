@@ -53,7 +53,8 @@ public sealed class OverlayKeysTests
             shell.Game.PressKey(Key.Space);
             shell.Game.PressKey(Key.Tab);
             Assert.StartsWith("About GravikonDx " + HelpScreen.Version, Title());
-            Assert.Contains("DejaVu", shell.Game.Persistent.Find("Help/Screen/Card/Row0/Left")!.GetRequiredComponent<Text>().Value);
+            Assert.Contains("DejaVu", shell.Game.Persistent.Find("Help/Screen/Card/Row1/Left")!.GetRequiredComponent<Text>().Value);
+            Assert.StartsWith(HelpScreen.Version + ", released ", shell.Game.Persistent.Find("Help/Screen/Card/Row0/Right")!.GetRequiredComponent<Text>().Value);
             shell.Game.PressKey(key == Key.F1 ? Key.Escape : Key.Question);
             Assert.False(help.IsShowing);
         }
