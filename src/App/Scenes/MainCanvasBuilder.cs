@@ -69,6 +69,7 @@ public static class MainCanvasBuilder
         var label = back.Find("Label")!;
         label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(1, 0.5f), new Vector2(100, 24), new Vector2(8, 0), pivot: new Vector2(0, 0.5f));
         label.GetRequiredComponent<Text>().Align = TextAlign.Left;
+        TextFitting.Fit(label.GetRequiredComponent<Text>(), scene.Game.TextMeasure, designSize: UiSkin.MenuLabelSize);
         var exit = scene.CreateObject("ModeExit").AddComponent<ModeExit>();
         exit.backButton = back;
         var button = back.GetRequiredComponent<Button>().Bind(exit, nameof(ModeExit.LeaveMode));

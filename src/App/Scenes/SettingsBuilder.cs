@@ -140,6 +140,7 @@ public static class SettingsBuilder
         label.Align = TextAlign.Left;
         label.Color = Ink;
         label.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(230, 40), new Vector2(125, 0));
+        TextFitting.Fit(label, scene.Game.TextMeasure);
         return row;
     }
 

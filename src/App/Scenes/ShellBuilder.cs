@@ -33,6 +33,7 @@ public static class ShellBuilder
         var label = open.Find("Label")!;
         label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(170, 24), new Vector2(-6, 0), pivot: new Vector2(1, 0.5f));
         label.GetRequiredComponent<Text>().Align = TextAlign.Right;
+        TextFitting.Fit(label.GetRequiredComponent<Text>(), scene.Game.TextMeasure, designSize: UiSkin.MenuLabelSize);
 
         var canvasObj = UiBuilder.Canvas(scene, "PrivacyCanvas", sortOrder: 700);
         canvasObj.GetRequiredComponent<Canvas>().Modal = true;

@@ -238,15 +238,18 @@ public sealed class HelpScreen : Behaviour
             {
                 continue;
             }
+            // Each column wraps in its own width; the row is as tall as its tallest, its columns level at the top.
             var lines = Game.TextMeasure.Wrap(table[i].Right, FontFace.Label, TextSize, rightWidth);
-            left.Value = table[i].Left;
-            pad.Value = table[i].Pad;
+            var leftLines = Game.TextMeasure.Wrap(table[i].Left, FontFace.Display, TextSize, leftWidth);
+            var padLines = padWidth > 0 ? Game.TextMeasure.Wrap(table[i].Pad, FontFace.Display, TextSize, padWidth) : [];
+            left.Value = string.Join('\n', leftLines);
+            pad.Value = string.Join('\n', padLines);
             right.Value = string.Join('\n', lines);
-            Place(left, Margin, y, leftWidth, LineHeight);
-            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), LineHeight);
+            Place(left, Margin, y, leftWidth, LineHeight * Math.Max(1, leftLines.Count));
+            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), LineHeight * Math.Max(1, padLines.Count));
             var padRoom = padWidth > 0 ? padWidth + Gutter : 0;
             Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, LineHeight * lines.Count);
-            y += LineHeight * lines.Count;
+            y += LineHeight * new[] { lines.Count, leftLines.Count, padLines.Count, 1 }.Max();
         }
     }
 

@@ -26,7 +26,8 @@ public static class ShellWidgets
     public static Button Pill(SceneObject parent, string name, string caption, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var obj = UiSkin.CreateImage(parent.Scene, parent, name, sprite, anchor, size, position);
-        UiSkin.CreateText(parent.Scene, obj, "Label", caption, size.Y * 0.45f, FontFace.Display);
+        var label = UiSkin.CreateText(parent.Scene, obj, "Label", caption, size.Y * 0.45f, FontFace.Display);
+        TextFitting.Fit(label, parent.Scene.Game.TextMeasure);
         return obj.AddComponent<Button>();
     }
 
