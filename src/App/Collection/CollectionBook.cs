@@ -299,13 +299,16 @@ public sealed class CollectionBook : Behaviour
         }
     }
 
-    /// <summary>The largest size up to <paramref name="largest"/> at which a line fits its box (the engine does not measure text).</summary>
-    private static float FittedSize(string value, Text text, float largest)
+    /// <summary>The largest whole size up to <paramref name="largest"/> at which the name fits its box on one line, by the fonts' own widths.</summary>
+    private float FittedSize(string value, Text text, float largest)
     {
-        // NOTE: an estimate of the display face's average advance in capitals.
-        const float advancePerEm = 0.62f;
         var rect = text.Object.GetRequiredComponent<RectTransform>();
         var width = rect.OffsetMax.X - rect.OffsetMin.X;
-        return value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));
+        var size = largest;
+        while (size > 1 && !Game.TextMeasure.FitsLine(value, text.Face, size, width))
+        {
+            size--;
+        }
+        return size;
     }
 }

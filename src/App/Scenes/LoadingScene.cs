@@ -79,7 +79,8 @@ public static class LoadingScene
         var name = UiSkin.CreateText(scene, box, "Name", PromotedName, 38, FontFace.Display);
         name.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(540, 50), new Vector2(0, -40));
         var line = UiSkin.CreateText(scene, box, "Line", scene.Game.Strings["promo.line"], 22, FontFace.Label);
-        line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(480, 64), new Vector2(0, -105));
+        // Tall enough for three lines: the longer languages take them.
+        line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(480, 80), new Vector2(0, -105));
         line.Color = Ink;
 
         var getIt = ShellWidgets.Pill(box, "GetIt", scene.Game.Strings["promo.getIt"], ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(120, 70))

@@ -15,15 +15,33 @@ public sealed class Notice : Behaviour
     public Text message = null!;
     public SceneObject? clearOf;
 
+    /// <summary>Room above and below the message's lines when the strip grows for them.</summary>
+    public const float Padding = 10f;
+
     private double _hideAt;
     private float? _restingBottom;
+    private float? _restingHeight;
 
     public void Show(string value, float seconds = ShowSeconds)
     {
         message.Value = value;
         _hideAt = Scene.Clock.Time + seconds;
         Object.SetActive(true);
+        FitHeight();
         KeepClear();
+    }
+
+    /// <summary>A message longer than the strip's lines hold makes it taller, upward from where it rests.</summary>
+    private void FitHeight()
+    {
+        if (Object.GetComponent<RectTransform>() is not { } rect || message.GetComponent<RectTransform>() is not { } inner)
+        {
+            return;
+        }
+        _restingHeight ??= rect.OffsetMax.Y - rect.OffsetMin.Y;
+        var lines = Game.TextMeasure.Wrap(message.Value, message.Face, message.Size, inner.CanvasRect.Size.X).Count;
+        var height = MathF.Max(_restingHeight.Value, TextFit.BlockHeight(lines, message.Size) + (2 * Padding));
+        rect.OffsetMax = rect.OffsetMax with { Y = rect.OffsetMin.Y + height };
     }
 
     protected override void OnFrame()
