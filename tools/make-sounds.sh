@@ -619,7 +619,7 @@ FIXED_VOICE=(
 )
 
 rm -rf "$OUT/voice" "$OUT/sfx" "$OUT/music"
-for spec in "${LANGUAGES[@]}"; do rm -rf "${OUT:?}/${spec%%|*}"; done
+for lang in "${LANGUAGES[@]}"; do rm -rf "${OUT:?}/${lang%%|*}"; done
 mkdir -p "$OUT"
 
 sfx_tap
@@ -691,8 +691,8 @@ jq -s -S '[.[] | select(.kind == "voice") | {key: ("say." + .name), value: .text
 EN_ROWS="$WORK/rows.en.jsonl"
 jq -c 'select(.kind == "voice")' "$ROWS" | jq -s -c 'sort_by(.name)[]' >"$EN_ROWS"
 
-for spec in "${LANGUAGES[@]}"; do
-  IFS='|' read -r code VOICE VOICE_SPEED VOICE_PITCH NAMES <<<"$spec"
+for lang in "${LANGUAGES[@]}"; do
+  IFS='|' read -r code VOICE VOICE_SPEED VOICE_PITCH NAMES <<<"$lang"
   table="$STRINGS/$code/voice.json"
   if ! jq -e 'type == "object" and all(.[]; type == "string")' "$table" >/dev/null 2>&1; then
     echo "make-sounds: $table is missing or not an object of strings" >&2
