@@ -51,7 +51,9 @@ public static class AppHost
 
     public static void RegisterScenes(Game game, Catalog catalog)
     {
-        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        // The voice lines of the game's language; a language chosen while it runs brings its own.
+        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log, game.Strings.Language);
+        game.StringsChanged += () => sounds.UseLanguage(game.Strings.Language);
         game.Builds.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         game.Builds.Add(LoadingScene.BuildIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, catalog));
         // A rehearsal of the main scene may run on a worker while another scene plays; the two builds never overlap.

@@ -15,6 +15,7 @@ public sealed class LanguageTraceTests
     public void An_origin_show_shows_and_hides_the_same_objects_in_the_same_order_as_in_english(string code)
     {
         var (events, texts) = OriginShow(code);
+
         Assert.Equal(English.Value, events);
         // It speaks its own language: the captions are its table's, and none is a key left untranslated.
         var strings = StringTableLoaderFor(code);
@@ -27,9 +28,9 @@ public sealed class LanguageTraceTests
     private static Engine.StringTable StringTableLoaderFor(string code) => Engine.StringTableLoader.Load(AssetPaths.Strings, code);
 
     /// <summary>
-    /// The whole origin show, powered on, opened and pressed through, as its trace's events without
-    /// their times (a stage that waits for its voice line may move) and without the texts, which are
-    /// returned apart.
+    /// The whole origin show, powered on, opened and pressed through: what its trace shows, hides,
+    /// plays and stops, without the times and the clips' lengths (a voice line's length differs by
+    /// language, and a stage that waits for it moves with it), and apart from that the texts it sets.
     /// </summary>
     private static (IReadOnlyList<string> Events, IReadOnlyList<string> Texts) OriginShow(string code)
     {
@@ -45,10 +46,11 @@ public sealed class LanguageTraceTests
         f.Run(1);
         var all = f.TraceSince(0);
         var texts = all.Where(e => e.GetProperty("ev").GetString() == "text").Select(e => e.GetProperty("value").GetString()!).ToList();
-        var events = all.Where(e => e.GetProperty("ev").GetString() != "text").Select(Timeless).ToList();
+        // The ad layer's loading runs on the frame clock, so it falls among the show's events where the frames do.
+        var events = all.Where(e => e.GetProperty("ev").GetString() is "active" or "play" or "stop" or "scene" or "setting").Select(Timeless).ToList();
         return (events, texts);
     }
 
     private static string Timeless(JsonElement e) =>
-        string.Join(' ', e.EnumerateObject().Where(p => p.Name is not ("t" or "frame")).Select(p => p.Name + "=" + p.Value.GetRawText()));
+        string.Join(' ', e.EnumerateObject().Where(p => p.Name is not ("t" or "frame" or "length")).Select(p => p.Name + "=" + p.Value.GetRawText()));
 }

@@ -20,7 +20,7 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="changeCatalog">Stands in for another catalog file, made from the shipped one.</param>
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
     /// <param name="willDraw">False for a run no view draws, as a headless run is.</param>
-    /// <param name="language">The language the scene is built in (English unless a test says otherwise).</param>
+    /// <param name="language">The language the scene is built in and whose voice lines the shows play (English unless a test says otherwise).</param>
     /// <param name="measure">Measures the texts (the fonts' own for a layout test; else an estimate).</param>
     public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, string language = AppStrings.EnglishCode, ITextMeasure? measure = null)
     {
@@ -29,7 +29,7 @@ public sealed class MainSceneFixture : IDisposable
         AppStrings.Follow(Game, language, system: null);
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
-        var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
+        var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log, language);
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);
         catalog = changeCatalog?.Invoke(catalog) ?? catalog;
         Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s =>
