@@ -57,14 +57,18 @@ public sealed class SocialTools : Behaviour
     protected override void OnWake()
     {
         instance = this;
-        // Quitting ends the offer: what was cleared goes, as it would have a few seconds later.
-        Game.Ending += () =>
+        // Quitting ends the offer: what was cleared goes, as it would have a few seconds later. A
+        // scene that ends first lets go, so the game does not keep it (the next start sweeps it).
+        Game.Ending += EndOffer;
+        Scene.Unloaded += () => Game.Ending -= EndOffer;
+    }
+
+    private void EndOffer()
+    {
+        if (_cleared is { } cleared)
         {
-            if (_cleared is { } cleared)
-            {
-                RemoveAside(cleared.Folder);
-            }
-        };
+            RemoveAside(cleared.Folder);
+        }
     }
 
     protected override void OnStart()
