@@ -1,5 +1,6 @@
 using System.Globalization;
 using GravikonDx.Engine;
+using GravikonDx.Shell;
 
 namespace GravikonDx;
 
@@ -25,6 +26,8 @@ public static class AppHotkeys
         keys.Register(Key.F11, () => game.Settings.Fullscreen = !game.Settings.Fullscreen);
         keys.Register(Key.P, () => game.SetPaused(!game.Paused));
         keys.Register(Key.CtrlQ, game.Quit);
+        // Held, not pressed: F runs a show fast for as long as it is down.
+        FastForward.Attach(game);
         keys.Register(Key.F12, () =>
         {
             var shot = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";

@@ -16,6 +16,8 @@ public sealed class ScriptTests
     [InlineData("quit", ScriptVerb.Quit, "", 0f)]
     [InlineData("network none", ScriptVerb.Network, "none", 0f)]
     [InlineData("network auto", ScriptVerb.Network, "auto", 0f)]
+    [InlineData("hold F", ScriptVerb.Hold, "", 0f)]
+    [InlineData("release f", ScriptVerb.Release, "", 0f)]
     public void A_good_line_becomes_its_command(string line, ScriptVerb verb, string argument, float seconds)
     {
         var command = Assert.Single(Script.Parse(["# header", "", line]));
@@ -51,6 +53,8 @@ public sealed class ScriptTests
     [InlineData("jump 3")]
     [InlineData("network")]
     [InlineData("network wifi")]
+    [InlineData("hold")]
+    [InlineData("release F F")]
     public void A_bad_line_is_refused_naming_its_number_and_text(string line)
     {
         var lines = new[] { "wait 1", "# fine so far", line, "quit" };

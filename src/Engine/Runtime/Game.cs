@@ -225,6 +225,12 @@ public sealed class Game : IDisposable
     /// </summary>
     public void PressKey(Key key) => Input.PressKey(key);
 
+    /// <summary>
+    /// Holds a key down (or lets it go) as fingers on the keyboard would, for the holds that listen to
+    /// it (<see cref="InputRouter.Holds"/>); it counts from this frame's input phase on.
+    /// </summary>
+    public void HoldKey(Key key, bool down) => Input.HoldKey(key, down);
+
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
     /// <summary>Traces the pose and state of an object as a "probe" event when this frame ends (see <see cref="Captures.Probe"/>).</summary>
@@ -244,6 +250,7 @@ public sealed class Game : IDisposable
             Input.Poll(View);
         }
         Script?.Update();
+        Input.UpdateHolds();
 
         // Per-frame hooks, then resumed sequences, then tweens.
         var playing = Paused ? null : ActiveScene;

@@ -66,6 +66,12 @@ public sealed class InputFrame
 
     public List<Key> KeysPressed { get; } = [];
 
+    /// <summary>The keys the game's holds listen to (<see cref="Holds"/>): the view says which of them are down.</summary>
+    public IReadOnlyCollection<Key> Watched { get; internal set; } = [];
+
+    /// <summary>Which of <see cref="Watched"/> are held down this frame.</summary>
+    public HashSet<Key> KeysDown { get; } = [];
+
     public void Clear()
     {
         Pointer = null;
@@ -73,5 +79,6 @@ public sealed class InputFrame
         PointerReleased = false;
         Wheel = 0f;
         KeysPressed.Clear();
+        KeysDown.Clear();
     }
 }

@@ -12,6 +12,10 @@ public enum ScriptVerb
     Screenshot,
     Quit,
     Network,
+
+    /// <summary>Holds a key down until <see cref="Release"/> lets it go.</summary>
+    Hold,
+    Release,
 }
 
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "");
@@ -77,6 +81,9 @@ public static partial class Script
                 "key" => TryParseKey(rest, out var key)
                     ? new ScriptCommand(lineNo, ScriptVerb.Key, text, Key: key)
                     : throw Bad("key takes a key name such as Space, Enter, M or F12"),
+                "hold" or "release" => TryParseKey(rest, out var heldKey)
+                    ? new ScriptCommand(lineNo, verb == "hold" ? ScriptVerb.Hold : ScriptVerb.Release, text, Key: heldKey)
+                    : throw Bad($"{verb} takes a key name such as F"),
                 "probe" => rest.Length > 0 ? new ScriptCommand(lineNo, ScriptVerb.Probe, text, Argument: rest) : throw Bad("probe takes an object path"),
                 "screenshot" => IsPlainFileName(rest)
                     ? new ScriptCommand(lineNo, ScriptVerb.Screenshot, text, Argument: rest)

@@ -32,6 +32,9 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Key:
                     game.PressKey(command.Key);
                     break;
+                case ScriptVerb.Hold or ScriptVerb.Release:
+                    game.HoldKey(command.Key, command.Verb == ScriptVerb.Hold);
+                    break;
                 case ScriptVerb.Probe:
                     game.Probe(command.Argument);
                     break;
