@@ -17,8 +17,10 @@ public sealed class HelpScreen : Behaviour
     /// <summary>What each key does; also printed by --help.</summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> KeyTable =
     [
-        ("Space, Enter", "press the device, or the button that has the focus"),
-        ("Tab, arrows", "move the focus between buttons"),
+        ("Space", "press the device, or the button with the focus glow"),
+        ("Enter", "the button with the glow; with none, bring the glow back (in a show: press the device); a pad's A does the same"),
+        ("Tab, arrows", "move the glow between buttons (Tab goes round); a show's end leaves none"),
+        ("F (hold)", "run the show three times as fast, without sound"),
         ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
         ("P", "pause the show, and go on"),
         ("M", "sound off and on"),
