@@ -11,43 +11,7 @@ namespace GravikonDx.App.Tests.MainScreen;
 /// </summary>
 internal static class StageRects
 {
-    public static UiRectangle? Drawn(SceneObject obj, Camera camera, Vector2 canvas)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return null;
-        }
-        var viewProjection = camera.View * camera.Projection(canvas.X / canvas.Y);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        var any = false;
-        foreach (var o in obj.SelfAndDescendants())
-        {
-            if (!o.ActiveInHierarchy || o.GetComponent<MeshRenderer>() is not { Mode: not RenderMode.Additive } r)
-            {
-                continue;
-            }
-            var lo = r.Mesh is { } mesh ? mesh.Min : new Vector3(-0.5f);
-            var hi = r.Mesh is { } mesh2 ? mesh2.Max : new Vector3(0.5f);
-            if (r.Mesh is null && r.Shape == MeshShape.Plane)
-            {
-                // A plane has no thickness.
-                (lo.Y, hi.Y) = (0f, 0f);
-            }
-            var world = r.Transform.WorldMatrix;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-                var clip = Vector4.Transform(new Vector4(Vector3.Transform(corner, world), 1f), viewProjection);
-                var p = new Vector2(clip.X / clip.W, clip.Y / clip.W);
-                var at = new Vector2((p.X + 1f) * 0.5f * canvas.X, (p.Y + 1f) * 0.5f * canvas.Y);
-                min = Vector2.Min(min, at);
-                max = Vector2.Max(max, at);
-                any = true;
-            }
-        }
-        return any ? new UiRectangle(min, max) : null;
-    }
+    public static UiRectangle? Drawn(SceneObject obj, Camera camera, Vector2 canvas) => CanvasBounds.Of(obj, camera, canvas);
 
     // A card is one mesh with what is on it; a set or a figure is a tree of parts, each its own box
     // (a box around a whole figure would claim the air between its arms).

@@ -30,6 +30,21 @@ public static class ShellWidgets
         return obj.AddComponent<Button>();
     }
 
+    private static readonly Color TagFill = Color.FromHex("#FFD54A");
+    private static readonly Color TagInk = Color.FromHex("#3A1208");
+
+    /// <summary>A small gold tag with a word on it ("FOUND", "NEWEST"), hidden; it blocks no click.</summary>
+    public static SceneObject Tag(SceneObject parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var tag = UiBuilder.Box(parent, name, anchor, size, position);
+        var back = tag.AddComponent<Image>();
+        back.Color = TagFill;
+        back.CornerRadius = size.Y / 2;
+        back.BlocksPointer = false;
+        UiSkin.CreateText(parent.Scene, tag, "Label", label, size.Y * 0.6f, FontFace.Display).Color = TagInk;
+        return tag.Hidden();
+    }
+
     /// <summary>The frame a focus group lays over its focused button.</summary>
     public static SceneObject FocusMarker(SceneObject parent)
     {
