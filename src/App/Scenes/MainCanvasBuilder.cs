@@ -80,7 +80,7 @@ public static class MainCanvasBuilder
         screen.Canvas.Find("Captions")!.GetRequiredComponent<CaptionLine>().guide = exit;
     }
 
-    /// <summary>The notice that tells what M and F12 did, and the mute mark at the top bar's right, left of its buttons.</summary>
+    /// <summary>The notice that tells what M and F12 did (in its place at the top bar's left), and the mute mark at the bar's right, left of its buttons.</summary>
     private static void AddKeyFeedback(MainScreen screen)
     {
         var scene = screen.Canvas.Scene;
@@ -88,7 +88,8 @@ public static class MainCanvasBuilder
         mark.GetRequiredComponent<Image>().BlocksPointer = false;
         var feedback = screen.Canvas.AddComponent<KeyFeedback>();
         feedback.notice = screen.Canvas.Find("Notice")!.GetRequiredComponent<Notice>();
-        feedback.notice.clearOf = screen.Canvas.Find("Captions/Strip");
+        // The offline line stands first in the notice's place, when it shows.
+        feedback.notice.after = screen.Canvas.Scene.Find("Connectivity/OfflineNotice");
         feedback.muteMark = mark.Hidden();
     }
 }

@@ -23,7 +23,7 @@ public static class ShellBuilder
     {
         var scene = set.Scene;
         scene.CreateObject("PromotionTrigger").AddComponent<BrevantPromotionTrigger>().countToOpenPromotion = VisitsBeforePromotion;
-        ShellWidgets.OfflineNotice(scene, belowTop: 118);
+        ShellWidgets.OfflineInTopBar(scene);
         BuildPrivacy(scene, screen);
         AddCrystal(set.Stage, "CrystalL", new Vector3(4.3f, 2.6f, 2.5f), 35f);
         AddCrystal(set.Stage, "CrystalR", new Vector3(-4.3f, 2.6f, 2.5f), -20f);

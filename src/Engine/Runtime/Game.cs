@@ -206,8 +206,8 @@ public sealed class Game : IDisposable
         PauseChanged?.Invoke(paused);
     }
 
-    /// <summary>Asks the desktop to open an address; traced as "url".</summary>
-    public bool OpenUrl(string url)
+    /// <summary>Asks the desktop to open an address; traced as "url". The launch says, now or later, whether it failed and why.</summary>
+    public DesktopLaunch OpenUrl(string url)
     {
         if (Trace.Enabled)
         {

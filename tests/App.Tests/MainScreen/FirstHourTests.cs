@@ -50,27 +50,6 @@ public sealed class FirstHourTests : IDisposable
         Assert.Null(Hint);
     }
 
-    [Fact]
-    public void A_key_notice_waits_above_the_hint_while_the_hint_shows_and_comes_back_down_after()
-    {
-        _f.Frames(2);
-        var notice = _f.Game.FindObject("MainCanvas/Notice")!;
-        var resting = notice.GetRequiredComponent<RectTransform>().CanvasRect;
-        Assert.NotNull(Hint);
-
-        _f.Game.PressKey(Key.M);
-        _f.Frames(1);
-        Assert.True(notice.ActiveSelf);
-        var lifted = notice.GetRequiredComponent<RectTransform>().CanvasRect;
-        var strip = Strip.GetRequiredComponent<RectTransform>().CanvasRect;
-        Assert.True(lifted.Min.Y >= strip.Max.Y, $"the notice ({lifted.Min.Y}..{lifted.Max.Y}) covers the hint ({strip.Min.Y}..{strip.Max.Y})");
-
-        _f.Press();
-        _f.Frames(2);
-        Assert.Null(Hint);
-        Assert.Equal(resting, notice.GetRequiredComponent<RectTransform>().CanvasRect);
-    }
-
     [Theory]
     [InlineData(true, "Press the device to open the wing")]
     [InlineData(false, null)]

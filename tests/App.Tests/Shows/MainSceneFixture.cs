@@ -19,9 +19,14 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="dataDir">Where settings are kept, so a second fixture over it is the next run; none keeps them in memory.</param>
     /// <param name="changeCatalog">Stands in for another catalog file, made from the shipped one.</param>
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null)
+    /// <param name="urlOpener">Opens the links in place of a headless run's opener, which opens nothing and never fails.</param>
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, IUrlOpener? urlOpener = null)
     {
-        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder });
+        Game = new Game(new GameOptions
+        {
+            FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder,
+            UrlOpener = urlOpener is null ? null : _ => urlOpener,
+        });
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);

@@ -57,15 +57,28 @@ public static class ShellWidgets
     }
 
     /// <summary>
+    /// The offline mark as the device's screen shows it: short, first in the notice's place in the top
+    /// bar (a store link tried meanwhile says the rest).
+    /// </summary>
+    public const string OfflineLine = "OFFLINE";
+
+    /// <summary>
     /// A small notice <paramref name="belowTop"/> units under the top edge while no network can be reached. It blocks nothing: the
     /// device, the shows and the lists all work offline.
     /// </summary>
-    public static CheckInternet OfflineNotice(Scene scene, float belowTop)
+    public static CheckInternet OfflineNotice(Scene scene, float belowTop) =>
+        OfflineNotice(scene, OfflineText, new Vector2(0.5f, 1), new Vector2(520, 44), new Vector2(0, -belowTop), 20);
+
+    /// <summary>The offline notice of the device's screen: in the top bar's notice place, where nothing of a show stands (see <see cref="Social.Notice"/>).</summary>
+    public static CheckInternet OfflineInTopBar(Scene scene) =>
+        OfflineNotice(scene, OfflineLine, new Vector2(0, 1), new Vector2(96, 34), new Vector2(Social.Notice.Left + 48, -42), 16);
+
+    private static CheckInternet OfflineNotice(Scene scene, string line, Vector2 anchor, Vector2 size, Vector2 position, float textSize)
     {
         var canvas = UiBuilder.Canvas(scene, "Connectivity", sortOrder: 800);
-        var notice = UiSkin.CreateImage(scene, canvas, "OfflineNotice", ShellArt.Notice, new Vector2(0.5f, 1), new Vector2(520, 44), new Vector2(0, -belowTop));
+        var notice = UiSkin.CreateImage(scene, canvas, "OfflineNotice", ShellArt.Notice, anchor, size, position);
         notice.GetRequiredComponent<Image>().BlocksPointer = false;
-        var text = UiSkin.CreateText(scene, notice, "Text", OfflineText, 20, FontFace.Label);
+        var text = UiSkin.CreateText(scene, notice, "Text", line, textSize, FontFace.Label);
         text.Color = NoticeInk;
         notice.Hidden();
         var check = canvas.AddComponent<CheckInternet>();
