@@ -45,6 +45,18 @@ public static class ShellWidgets
         return tag.Hidden();
     }
 
+    public static readonly Vector2 SwitchSize = new(96, 48);
+
+    /// <summary>The one switch (see <see cref="SwitchLook"/>): off at first, its state word to its right; the caller binds it.</summary>
+    public static Button Switch(SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var obj = UiSkin.CreateImage(parent.Scene, parent, name, SwitchLook.Picture(false), anchor, SwitchSize, position);
+        var state = UiSkin.CreateText(parent.Scene, obj, "State", SwitchLook.Off, 22, FontFace.Display);
+        state.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(1, 0.5f), new Vector2(60, 40), new Vector2(12, 0), new Vector2(0, 0.5f));
+        state.Align = TextAlign.Left;
+        return obj.AddComponent<Button>();
+    }
+
     /// <summary>The frame a focus group lays over its focused button.</summary>
     public static SceneObject FocusMarker(SceneObject parent)
     {
