@@ -29,7 +29,9 @@ public sealed class Monkey : Behaviour
 
     // Keys a user of the app presses; F12 writes files and R records, which a run leaves alone.
     private static readonly Key[] SingleKeys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1, Key.BackTab];
-    private static readonly Key[] WideKeys = [.. SingleKeys, Key.P, Key.F1, Key.F11];
+    // F is held rather than pressed (the fast-forward): the run holds it down or lets it go. C and O
+    // take a notice's offer (copy an address, show a folder), which a run's shell only records.
+    private static readonly Key[] WideKeys = [.. SingleKeys, Key.P, Key.F1, Key.F11, Key.F, Key.C, Key.O];
 
     // The second input of a frame: what a player's other hand or a stall brings with the first.
     private static readonly Key[] SecondKeys = [Key.Space, Key.Enter, Key.Escape, Key.Tab, Key.P];
@@ -141,6 +143,8 @@ public sealed class Monkey : Behaviour
         }
     }
 
+    private bool _holdingF;
+
     private int WarmUpEvents => Math.Clamp(_plan.Count / 5, 1, 1000);
 
     private void Act()
@@ -166,7 +170,16 @@ public sealed class Monkey : Behaviour
         {
             _keys++;
             var keys = _plan.Mix == MonkeyMix.Wide ? WideKeys : SingleKeys;
-            Game.PressKey(keys[_random.Next(keys.Length)]);
+            var key = keys[_random.Next(keys.Length)];
+            if (key == Key.F)
+            {
+                _holdingF = !_holdingF;
+                Game.HoldKey(Key.F, _holdingF);
+            }
+            else
+            {
+                Game.PressKey(key);
+            }
             SecondInput();
             return;
         }
