@@ -244,13 +244,15 @@ sfx_wing() {
 
 sfx_sunshine() {
   local w="$WORK/sun"
-  # Rising partials that sparkle (fast tremolo), with a soft noise air on top.
-  "${SOX[@]}" -r "$FX_RATE" -c 4 -n -e floating-point -b 32 "$w.a.wav" synth 1.5 sine 700:2100 sine 1050:3150 sine 1400:4200 sine 2100:6300 remix - \
+  # Rising partials that sparkle (fast tremolo), with a soft noise air on top. It rises while the
+  # card moves into the device (1.3 s) and has died away, tail and all, before the card's voice
+  # line starts: a shimmer over the line's first words drowned them.
+  "${SOX[@]}" -r "$FX_RATE" -c 4 -n -e floating-point -b 32 "$w.a.wav" synth 0.95 sine 700:2100 sine 1050:3150 sine 1400:4200 sine 2100:6300 remix - \
     tremolo 13 60 gain -10
-  fx "$w.b.wav" synth 1.5 pinknoise highpass 5000 gain -26 tremolo 9 80
+  fx "$w.b.wav" synth 0.95 pinknoise highpass 5000 gain -26 tremolo 9 80
   mix "$w.m.wav" "$w.a.wav" "$w.b.wav"
-  "${SOX[@]}" "$w.m.wav" -e floating-point -b 32 "$w.wav" fade q 0.35 1.5 0.4 chorus 0.6 0.8 40 0.4 0.3 2 -s \
-    pad 0 0.4 reverb 40 50 70 100 0 0 reverse fade q 0.3 reverse
+  "${SOX[@]}" "$w.m.wav" -e floating-point -b 32 "$w.wav" fade q 0.3 0.95 0.3 chorus 0.6 0.8 40 0.4 0.3 2 -s \
+    pad 0 0.25 reverb 30 50 50 100 0 0 reverse fade q 0.2 reverse
   finish sfx_sunshine sfx false "$w.wav"
 }
 

@@ -104,6 +104,14 @@ public static class PerfBench
                 f["update + draw worst"].Add(busy[^1]);
                 f["update + draw second worst"].Add(busy[^2]);
                 f["update + draw frames over 8 ms"].Add(busy.Count(w => w > 8));
+                // The same on the main thread's processor clock: where the wall figure is well above
+                // it, the thread was waiting (other processes had the core), not working.
+                var byWork = frames.OrderByDescending(x => x.Work).ToArray();
+                f["update + draw p99, CPU"].Add(Percentile(frames.Select(x => x.WorkCpu).Order().ToArray(), 0.99));
+                f["update + draw worst, CPU"].Add(byWork[0].WorkCpu);
+                f["update + draw second worst, CPU"].Add(byWork[1].WorkCpu);
+                f["update + draw frames over 8 ms, CPU"].Add(double.IsNaN(frames[0].WorkCpu) ? double.NaN : frames.Count(x => x.WorkCpu > 8));
+                f["update + draw CPU share"].Add(100 * frames.Sum(x => x.WorkCpu) / frames.Sum(x => x.Work));
                 f["session frames"].Add(busy.Length);
                 f["interval p99"].Add(Percentile(intervals, 0.99));
                 f["interval median"].Add(intervals[intervals.Length / 2]);
@@ -133,9 +141,14 @@ public static class PerfBench
             Row("start, first presented frame", bare, f, "start, first presented frame", "ms", "(for information)", null);
             Row("every-mode session, peak RSS", bare, f, "peak RSS", "MB", "<= 1.15 x bare loop", Ratio(f, bare, "peak RSS") <= 1.15);
             Row("session, update + draw p99", null, f, "update + draw p99", "ms", "<= 4 ms", Median(f["update + draw p99"]) <= 4);
+            Row("session, update + draw p99, main-thread CPU", null, f, "update + draw p99, CPU", "ms", "(for information: our own work)", null);
             Row("session, update + draw worst", null, f, "update + draw worst", "ms", "(one hiccup aside)", null);
+            Row("session, the worst frame's main-thread CPU", null, f, "update + draw worst, CPU", "ms", "(well below wall: it waited)", null);
             Row("session, update + draw second worst", null, f, "update + draw second worst", "ms", "<= 8 ms", Median(f["update + draw second worst"]) <= 8);
+            Row("session, the second worst frame's main-thread CPU", null, f, "update + draw second worst, CPU", "ms", "(well below wall: it waited)", null);
             Row("session, frames over 8 ms of work", null, f, "update + draw frames over 8 ms", "", $"(of {Median(f["session frames"]):0})", null);
+            Row("session, frames over 8 ms of main-thread CPU", null, f, "update + draw frames over 8 ms, CPU", "", "(for information)", null);
+            Row("session, main-thread CPU over wall time of update + draw", null, f, "update + draw CPU share", "%", "(under 100: time lost to waiting)", null);
             Row("session, interval p99 (bare: paced loop)", bare, f, "interval p99", "ms", "<= 1.1 x bare loop", Ratio(f, bare, "interval p99") <= 1.1);
             Row("session, interval median", bare, f, "interval median", "ms", "(for information)", null);
             Row("session, worst interval", null, f, "interval worst", "ms", "(for information)", null);
@@ -198,12 +211,15 @@ public static class PerfBench
     private static double FirstPresented(string log) =>
         double.Parse(File.ReadLines(log).First(l => !l.StartsWith('#')).Split(' ')[1], CultureInfo.InvariantCulture);
 
-    /// <summary>Our own work (update + draw) and the interval of every presented frame after the first two
-    /// (the first has no interval, the second follows the start).</summary>
-    private static List<(double Work, double Interval)> Frames(string log) =>
+    /// <summary>Our own work (update + draw) in wall time and in the main thread's processor time, and
+    /// the interval, of every presented frame after the first two (the first has no interval, the
+    /// second follows the start). A build whose log has no processor columns gives NaN there.</summary>
+    private static List<(double Work, double Interval, double WorkCpu)> Frames(string log) =>
         File.ReadLines(log).Where(l => !l.StartsWith('#')).Skip(2).Select(l => l.Split(' '))
-            .Select(p => (double.Parse(p[2], CultureInfo.InvariantCulture) + double.Parse(p[3], CultureInfo.InvariantCulture), double.Parse(p[5], CultureInfo.InvariantCulture)))
+            .Select(p => (Ms(p, 2) + Ms(p, 3), Ms(p, 5), Ms(p, 11) + Ms(p, 12)))
             .ToList();
+
+    private static double Ms(string[] columns, int i) => i < columns.Length ? double.Parse(columns[i], CultureInfo.InvariantCulture) : double.NaN;
 
     private static double Median(List<double> values)
     {
@@ -211,7 +227,7 @@ public static class PerfBench
         return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
     }
 
-    private static string MinMed(List<double> values) => values.Count == 0 ? "-" : $"{values.Min():0.0} / {Median(values):0.0}";
+    private static string MinMed(List<double> values) => values.Count == 0 || values.Any(double.IsNaN) ? "-" : $"{values.Min():0.0} / {Median(values):0.0}";
 
 
     private static double Timed(string app, string[] args)

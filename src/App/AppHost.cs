@@ -108,9 +108,9 @@ public static class AppHost
             Console.Error.WriteLine("error: --monkey and --script cannot be used together: the monkey makes its own input");
             return ExitBadInput;
         }
-        foreach (var (option, path) in new[] { ("--trace", options.TracePath), ("--art-sheet", options.ArtSheetPath), ("--record", options.RecordPath), ("--perf-log", options.PerfLogPath) })
+        foreach (var (option, path, toStdout) in new[] { ("--trace", options.TracePath, true), ("--art-sheet", options.ArtSheetPath, false), ("--record", options.RecordPath, false), ("--perf-log", options.PerfLogPath, true) })
         {
-            if (path is not null && OutputPath.Problem(option, path) is { } refused)
+            if (path is not null && OutputPath.Problem(option, path, toStdout) is { } refused)
             {
                 Console.Error.WriteLine("error: " + refused);
                 return ExitBadInput;
@@ -146,6 +146,9 @@ public static class AppHost
             return ExitBadInput;
         }
 
+        // A signal, a console's close or the session's end ends the run as its end does; declared
+        // before the game so the game has ended (and cleaned up) before a waiting console is let go.
+        using var signals = ShutdownSignals.Listen();
         // A window may have been started from the desktop menu, where stderr is lost: its messages go to a log too.
         string? logProblem = null;
         var logFolder = LogFile.DefaultFolder(Identity, Environment.GetEnvironmentVariable);
@@ -185,6 +188,7 @@ public static class AppHost
         {
             logFile.Mark($"-- GravikonDx {HelpScreen.Version} started");
         }
+        signals.Attach(game);
         game.Network.Override = network;
         if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
@@ -219,7 +223,11 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null);
+            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null, signals);
+            if (code == 0 && options.ArtSheetPath is not null && ArtSheetScene.Failed(game))
+            {
+                return ExitBadInput;
+            }
             return monkey is not null && code == 0 ? monkey.Finish() : code;
         }
 
@@ -227,6 +235,7 @@ public static class AppHost
         if (monkey is not null)
         {
             monkey.RunHeadless();
+            SayEnded(game, signals);
             return monkey.Finish();
         }
         if (commands is null)
@@ -235,7 +244,16 @@ public static class AppHost
             game.Log.Note("headless run without a script: ran one frame");
         }
         game.Run();
+        SayEnded(game, signals);
         return 0;
+    }
+
+    private static void SayEnded(Game game, ShutdownSignals signals)
+    {
+        if (signals.Received is { } why)
+        {
+            game.Log.Note($"{why}: the run ends as its end would (settings kept, a recording finished, temporary files removed)");
+        }
     }
 
     /// <summary>
@@ -285,7 +303,7 @@ public static class AppHost
         }
     }
 
-    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms)
+    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms, ShutdownSignals signals)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -295,7 +313,8 @@ public static class AppHost
         // The figures' sculpted meshes take a few tens of milliseconds in all: made on a worker while
         // the window opens, they are ready before any show builds its figures.
         _ = FigureSculpt.PrepareAhead(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null }, AssetPaths.Catalog);
-        var pictures = PictureCache.Open(PictureCache.DefaultRoot(), game.Log);
+        var pictures = PictureCache.Open(PictureCache.DefaultRoot(out var noCache), game.Log, noCache);
+        RecordingLeftovers.Sweep(game.Log, recordPath is null ? null : Path.GetDirectoryName(recordPath));
         // What the first frame shows is painted first; the main screen's backdrops follow.
         if (start == SplashScene.BuildIndex)
         {
@@ -357,9 +376,11 @@ public static class AppHost
             // The recorder has said why (no ffmpeg, a folder it may not write).
             if (recordPath is not null && !view.StartRecording(game, recordPath))
             {
-                return ExitBadInput;
+                Console.Error.WriteLine($"--record: no video was made at {Quote.Of(recordPath, 200)}");
+                return ExitNoVideo;
             }
             game.Run();
+            SayEnded(game, signals);
             if (recordPath is null && view.LastWindowed is { } placement)
             {
                 placement.Store(game.Preferences, Identity.SettingKeys.WindowPrefix);

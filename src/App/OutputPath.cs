@@ -8,9 +8,16 @@ namespace GravikonDx;
 /// </summary>
 public static class OutputPath
 {
-    /// <summary>Null when the file can be written, else what is wrong, naming the option.</summary>
-    public static string? Problem(string option, string path)
+    /// <summary>
+    /// Null when the file can be written, else what is wrong, naming the option. "-" (standard
+    /// output) is taken where <paramref name="standardOutput"/> says the option can write there.
+    /// </summary>
+    public static string? Problem(string option, string path, bool standardOutput = false)
     {
+        if (path == OutputFiles.StandardOutput && standardOutput)
+        {
+            return null;
+        }
         var shown = Quote.Of(path, 200);
         if (Directory.Exists(path) || Path.EndsInDirectorySeparator(path))
         {
@@ -22,15 +29,16 @@ public static class OutputPath
         {
             return $"{option} {shown}: the folder {Quote.Of(folder, 200)} does not exist (it is not made for you)";
         }
-        var existed = File.Exists(full);
-        if (existed && IsPipe(full))
+        if (OutputFiles.Refusal(full) is { } refused)
         {
-            // A pipe is written as it stands; opening one here would wait for its reader.
-            return null;
+            // A pipe would hold the run until something reads it; standard output is the way to one.
+            var link = refused.StartsWith("is a link", StringComparison.Ordinal);
+            return $"{option} {shown}: {refused}" + (link ? "; name the file itself" : standardOutput ? " (give - to write to standard output)" : "");
         }
+        var existed = File.Exists(full);
         try
         {
-            // Opened without truncating, so an existing file is only replaced once the run writes it.
+            // Opened without emptying it, so an existing file is only replaced once the run writes it.
             using (new FileStream(full, existed ? FileMode.Open : FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite))
             {
             }
@@ -43,23 +51,6 @@ public static class OutputPath
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"{option} {shown}: cannot be written ({e.Message})";
-        }
-    }
-
-    private static bool IsPipe(string path)
-    {
-        try
-        {
-            using var _ = BoundedFile.Open(path, long.MaxValue);
-            return false;
-        }
-        catch (BoundedFileException e) when (e.NotPlain)
-        {
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
         }
     }
 }

@@ -6,16 +6,21 @@ namespace GravikonDx.Desktop.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("--fixed-step abc", "--fixed-step takes a number of frames a second, a whole number, not 'abc'")]
-    [InlineData("--fixed-step 99999999999", "--fixed-step takes a number of frames a second")]
-    [InlineData("--fixed-step 0", "--fixed-step must be between 1 and 1000")]
-    [InlineData("--monkey 7:many", "--monkey '7:many': COUNT must be a whole number")]
+    // the arguments, split at '|'
+    [InlineData("--fixed-step|abc", "--fixed-step takes a number of frames a second, a whole number, not 'abc'")]
+    [InlineData("--fixed-step|99999999999", "--fixed-step takes a number of frames a second")]
+    [InlineData("--fixed-step|0", "--fixed-step must be between 1 and 1000")]
+    [InlineData("--monkey|7:many", "--monkey '7:many': COUNT must be a whole number")]
     [InlineData("--bogus", "--bogus")]
-    [InlineData("--headless --scene", "--scene")]
+    [InlineData("--headless|--scene", "--scene")]
+    [InlineData("--headless|--data-dir|", "--data-dir takes a folder, not an empty text")]
+    [InlineData("--headless|--trace|", "--trace takes a file name, or - for standard output, not an empty text")]
+    [InlineData("--headless|--script| ", "--script takes a file name, not an empty text")]
     public void A_bad_option_is_named_in_plain_words_and_ends_with_code_2(string args, string message)
     {
         using var temp = new TempFolder();
-        using var app = AppProcess.StartApp(["--data-dir", temp.Sub("data"), .. args.Split(' ')], temp.Path);
+        string[] given = args.Split('|');
+        using var app = AppProcess.StartApp([.. given.Contains("--data-dir") ? [] : new[] { "--data-dir", temp.Sub("data") }, .. given], temp.Path);
 
         Assert.Equal(2, app.WaitForExit());
         Assert.Contains(message, app.Output);
@@ -33,6 +38,19 @@ public class CommandLineTests
         Assert.Equal(0, app.WaitForExit());
         Assert.Contains("monkey 5:400: 400 events (", app.Output);
         Assert.Contains(", 0 faults", app.Output);
+    }
+
+    [Fact]
+    public void A_trace_of_dash_goes_to_standard_output_for_whoever_reads_the_pipe()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllLines(temp.File("run.txt"), ["key M", "wait 0.2"]);
+        using var app = AppProcess.StartApp(["--headless", "--no-ads", "--script", temp.File("run.txt"), "--data-dir", temp.Sub("data"), "--trace", "-"], temp.Path);
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("{\"t\":0,\"frame\":0,\"ev\":\"scene\"", app.Output);
+        Assert.Contains("\"ev\":\"setting\",\"key\":\"muted\",\"value\":true", app.Output);
+        Assert.False(File.Exists(temp.File("-")));
     }
 
     [Fact]

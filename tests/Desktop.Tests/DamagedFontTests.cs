@@ -1,3 +1,5 @@
+using GravikonDx.Engine;
+
 namespace GravikonDx.Desktop.Tests;
 
 /// <summary>A damaged or crafted font is refused with its reason, or drawn safely, and never ends the run.</summary>

@@ -22,6 +22,9 @@ public class ReadOnlyFolderTests
         {
             File.WriteAllText(Path.Combine(data, name), name);
         }
+        // The player's settings are still theirs to play with: read, never written.
+        const string Settings = "{\"gravikon.muted\": 1, \"gravikon.collection\": \"{\\\"found\\\": [\\\"Zel Origin\\\"]}\"}";
+        File.WriteAllText(Path.Combine(data, "settings.json"), Settings);
         File.SetUnixFileMode(data, (UnixFileMode)0b101_101_101);
         var own = temp.Sub("own");
         File.SetUnixFileMode(own, (UnixFileMode)0b111_111_111);
@@ -42,10 +45,15 @@ public class ReadOnlyFolderTests
         var notices = File.ReadAllLines(Path.Combine(own, "trace.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
             .Where(e => e.GetProperty("ev").GetString() == "text" && e.GetProperty("path").GetString()!.EndsWith("Notice/Message", StringComparison.Ordinal))
             .Select(e => e.GetProperty("value").GetString()!).ToList();
-        Assert.Contains("cannot be used", app.Output);
+        var events = File.ReadAllLines(Path.Combine(own, "trace.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Single(app.Output.Split('\n'), l => l.Contains("its settings are read, but changes are not kept this run", StringComparison.Ordinal));
+        // M turns the stored mute off, and the book opens on the stored find.
+        Assert.Contains(events, e => e.GetProperty("ev").GetString() == "setting" && e.GetProperty("key").GetString() == "muted" && !e.GetProperty("value").GetBoolean());
+        Assert.Contains(events, e => e.GetProperty("ev").GetString() == "text" && e.GetProperty("value").GetString() == "1 of 32 found");
+        Assert.Equal(Settings, File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.Contains(notices, n => n.StartsWith("Could not delete 2 saved screenshots: ", StringComparison.Ordinal));
         Assert.Contains("Sharing needs a data folder for the screenshot, and there is none this run.", notices);
         // Nothing in the folder changed: no settings, no temporary file, both pictures where they were.
-        Assert.Equal(["a.png", "b.png"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
+        Assert.Equal(["a.png", "b.png", "settings.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
     }
 }

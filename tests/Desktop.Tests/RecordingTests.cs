@@ -37,24 +37,30 @@ public class RecordingTests
         Assert.Contains("\"ev\":\"record\",\"op\":\"stop\"", File.ReadAllText(temp.File("trace.jsonl")));
     }
 
-    [Fact]
-    public void A_record_that_makes_no_video_names_the_cause_leaves_nothing_and_fails()
+    [Theory]
+    [InlineData("an ffmpeg that fails at once", "ffmpeg is on the PATH but does not work")]
+    [InlineData("no ffmpeg on the PATH", "recording: no ffmpeg on the PATH; install it (e.g. apt install ffmpeg)")]
+    public void A_record_that_makes_no_video_names_the_cause_leaves_nothing_and_fails(string ffmpeg, string cause)
     {
         using var temp = new TempFolder();
-        // An ffmpeg that is there but fails as soon as it starts.
         var bin = temp.Sub("bin");
-        File.WriteAllText(Path.Combine(bin, "ffmpeg"), "#!/bin/sh\necho broken >&2\nexit 1\n");
-        File.SetUnixFileMode(Path.Combine(bin, "ffmpeg"), (UnixFileMode)0b111_101_101);
+        if (ffmpeg == "an ffmpeg that fails at once")
+        {
+            File.WriteAllText(Path.Combine(bin, "ffmpeg"), "#!/bin/sh\necho broken >&2\nexit 1\n");
+            File.SetUnixFileMode(Path.Combine(bin, "ffmpeg"), (UnixFileMode)0b111_101_101);
+        }
         var videos = temp.Sub("videos");
         File.WriteAllLines(temp.File("run.txt"), ["wait 0.3", "quit"]);
+        // The program's own PATH: the bin folder first, and with no ffmpeg, nothing else.
+        var path = ffmpeg == "no ffmpeg on the PATH" ? bin : bin + ":" + Environment.GetEnvironmentVariable("PATH");
         using var app = AppProcess.Start(Tools.Require("xvfb-run"),
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
+            "-a", "-s", "-screen 0 1280x720x24", Tools.Require("env"), "PATH=" + path, Tools.Require("dotnet"), AppProcess.AppDll,
             "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", temp.Sub("data"), "--record", Path.Combine(videos, "run.mp4"),
-        ], temp.Sub("cwd"), new Dictionary<string, string?> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") });
+        ], temp.Sub("cwd"));
 
         Assert.Equal(5, app.WaitForExit());
-        Assert.Contains("ffmpeg is on the PATH but does not work", app.Output);
+        Assert.Contains(cause, app.Output);
         Assert.Contains("--record: no video was made", app.Output);
         Assert.Empty(Directory.GetFileSystemEntries(videos));
     }

@@ -66,10 +66,10 @@ public class WindowTests
         Assert.True(before.DifferingPixels(Picture.Read(Path.Combine(data, "shown.png")), 8, 604, 308, 108) > 500, "F3 showed no overlay");
 
         var lines = File.ReadAllLines(temp.File("perf.txt"));
-        Assert.Equal("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs", lines[0]);
+        Assert.Equal("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs update_cpu_ms draw_cpu_ms swap_cpu_ms", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(' ').Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.True(rows.Count >= 20, $"only {rows.Count} frames logged in 1.3 s");
-        Assert.All(rows, r => Assert.Equal(11, r.Length));
+        Assert.All(rows, r => Assert.Equal(14, r.Length));
         // The scene's fonts (and any picture) go up in the first frames, and the heap is never empty.
         Assert.True(rows.Sum(r => r[9]) > 0, "no upload logged");
         Assert.All(rows, r => Assert.True(r[8] > 0 && r[10] >= 0));
@@ -81,6 +81,14 @@ public class WindowTests
             Assert.InRange(rows[i][5], (rows[i][1] - rows[i - 1][1]) * 1000 - 0.5, (rows[i][1] - rows[i - 1][1]) * 1000 + 0.5);
             Assert.True(rows[i][5] > 0);
         }
+        // The main thread's processor time in the update, draw and swap: never more than the phase's
+        // wall time (allowing the log's rounding to a microsecond and the two clocks' rates, which
+        // the time service may slew apart by 0.05 %), and drawing takes some.
+        for (var phase = 0; phase < 3; phase++)
+        {
+            Assert.All(rows, r => Assert.InRange(r[11 + phase], 0, (r[2 + phase] * 1.001) + 0.002));
+        }
+        Assert.True(rows.Sum(r => r[12]) > 0, "no processor time logged for drawing");
     }
 
     [Fact]

@@ -110,6 +110,24 @@ public sealed class DataFolderTests
     }
 
     [Fact]
+    public void With_the_settings_in_a_folder_of_their_own_a_data_folder_that_cannot_be_made_costs_only_the_screenshots()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("file"), "mine");
+        var settings = Path.Combine(temp.Sub("config"), "settings.json");
+        File.WriteAllText(settings, "{\"a\": 1}");
+        var errors = new StringWriter();
+        using (var game = new Game(new GameOptions { App = TestApp.Identity, DataDir = temp.File("file"), SettingsPath = settings, ErrorWriter = errors }))
+        {
+            Assert.Equal(1, game.Preferences.GetInt("a"));
+            game.Preferences.SetInt("b", 2);
+        }
+
+        Assert.Contains("screenshots cannot be saved this run", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(2, new Preferences(settings).GetInt("b"));
+    }
+
+    [Fact]
     public void Without_a_home_folder_the_default_is_none_never_the_current_folder()
     {
         var saved = (Xdg: Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Home: Environment.GetEnvironmentVariable("HOME"));

@@ -35,6 +35,34 @@ public sealed class LogFileTests
     }
 
     [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to someone else's file")]
+    public void A_log_that_is_no_plain_file_of_its_own_is_not_opened_and_the_run_says_so_once(string there)
+    {
+        using var folder = new TempFolder();
+        var state = folder.File("state");
+        Directory.CreateDirectory(state);
+        var path = Path.Combine(state, TestApp.Identity.LogFileName);
+        var theirs = folder.File("theirs.txt");
+        File.WriteAllText(theirs, "theirs");
+        if (there == "a named pipe")
+        {
+            // Opened the usual way, a pipe nobody reads holds the start for ever.
+            OddFiles.MakeFifo(path);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, theirs);
+        }
+
+        Assert.Null(LogFile.Open(state, TestApp.Identity.LogFileName, TextWriter.Null, out var problem));
+
+        Assert.Contains(there == "a named pipe" ? "is not a regular file" : "is a link", problem);
+        Assert.Contains("this run keeps no log", problem);
+        Assert.Equal("theirs", File.ReadAllText(theirs));
+    }
+
+    [Theory]
     [InlineData("/s", "/h", "/s/gravikondx")]
     [InlineData("relative", "/h", "/h/.local/state/gravikondx")]
     [InlineData(null, "/h", "/h/.local/state/gravikondx")]

@@ -58,9 +58,6 @@ public sealed class PreferencesTests
     [InlineData("not json")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"a\": {\"b\": 1}}")]
-    [InlineData("{\"a\": true}")]
-    [InlineData("{\"a\": 1, \"a\": 2}")]
     public void A_settings_file_that_cannot_be_read_is_moved_aside_and_the_game_starts_with_none(string content)
     {
         using var folder = new TempFolder();
@@ -82,6 +79,42 @@ public sealed class PreferencesTests
     }
 
     [Theory]
+    [InlineData("true", "is true or false")]
+    [InlineData("null", "is null")]
+    [InlineData("{\"b\": 1, \"b\": 2}", "is an object")]
+    [InlineData("[1]", "is a list")]
+    [InlineData("1, \"muted\": 0", "is written twice; the last one is used")]
+    public void One_value_of_a_kind_the_store_does_not_keep_costs_only_itself(string muted, string message)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        var content = $"{{\"volume\": 0.3, \"muted\": {muted}, \"found\": \"Zel Origin\"}}";
+        File.WriteAllText(file, content);
+
+        using (var t = new TestGame(folder.Path))
+        {
+            var prefs = t.Game.Preferences;
+            Assert.Equal(0.3f, prefs.GetFloat("volume"));
+            Assert.Equal("Zel Origin", prefs.GetString("found"));
+            Assert.Equal(muted.StartsWith('1') ? 0 : 7, prefs.GetInt("muted", 7));
+            var error = Assert.Single(t.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"'muted' {message}", error);
+            Assert.Equal(content, File.ReadAllText(file));
+            Assert.False(File.Exists(file + ".bad"));
+            prefs.SetInt("other", 1);
+        }
+
+        // A save keeps the odd value as it was for whoever wrote it; only the first of a key written twice goes.
+        using var restarted = new TestGame(folder.Path);
+        Assert.Equal(1, restarted.Game.Preferences.GetInt("other"));
+        Assert.Equal(0.3f, restarted.Game.Preferences.GetFloat("volume"));
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        using var expected = System.Text.Json.JsonDocument.Parse(muted.StartsWith('1') ? "0" : muted);
+        var kept = Assert.Single(stored.RootElement.EnumerateObject(), p => p.Name == "muted").Value;
+        Assert.True(System.Text.Json.JsonElement.DeepEquals(expected.RootElement, kept), kept.GetRawText());
+    }
+
+    [Theory]
     [InlineData("\uFEFF{\"a\": 1}")] // saved by an editor that marks its UTF-8
     [InlineData("\uFEFF{\r\n  \"a\": 1\r\n}\r\n")]
     public void A_settings_file_an_editor_saved_is_read_as_it_is(string content)
@@ -96,15 +129,50 @@ public sealed class PreferencesTests
     }
 
     [Fact]
-    public void A_save_that_fails_is_said_once_and_the_game_goes_on_with_the_new_value()
+    public void Two_runs_on_one_file_each_save_what_they_changed_into_what_the_other_saved()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("settings.json");
+        File.WriteAllText(file, "{\"shared\": 1, \"gone\": 1, \"list\": \"a\"}");
+        // Both read the file before either saves, as two instances started together do.
+        var first = new Preferences(file);
+        var second = new Preferences(file);
+
+        first.SetInt("mine", 1);
+        second.SetInt("yours", 2);
+        first.DeleteKey("gone");
+        second.SetInt("shared", 3);
+        first.Update("list", s => s + "b");
+        second.Update("list", s => s + "c");
+
+        var last = new Preferences(file);
+        Assert.Equal((1, 2, 3, false, "abc"), (last.GetInt("mine"), last.GetInt("yours"), last.GetInt("shared"), last.HasKey("gone"), last.GetString("list")));
+        // What the other saved is the first run's own from its next save on.
+        Assert.Equal(2, first.GetInt("yours"));
+        Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("the folder gone, a file in its place")]
+    [InlineData("the settings a link into a folder nothing may be written to")]
+    public void A_save_that_fails_is_said_once_and_the_game_goes_on_with_the_new_value(string damage)
     {
         using var folder = new TempFolder();
         var data = folder.File("data");
         using var t = new TestGame(data);
         t.Game.Preferences.SetInt("a", 1);
-        // The folder goes and a file takes its place, as a disk taken away would refuse the write.
-        Directory.Delete(data, recursive: true);
-        File.WriteAllText(data, "mine");
+        if (damage.StartsWith("the folder gone", StringComparison.Ordinal))
+        {
+            // As a disk taken away would refuse the write.
+            Directory.Delete(data, recursive: true);
+            File.WriteAllText(data, "mine");
+        }
+        else
+        {
+            // Each try makes a temporary file of its own name there, and each is refused.
+            File.Delete(Path.Combine(data, "settings.json"));
+            File.CreateSymbolicLink(Path.Combine(data, "settings.json"), "/proc/self/settings.json");
+        }
 
         t.Game.Preferences.SetInt("a", 2);
         t.Game.Preferences.SetInt("a", 3);
@@ -113,6 +181,9 @@ public sealed class PreferencesTests
         Assert.Contains("settings could not be saved", error);
         Assert.Contains(Path.Combine(data, "settings.json"), error);
         Assert.Equal(3, t.Game.Preferences.GetInt("a"));
-        Assert.Equal("mine", File.ReadAllText(data));
+        if (damage.StartsWith("the folder gone", StringComparison.Ordinal))
+        {
+            Assert.Equal("mine", File.ReadAllText(data));
+        }
     }
 }

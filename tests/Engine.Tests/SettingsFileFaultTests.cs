@@ -108,12 +108,25 @@ public sealed class SettingsFileFaultTests
     {
         using var folder = new TempFolder();
         var old = DateTime.UtcNow.AddHours(-1);
-        string[] stale = ["settings.json.tmp", "settings.json.4242-0a1b.tmp", ".shot.png.0a1b.part", ".write-check-4242-0a1b"];
-        string[] kept = ["settings.json.4243-fresh.tmp", ".shot.png.fresh.part", ".write-check-4243-fresh", "notes.tmp", "old.png"];
+        // A process id no system hands out, so no live process can own these.
+        const string Tag = "2147483000-0123456789abcdef0123456789abcdef";
+        string[] stale = [$"settings.json.{Tag}.tmp", $".shot.png.{Tag}.part", $".write-check-{Tag}"];
+        const string Other = "2147483001-fedcba9876543210fedcba9876543210";
+        string[] fresh = [$"settings.json.{Other}.tmp", $".shot.png.{Other}.part"];
+        string[] kept =
+        [
+            // fresh ones of ours: another instance may be writing them now
+            .. fresh,
+            // an old one whose process still runs (the first process of the system always does)
+            "settings.json.1-0123456789abcdef0123456789abcdef.tmp",
+            // a player's files that only look like ours, however old
+            ".vacation-video.part", "settings.json.my-backup.tmp", ".write-check-notes", "settings.json.tmp",
+            $"settings.json.{Tag}.tmp.keep", $"x.{Tag}.part", "notes.tmp", "old.png",
+        ];
         foreach (var name in stale.Concat(kept))
         {
             File.WriteAllText(folder.File(name), "x");
-            if (!name.Contains("fresh", StringComparison.Ordinal))
+            if (!fresh.Contains(name))
             {
                 File.SetLastWriteTimeUtc(folder.File(name), old);
             }

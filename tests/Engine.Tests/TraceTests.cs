@@ -148,6 +148,46 @@ public sealed class TraceTests
     }
 
     [Fact]
+    public void A_probe_gives_the_world_box_of_what_the_object_and_its_children_draw()
+    {
+        using var t = new TestGame();
+        SceneObject figure = null!;
+        SceneObject hidden = null!;
+        t.Load(s =>
+        {
+            figure = s.CreateObject("Figure");
+            figure.Transform.LocalPosition = new Vector3(3, 0, -1);
+            var arm = s.CreateObject("Arm", figure);
+            arm.Transform.LocalPosition = new Vector3(0.5f, 1, 0);
+            arm.Transform.LocalScale = new Vector3(1, 2, 0.5f);
+            arm.Transform.LocalRotation = new Vector3(0, 0, 90); // lies along X
+            arm.AddComponent<MeshRenderer>();
+            var glow = s.CreateObject("Glow", figure).AddComponent<MeshRenderer>(); // a decal counts too
+            glow.Shape = MeshShape.Plane;
+            glow.Mode = RenderMode.Additive;
+            glow.Transform.LocalScale = new Vector3(0.2f);
+            hidden = s.CreateObject("Hidden", figure);
+            hidden.Transform.LocalPosition = new Vector3(50, 0, 0);
+            hidden.AddComponent<MeshRenderer>();
+            s.CreateObject("Empty");
+        });
+        hidden.SetActive(false);
+        t.Game.Probe("Figure");
+        t.Game.Probe("Empty");
+        t.Step();
+        figure.SetActive(false);
+        t.Game.Probe("Figure");
+        t.Step();
+
+        var probes = t.Events("probe");
+        // The interface as scripts read it, to the character.
+        var line = probes[0].GetRawText();
+        Assert.Contains("\"bounds\":{\"min\":[2.5,-0.1,-1.25],\"max\":[4.5,1.5,-0.75]}", line);
+        Assert.False(probes[1].TryGetProperty("bounds", out _), "an object that draws nothing has no box");
+        Assert.Equal(JsonValueKind.Null, probes[2].GetProperty("bounds").ValueKind);
+    }
+
+    [Fact]
     public void A_probe_counts_the_shown_parts_drawn_from_their_own_mesh_and_from_a_shape()
     {
         using var t = new TestGame();

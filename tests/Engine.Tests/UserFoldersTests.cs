@@ -60,6 +60,18 @@ public sealed class UserFoldersTests
         Assert.Null(folders.State());
     }
 
+    [Theory]
+    [InlineData(null, null, "there is no home folder (HOME is not set) and XDG_CACHE_HOME is not set")]
+    [InlineData("relative/home", null, "there is no home folder (HOME is 'relative/home', not an absolute folder) and XDG_CACHE_HOME is not set")]
+    [InlineData("/no/such/home", "cache", "the home folder '/no/such/home' does not exist and XDG_CACHE_HOME ('cache') is not an absolute folder")]
+    public void Without_a_cache_folder_Linux_says_what_is_wrong_with_what_is_set(string? home, string? xdgCache, string problem)
+    {
+        var folders = new UserFolders(DesktopOs.Linux, Env(("HOME", home!), ("XDG_CACHE_HOME", xdgCache!)), _ => "", TestApp.Identity);
+
+        Assert.Null(folders.Cache(out var why));
+        Assert.Equal(problem, why);
+    }
+
     private static string Known(Environment.SpecialFolder folder) => folder switch
     {
         Environment.SpecialFolder.ApplicationData => "/known/Roaming",

@@ -76,6 +76,7 @@ public sealed class ShareSheetTests : IDisposable
     [Theory]
     [InlineData("missing")]
     [InlineData("a link at the name")]
+    [InlineData("a folder at the name")]
     [InlineData("a file in its place")]
     [InlineData("full")]
     public void Save_to_pictures_leaves_whole_copies_or_nothing_whatever_the_folder(string state)
@@ -86,19 +87,22 @@ public sealed class ShareSheetTests : IDisposable
         File.WriteAllBytes(picture, bytes);
         var theirs = Path.Combine(_temp.Path, "theirs.txt");
         File.WriteAllText(theirs, "theirs");
+        SmallDisk? disk = null;
         switch (state)
         {
             case "a link at the name":
                 Directory.CreateDirectory(folder);
                 File.CreateSymbolicLink(Path.Combine(folder, "share.png"), theirs);
                 break;
+            case "a folder at the name":
+                Directory.CreateDirectory(Path.Combine(folder, "share.png"));
+                break;
             case "a file in its place":
                 File.WriteAllText(folder, "theirs");
                 break;
             case "full":
-                // A 64 KB filesystem of its own; mounting one needs root, elsewhere this case has nothing to show.
-                Directory.CreateDirectory(folder);
-                if (!Mount(folder))
+                disk = SmallDisk.Mount(folder);
+                if (disk is null)
                 {
                     return;
                 }
@@ -110,7 +114,7 @@ public sealed class ShareSheetTests : IDisposable
             var error = Record.Exception(() => saved = DesktopShareSheet.CopyWithoutOverwriting(picture, folder));
 
             Assert.Equal("theirs", File.ReadAllText(theirs));
-            if (state is "missing" or "a link at the name")
+            if (state is "missing" or "a link at the name" or "a folder at the name")
             {
                 Assert.Null(error);
                 Assert.Equal(Path.Combine(folder, state == "missing" ? "share.png" : "share-2.png"), saved);
@@ -128,25 +132,8 @@ public sealed class ShareSheetTests : IDisposable
         }
         finally
         {
-            if (state == "full")
-            {
-                Run("umount", folder);
-            }
+            disk?.Dispose();
         }
-    }
-
-    private static bool Mount(string folder) => Environment.UserName == "root" && Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder);
-
-    private static bool Run(string program, params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var p = System.Diagnostics.Process.Start(start)!;
-        p.WaitForExit();
-        return p.ExitCode == 0;
     }
 
     [Fact]

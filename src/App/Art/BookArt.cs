@@ -51,7 +51,16 @@ public static class BookArt
 
     private static SKRoundRect Outline(float inset) => new(new SKRect(inset, inset, Width - inset, Height - inset), Corner - inset);
 
-    private static void PaintFound(SKCanvas c, FigureLook look)
+    /// <summary>
+    /// The found card with the figure itself in it, rendered from its model (<paramref name="portrait"/>,
+    /// rows from the top, its background left clear) in place of the painted bust.
+    /// </summary>
+    public static SpritePixels FoundWithPortrait(FigureLook look, SpritePixels portrait) =>
+        Painter.Paint(Width, Height, c => PaintFound(c, look, portrait));
+
+    private static void PaintFound(SKCanvas c, FigureLook look) => PaintFound(c, look, null);
+
+    private static void PaintFound(SKCanvas c, FigureLook look, SpritePixels? portrait)
     {
         var primary = look.Primary.Sk();
         var glow = look.Glow.Sk();
@@ -68,7 +77,19 @@ public static class BookArt
         {
             c.DrawRoundRect(Outline(0), sheen);
         }
-        Bust(c, look, EmblemPainter.Blend(primary, SKColors.White, 0.1f), look.Secondary.Sk(), glow, lit: true);
+        if (portrait is null)
+        {
+            Bust(c, look, EmblemPainter.Blend(primary, SKColors.White, 0.1f), look.Secondary.Sk(), glow, lit: true);
+        }
+        else
+        {
+            var info = new SKImageInfo(portrait.Width, portrait.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var image = SKImage.FromPixelCopy(info, portrait.Rgba);
+            c.Save();
+            c.ClipRoundRect(Outline(4), antialias: true);
+            c.DrawImage(image, new SKRect(0, 0, Width, Height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+            c.Restore();
+        }
         using var frame = Painter.Stroke(EmblemPainter.Blend(primary, SKColors.White, 0.35f), 5);
         c.DrawRoundRect(Outline(3), frame);
     }

@@ -16,7 +16,6 @@ public static class CardArt
     public const int FaceHeight = 480;
     private const float PlateDepth = 0.012f;
 
-    public static readonly SKColor Corner = new(7, 10, 20);
     private static readonly Dictionary<CardLook, Sprite> Faces = [];
     private static readonly Lazy<Sprite> BackSprite = new(() => Painter.Lazy("card_back", FaceWidth, FaceHeight, PaintBack));
 
@@ -64,7 +63,8 @@ public static class CardArt
         var primary = look.Primary.Sk();
         var accent = look.Accent.Sk();
         var dark = EmblemPainter.Blend(primary, SKColors.Black, 0.55f);
-        c.Clear(Corner);
+        // Clear past the rounded corners: the plate leaves those texels out, so no square shows behind the card.
+        c.Clear(SKColors.Transparent);
         var outer = new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), 26);
         using (var frame = Painter.Linear(new SKPoint(0, 0), new SKPoint(w, h),
             EmblemPainter.Blend(primary, SKColors.White, 0.45f), primary, dark))
@@ -150,7 +150,7 @@ public static class CardArt
     {
         var w = (float)FaceWidth;
         var h = (float)FaceHeight;
-        c.Clear(Corner);
+        c.Clear(SKColors.Transparent);
         var outer = new SKRoundRect(new SKRect(2, 2, w - 2, h - 2), 26);
         using (var metal = Painter.Linear(new SKPoint(0, 0), new SKPoint(w, h), new SKColor(235, 240, 248), new SKColor(140, 150, 168), new SKColor(210, 218, 230)))
         {

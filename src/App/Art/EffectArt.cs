@@ -70,7 +70,9 @@ public static class EffectArt
     public static SceneObject CreateAura(Scene scene, SceneObject parent)
     {
         var fx = scene.CreateObject("MonsterFx", parent);
-        fx.Transform.LocalPosition = new Vector3(3.13f, -0.95f, -0.75f);
+        // Under the revealed figure, which stands behind its object (see FigureArt.StageForReveal).
+        var spot = new Vector3(3.13f, -0.95f, -0.75f);
+        fx.Transform.LocalPosition = spot + FigureArt.RevealOffset(StageArt.CameraPosition, spot);
         var glow = Color.FromHex("#7DF9FF");
         Sheet(fx, "Pool", Glow, glow.WithAlpha(0.8f), Vector3.Zero, 2.8f, facing: false);
         Sheet(fx, "Ring", Ring, glow, new Vector3(0, 0.02f, 0), 2.0f, facing: false);

@@ -18,6 +18,18 @@ public static class FigureArt
     public const float FusedScale = 1.2f;
     public const float MonsterScale = 1.3f;
 
+    /// <summary>
+    /// How far behind its object a revealed figure is drawn: clear of the device's back from the
+    /// first frame of the reveal, so it steps out from behind the device rather than through it.
+    /// </summary>
+    public const float RevealDepth = 2.0f;
+
+    /// <summary>How far in front of the device's face (its press button) a figure's back stays on its way to the meeting point.</summary>
+    public const float MeetingClearance = 0.07f;
+
+    /// <summary>The frontmost point of the device's body, on the stage's Z axis.</summary>
+    public const float DeviceFront = -0.82f;
+
     private static readonly Lazy<Sprite> ShadowSprite = new(() => Painter.Lazy("fig_shadow", 128, 128, PaintShadow));
     private static readonly Dictionary<string, Sprite> EmblemSprites = [];
 
@@ -39,6 +51,94 @@ public static class FigureArt
         }
         return figure;
     }
+
+    /// <summary>
+    /// Draws the figure <paramref name="offset"/> away from its object and <paramref name="size"/>
+    /// times as large, still standing on its feet: the object's own pose stays the shows'.
+    /// </summary>
+    public static void Stage(SceneObject figure, Vector3 offset, float size)
+    {
+        var rig = figure.Find("Rig")!.Transform;
+        var scale = rig.LocalScale.X * size;
+        rig.LocalScale = new Vector3(scale);
+        rig.LocalPosition = offset + new Vector3(0, -FloorY * (scale - 1), 0);
+        if (figure.Find("Shadow") is { } shadow)
+        {
+            shadow.Transform.LocalPosition += offset;
+            shadow.Transform.LocalScale *= new Vector3(size, 1, size);
+        }
+    }
+
+    /// <summary>
+    /// A revealed figure, from an object that starts inside the device: drawn <see cref="RevealDepth"/>
+    /// behind it, and larger and further out by as much as the distance makes it look smaller and
+    /// nearer the middle, so it stands on screen where and as tall as it would on the object's spot.
+    /// </summary>
+    public static void StageForReveal(SceneObject figure, Vector3 camera, Vector3 spot)
+    {
+        var ratio = Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
+        Stage(figure, RevealOffset(camera, spot), ratio);
+    }
+
+    /// <summary>Where a revealed figure is drawn from its object: what stands at its feet (the aura) moves with it.</summary>
+    public static Vector3 RevealOffset(Vector3 camera, Vector3 spot)
+    {
+        var ratio = Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
+        return new Vector3(spot.X * (ratio - 1), 0, RevealDepth);
+    }
+
+    /// <summary>
+    /// A card's model that flies from <paramref name="home"/> to the meeting point in front of the
+    /// device: drawn just far enough forward that its back stays in front of the device's face,
+    /// smaller by as much as coming nearer makes it look larger, and, where it would stand over the
+    /// device's side at home, a little further out.
+    /// </summary>
+    public static void StageForMeeting(SceneObject figure, Vector3 camera, Vector3 meetingPoint, Vector3 home)
+    {
+        var reach = Reach(figure);
+        var forward = MathF.Max(0, meetingPoint.Z + reach.Back - DeviceFront + MeetingClearance);
+        var size = Distance(camera, meetingPoint - new Vector3(0, 0, forward)) / Distance(camera, meetingPoint);
+        // Smaller, its back comes forward with it: one more step settles it.
+        forward = MathF.Max(0, meetingPoint.Z + (reach.Back * size) - DeviceFront + MeetingClearance);
+        // On screen its inner side keeps clear of the device's edge beside it.
+        var side = MathF.Sign(home.X);
+        var inner = side < 0 ? reach.Left * size : reach.Right * size;
+        var edge = side < 0 ? DeviceLeftEdge : DeviceRightEdge;
+        var depth = Distance(camera, home - new Vector3(0, 0, forward));
+        var clear = (MathF.Abs(edge) / Distance(camera, new Vector3(0, 0, DeviceFront)) + ScreenGap) * depth;
+        var push = side == 0 ? 0 : MathF.Max(0, clear - (MathF.Abs(home.X) - inner));
+        Stage(figure, new Vector3(side * push, 0, -forward), size);
+    }
+
+    /// <summary>The device's body spans these on the stage's X axis (its rails), wings closed.</summary>
+    public const float DeviceLeftEdge = -1.28f;
+
+    public const float DeviceRightEdge = 1.13f;
+
+    /// <summary>A little air on screen between a standing figure and the device's side, as a share of the distance.</summary>
+    private const float ScreenGap = 0.01f;
+
+    /// <summary>How far the figure's solid parts reach from its object's origin: forward (-Z), back, to +X (its left, as it faces the camera) and to -X.</summary>
+    public static (float Front, float Back, float Left, float Right) Reach(SceneObject figure)
+    {
+        var origin = figure.Transform.WorldPosition;
+        float front = 0, back = 0, left = 0, right = 0;
+        foreach (var r in figure.SelfAndDescendants().Select(o => o.GetComponent<MeshRenderer>()).OfType<MeshRenderer>())
+        {
+            if (r.Mode != RenderMode.Opaque)
+            {
+                continue;
+            }
+            var (min, max) = r.WorldBounds();
+            front = MathF.Max(front, origin.Z - min.Z);
+            back = MathF.Max(back, max.Z - origin.Z);
+            left = MathF.Max(left, max.X - origin.X);
+            right = MathF.Max(right, origin.X - min.X);
+        }
+        return (front, back, left, right);
+    }
+
+    private static float Distance(Vector3 camera, Vector3 spot) => MathF.Abs(spot.Z - camera.Z);
 
     /// <summary>The rig: scaled by <paramref name="scale"/> about the point under the feet, so a larger figure still stands on the floor.</summary>
     public static SceneObject Rig(SceneObject figure, float scale, float shadowWidth)

@@ -50,9 +50,11 @@ public sealed class FigureIdle : Behaviour
         {
             _glowBase.Add(r.Emissive);
         }
+        // Only the light sheets (eye glows, orbs, halos) rise with the glow: a painted part (the
+        // chest emblem) shows whole from the figure's first drawn frame.
         foreach (var o in Object.SelfAndDescendants())
         {
-            if (o.GetComponent<MeshRenderer>() is { Mode: RenderMode.Additive } r)
+            if (o.GetComponent<MeshRenderer>() is { Mode: RenderMode.Additive, Shape: MeshShape.Plane } r)
             {
                 _sheets.Add(r);
             }

@@ -19,9 +19,13 @@ public static class HeroArt
     private static readonly Color DeviceWhite = Color.FromHex("#F1F3F8");
     private static readonly Color DeviceRed = Color.FromHex("#E02A36");
     private static readonly Color DeviceGold = Color.FromHex("#F2B705");
+    private static readonly Color Navy = Color.FromHex("#18203A");
 
     private const float Armour = 0.45f;
     private const float Chrome = 0.9f;
+
+    /// <summary>How deep a cape's curve runs, from its edges in front to its middle behind.</summary>
+    private const float CapeDepth = 0.26f;
 
     public static void Build(SceneObject root, FigureLook look)
     {
@@ -58,6 +62,18 @@ public static class HeroArt
         {
             Ornaments(k);
         }
+        // A fusion of two heroes: the signature of each parent whose outline it does not already wear, and a piece of its own.
+        foreach (var parent in look.Wears.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(ArtKinds.HeroSilhouette).Distinct())
+        {
+            if (parent != silhouette)
+            {
+                Signature(k, parent);
+            }
+        }
+        if (look.Own >= 0)
+        {
+            HeroPieces.Add(k.Upper, k.Rig, look.Own, k.P, k.S, k.G, k.W, k.Glowing);
+        }
     }
 
     /// <summary>Broad, with domed pauldrons, a tower shield on the left arm and a tall plume.</summary>
@@ -70,9 +86,52 @@ public static class HeroArt
         k.Line("VisorBar", new Vector2(0, 0.97f), new Vector2(0, 0.86f), -0.145f, 0.04f);
         k.EyeGlow(0.97f, -0.16f, 0.32f);
         Add(k.Upper, "Plume", MeshShape.Cone, k.P, new Vector3(0, 1.2f, 0.06f), new Vector3(0.07f, 0.44f, 0.4f), new Vector3(-12, 0, 0)).Metal(Armour);
-        var shield = Add(k.Upper, "Shield", MeshShape.Cube, k.S, new Vector3(0.66f * k.W, 0.2f, -0.2f), new Vector3(0.4f, 0.92f, 0.07f), new Vector3(0, 14, 0));
+        Shield(k);
+    }
+
+    /// <summary>A tower shield strapped to the left forearm.</summary>
+    private static void Shield(Kit k)
+    {
+        var shield = Add(k.Upper, "Shield", MeshShape.Cube, k.S, new Vector3(0.62f * k.W, 0.2f, -0.17f), new Vector3(0.4f, 0.92f, 0.07f), new Vector3(0, 14, 0));
         shield.Metal = Chrome;
-        k.Line("ShieldStripe", new Vector2(0.66f * k.W, 0.58f), new Vector2(0.66f * k.W, -0.18f), -0.25f, 0.06f);
+        k.Line("ShieldStripe", new Vector2(0.62f * k.W, 0.58f), new Vector2(0.62f * k.W, -0.18f), -0.22f, 0.06f);
+    }
+
+    /// <summary>What sets an outline apart, worn by a fusion whose other parent has that outline.</summary>
+    private static void Signature(Kit k, string silhouette)
+    {
+        switch (silhouette)
+        {
+            case "speedster":
+                Fins(k);
+                break;
+            case "flyer":
+                if (k.Idle.wingLeft is null)
+                {
+                    // Worn by another outline, shorter: the wings of a flyer alone would take over its look.
+                    k.Idle.wingLeft = Wing(k, "WingL", 1, 0.6f);
+                    k.Idle.wingRight = Wing(k, "WingR", -1, 0.6f);
+                }
+                break;
+            case "mage":
+                Staff(k);
+                break;
+            case "brawler":
+                Horns(k);
+                break;
+            case "beast":
+                Tail(k);
+                break;
+            case "gunner":
+                Cannon(k);
+                break;
+            case "regal":
+                Crown(k);
+                break;
+            default:
+                Shield(k);
+                break;
+        }
     }
 
     /// <summary>Slim and long-limbed, a swept helmet with fins raked back, heel fins.</summary>
@@ -82,9 +141,14 @@ public static class HeroArt
         Add(k.Upper, "Head", MeshShape.Capsule, k.S, new Vector3(0, 0.96f, 0.04f), new Vector3(0.24f, 0.4f, 0.26f), new Vector3(62, 0, 0)).Metal(Chrome);
         k.Line("Visor", new Vector2(-0.13f, 0.95f), new Vector2(0.13f, 0.95f), -0.13f, 0.05f);
         k.EyeGlow(0.95f, -0.15f, 0.3f);
-        Pair(k.Upper, "Fin", MeshShape.Cone, k.P, new Vector3(0.12f, 1.1f, 0.14f), new Vector3(0.05f, 0.62f, 0.2f), new Vector3(-60, 0, -38)).Metal(Armour);
-        Pair(k.Upper, "ShoulderFin", MeshShape.Cone, k.P, new Vector3(0.44f * k.W, 0.9f, 0.05f), new Vector3(0.05f, 0.42f, 0.14f), new Vector3(-30, 0, -55)).Metal(Armour);
-        Pair(k.Rig, "HeelFin", MeshShape.Cone, k.P, new Vector3(0.3f * k.W, -0.78f, 0.12f), new Vector3(0.04f, 0.38f, 0.12f), new Vector3(-40, 0, -50)).Metal(Armour);
+        Fins(k);
+    }
+
+    private static void Fins(Kit k)
+    {
+        Pair(k.Upper, "Fin", MeshShape.Cone, k.P, new Vector3(0.1f, 1.04f, 0.06f), new Vector3(0.05f, 0.62f, 0.2f), new Vector3(-60, 0, -38)).Metal(Armour);
+        Pair(k.Upper, "ShoulderFin", MeshShape.Cone, k.P, new Vector3(0.42f * k.W, 0.84f, 0.05f), new Vector3(0.05f, 0.42f, 0.14f), new Vector3(-30, 0, -55)).Metal(Armour);
+        Pair(k.Rig, "HeelFin", MeshShape.Cone, k.P, new Vector3(0.26f * k.W, -0.8f, 0.08f), new Vector3(0.04f, 0.38f, 0.12f), new Vector3(-40, 0, -50)).Metal(Armour);
     }
 
     /// <summary>Wide swept wings from the back, a crested head with a V visor.</summary>
@@ -100,12 +164,16 @@ public static class HeroArt
         k.Idle.wingRight = Wing(k, "WingR", -1);
     }
 
-    private static Transform Wing(Kit k, string name, float side)
+    private static Transform Wing(Kit k, string name, float side, float span = 1f)
     {
         var pivot = Pivot(k.Upper, name, new Vector3(side * 0.2f, 0.68f, 0.22f), new Vector3(0, side * -12, 0));
+        pivot.Transform.LocalScale = new Vector3(span);
         Bar(pivot, "Feather", k.P, Vector2.Zero, new Vector2(side * 1.15f, 0.6f), 0, 0.34f, 0.04f).Metal(Armour);
         Bar(pivot, "Pinion", k.S, new Vector2(0, -0.1f), new Vector2(side * 0.95f, -0.05f), 0.02f, 0.26f, 0.035f).Metal(Chrome);
-        Bar(pivot, "Quill", k.S, new Vector2(0, -0.2f), new Vector2(side * 0.7f, -0.5f), 0.03f, 0.2f, 0.03f).Metal(Chrome);
+        if (span >= 1f)
+        {
+            Bar(pivot, "Quill", k.S, new Vector2(0, -0.2f), new Vector2(side * 0.7f, -0.5f), 0.03f, 0.2f, 0.03f).Metal(Chrome);
+        }
         k.Glowing(Bar(pivot, "Edge", k.G, new Vector2(0, 0.14f), new Vector2(side * 1.2f, 0.72f), -0.03f, 0.05f, 0.05f, k.G));
         return pivot.Transform;
     }
@@ -119,20 +187,29 @@ public static class HeroArt
         Add(k.Upper, "Hood", MeshShape.Cone, k.P.Darker(0.35f), new Vector3(0, 1.1f, 0.05f), new Vector3(0.42f, 0.62f, 0.4f), new Vector3(-8, 0, 0));
         Pair(k.Upper, "Eye", MeshShape.Cube, k.G, new Vector3(0.06f, 0.95f, -0.12f), new Vector3(0.06f), new Vector3(0, 0, 45), k.G);
         k.EyeGlow(0.95f, -0.16f, 0.26f);
-        var staff = Pivot(k.Upper, "Staff", new Vector3(-0.6f * k.W, 0.1f, -0.08f), new Vector3(0, 0, -4));
+        Staff(k);
+        k.Idle.cape = Cape(k, 0.82f, 1.6f, k.P.Darker(0.3f));
+    }
+
+    /// <summary>A staff in the right hand, a glowing orb in its cradle.</summary>
+    private static void Staff(Kit k)
+    {
+        var staff = Pivot(k.Upper, "Staff", new Vector3(-0.52f * k.W, 0.1f, -0.05f), new Vector3(0, 0, -4));
         Add(staff, "Shaft", MeshShape.Cylinder, Joint, Vector3.Zero, new Vector3(0.05f, 2.05f, 0.05f)).Metal(Chrome);
         Add(staff, "Cradle", MeshShape.Cone, DeviceGold, new Vector3(0, 0.94f, 0), new Vector3(0.16f, 0.14f, 0.16f), new Vector3(0, 0, 180)).Metal(Chrome);
         k.Glowing(Add(staff, "Orb", MeshShape.Sphere, k.G, new Vector3(0, 1.06f, 0), new Vector3(0.15f), emissive: k.G));
         FigureArt.GlowSheet(staff, "OrbGlow", k.G.WithAlpha(0.7f), new Vector3(0, 1.06f, -0.1f), 0.6f);
-        k.Idle.cape = Cape(k, 0.82f, 1.6f, k.P.Darker(0.3f));
     }
 
     /// <summary>Hangs from a pivot behind the shoulders, so it swings from there.</summary>
     private static Transform Cape(Kit k, float width, float length, Color color)
     {
         var pivot = Pivot(k.Upper, "Cape", new Vector3(0, 0.8f, 0.2f), new Vector3(6, 0, 0));
-        Add(pivot, "Cloth", MeshShape.Cube, color, new Vector3(0, -length / 2, 0), new Vector3(width, length, 0.04f));
-        Add(pivot, "Hem", MeshShape.Cube, DeviceGold, new Vector3(0, -length + 0.03f, -0.005f), new Vector3(width + 0.04f, 0.07f, 0.05f)).Metal(Chrome);
+        // The cloth and its hem read apart from the armour they hang behind.
+        color = ColourDifference.ApartFrom(k.P, color, k.S.Darker(0.35f), Navy, k.P.Darker(0.65f), DeviceWhite);
+        // Curved cloth with its thickness (sculpted in the box's depth); the hem follows the same curve.
+        Add(pivot, "Cloth", MeshShape.Cube, color, new Vector3(0, -length / 2, 0), new Vector3(width, length, CapeDepth));
+        Add(pivot, "Hem", MeshShape.Cube, Trim(k, color), new Vector3(0, -length + 0.05f, -0.008f), new Vector3(width, 0.12f, CapeDepth + 0.02f)).Metal(Chrome);
         return pivot.Transform;
     }
 
@@ -144,9 +221,12 @@ public static class HeroArt
         k.Head(MeshShape.Sphere, new Vector3(0.36f, 0.26f, 0.3f), y: 0.9f);
         Pair(k.Upper, "Brow", MeshShape.Cube, k.G.Darker(0.3f), new Vector3(0.07f, 0.92f, -0.13f), new Vector3(0.1f, 0.045f, 0.06f), new Vector3(0, 0, 18), k.G);
         k.EyeGlow(0.92f, -0.16f, 0.3f);
-        Pair(k.Upper, "Horn", MeshShape.Cone, DeviceWhite, new Vector3(0.26f, 1.06f, 0.02f), new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, 0, -52)).Metal(Chrome);
+        Horns(k);
         Pair(k.Upper, "Knuckle", MeshShape.Cube, k.G.Darker(0.3f), new Vector3(0.49f * k.W, -0.12f, -0.24f), new Vector3(0.22f, 0.06f, 0.06f), emissive: k.G);
     }
+
+    private static void Horns(Kit k) =>
+        Pair(k.Upper, "Horn", MeshShape.Cone, DeviceWhite, new Vector3(0.26f, 1.06f, 0.02f), new Vector3(0.12f, 0.42f, 0.12f), new Vector3(0, 0, -52)).Metal(Chrome);
 
     /// <summary>Pointed ears, a snout, a mane collar, claws and a long tail curling out to one side.</summary>
     private static void Beast(Kit k)
@@ -159,7 +239,13 @@ public static class HeroArt
         k.EyeGlow(0.99f, -0.16f, 0.28f);
         Pair(k.Upper, "Ear", MeshShape.Cone, k.P, new Vector3(0.13f, 1.19f, 0.02f), new Vector3(0.11f, 0.34f, 0.08f), new Vector3(0, 0, -16)).Metal(Armour);
         Pair(k.Upper, "Claw", MeshShape.Cone, k.G, new Vector3(0.5f * k.W, -0.28f, -0.04f), new Vector3(0.07f, 0.22f, 0.07f), new Vector3(0, 0, 180), k.G.Darker(0.4f));
-        var tail = Pivot(k.Rig, "Tail", new Vector3(0, -0.12f, 0.16f));
+        Tail(k);
+    }
+
+    /// <summary>A long tail from the small of the back, curling out to one side.</summary>
+    private static void Tail(Kit k)
+    {
+        var tail = Pivot(k.Rig, "Tail", new Vector3(0, -0.06f, 0.04f));
         Bar(tail, "TailBase", k.P, Vector2.Zero, new Vector2(-0.55f, -0.5f), 0.12f, 0.17f, 0.17f, shape: MeshShape.Capsule).Metal(Armour);
         Bar(tail, "TailMid", k.S, new Vector2(-0.52f, -0.48f), new Vector2(-0.98f, -0.26f), 0.16f, 0.14f, 0.14f, shape: MeshShape.Capsule).Metal(Chrome);
         k.Glowing(Bar(tail, "TailTip", k.G, new Vector2(-0.95f, -0.27f), new Vector2(-1.12f, 0.08f), 0.16f, 0.13f, 0.13f, k.G, MeshShape.Cone));
@@ -170,17 +256,26 @@ public static class HeroArt
     private static void Gunner(Kit k)
     {
         k.Body(width: 1f, fist: 0.16f);
-        Add(k.Upper, "Pack", MeshShape.Cube, k.P.Darker(0.25f), new Vector3(0, 0.52f, 0.27f), new Vector3(0.5f, 0.52f, 0.24f)).Metal(Armour);
         Add(k.Upper, "Head", MeshShape.Cylinder, k.S, new Vector3(0, 0.95f, 0), new Vector3(0.28f, 0.3f, 0.28f)).Metal(Chrome);
         Add(k.Upper, "Lens", MeshShape.Sphere, k.G, new Vector3(0, 0.96f, -0.13f), new Vector3(0.11f), emissive: k.G);
         k.EyeGlow(0.96f, -0.17f, 0.3f);
         Add(k.Upper, "Antenna", MeshShape.Cylinder, Silver, new Vector3(0.16f, 1.2f, 0.02f), new Vector3(0.03f, 0.3f, 0.03f), new Vector3(0, 0, -12)).Metal(Chrome);
-        var cannon = Pivot(k.Upper, "Cannon", new Vector3(-0.32f, 1.04f, 0.24f), new Vector3(-20, 0, 22));
-        Add(cannon, "Barrel", MeshShape.Cylinder, k.S, new Vector3(0, 0.3f, 0), new Vector3(0.17f, 0.82f, 0.17f)).Metal(Chrome);
-        k.Glowing(Add(cannon, "Muzzle", MeshShape.Cylinder, k.G, new Vector3(0, 0.72f, 0), new Vector3(0.22f, 0.06f, 0.22f), emissive: k.G));
+        Cannon(k);
         var blaster = Pivot(k.Upper, "Blaster", new Vector3(0.5f * k.W, 0.06f, -0.06f), new Vector3(-28, 0, 6));
         Add(blaster, "Body", MeshShape.Cylinder, k.P, new Vector3(0, -0.1f, 0), new Vector3(0.24f, 0.56f, 0.24f)).Metal(Armour);
         k.Glowing(Add(blaster, "Core", MeshShape.Sphere, k.G, new Vector3(0, -0.4f, 0), new Vector3(0.14f), emissive: k.G));
+    }
+
+    /// <summary>A cannon over the right shoulder, out of a backpack.</summary>
+    private static void Cannon(Kit k)
+    {
+        if (k.Upper.Find("Pack") is null)
+        {
+            Add(k.Upper, "Pack", MeshShape.Cube, k.P.Darker(0.25f), new Vector3(0, 0.52f, 0.27f), new Vector3(0.5f, 0.52f, 0.24f)).Metal(Armour);
+        }
+        var cannon = Pivot(k.Upper, "Cannon", new Vector3(-0.2f, 0.78f, 0.28f), new Vector3(-20, 0, 22));
+        Add(cannon, "Barrel", MeshShape.Cylinder, k.S, new Vector3(0, 0.3f, 0), new Vector3(0.17f, 0.82f, 0.17f)).Metal(Chrome);
+        k.Glowing(Add(cannon, "Muzzle", MeshShape.Cylinder, k.G, new Vector3(0, 0.72f, 0), new Vector3(0.22f, 0.06f, 0.22f), emissive: k.G));
     }
 
     /// <summary>A crown, a high collar, ornate pauldrons and a cape to the floor: the fused form's own outline.</summary>
@@ -192,7 +287,13 @@ public static class HeroArt
         k.Head(MeshShape.Sphere, new Vector3(0.27f, 0.31f, 0.28f));
         k.Line("Visor", new Vector2(-0.11f, 0.95f), new Vector2(0.11f, 0.95f), -0.135f, 0.055f);
         k.EyeGlow(0.95f, -0.16f, 0.32f);
-        var crown = Pivot(k.Upper, "Crown", new Vector3(0, 1.12f, 0));
+        Crown(k);
+        k.Idle.cape = Cape(k, 1.1f, 1.72f, k.S.Darker(0.15f));
+    }
+
+    private static void Crown(Kit k)
+    {
+        var crown = Pivot(k.Upper, "Crown", new Vector3(0, 1.1f, 0));
         Add(crown, "Band", MeshShape.Cylinder, DeviceGold, Vector3.Zero, new Vector3(0.3f, 0.08f, 0.3f)).Metal(Chrome);
         for (var i = 0; i < 3; i++)
         {
@@ -201,7 +302,6 @@ public static class HeroArt
                 new Vector3(0, 0, -x * 120)).Metal(Chrome);
         }
         k.Glowing(Add(crown, "Gem", MeshShape.Cube, k.G, new Vector3(0, 0.03f, -0.15f), new Vector3(0.07f), new Vector3(0, 0, 45), k.G));
-        k.Idle.cape = Cape(k, 1.1f, 1.72f, k.S.Darker(0.15f));
     }
 
     /// <summary>The fused results' extras: a halo behind the head, glowing pauldron trims and a ring round the emblem.</summary>
@@ -211,8 +311,22 @@ public static class HeroArt
         halo.Texture = EffectArt.Ring;
         var ring = Add(k.Upper, "EmblemRing", MeshShape.Plane, DeviceGold, new Vector3(0, 0.5f, -0.19f), new Vector3(0.36f, 1, 0.36f), new Vector3(90, 0, 0), mode: RenderMode.Additive);
         ring.Texture = EffectArt.Ring;
-        k.Glowing(Bar(k.Upper, "TrimL", DeviceGold, new Vector2(0.22f * k.W, 0.86f), new Vector2(0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, DeviceGold.Darker(0.3f)));
-        k.Glowing(Bar(k.Upper, "TrimR", DeviceGold, new Vector2(-0.22f * k.W, 0.86f), new Vector2(-0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, DeviceGold.Darker(0.3f)));
+        var trim = Trim(k);
+        k.Glowing(Bar(k.Upper, "TrimL", trim, new Vector2(0.22f * k.W, 0.86f), new Vector2(0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, trim.Darker(0.3f)));
+        k.Glowing(Bar(k.Upper, "TrimR", trim, new Vector2(-0.22f * k.W, 0.86f), new Vector2(-0.62f * k.W, 0.72f), -0.2f, 0.04f, 0.04f, trim.Darker(0.3f)));
+    }
+
+    /// <summary>The device's gold, unless the body (or the cloth it edges) is too near it to tell apart.</summary>
+    private static Color Trim(Kit k, Color? cloth = null)
+    {
+        foreach (var c in new[] { DeviceGold, DeviceWhite, DeviceRed, Navy })
+        {
+            if (ColourDifference.Between(k.P, c) >= ColourDifference.Readable && (cloth is not { } under || ColourDifference.Between(under, c) >= ColourDifference.Readable))
+            {
+                return c;
+            }
+        }
+        return DeviceWhite;
     }
 
     private static MeshRenderer Metal(this MeshRenderer r, float metal)
@@ -273,6 +387,7 @@ public static class HeroArt
             Add(Upper, "Belt", MeshShape.Cube, DeviceWhite, new Vector3(0, -0.04f, -0.005f), new Vector3(0.46f * w, 0.13f, 0.28f)).Metal(Chrome * 0.6f);
             Add(Upper, "Buckle", MeshShape.Cube, DeviceGold, new Vector3(0, -0.04f, -0.15f), new Vector3(0.2f, 0.15f, 0.04f)).Metal(Chrome);
             Glowing(Add(Upper, "BuckleGem", MeshShape.Cube, DeviceRed, new Vector3(0, -0.04f, -0.17f), new Vector3(0.07f, 0.07f, 0.03f), new Vector3(0, 0, 45), DeviceRed.Darker(0.4f)));
+            // The chest's mesh carries the neck the head sits on (see FigureSculpt), so no head hovers over its collar.
             Add(Upper, "Chest", MeshShape.Cube, P, new Vector3(0, 0.5f, 0), new Vector3(0.62f * w, 0.42f, 0.34f)).Metal(Armour);
             Add(Upper, "EmblemPlate", MeshShape.Cylinder, Joint, new Vector3(0, 0.5f, -0.165f), new Vector3(0.24f, 0.03f, 0.24f), new Vector3(90, 0, 0)).Metal(Chrome);
             FigureArt.Emblem(Upper, Look.Emblem, G, new Vector3(0, 0.5f, -0.185f), 0.22f);

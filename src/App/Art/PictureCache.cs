@@ -12,7 +12,7 @@ public static class PictureCache
     /// ~/.cache/gravikondx/pictures; on Windows under the local application data folder); null when
     /// none can be named (the pictures are then painted every run).
     /// </summary>
-    public static string? DefaultRoot() => UserFolders.Current.For(AppHost.Identity).Cache() is { } cache ? Path.Combine(cache, "pictures") : null;
+    public static string? DefaultRoot(out string? problem) => UserFolders.Current.For(AppHost.Identity).Cache(out problem) is { } cache ? Path.Combine(cache, "pictures") : null;
 
     /// <summary>The key of this build's pictures: its art code stamp, the catalog and the fonts, byte for byte.</summary>
     public static string Key(string catalog, string fonts)
@@ -26,13 +26,11 @@ public static class PictureCache
     }
 
     /// <summary>Opens the cache under <paramref name="root"/> for this build; null, with a note, when it cannot be.</summary>
-    public static SpriteCache? Open(string? root, Log log)
+    public static SpriteCache? Open(string? root, Log log, string? noRoot = null)
     {
         if (root is null)
         {
-            log.Note(UserFolders.Current.Os == DesktopOs.Linux
-                ? "pictures are painted every run: there is no cache folder (HOME and XDG_CACHE_HOME are not set)"
-                : "pictures are painted every run: there is no cache folder (no home or local application data folder)");
+            log.Note($"pictures are painted every run: there is no cache folder ({noRoot ?? "no home or local application data folder"})");
             return null;
         }
         string key;
@@ -45,8 +43,11 @@ public static class PictureCache
             log.Note($"pictures are painted every run: {e.Message}");
             return null;
         }
-        return SpriteCache.Open(root, key, log);
+        return Current = SpriteCache.Open(root, key, log);
     }
+
+    /// <summary>The cache this run opened, for pictures finished during the run (the book's portraits); null without one.</summary>
+    public static SpriteCache? Current { get; private set; }
 
     private static string ArtCodeStamp =>
         typeof(PictureCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ArtCode")?.Value

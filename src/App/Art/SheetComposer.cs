@@ -81,12 +81,19 @@ public sealed class SheetComposer
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 90);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, data.ToArray());
-        foreach (var s in _sections)
+        try
         {
-            foreach (var (_, bmp) in s.Items)
+            // Written whole or not at all: a full disk leaves no cut sheet behind.
+            OutputFiles.WriteWhole(path, data.AsSpan());
+        }
+        finally
+        {
+            foreach (var s in _sections)
             {
-                bmp.Dispose();
+                foreach (var (_, bmp) in s.Items)
+                {
+                    bmp.Dispose();
+                }
             }
         }
     }

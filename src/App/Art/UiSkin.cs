@@ -161,7 +161,8 @@ public static class UiSkin
     internal static void PaintPanel(SKCanvas c)
     {
         var rect = new SKRoundRect(new SKRect(6, 6, 250, 250), 28);
-        using (var glass = Painter.Linear(new SKPoint(0, 0), new SKPoint(0, 256), new SKColor(28, 40, 70, 225), new SKColor(8, 12, 26, 235)))
+        // Dark glass, but solid: nothing behind a panel (the device, a notice) shows through it.
+        using (var glass = Painter.Linear(new SKPoint(0, 0), new SKPoint(0, 256), new SKColor(28, 40, 70), new SKColor(8, 12, 26)))
         {
             c.DrawRoundRect(rect, glass);
         }

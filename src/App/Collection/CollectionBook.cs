@@ -64,6 +64,7 @@ public sealed class CollectionBook : Behaviour
     private double _stampHideAt = double.MaxValue;
     private Camera? _camera;
     private readonly Dictionary<int, SceneObject> _zoomFigures = [];
+    private BookPortraits _portraits = null!;
     private int _zoomed = -1;
 
     public int FoundCount => entries.Count(e => _found.Contains(e.Name));
@@ -88,6 +89,7 @@ public sealed class CollectionBook : Behaviour
     protected override void OnWake()
     {
         _found = new FoundFusions(Game.Preferences, Game.Log);
+        _portraits = new BookPortraits(Scene, PictureCache.Current);
         _panel = new SlidingPanel(this, bookPanel, () => listOffset, v => listOffset = v);
         // Only the pictures of what is found are made ready with the scene: painting all 32 ahead
         // kept the painters from the start's own pictures. A new find's is painted when first shown.
@@ -275,6 +277,9 @@ public sealed class CollectionBook : Behaviour
         _stampHideAt = now + StampSeconds;
     }
 
+    /// <summary>The book's portraits, for what asks whether they are still being rendered.</summary>
+    public BookPortraits Portraits => _portraits;
+
     private void Refresh()
     {
         var hinted = HintedEntry;
@@ -282,6 +287,10 @@ public sealed class CollectionBook : Behaviour
         {
             var e = entries[i];
             var found = _found.Contains(e.Name);
+            if (found)
+            {
+                _portraits.Want(e);
+            }
             var sprite = found ? BookArt.Found(e.Look) : BookArt.Unfound(e.Look);
             if (entryCards[i].Sprite != sprite)
             {

@@ -25,7 +25,8 @@ public sealed partial class CatalogLoader
     {
     }
 
-    public static Catalog Load(string path)
+    /// <summary>Reads and checks the catalog at <paramref name="path"/>, against the shipped files' checksums (<see cref="AssetPaths.Checksums"/> unless given).</summary>
+    public static Catalog Load(string path, AssetChecksums? checksums = null)
     {
         string json;
         try
@@ -35,6 +36,11 @@ public sealed partial class CatalogLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new CatalogException($"$: cannot read {path}: {e.Message}");
+        }
+        // The shipped catalog is listed with the other assets; a changed one is damaged as they are.
+        if ((checksums ?? AssetPaths.Checksums).Check(path) is { } damaged)
+        {
+            throw new CatalogException($"$: {path} {damaged} (after changing it on purpose, run tools/make-asset-manifest.sh)");
         }
         return Parse(json);
     }
@@ -127,7 +133,9 @@ public sealed partial class CatalogLoader
             {
                 throw item.Field("from").Fault($"must be {expected}: result {k} of the combo table");
             }
-            results.Add(new ComboResult(card.Name, card.Caption, card.Clip, card.Say, card.Look, card.Model!, left[l].Name, right[r].Name));
+            // A result of its own: its parents' signature parts and a piece neither has.
+            var model = card.Model! with { Look = card.Model!.Look with { Wears = $"{left[l].Model!.Look.Style},{right[r].Model!.Look.Style}", Own = k } };
+            results.Add(new ComboResult(card.Name, card.Caption, card.Clip, card.Say, card.Look, model, left[l].Name, right[r].Name));
         }
         return new ComboShow(
             n.Text("title"), left, right, results,
@@ -148,7 +156,12 @@ public sealed partial class CatalogLoader
             var left = ReadCard(m.Field("left"), needsModel: m.Optional("right") is not null);
             var right = m.Optional("right") is { } r ? ReadCard(r, needsModel: true) : null;
             var (resultCard, result) = ReadMonsterResult(m.Field("result"), right is not null);
-            monsters.Add(new MonsterEntry(name, left, right, resultCard, result, ReadLine(m.Field("stand"), null, null), ReadFigure(m.Field("model"), monster: true)));
+            var model = ReadFigure(m.Field("model"), monster: true);
+            if (right is not null)
+            {
+                model = model with { Look = model.Look with { Wears = $"{left.Model!.Look.Style},{right.Model!.Look.Style}", Own = monsters.Count(x => x.Right is not null) } };
+            }
+            monsters.Add(new MonsterEntry(name, left, right, resultCard, result, ReadLine(m.Field("stand"), null, null), model));
         }
         return new MonsterShow(n.Text("title"), monsters, ReadClip(n.Field("rest")));
     }
@@ -181,12 +194,27 @@ public sealed partial class CatalogLoader
     {
         n.OnlyFields("screenshotName", "textDescription", "androidPackageName", "storeAddress", "developerId", "urlPrivacy");
         return new AppSettings(
-            n.Text("screenshotName"),
+            ScreenshotName(n.Field("screenshotName")),
             n.Field("textDescription").TextOrEmpty(),
             n.Text("androidPackageName"),
             n.Text("storeAddress").TrimEnd('/'),
             n.Text("developerId"),
             n.Text("urlPrivacy"));
+    }
+
+    /// <summary>
+    /// The share screenshot's name: a plain file name, as the share deletes the last screenshot of
+    /// that name in the data folder before each capture, and a name that leaves it would delete
+    /// wherever it leads.
+    /// </summary>
+    private static string ScreenshotName(CatalogNode n)
+    {
+        var name = n.Text();
+        if (name is "." or ".." || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Any(char.IsControl))
+        {
+            throw n.Fault($"{Quote.Of(name, 80)} is not a plain file name (no folder, no '..'): the screenshot is made in the data folder under it");
+        }
+        return name;
     }
 
     private List<FusionPicture> ReadFusionList(CatalogNode n)

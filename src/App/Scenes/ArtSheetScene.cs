@@ -31,10 +31,23 @@ public static class ArtSheetScene
     {
         var sheet = new SheetComposer();
         AddSprites(sheet, CatalogLoader.Load(AssetPaths.Catalog));
-        sheet.Save(outputPath);
+        try
+        {
+            sheet.Save(outputPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(NotWritten(outputPath, e));
+            return AppHost.ExitBadInput;
+        }
         log.Note($"art sheet (sprites only, no window for the 3D tiles): {outputPath}");
         return 0;
     }
+
+    /// <summary>True when the window's sheet could not be made (its director has said why).</summary>
+    public static bool Failed(Game game) => game.ActiveScene?.Components<ArtSheetDirector>().Any(d => d.Failed) == true;
+
+    internal static string NotWritten(string outputPath, Exception e) => $"--art-sheet {Quote.Of(outputPath, 200)}: could not be written ({e.Message}); no sheet was made";
 
     public static void AddSprites(SheetComposer sheet, Catalog catalog)
     {
@@ -80,6 +93,11 @@ public static class ArtSheetScene
             director.tiles.Add(LineupTile(scene, stage, figures.Skip(i).Take(FiguresPerTile).ToList(), i / FiguresPerTile));
         }
         director.tiles.AddRange(SilhouetteTiles(scene, stage, catalog));
+        // Every monster style on the first figure that wears it, then every fused monster.
+        var styles = catalog.Figures().Where(f => f.Look.Monster && f.Look.Wears == "").DistinctBy(f => f.Look.Style).OrderBy(f => ArtKinds.MonsterStyles.ToList().IndexOf(f.Look.Style));
+        var fused = catalog.Monster.Monsters.Where(m => m.Right is not null).Select(m => new FigureEntry(m.Name + " (fused)", m.Model.Look));
+        director.tiles.AddRange(PortraitTiles(scene, stage, styles.Select(f => f with { Name = $"{f.Look.Style}: {f.Name.Replace(" Model", "").Replace(" Monster", "")}" }).Concat(fused), "Monsters, every style"));
+        director.tiles.AddRange(PortraitTiles(scene, stage, catalog.Combo.Results.Select(r => new FigureEntry(r.Name, r.Model.Look)), "Combo results"));
         director.tiles.AddRange(SculptedTiles(scene, stage, catalog));
         foreach (var tile in director.tiles)
         {
@@ -157,6 +175,17 @@ public static class ArtSheetScene
             figure.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
             var label = wearer is null ? silhouette : $"{silhouette}: {wearer.Name}{(look.Fused ? " (fused)" : "")}";
             yield return new ArtSheetTile(label, root, 0, "", Lineup: true, Group: "Hero silhouettes", Crop: 0.42f, Portrait: true);
+        }
+    }
+
+    /// <summary>One close picture of each figure, side by side in one section: a line-up to compare them by.</summary>
+    private static IEnumerable<ArtSheetTile> PortraitTiles(Scene scene, SceneObject stage, IEnumerable<FigureEntry> figures, string group)
+    {
+        foreach (var f in figures)
+        {
+            var root = scene.CreateObject("Portrait_" + f.Name, stage);
+            StageArt.CreateFigure(scene, root, f.Name, f.Look).Transform.LocalPosition = new Vector3(0, 0, -0.75f);
+            yield return new ArtSheetTile(f.Name, root, f.Look.Monster ? 3 : 0, "", Lineup: true, Group: group, Crop: f.Look.Monster ? 0.62f : 0.42f, Portrait: true);
         }
     }
 

@@ -21,10 +21,11 @@ public static class MainScene
         BackdropBuilder.Build(scene);
         var set = StageBuilder.Build(scene, sounds, catalog);
         var screen = MainCanvasBuilder.Build(set);
-        OriginBuilder.Build(set, screen);
-        TrinityBuilder.Build(set, screen);
-        ComboBuilder.Build(set, screen);
-        MonsterBuilder.Build(set, screen);
+        var origin = OriginBuilder.Build(set, screen);
+        var trinity = TrinityBuilder.Build(set, screen);
+        var combo = ComboBuilder.Build(set, screen);
+        var monster = MonsterBuilder.Build(set, screen);
+        FigureStaging.Apply(origin, trinity, combo, monster);
         SocialBuilder.Build(set, screen);
         FusionListBuilder.Build(set, screen);
         var collection = CollectionBuilder.Build(set, screen);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Text.RegularExpressions;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Social;
@@ -41,6 +43,15 @@ public sealed class SocialTools : Behaviour
 
     private const string ClearedPrefix = ".cleared-";
 
+    private static readonly Regex ClearedName = new("^" + Regex.Escape(ClearedPrefix) + FileCleanup.TagPattern + "$");
+
+    /// <summary>
+    /// This process's claims on its cleared folders, held while their offer lasts: another
+    /// instance's start leaves a claimed folder alone, and a later scene of this run finds the ones
+    /// an ended scene left.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, FolderLock> Claims = new(StringComparer.Ordinal);
+
     private Cleared? _cleared;
 
     protected override void OnWake()
@@ -80,11 +91,29 @@ public sealed class SocialTools : Behaviour
             notice.Show("Sharing needs a data folder for the screenshot, and there is none this run.");
             return;
         }
-        // Joined with the system's own separator: the path is shown and handed to the desktop's opener.
-        var path = Path.Combine(Game.Data.Root, screenshotFileName);
+        // The name is ours and a plain file name, but what stands there is checked too: only a
+        // picture of ours, a plain file inside the data folder, is ever deleted.
+        string path;
         try
         {
-            if (File.Exists(path))
+            path = Game.Data.Resolve(screenshotFileName);
+        }
+        catch (ArgumentException e)
+        {
+            notice.Show("The screenshot has no place in the data folder, so nothing was shared.");
+            Game.Log.Error($"share: {e.Message}; nothing was shared");
+            return;
+        }
+        var there = new FileInfo(path);
+        if (there.LinkTarget is not null || Directory.Exists(path))
+        {
+            notice.Show("Something other than the last screenshot has its name, so nothing was shared.");
+            Game.Log.Error($"share: {path} is {(there.LinkTarget is not null ? "a link" : "a folder")}, not a screenshot of ours: left as it is; nothing was shared");
+            return;
+        }
+        try
+        {
+            if (there.Exists)
             {
                 File.Delete(path);
             }
@@ -114,12 +143,16 @@ public sealed class SocialTools : Behaviour
             notice.Show("No saved screenshots to delete.");
             return;
         }
-        var aside = Path.Combine(Game.Data.Root, $"{ClearedPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var aside = Path.Combine(Game.Data.Root, ClearedPrefix + FileCleanup.UniqueTag());
         var moved = new List<string>();
         string? why = null;
         try
         {
             Directory.CreateDirectory(aside);
+            if (FolderLock.Claim(aside) is { } claim)
+            {
+                Claims[aside] = claim;
+            }
             foreach (var name in names)
             {
                 try
@@ -222,21 +255,20 @@ public sealed class SocialTools : Behaviour
         }
     }
 
+    /// <summary>Removes a cleared folder with the screenshots in it, and only those: anything else put there keeps it.</summary>
     private static void RemoveAside(string folder)
     {
-        try
+        if (Claims.TryRemove(folder, out var claim))
         {
-            Directory.Delete(folder, recursive: true);
+            claim.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        FileCleanup.RemoveOwnFolder(folder, name => name.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>
     /// Clears whose offer a kill, or the end of an earlier scene of this run, cut short leave their
-    /// folder behind; it goes at the next start: this run's own at once, another's once it is old
-    /// enough not to be that instance's offer still running.
+    /// folder behind; it goes at the next start: this run's own at once, another's once no live
+    /// process claims it. Its age never decides: another instance's clock may be far ahead.
     /// </summary>
     private void SweepOldClears()
     {
@@ -246,11 +278,13 @@ public sealed class SocialTools : Behaviour
         }
         try
         {
-            foreach (var folder in Directory.EnumerateDirectories(Game.Data.Root, ClearedPrefix + "*"))
+            foreach (var folder in Directory.EnumerateDirectories(Game.Data.Root))
             {
-                var info = new DirectoryInfo(folder);
-                var ours = info.Name.StartsWith($"{ClearedPrefix}{Environment.ProcessId}-", StringComparison.Ordinal);
-                if (info.LinkTarget is null && (ours || DateTime.UtcNow - info.LastWriteTimeUtc > TimeSpan.FromMinutes(1)))
+                if (ClearedName.Match(Path.GetFileName(folder)) is not { Success: true } ours)
+                {
+                    continue;
+                }
+                if (Claims.ContainsKey(folder) || !(FolderLock.IsClaimed(folder) || FileCleanup.OtherLiveProcess(ours)))
                 {
                     RemoveAside(folder);
                 }

@@ -45,7 +45,7 @@ internal sealed class RecordingControl(Log log, FontCache fonts, Func<(int Width
         if (ShowRecorder.FindFfmpeg() is null)
         {
             Notify($"Recording needs ffmpeg: install it ({FfmpegHint}) and press R again");
-            log.Error("recording: no ffmpeg on the PATH");
+            log.Error($"recording: no ffmpeg on the PATH; install it ({FfmpegHint})");
             return false;
         }
         try

@@ -38,6 +38,9 @@ internal sealed unsafe class ShowRecorder
     private readonly int _height;
     private Task<bool>? _encoder;
     private long _lastIndex = -1;
+    private FolderLock? _claim;
+    private readonly Lock _noting = new();
+    private bool _finishing;
 
     private readonly ReadFrame _read;
 
@@ -54,7 +57,7 @@ internal sealed unsafe class ShowRecorder
         // The picture and the sound wait in a folder of their own under a name nobody can guess, so
         // neither overwrites a file of the user's nor follows a link put there in advance.
         var folder = Path.GetDirectoryName(target)!;
-        _work = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(target)}.{Environment.ProcessId}-{Guid.NewGuid():N}{WorkSuffix}");
+        _work = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(target)}.{FileCleanup.UniqueTag()}{WorkSuffix}");
         _videoOnly = Path.Combine(_work, "video.mp4");
         _soundOnly = Path.Combine(_work, "sound.wav");
         _joined = Path.Combine(_work, "joined.mp4");
@@ -90,9 +93,12 @@ internal sealed unsafe class ShowRecorder
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         var recorder = new ShowRecorder(game, target, width, height, read);
         Directory.CreateDirectory(recorder._work);
+        // Claimed while it records, so another instance's start leaves it alone however long it runs.
+        recorder._claim = FolderLock.Claim(recorder._work);
         recorder._tap.TakeUp(game.Audio.Sources);
         game.Audio.UseBackend(recorder._tap);
         recorder._encoder = Task.Run(recorder.EncodeVideo);
+        _ = Task.Run(recorder.NoteSocket);
         return recorder;
     }
 
@@ -143,6 +149,10 @@ internal sealed unsafe class ShowRecorder
     /// </summary>
     public bool Finish(Log log)
     {
+        lock (_noting)
+        {
+            _finishing = true;
+        }
         var seconds = (_lastIndex + 1) / (double)FrameRate;
         _game.Audio.UseBackend(_tap.Inner);
         _frames.CompleteAdding();
@@ -150,7 +160,7 @@ internal sealed unsafe class ShowRecorder
         {
             if (_encoder is null || !_encoder.Result)
             {
-                log.Error($"recording {_target}: ffmpeg could not encode the picture into {_videoOnly} (a full disk, or an ffmpeg that does not work)");
+                log.Error($"recording {_target}: ffmpeg could not encode the picture into {_videoOnly} (a full disk, an ffmpeg that does not work, or one that was stopped)");
                 return false;
             }
             SoundMixer.WriteWav(_soundOnly, SoundMixer.Mix(_tap.Heard, seconds, log));
@@ -186,9 +196,11 @@ internal sealed unsafe class ShowRecorder
         }
         finally
         {
+            _claim?.Dispose();
             FileCleanup.TryDelete(_videoOnly);
             FileCleanup.TryDelete(_soundOnly);
             FileCleanup.TryDelete(_joined);
+            FileCleanup.TryDelete(Path.Combine(_work, RecordingLeftovers.SocketNote));
             try
             {
                 Directory.Delete(_work);
@@ -196,6 +208,26 @@ internal sealed unsafe class ShowRecorder
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
+        }
+    }
+
+    /// <summary>
+    /// Notes the encoder's socket in the working folder as soon as it listens, so a start after a
+    /// kill can remove it; it is made on the encoder's worker at once, so a few seconds is plenty.
+    /// </summary>
+    private void NoteSocket()
+    {
+        for (var tries = 0; tries < 250; tries++)
+        {
+            lock (_noting)
+            {
+                // Never written into a folder the end of the recording is removing.
+                if (_finishing || RecordingLeftovers.NoteSocket(_work))
+                {
+                    return;
+                }
+            }
+            Thread.Sleep(20);
         }
     }
 

@@ -49,11 +49,14 @@ public sealed class LitShader : IDisposable
         uniform float unlit;
         uniform float metal;
         uniform float rimScale;
+        uniform float alphaCut;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = fragTexCoord.x < -0.5 ? vec4(1.0) : texture(texture0, fragTexCoord);
             vec4 base = texel * colDiffuse;
+            // A solid part's picture may leave some of it out (a card's rounded corners): nothing is drawn there.
+            if (base.a < alphaCut) discard;
             if (unlit > 0.5)
             {
                 finalColor = vec4(base.rgb + emissive, base.a);
@@ -87,6 +90,7 @@ public sealed class LitShader : IDisposable
     private readonly int _unlit;
     private readonly int _metal;
     private readonly int _rimScale;
+    private readonly int _alphaCut;
     private Vector3 _lastEmissive = new(-1);
     private float _lastUnlit = -1;
     private float _lastMetal = -1;
@@ -108,7 +112,9 @@ public sealed class LitShader : IDisposable
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _metal = Raylib.GetShaderLocation(Shader, "metal");
         _rimScale = Raylib.GetShaderLocation(Shader, "rimScale");
+        _alphaCut = Raylib.GetShaderLocation(Shader, "alphaCut");
         SetSurface(Vector3.Zero, false);
+        SetAlphaCut(0f);
     }
 
     public Shader Shader { get; }
@@ -121,6 +127,9 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _rim, rim, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>Per pass: solid surfaces leave out the texels a picture makes see-through; blended ones fade them.</summary>
+    public void SetAlphaCut(float cut) => Raylib.SetShaderValue(Shader, _alphaCut, cut, ShaderUniformDataType.Float);
 
     /// <summary>Per draw; skips the upload when nothing changed (most parts glow not at all).</summary>
     public void SetSurface(Vector3 emissive, bool unlit, float metal = 0f, float rim = 1f)

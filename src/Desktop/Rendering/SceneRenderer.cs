@@ -77,11 +77,13 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(Vector3.Normalize(l.Direction), Rgb(l.Color), Rgb(l.Ambient), Rgb(l.Rim), eye);
         var drawCalls = 0;
 
+        _shader.SetAlphaCut(0.5f);
         foreach (var item in _opaque)
         {
             DrawItem(item, unlit: false);
             drawCalls++;
         }
+        _shader.SetAlphaCut(0f);
 
         if (_translucent.Count > 0 || _additive.Count > 0 || _emitters.Count > 0)
         {

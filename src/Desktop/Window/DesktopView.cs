@@ -34,6 +34,9 @@ public sealed class DesktopView : IGameView, IDisposable
     private double _frameBegan = double.NaN;
     private double _pendingUpdate;
     private double _pendingDraw;
+    private double _frameBeganCpu;
+    private double _pendingUpdateCpu;
+    private double _pendingDrawCpu;
     private double _lastFrameStart;
     private double _deadline;
     private bool _framePending;
@@ -84,6 +87,8 @@ public sealed class DesktopView : IGameView, IDisposable
         var icons = options.IconPixels is { } paint ? Task.Run(() => IconSizes.Select(size => (size, paint(size))).ToArray()) : null;
         GlfwFunctions.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
+        // The window library has its own connection now (see DisplayProbe for why not sooner).
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             (audio.Result as IDisposable)?.Dispose();
@@ -99,6 +104,10 @@ public sealed class DesktopView : IGameView, IDisposable
         if (ShortClicks.Install() is { } why)
         {
             log.Note($"clicks shorter than a frame may be lost ({why})");
+        }
+        if (SessionEnd.Install() is { } unheard)
+        {
+            log.Note($"a log-off may cut the run short ({unheard})");
         }
         if (KeyChords.Install() is { } whyKeys)
         {
@@ -251,7 +260,8 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>raylib's sound, or the silent backend when no device could be opened.</summary>
     public IAudioBackend Audio { get; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// <summary>The window's close box (or the window manager's close), or the desktop session ending.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose() || SessionEnd.Asked;
 
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
@@ -263,10 +273,12 @@ public sealed class DesktopView : IGameView, IDisposable
         if (_framePending)
         {
             var swapStart = _clock.Elapsed.TotalSeconds;
+            var swapStartCpu = MainThreadCpu();
             Raylib.SwapScreenBuffer();
             _framePending = false;
+            var swapCpu = MainThreadCpu() - swapStartCpu;
             var presented = _clock.Elapsed.TotalSeconds;
-            _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart, _pendingMemory);
+            _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart, _pendingMemory, new FrameCpu(_pendingUpdateCpu, _pendingDrawCpu, swapCpu));
         }
         if (_options.LimitFrameRate)
         {
@@ -288,8 +300,12 @@ public sealed class DesktopView : IGameView, IDisposable
         var delta = _lastFrameStart == 0 ? (float)TargetFrameSeconds : (float)(now - _lastFrameStart);
         _lastFrameStart = now;
         _frameBegan = now;
+        _frameBeganCpu = MainThreadCpu();
         return delta;
     }
+
+    // Read only for the perf log: a system call each time on Linux.
+    private double MainThreadCpu() => _times.Logging ? ThreadCpuClock.Seconds() : 0;
 
     private bool _handCursor;
 
@@ -345,6 +361,7 @@ public sealed class DesktopView : IGameView, IDisposable
                 AddKey(input, (KeyboardKey)k, KeyChords.HeldNow());
             }
         }
+        PadPoll.Read(input.Pads);
     }
 
     private static void AddKey(InputFrame input, KeyboardKey key, Modifiers held)
@@ -355,10 +372,73 @@ public sealed class DesktopView : IGameView, IDisposable
         }
     }
 
+    /// <summary>An object alone, drawn off screen through its own camera and read back as pixels, rows from the top.</summary>
+    private unsafe void DrawPortrait(PortraitRequest request)
+    {
+        var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        try
+        {
+            _scene.Clear();
+            var parent = request.Subject.Parent?.Transform.WorldMatrix ?? System.Numerics.Matrix4x4.Identity;
+            AddSubtree(request.Subject, parent);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(SceneRenderer.ToRaylib(request.Background));
+            _scene.Draw(request.Camera, null, Letterbox.Fit(request.Width, request.Height, new System.Numerics.Vector2(request.Width, request.Height)), request.Height);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // A render texture reads back upside down.
+                Raylib.ImageFlipVertical(&image);
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+                var bytes = new byte[request.Width * request.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+                request.Done(new SpritePixels(request.Width, request.Height, bytes));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            _scene.Clear();
+            Raylib.UnloadRenderTexture(target);
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+    }
+
+    private void AddSubtree(SceneObject obj, in System.Numerics.Matrix4x4 parentWorld)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var world = obj.Transform.LocalMatrix * parentWorld;
+        if (obj.GetComponent<MeshRenderer>() is { } r)
+        {
+            _scene.Add(r, world);
+        }
+        foreach (var child in obj.Children)
+        {
+            AddSubtree(child, world);
+        }
+    }
+
     public void Draw(Game game)
     {
+        // A phase's processor time is read inside its wall-clock span, never outside, so it cannot
+        // come out longer than the span however the thread is held up between the readings.
+        var updateEndCpu = MainThreadCpu();
         var drawStart = _clock.Elapsed.TotalSeconds;
+        var drawStartCpu = MainThreadCpu();
         _pendingUpdate = double.IsNaN(_frameBegan) ? 0 : drawStart - _frameBegan;
+        _pendingUpdateCpu = double.IsNaN(_frameBegan) ? 0 : updateEndCpu - _frameBeganCpu;
+        // One a frame: a book full of finds fills in over a few frames instead of holding one up.
+        if (game.TakePortrait() is { } portrait)
+        {
+            DrawPortrait(portrait);
+        }
         _collector.Collect(game);
         ShowPointerShape(game.Input.Hovered is not null);
         var width = Raylib.GetScreenWidth();
@@ -380,6 +460,7 @@ public sealed class DesktopView : IGameView, IDisposable
         _framePending = true;
         _fonts.EndFrame();
         _textures.FrameDrawn();
+        _pendingDrawCpu = MainThreadCpu() - drawStartCpu;
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
         var uploads = _textures.Made + _fonts.Uploaded;
         var collections = GC.CollectionCount(0);

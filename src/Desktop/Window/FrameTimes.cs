@@ -6,7 +6,10 @@ namespace GravikonDx.Desktop;
 /// Where each presented frame's time went, kept for the last few seconds (for the F3 overlay) and
 /// optionally written one line a frame (--perf-log) for benchmarks. A frame is complete when it is
 /// presented, at the start of the next one, so its line carries its swap and the interval since the
-/// frame presented before it.
+/// frame presented before it. The log's last columns give the main thread's processor time in the
+/// update, the draw and the swap: where a phase's wall time is much longer, the thread waited
+/// (preempted on a busy machine, or blocked on the driver), and the difference is not our work.
+/// New columns go at the end, so readers of the older ones keep working.
 /// </summary>
 internal sealed class FrameTimes : IDisposable
 {
@@ -17,7 +20,7 @@ internal sealed class FrameTimes : IDisposable
     private readonly double[] _draw = new double[Capacity];
     private readonly double[] _sorted = new double[Capacity];
     private readonly StreamWriter? _log;
-    private readonly char[] _line = new char[160];
+    private readonly char[] _line = new char[224];
     private int _next;
     private double _lastPresented = double.NaN;
 
@@ -27,7 +30,7 @@ internal sealed class FrameTimes : IDisposable
         if (logPath is not null)
         {
             _log = new StreamWriter(new GravikonDx.Engine.OutputFile(logPath, "the frame log"));
-            _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs");
+            _log.WriteLine("# frame t update_ms draw_ms swap_ms interval_ms pictures_mb fonts_mb heap_mb uploads gcs update_cpu_ms draw_cpu_ms swap_cpu_ms");
         }
     }
 
@@ -43,7 +46,7 @@ internal sealed class FrameTimes : IDisposable
     public int Kept => Math.Min(Count, Capacity);
 
     /// <summary>Records a presented frame; times in seconds on the view's clock.</summary>
-    public void Presented(double presentedAt, double updateSeconds, double drawSeconds, double swapSeconds, FrameMemory memory = default)
+    public void Presented(double presentedAt, double updateSeconds, double drawSeconds, double swapSeconds, FrameMemory memory = default, FrameCpu cpu = default)
     {
         var interval = double.IsNaN(_lastPresented) ? 0 : presentedAt - _lastPresented;
         _lastPresented = presentedAt;
@@ -53,7 +56,7 @@ internal sealed class FrameTimes : IDisposable
         _next = (_next + 1) % Capacity;
         if (_log is not null)
         {
-            WriteLine(Count, presentedAt + ProcessOffset, updateSeconds * 1000, drawSeconds * 1000, swapSeconds * 1000, interval * 1000, memory);
+            WriteLine(Count, presentedAt + ProcessOffset, updateSeconds * 1000, drawSeconds * 1000, swapSeconds * 1000, interval * 1000, memory, cpu);
         }
         Count++;
     }
@@ -100,7 +103,7 @@ internal sealed class FrameTimes : IDisposable
 
     private int Index(int i) => (_next - Kept + i + Capacity) % Capacity;
 
-    private void WriteLine(int frame, double t, double update, double draw, double swap, double interval, FrameMemory memory)
+    private void WriteLine(int frame, double t, double update, double draw, double swap, double interval, FrameMemory memory, FrameCpu cpu)
     {
         Span<char> buf = _line;
         var n = 0;
@@ -115,6 +118,9 @@ internal sealed class FrameTimes : IDisposable
         Append(ref n, buf, GC.GetTotalMemory(false) / (1024.0 * 1024.0), "0.0");
         Append(ref n, buf, memory.Uploads, "");
         Append(ref n, buf, memory.Collections, "");
+        Append(ref n, buf, cpu.UpdateSeconds * 1000, "0.000");
+        Append(ref n, buf, cpu.DrawSeconds * 1000, "0.000");
+        Append(ref n, buf, cpu.SwapSeconds * 1000, "0.000");
         buf[n - 1] = '\n';
         _log!.Write(buf[..n]);
     }
@@ -133,3 +139,6 @@ internal sealed class FrameTimes : IDisposable
 /// <summary>What a frame held and did besides its time: the pictures' and the font atlases' texture
 /// bytes, the pictures and atlases it uploaded (the log adds what the .NET heap holds), and the garbage collections that ran since the frame before.</summary>
 internal readonly record struct FrameMemory(long PictureBytes, long FontBytes, int Uploads, int Collections);
+
+/// <summary>The main thread's processor time in a frame's update, draw and swap, in seconds (see <see cref="ThreadCpuClock"/>).</summary>
+internal readonly record struct FrameCpu(double UpdateSeconds, double DrawSeconds, double SwapSeconds);

@@ -59,6 +59,9 @@ public sealed class Captures
     /// <summary>Waits until the screenshots taken so far are written (they are written off the frame) and logs how each went.</summary>
     public void Finish() => _screenshots.Finish(_game.Log);
 
+    /// <summary>True while a screenshot taken is still being written, however long that takes (a busy machine).</summary>
+    public bool Writing => _screenshots.Writing;
+
     internal void FlushProbes()
     {
         if (_pendingProbes.Count == 0)

@@ -3,7 +3,7 @@ namespace GravikonDx.Engine;
 /// <summary>
 /// The running game: clocks, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
-/// time (the frame clock, then the scenes' clocks) → input (window, then script) → per-frame hooks →
+/// time (the frame clock, then the scenes' clocks) → input (window, pads, then script) → per-frame hooks →
 /// sequences → tweens → audio → probes → deferred scene switch (the new scene wakes, starts and runs
 /// its first frame) → draw → captures. The scene in play runs its part only while its clock is not held.
 /// </summary>
@@ -28,8 +28,23 @@ public sealed class Game : IDisposable
         if (Data.Problem is { } problem)
         {
             var where = Data.Root.Length > 0 ? $"the data folder {Quote.Of(Data.Root)} cannot be used" : "no data folder";
-            Log.Error($"{where} ({problem}): settings are kept in memory and nothing is saved this run");
-            Preferences = new Preferences();
+            if (options.SettingsPath is { } elsewhere)
+            {
+                // The settings live in a folder of their own, which is no worse for this one's trouble.
+                Log.Error($"{where} ({problem}): screenshots cannot be saved this run");
+                Preferences = new Preferences(elsewhere, Log.Error);
+            }
+            else if (Data.Readable)
+            {
+                // The player's settings are still there to read: only what changes now is not kept.
+                Log.Error($"the data folder {Quote.Of(Data.Root)} cannot be written ({problem}): its settings are read, but changes are not kept this run");
+                Preferences = new Preferences(Data.ResolveReadOnly(options.SettingsFileName), Log.Error, readOnly: true);
+            }
+            else
+            {
+                Log.Error($"{where} ({problem}): settings are kept in memory and nothing is saved this run");
+                Preferences = new Preferences();
+            }
         }
         else
         {
@@ -58,6 +73,22 @@ public sealed class Game : IDisposable
 
     /// <summary>Whether a view may draw this game (see <see cref="GameOptions.WillDraw"/>).</summary>
     public bool WillDraw { get; }
+
+    private readonly Queue<PortraitRequest> _portraits = new();
+
+    /// <summary>Asks the view for a picture of an object alone; false (and nothing asked) when no view will draw this game.</summary>
+    public bool RequestPortrait(PortraitRequest request)
+    {
+        if (!WillDraw)
+        {
+            return false;
+        }
+        _portraits.Enqueue(request);
+        return true;
+    }
+
+    /// <summary>The next picture asked for, for the view to draw; null when none waits.</summary>
+    public PortraitRequest? TakePortrait() => _portraits.TryDequeue(out var r) ? r : null;
 
     /// <summary>
     /// The frame clock: frames as the game steps them and their time (real, capped, or a fixed step).
@@ -121,7 +152,10 @@ public sealed class Game : IDisposable
     /// <summary>Holds objects that outlive scene changes (the ad layer).</summary>
     public Scene Persistent { get; }
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by <see cref="Quit"/>, which another thread may call (a signal handler): read afresh every frame.</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
+
+    private bool _quitRequested;
 
     /// <summary>
     /// The pause's hold on the scene in play (the app's pause key sets it): its clock stands still,
@@ -177,7 +211,7 @@ public sealed class Game : IDisposable
     /// <summary>Moves a root object into the scene that outlives scene changes.</summary>
     public void KeepAcrossScenes(SceneObject root) => Persistent.Adopt(root);
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     public void SetPaused(bool paused)
     {
@@ -223,7 +257,11 @@ public sealed class Game : IDisposable
     /// Presses a key as the window would: the one way for scripts, tests and the random run to press
     /// one (see <see cref="InputRouter"/> for where it goes).
     /// </summary>
-    public void PressKey(Key key) => Input.PressKey(key);
+    public void PressKey(Key key)
+    {
+        Input.Used(InputDevice.Keyboard);
+        Input.PressKey(key);
+    }
 
     /// <summary>
     /// Holds a key down (or lets it go) as fingers on the keyboard would, for the holds that listen to
@@ -244,11 +282,8 @@ public sealed class Game : IDisposable
         SceneClock.Tick();
         Persistent.Clock.Tick();
 
-        // Input: the window's pointer and keys, then the script's commands for this moment.
-        if (View is not null)
-        {
-            Input.Poll(View);
-        }
+        // Input: the window's pointer and keys, the pads, then the script's commands for this moment.
+        Input.Poll(View);
         Script?.Update();
         Input.UpdateHolds();
 

@@ -27,6 +27,9 @@ internal sealed class ScreenshotSaver
     /// <summary>True when another shot may be taken now; false while <see cref="MaxWaiting"/> wait to be written.</summary>
     public bool HasRoom => Volatile.Read(ref _waiting) < MaxWaiting;
 
+    /// <summary>True while a shot taken is still being written (its outcome not yet known).</summary>
+    public bool Writing => Volatile.Read(ref _waiting) > 0;
+
     /// <summary>Called on the game's thread, as <see cref="Finish"/> is.</summary>
     public void Save(Action<string> write, string path)
     {
@@ -79,11 +82,14 @@ internal sealed class ScreenshotSaver
     /// Removes the temporary files of screenshots a killed run never finished; only old ones, as
     /// another instance on the same folder may be writing one now.
     /// </summary>
-    public static void SweepStale(string folder) => FileCleanup.SweepStale(folder, "." + "*" + PartSuffix);
+    public static void SweepStale(string folder) => FileCleanup.SweepStale(folder, StaleTemporary);
+
+    // ".NAME.PID-RANDOM.part", exactly as Write names them.
+    private static readonly System.Text.RegularExpressions.Regex StaleTemporary = new(@"^\..+\." + FileCleanup.TagPattern + @"\.part$");
 
     private static (bool, string) Write(Action<string> write, string path)
     {
-        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{PartSuffix}");
+        var temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{FileCleanup.UniqueTag()}{PartSuffix}");
         try
         {
             write(temp);

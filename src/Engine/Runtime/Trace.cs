@@ -164,6 +164,22 @@ public sealed class Trace : IDisposable
             WriteVector2(w, "offsetMin", rect.OffsetMin);
             WriteVector2(w, "offsetMax", rect.OffsetMax);
         }
+        // Staging can be checked from outside: where what the object draws stands in the world.
+        if (obj.SelfAndDescendants().Any(o => o.GetComponent<MeshRenderer>() is not null))
+        {
+            w.WritePropertyName("bounds");
+            if (DrawnBounds.Of(obj) is var (min, max))
+            {
+                w.WriteStartObject();
+                WriteVector(w, "min", min);
+                WriteVector(w, "max", max);
+                w.WriteEndObject();
+            }
+            else
+            {
+                w.WriteNullValue();
+            }
+        }
         End();
     }
 

@@ -13,7 +13,7 @@ public sealed class DataFolder
     {
         // Resolve compares against Root plus a separator, so a trailing one would refuse every name.
         Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
-        Problem = Prepare(Root);
+        (Problem, Readable) = Prepare(Root);
     }
 
     private DataFolder(string root, string problem)
@@ -28,6 +28,27 @@ public sealed class DataFolder
     public string? Problem { get; }
 
     public bool Usable => Problem is null;
+
+    /// <summary>
+    /// True when the folder is there to be read even though it cannot be written (a read-only
+    /// folder or filesystem): what it holds (the settings) is still the player's to use.
+    /// </summary>
+    public bool Readable { get; }
+
+    /// <summary>The full path of one of our own files (the settings) in a folder that is only <see cref="Readable"/>; throws as <see cref="ResolveName"/> does.</summary>
+    internal string ResolveReadOnly(string name)
+    {
+        if (!Readable)
+        {
+            throw new ArgumentException($"{Quote.Of(name)} has no data folder to be read from: {Problem}");
+        }
+        var full = Path.GetFullPath(Path.Combine(Root, name));
+        if (Path.IsPathRooted(name) || !full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"{Quote.Of(name)} is not a file name inside the data folder");
+        }
+        return full;
+    }
 
     /// <summary>A data folder that was never found, with the reason.</summary>
     public static DataFolder None(string problem) => new("", problem);
@@ -154,28 +175,37 @@ public sealed class DataFolder
 
     private const string ProbePrefix = ".write-check-";
 
-    private static string? Prepare(string root)
+    private static readonly System.Text.RegularExpressions.Regex StaleProbe = new("^" + System.Text.RegularExpressions.Regex.Escape(ProbePrefix) + FileCleanup.TagPattern + "$");
+
+    private static (string? Problem, bool Readable) Prepare(string root)
     {
         try
         {
             if (File.Exists(root))
             {
-                return "a file stands where the folder should be";
+                return ("a file stands where the folder should be", false);
             }
             Directory.CreateDirectory(root);
             // A run killed during its check leaves its probe (deleted on close) behind.
-            FileCleanup.SweepStale(root, ProbePrefix + "*");
-            // Writing is what the folder is for; a folder we may not write to is found out now,
-            // once, rather than at every save.
-            var probe = Path.Combine(root, $"{ProbePrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
-            {
-            }
-            return null;
+            FileCleanup.SweepStale(root, StaleProbe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return e.Message;
+            return (e.Message, false);
+        }
+        try
+        {
+            // Writing is what the folder is for; a folder we may not write to is found out now,
+            // once, rather than at every save.
+            var probe = Path.Combine(root, ProbePrefix + FileCleanup.UniqueTag());
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return (null, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return (e.Message, Directory.Exists(root));
         }
     }
 }

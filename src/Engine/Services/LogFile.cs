@@ -60,17 +60,19 @@ public sealed class LogFile : TextWriter
         {
             Directory.CreateDirectory(folder);
             var old = new FileInfo(path);
-            if (old.Exists && old.Length > KeepBytes)
+            if (old.LinkTarget is null && old.Exists && old.Length > KeepBytes)
             {
                 File.Move(path, path + ".1", overwrite: true);
             }
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // Opened as every output is: a pipe there would hold every windowed start until
+            // something read it, and a link would lead the log into whatever file it names.
+            var stream = OutputFiles.Open(path, append: true);
             problem = null;
             return new LogFile(console, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }) { Path = path };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"the log {Quote.Of(path)} cannot be written ({e.Message}); messages go to stderr only";
+            problem = $"the log {Quote.Of(path)} cannot be written ({e.Message}): this run keeps no log, and messages go to stderr only";
             return null;
         }
     }

@@ -19,7 +19,7 @@ public sealed class TerminalWriter(TextWriter inner) : TextWriter
         {
             if (value == '\n')
             {
-                inner.WriteLine(Quote.Line(_line.ToString()));
+                Try(() => inner.WriteLine(Quote.Line(_line.ToString())));
                 _line.Clear();
             }
             else if (_line.Length <= Quote.MaxLineLength)
@@ -47,7 +47,7 @@ public sealed class TerminalWriter(TextWriter inner) : TextWriter
         {
             if (_line.Length == 0)
             {
-                inner.WriteLine(Quote.Line(value ?? ""));
+                Try(() => inner.WriteLine(Quote.Line(value ?? "")));
                 return;
             }
         }
@@ -63,10 +63,23 @@ public sealed class TerminalWriter(TextWriter inner) : TextWriter
         {
             if (_line.Length > 0)
             {
-                inner.Write(Quote.Line(_line.ToString()));
+                Try(() => inner.Write(Quote.Line(_line.ToString())));
                 _line.Clear();
             }
-            inner.Flush();
+            Try(inner.Flush);
+        }
+    }
+
+    // A terminal that went away (its window closed: the run is ending on its SIGHUP) must not turn
+    // the messages of an orderly end into a crash.
+    private static void Try(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (IOException)
+        {
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed class UserFolders(DesktopOs os, Func<string, string?> environment,
                 {
                     return Path.Combine(xdg, LinuxName);
                 }
-                return Home(out problem, " and XDG_DATA_HOME is not set") is { } home ? Path.Combine(home, ".local", "share", LinuxName) : null;
+                return Home(out problem, NoXdg("XDG_DATA_HOME")) is { } home ? Path.Combine(home, ".local", "share", LinuxName) : null;
         }
     }
 
@@ -75,12 +75,26 @@ public sealed class UserFolders(DesktopOs os, Func<string, string?> environment,
     }
 
     /// <summary>The app's cache: files painted or fetched again at no loss when the folder is deleted.</summary>
-    public string? Cache() => os switch
+    public string? Cache() => Cache(out _);
+
+    /// <summary>The app's cache, or null with why there is none (no usable home folder, say).</summary>
+    public string? Cache(out string? problem)
     {
-        DesktopOs.Windows => Known(Environment.SpecialFolder.LocalApplicationData, "%LOCALAPPDATA%", out _) is { } local ? Path.Combine(local, AppName, "Cache") : null,
-        DesktopOs.MacOs => Home(out _, "") is { } home ? Path.Combine(home, "Library", "Caches", AppName) : null,
-        _ => Xdg("XDG_CACHE_HOME") is { } xdg ? Path.Combine(xdg, LinuxName) : Home(out _, "", askUserDatabase: false) is { } home ? Path.Combine(home, ".cache", LinuxName) : null,
-    };
+        problem = null;
+        switch (os)
+        {
+            case DesktopOs.Windows:
+                return Known(Environment.SpecialFolder.LocalApplicationData, "%LOCALAPPDATA%", out problem) is { } local ? Path.Combine(local, AppName, "Cache") : null;
+            case DesktopOs.MacOs:
+                return Home(out problem, "") is { } macHome ? Path.Combine(macHome, "Library", "Caches", AppName) : null;
+            default:
+                if (Xdg("XDG_CACHE_HOME") is { } xdg)
+                {
+                    return Path.Combine(xdg, LinuxName);
+                }
+                return Home(out problem, NoXdg("XDG_CACHE_HOME"), askUserDatabase: false) is { } home ? Path.Combine(home, ".cache", LinuxName) : null;
+        }
+    }
 
     /// <summary>State that belongs to this machine and is not worth a backup (a log, the last window place).</summary>
     public string? State() => os switch
@@ -138,6 +152,11 @@ public sealed class UserFolders(DesktopOs os, Func<string, string?> environment,
 
     private string UserProfile() => knownFolder(Environment.SpecialFolder.UserProfile);
 
+    /// <summary>What a message adds about an XDG variable that could not stand in for the home folder.</summary>
+    private string NoXdg(string variable) => environment(variable) is { Length: > 0 } given
+        ? $" and {variable} ({Quote.Of(given)}) is not an absolute folder"
+        : $" and {variable} is not set";
+
     private string? Xdg(string variable) => environment(variable) is { Length: > 0 } value && Path.IsPathRooted(value) ? value : null;
 
     private string? Known(Environment.SpecialFolder folder, string shown, out string? problem)
@@ -157,9 +176,14 @@ public sealed class UserFolders(DesktopOs os, Func<string, string?> environment,
             // Without HOME, .NET asks the user database.
             home = knownFolder(Environment.SpecialFolder.UserProfile);
         }
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+        if (string.IsNullOrEmpty(home))
         {
-            problem = $"there is no home folder (HOME is {Quote.Of(home)}){andAlso}";
+            problem = $"there is no home folder (HOME is not set){andAlso}";
+            return null;
+        }
+        if (!Path.IsPathRooted(home))
+        {
+            problem = $"there is no home folder (HOME is {Quote.Of(home)}, not an absolute folder){andAlso}";
             return null;
         }
         if (!Directory.Exists(home))

@@ -25,7 +25,11 @@ public sealed class AssetChecksums
         _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
     }
 
-    /// <summary>Null when the list could be read, else why not (every asset then passes unchecked).</summary>
+    /// <summary>
+    /// Null when the list could be read whole, else what was wrong: a list that cannot be read at
+    /// all leaves every asset unchecked; a line that is not a checksum is skipped, and every other
+    /// line still counts.
+    /// </summary>
     public string? Problem { get; private set; }
 
     public IReadOnlyDictionary<string, string> Expected => _expected;
@@ -38,6 +42,7 @@ public sealed class AssetChecksums
         try
         {
             var lines = BoundedFile.ReadAllText(path, BoundedFile.Megabyte).Split('\n');
+            var bad = new List<int>();
             for (var i = 0; i < lines.Length; i++)
             {
                 var line = lines[i].TrimEnd('\r');
@@ -48,11 +53,19 @@ public sealed class AssetChecksums
                 // "HASH  name" (text mode) or "HASH *name" (binary mode).
                 if (line.Length < 67 || line[64] != ' ' || line[65] is not (' ' or '*') || !IsHex(line.AsSpan(0, 64)))
                 {
-                    sums.Problem = $"{path}:{i + 1}: not a line of sha256sum output: {Quote.Of(line, 80)}";
-                    sums._expected.Clear();
-                    return sums;
+                    // One bad line costs only the file it would have named.
+                    if (bad.Count == 0)
+                    {
+                        sums.Problem = $"{path}:{i + 1}: not a line of sha256sum output: {Quote.Of(line, 80)}";
+                    }
+                    bad.Add(i + 1);
+                    continue;
                 }
                 sums._expected[line[66..]] = line[..64].ToLowerInvariant();
+            }
+            if (bad.Count > 0)
+            {
+                sums.Problem += $" ({(bad.Count == 1 ? "that line is" : $"{bad.Count} such lines are")} skipped; the {sums._expected.Count} other files listed are still checked)";
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -129,7 +129,7 @@ public static partial class BoundedFile
     private const int FileTypeBits = 0xF000; // S_IFMT
     private const int RegularFile = 0x8000; // S_IFREG
 
-    private static unsafe bool IsRegular(int fd)
+    internal static unsafe bool IsRegular(int fd)
     {
         var buffer = stackalloc byte[256];
         if (Statx(fd, "", EmptyPath, TypeMask, buffer) != 0)

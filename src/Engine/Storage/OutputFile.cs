@@ -1,13 +1,14 @@
 namespace GravikonDx.Engine;
 
 /// <summary>
-/// A file the run writes as it goes (a trace, a frame log). A full or failing device ends the file,
+/// A file the run writes as it goes (a trace, a frame log), opened as <see cref="OutputFiles"/>
+/// opens every output, or standard output for "-". A full or failing device ends the file,
 /// not the run: the first write error is told once on stderr, and from then on writes are dropped,
 /// so whatever called (a behaviour mid-frame) never sees it.
 /// </summary>
 public sealed class OutputFile(string path, string what) : Stream
 {
-    private readonly FileStream _file = new(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+    private readonly Stream _file = path == OutputFiles.StandardOutput ? Console.OpenStandardOutput() : OutputFiles.Open(path, append: false);
 
     /// <summary>True once a write failed and the file was given up.</summary>
     public bool Failed { get; private set; }

@@ -24,12 +24,12 @@ public static class SettingsMove
             return to;
         }
         var folder = Path.GetDirectoryName(to)!;
-        var temp = $"{to}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
+        var temp = $"{to}.{FileCleanup.UniqueTag()}{TempSuffix}";
         try
         {
             Directory.CreateDirectory(folder);
             // A start killed while moving left its copy; the move begins afresh.
-            FileCleanup.SweepStale(folder, Path.GetFileName(to) + ".*" + TempSuffix);
+            FileCleanup.SweepStale(folder, new System.Text.RegularExpressions.Regex("^" + System.Text.RegularExpressions.Regex.Escape(Path.GetFileName(to) + ".") + FileCleanup.TagPattern + System.Text.RegularExpressions.Regex.Escape(TempSuffix) + "$"));
             var link = new FileInfo(from).LinkTarget;
             if (link is not null)
             {

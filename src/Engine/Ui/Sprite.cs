@@ -41,6 +41,17 @@ public sealed class Sprite
     /// <summary>Tells backends that the file or pixels behind the sprite changed.</summary>
     public void PictureChanged() => Revision++;
 
+    /// <summary>Puts other pixels behind the sprite (a picture finished later than its stand-in); backends load them anew.</summary>
+    public void Replace(SpritePixels pixels)
+    {
+        lock (_gate)
+        {
+            _pixels = pixels;
+            _pending = null;
+        }
+        PictureChanged();
+    }
+
     /// <summary>
     /// Made ready on the GPU ahead and kept there while its scene lasts, even where pictures not
     /// drawn for a while are freed: for a picture that comes back whole at once at any moment (the

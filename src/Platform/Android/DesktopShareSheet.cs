@@ -143,7 +143,7 @@ public sealed class DesktopShareSheet : Behaviour
         for (var n = 1; ; n++)
         {
             var target = Path.Combine(folder, n == 1 ? stem + extension : $"{stem}-{n}{extension}");
-            if (File.Exists(target) || new FileInfo(target).LinkTarget is not null)
+            if (Taken(target))
             {
                 continue;
             }
@@ -152,7 +152,7 @@ public sealed class DesktopShareSheet : Behaviour
             {
                 output = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             }
-            catch (IOException) when (File.Exists(target) || new FileInfo(target).LinkTarget is not null)
+            catch (IOException) when (Taken(target))
             {
                 continue;
             }
@@ -172,6 +172,9 @@ public sealed class DesktopShareSheet : Behaviour
             }
         }
     }
+
+    /// <summary>Whether anything stands at the name: a file, a folder, a link (even one that leads nowhere).</summary>
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     /// <summary>Far beyond a window's screenshot; the file is ours, but a copy is not the place to find out it is not.</summary>
     private const long MaxPictureBytes = 256 * BoundedFile.Megabyte;

@@ -73,6 +73,71 @@ public sealed class FigureArtTests : IDisposable
         Assert.Equal(1.0, Overlap(masks["knight"], masks["knight"]), 3);
     }
 
+    [Fact]
+    public void Every_fusion_of_two_cards_has_a_look_of_its_own_beside_each_parent()
+    {
+        var catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        var models = catalog.Combo.Left.Concat(catalog.Combo.Right).ToDictionary(c => c.Name, c => c.Model!);
+        var fusions = catalog.Combo.Results.Select(r => (r.Name, r.Model, Parents: new[] { models[r.LeftName], models[r.RightName] }))
+            .Concat(catalog.Monster.Monsters.Where(m => m.Right is not null).Select(m => (m.Name, m.Model, Parents: new[] { m.Left.Model!, m.Right!.Model! })))
+            .ToList();
+        Assert.Equal(25, fusions.Count);
+        SceneObject At(FigureEntry f) => Build(f.Name + " mask", f.Look);
+        bool[,] Own(SceneObject o) => Mask(o, o.Find("Rig")!.Transform.LocalScale.X);
+        var faults = new List<string>();
+        foreach (var (name, model, parents) in fusions)
+        {
+            var result = Own(At(model));
+            foreach (var parent in parents)
+            {
+                var overlap = Overlap(result, Own(At(parent)));
+                if (overlap >= 0.85)
+                {
+                    faults.Add($"{name} overlaps its parent {parent.Name} {overlap:P0}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_figures_body_reads_apart_from_its_cape_and_trim()
+    {
+        var faults = new List<string>();
+        var looked = 0;
+        foreach (var f in CatalogLoader.Load(AssetPaths.Catalog).Figures().Where(f => !f.Look.Monster))
+        {
+            var figure = Build(f.Name + " colours", f.Look);
+            var body = figure.Find("Rig/Upper/Chest")!.GetRequiredComponent<MeshRenderer>().Color;
+            foreach (var part in new[] { "Cape/Cloth", "Cape/Hem", "TrimL", "TrimR" })
+            {
+                if (figure.Find("Rig/Upper/" + part)?.GetComponent<MeshRenderer>() is { } r)
+                {
+                    looked++;
+                    var d = ColourDifference.Between(body, r.Color);
+                    if (d < ColourDifference.Readable)
+                    {
+                        faults.Add($"{f.Name}: {part} is {d:0.0} from the body");
+                    }
+                }
+            }
+            if (figure.Find("Rig/Upper/Cape") is not null)
+            {
+                var cloth = figure.Find("Rig/Upper/Cape/Cloth")!.GetRequiredComponent<MeshRenderer>().Color;
+                var hem = figure.Find("Rig/Upper/Cape/Hem")!.GetRequiredComponent<MeshRenderer>().Color;
+                if (ColourDifference.Between(cloth, hem) < ColourDifference.Readable)
+                {
+                    faults.Add($"{f.Name}: the hem is lost on its cape");
+                }
+            }
+        }
+        Assert.True(looked > 20, $"only {looked} capes and trims looked at");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The measure: yellow on yellow is too close, yellow on navy is far apart.
+        Assert.True(ColourDifference.Between(Color.FromHex("#F2C21B"), Color.FromHex("#FFCF3D").Darker(0.15f)) < ColourDifference.Readable);
+        Assert.True(ColourDifference.Between(Color.FromHex("#F2C21B"), Color.FromHex("#18203A")) > 60);
+    }
+
     [Theory]
     [InlineData("mage")]
     [InlineData("flyer")]
@@ -145,7 +210,7 @@ public sealed class FigureArtTests : IDisposable
     /// The outline seen from the camera's side: a grid over the front view, a cell set where any solid
     /// part covers it at any depth. Each shape is tested in its own unit box.
     /// </summary>
-    private static bool[,] Mask(SceneObject figure)
+    private static bool[,] Mask(SceneObject figure, float scale = 1f)
     {
         const int Size = 80;
         var parts = Solid(figure).Select(r =>
@@ -158,8 +223,9 @@ public sealed class FigureArtTests : IDisposable
         {
             for (var i = 0; i < Size; i++)
             {
-                var x = -1.7f + (3.4f * (i + 0.5f) / Size);
-                var y = -1.0f + (2.6f * (j + 0.5f) / Size);
+                // In the figure's own units (about its feet), so a fused result's larger size is not what sets it apart.
+                var x = (-1.7f + (3.4f * (i + 0.5f) / Size)) * scale;
+                var y = FigureArt.FloorY + ((-1.0f + (2.6f * (j + 0.5f) / Size) - FigureArt.FloorY) * scale);
                 mask[i, j] = parts.Any(p => x >= p.Bounds.Min.X && x <= p.Bounds.Max.X && y >= p.Bounds.Min.Y && y <= p.Bounds.Max.Y &&
                     Covers(p.Shape, p.Inverse, x, y, p.Bounds.Min.Z, p.Bounds.Max.Z));
             }

@@ -62,10 +62,10 @@ public sealed class FigureSculptTests : IDisposable
                     Assert.True(r.Mesh is null || (r.Mode == RenderMode.Opaque && r.Emissive == Color.Black && r.Texture is null), $"{s.Path} lost its glow");
                 }
             }
-            var meshes = a.Select(o => o.GetComponent<MeshRenderer>()?.Mesh).OfType<TriangleMesh>().ToList();
+            var meshes = a.Where(o => o.GetComponent<MeshRenderer>()?.Mesh is not null).Select(o => (o.Name, Mesh: o.GetComponent<MeshRenderer>()!.Mesh!)).ToList();
             Assert.True(meshes.Count >= 3, $"{f.Name}: only {meshes.Count} parts sculpted");
             // Closed, or the holes show the backdrop through a limb.
-            Assert.All(meshes, m => Assert.True(m.TriangleCount > 0 && Closed(m), $"{f.Name}: a part's mesh has a hole"));
+            Assert.All(meshes, m => Assert.True(m.Mesh.TriangleCount > 0 && Closed(m.Mesh), $"{f.Name}: the mesh of {m.Name} has a hole"));
             Assert.InRange(FigureSculpt.Triangles(sculpted), 1, FigureSculpt.TriangleBudget);
             sculpted.SetActive(false);
             blocks.SetActive(false);

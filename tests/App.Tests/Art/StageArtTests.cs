@@ -30,9 +30,11 @@ public sealed class StageArtTests
         game.LoadSceneNow(0);
         game.Step();
 
-        var figures = catalog.Figures().Select(f => built.Find("Stage/" + f.Name)!).ToList();
-        // A modest part count keeps the draw cost of a full stage down; fused forms are the most ornate.
-        Assert.All(figures, f => Assert.InRange(f.SelfAndDescendants().Count(o => o.GetComponent<MeshRenderer>() is not null), 8, 44));
+        // A modest part count keeps the draw cost of a full stage down; fused forms are the most ornate,
+        // and a fusion of two cards, which wears its parents' signatures and a piece of its own, stands
+        // on the stage alone at its reveal.
+        Assert.All(catalog.Figures(), f => Assert.InRange(built.Find("Stage/" + f.Name)!.SelfAndDescendants().Count(o => o.GetComponent<MeshRenderer>() is not null),
+            8, f.Look.Wears == "" ? 44 : 56));
         Assert.Equal(BackgroundArt.Themes.Count, StageArt.Backgrounds().Count);
     }
 

@@ -347,4 +347,43 @@ public sealed class CollectionTests : IDisposable
         Assert.Empty(found.Names);
         Assert.Equal("{\"found\": [\"Zel Origin\"", new Preferences(Path.Combine(_dir, "bad.json")).GetString(FoundFusions.BadKey));
     }
+
+    [Fact]
+    public void Two_instances_on_one_data_folder_keep_both_their_finds_and_the_hint()
+    {
+        var file = Path.Combine(_dir, "two.json");
+        // Both read the settings before either finds anything, as two instances started together do.
+        var first = new FoundFusions(new Preferences(file));
+        var second = new FoundFusions(new Preferences(file));
+
+        first.Add("Zel Origin");
+        second.SetHint("Tide Blaze");
+        second.Add("Trinity Fusion");
+        first.Add("Zel Origin");
+
+        var later = new FoundFusions(new Preferences(file));
+        Assert.Equal(["Zel Origin", "Trinity Fusion"], later.Names);
+        Assert.Equal("Tide Blaze", later.Hint);
+        Assert.Equal(["Zel Origin", "Trinity Fusion"], second.Names);
+        Assert.True(second.Contains("Zel Origin"));
+    }
+
+    [Fact]
+    public void A_runaway_stored_collection_keeps_its_first_names_once_each_up_to_the_cap()
+    {
+        // 88,254 names, about a megabyte, every name twice: far past anything a catalog can give.
+        string[] names = [.. Enumerable.Range(0, 88_254).Select(i => $"x{i / 2:00000}")];
+        var file = Path.Combine(_dir, "big.json");
+        var prefs = new Preferences(file);
+        prefs.SetString(FoundFusions.Key, System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string[]> { ["found"] = names }));
+
+        var found = new FoundFusions(prefs);
+
+        Assert.Equal(names.Distinct().Take(FoundFusions.MaxNames), found.Names);
+        Assert.True(found.Contains("x00999"));
+        Assert.False(found.Contains("x01000"));
+        // The cut collection is what is stored from now on.
+        Assert.Equal(FoundFusions.MaxNames, new FoundFusions(new Preferences(file)).Names.Count);
+        Assert.True(new FileInfo(file).Length < 64 * 1024);
+    }
 }

@@ -1,4 +1,5 @@
 using GravikonDx.Engine.Tests.Support;
+using GravikonDx.Tests.Support;
 using GravikonDx.Testing;
 
 namespace GravikonDx.App.Tests.CommandLine;
@@ -24,7 +25,12 @@ public sealed class FaultInjectionTests : IDisposable
         { "a wait of 3e38 seconds", "run.txt:3: wait is at most 86400 seconds (a day): wait 3e38", 2 },
         { "a screenshot through a link out of the data folder", "screenshot not taken: 'shots/x.png' leaves the data folder through a link", 0 },
         { "a script and a monkey", "--monkey and --script cannot be used together", 2 },
-        { "a trace onto a full device", "the trace /dev/full could not be written (No space left on device", 0 },
+        { "a trace onto a full disk", "could not be written (No space left on device); the run goes on without it", 0 },
+        { "a trace onto a device", "--trace '/dev/full': is not a regular file (a named pipe, a device or a socket)", 2 },
+        { "a trace onto a pipe", "is not a regular file (a named pipe, a device or a socket), and an output goes only into a file of its own (give - to write to standard output)", 2 },
+        { "an art sheet onto a pipe", "--art-sheet '", 2 },
+        { "an art sheet onto a full disk", "sheet.png': could not be written (No space left on device : '", 2 },
+        { "a trace through a link", "is a link (to '", 2 },
         { "a script that is a pipe", "cannot read the script: it is not a regular file (a device, a pipe or a socket)", 2 },
         { "a script linked to endless zeros", "cannot read the script: it is not a regular file", 2 },
         { "a script of 5 GB", "cannot read the script: it is 5,368,709,120 bytes, more than the 4,194,304 allowed", 2 },
@@ -42,6 +48,7 @@ public sealed class FaultInjectionTests : IDisposable
         File.WriteAllText(At("mine.txt"), "mine");
         var script = new List<string> { "key M", "wait 0.2" };
         var options = new AppOptions { Headless = true, NoAds = true, DataDir = data, ScriptPath = At("run.txt") };
+        SmallDisk? disk = null;
         switch (damage)
         {
             case "a file where the data folder goes":
@@ -74,8 +81,35 @@ public sealed class FaultInjectionTests : IDisposable
             case "a script and a monkey":
                 options = options with { Monkey = new MonkeyPlan(1, 10) };
                 break;
-            case "a trace onto a full device":
+            case "a trace onto a full disk":
+                if ((disk = SmallDisk.Mount(At("full"))) is null)
+                {
+                    return;
+                }
+                // The main scene's first frame alone traces far more than fits.
+                options = options with { TracePath = At("full/trace.jsonl"), Scene = "2" };
+                break;
+            case "a trace onto a device":
                 options = options with { TracePath = "/dev/full" };
+                break;
+            case "a trace onto a pipe":
+                OddFiles.MakeFifo(At("pipe"));
+                options = options with { TracePath = At("pipe") };
+                break;
+            case "an art sheet onto a full disk":
+                if ((disk = SmallDisk.Mount(At("full"))) is null)
+                {
+                    return;
+                }
+                options = options with { ArtSheetPath = At("full/sheet.png") };
+                break;
+            case "an art sheet onto a pipe":
+                OddFiles.MakeFifo(At("pipe"));
+                options = options with { ArtSheetPath = At("pipe") };
+                break;
+            case "a trace through a link":
+                File.CreateSymbolicLink(At("trace.jsonl"), At("mine.txt"));
+                options = options with { TracePath = At("trace.jsonl") };
                 break;
             case "a script that is a pipe":
                 OddFiles.MakeFifo(At("odd.txt"));
@@ -107,7 +141,12 @@ public sealed class FaultInjectionTests : IDisposable
         }
         File.WriteAllLines(At("run.txt"), script);
 
+        using var mounted = disk;
+
         var (exit, errors) = Run(options);
+
+        // No cut file and no temporary one: the sheet is written whole or not at all.
+        Assert.True(damage != "an art sheet onto a full disk" || Directory.GetFileSystemEntries(At("full")).Length == 0);
 
         Assert.Equal(code, exit);
         Assert.Contains(message, errors);
@@ -131,7 +170,7 @@ public sealed class FaultInjectionTests : IDisposable
             Assert.Contains("\"gravikon.muted\"", File.ReadAllText(At("kept/settings.json")));
             Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(At("kept")).Select(Path.GetFileName));
         }
-        if (code == 2)
+        if (code == 2 && !damage.EndsWith("onto a full disk", StringComparison.Ordinal))
         {
             // Refused before anything ran: no data folder was made either.
             Assert.False(Directory.Exists(data));

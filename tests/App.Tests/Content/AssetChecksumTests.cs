@@ -69,17 +69,23 @@ public sealed class AssetChecksumTests
     }
 
     [Fact]
-    public void A_list_that_is_not_sha256sum_output_is_named_and_checks_nothing()
+    public void A_bad_line_in_the_list_is_named_and_skipped_and_the_other_files_are_still_checked()
     {
         var root = Directory.CreateTempSubdirectory("gravikondx-assets-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(root, AssetChecksums.FileName), "abc  sounds/good.ogg\n");
+            Directory.CreateDirectory(Path.Combine(root, "sounds"));
+            File.WriteAllText(Path.Combine(root, "sounds", "good.ogg"), "good");
+            File.WriteAllText(Path.Combine(root, "sounds", "damaged.ogg"), "damaged");
+            var good = AssetChecksums.Hash(new MemoryStream("good"u8.ToArray()));
+            File.WriteAllText(Path.Combine(root, AssetChecksums.FileName), $"abc  sounds/odd.ogg\n{good}  sounds/good.ogg\n{good}  sounds/damaged.ogg\n");
 
             var sums = AssetChecksums.Load(root);
 
             Assert.Contains($"{AssetChecksums.FileName}:1: not a line of sha256sum output", sums.Problem);
-            Assert.Empty(sums.Expected);
+            Assert.Contains("that line is skipped; the 2 other files listed are still checked", sums.Problem);
+            Assert.Null(sums.Check(Path.Combine(root, "sounds", "good.ogg")));
+            Assert.StartsWith("is damaged", sums.Check(Path.Combine(root, "sounds", "damaged.ogg")));
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using GravikonDx.Content;
+using GravikonDx.Engine;
 using GravikonDx.Engine.Tests.Support;
 
 namespace GravikonDx.App.Tests.Content;
@@ -30,6 +31,11 @@ public sealed class BrokenCatalogTests
         { "one-card monster with a result card", "set $.monster.monsters[1].result.look {\"primary\": \"#3A2A24\", \"accent\": \"#FF5A1F\", \"emblem\": \"skull\"}", "$.monster.monsters[1].result: a one-card monster has no result card (give only caption, clip and say): its object would hold exactly two cards" },
         { "picture of an unknown card", "set $.fusion_list[1].cards[0] \"Nobody\"", "$.fusion_list[1].cards[0]: no card is named 'Nobody'" },
         { "one clip, two texts", "set $.combo.left[1].clip \"voice_combo_left_blaze\"", "$.combo.left[1].clip: 'voice_combo_left_blaze' is spoken differently at $.combo.left[0].clip" },
+        // The share deletes the last screenshot by this name before each capture.
+        { "screenshot name that climbs out", "set $.settings.screenshotName \"../outside/victim\"", "$.settings.screenshotName: '../outside/victim' is not a plain file name" },
+        { "screenshot name that is a path", "set $.settings.screenshotName \"/home/someone/photo\"", "$.settings.screenshotName: '/home/someone/photo' is not a plain file name" },
+        { "screenshot name with a Windows folder", "set $.settings.screenshotName \"pics\\\\share\"", "is not a plain file name" },
+        { "screenshot name that is the folder above", "set $.settings.screenshotName \"..\"", "$.settings.screenshotName: '..' is not a plain file name" },
         { "not JSON", "truncate", "not valid JSON" },
         // A reader would quietly take the last of the two.
         { "key written twice", "twice", "$.origin.title: the key comes twice in its object" },
@@ -72,6 +78,29 @@ public sealed class BrokenCatalogTests
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_shipped_catalog_whose_bytes_differ_from_its_listed_checksum_is_refused()
+    {
+        var root = Directory.CreateTempSubdirectory("gravikondx-catalog-").FullName;
+        try
+        {
+            var file = Path.Combine(root, "content", "catalog.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            // Valid, and read whole, but not the file the list vouches for.
+            File.WriteAllText(file, ShippedJson.Replace("I fused a hero", "Someone changed this", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(root, AssetChecksums.FileName), $"{AssetChecksums.Hash(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(ShippedJson)))}  content/catalog.json\n");
+
+            var e = Assert.Throws<CatalogException>(() => CatalogLoader.Load(file, AssetChecksums.Load(root)));
+
+            Assert.Contains("catalog.json is damaged: its SHA-256 is", e.Message);
+            Assert.NotNull(CatalogLoader.Parse(File.ReadAllText(file)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -260,10 +260,7 @@ public sealed class ComboShowTests : IDisposable
         _f.Press();
         _f.Run(30);
         _f.Press();
-        while (!_f.DeviceButton.Enabled)
-        {
-            _f.Frames(1);
-        }
+        _f.UntilDeviceGivenBack();
         Assert.NotEqual(RevealPoint, Mode.resultMdl[6].Transform.LocalPosition);
 
         _f.Press();
@@ -284,7 +281,7 @@ public sealed class ComboShowTests : IDisposable
         {
             PickWithMouse(left, right);
             Assert.True(_f.Press());
-            WaitForDevice();
+            _f.UntilDeviceGivenBack();
             Assert.True(_f.Press());
             // Both models have just come on, before they move to meet.
             _f.Run(1.4 + Frame);
@@ -293,18 +290,10 @@ public sealed class ComboShowTests : IDisposable
                 Assert.True(model.ActiveSelf);
                 Assert.Equal(homes[model], model.Transform.LocalPosition);
             }
-            WaitForDevice();
+            _f.UntilDeviceGivenBack();
             Assert.True(_f.Press());
             _f.Run(1);
             Assert.True(_f.ControlsVisible);
-        }
-    }
-
-    private void WaitForDevice()
-    {
-        while (!Device.Enabled)
-        {
-            _f.Frames(1);
         }
     }
 }

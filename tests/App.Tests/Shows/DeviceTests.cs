@@ -64,10 +64,7 @@ public sealed class DeviceTests : IDisposable
         var ads = GravikonDx.Platform.Ads.AdLayer.Shared(_f.Game);
         // Past the session's quiet first minute, when the layer first lets a full-screen ad show.
         _f.Run(GravikonDx.Platform.Ads.AdFrequencyCap.Standard.QuietStartSeconds);
-        while (!ads.IsInterstitialReady())
-        {
-            _f.Run(1);
-        }
+        _f.FramesUntil(ads.IsInterstitialReady, "no interstitial came ready");
         GravikonDx.Ads.Implementation.instance.ShowInterstitial();
         _f.Frames(1);
         Assert.True(ads.IsShowingFullscreenAd);

@@ -135,7 +135,7 @@ public sealed class FastForwardTests
     }
 
     [Fact]
-    public void The_hold_counts_only_in_a_show_and_the_show_end_gives_1x_and_the_sound_back_while_F_is_still_down()
+    public void The_hold_counts_only_in_a_show_its_leaving_gives_1x_and_the_sound_back_while_F_is_still_down_and_a_pad_s_trigger_holds_it_too()
     {
         using var f = new MainSceneFixture(scene => AdLayer.Shared(scene.Game, AdLayerOptions.NoNetworks));
         f.PowerOn();
@@ -155,5 +155,15 @@ public sealed class FastForwardTests
         Assert.Equal(1f, f.Game.SceneClock.Scale);
         Assert.False(f.Game.Audio.Hushed);
         f.Game.HoldKey(Key.F, false);
+
+        // A pad's right trigger held is F held.
+        var pad = f.Game.Input.Pads.Plug();
+        f.Click("ZelOrigin.OpenZelOriginFusion");
+        pad.Hold(PadButton.RT);
+        f.Frames(2);
+        Assert.Equal(FastForward.Scale, f.Game.SceneClock.Scale);
+        pad.Hold(PadButton.RT, down: false);
+        f.Frames(2);
+        Assert.Equal(1f, f.Game.SceneClock.Scale);
     }
 }

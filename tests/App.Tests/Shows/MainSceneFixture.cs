@@ -19,12 +19,13 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="dataDir">Where settings are kept, so a second fixture over it is the next run; none keeps them in memory.</param>
     /// <param name="changeCatalog">Stands in for another catalog file, made from the shipped one.</param>
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
+    /// <param name="willDraw">False for a run no view draws, as a headless run is.</param>
     /// <param name="urlOpener">Opens the links in place of a headless run's opener, which opens nothing and never fails.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, IUrlOpener? urlOpener = null)
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, IUrlOpener? urlOpener = null)
     {
         Game = new Game(new GameOptions
         {
-            FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder,
+            FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder, WillDraw = willDraw,
             UrlOpener = urlOpener is null ? null : _ => urlOpener,
         });
         // Ads and links depend on the network: the machine's own must not decide a test.
@@ -65,6 +66,25 @@ public sealed class MainSceneFixture : IDisposable
             Game.Step();
         }
     }
+
+    /// <summary>
+    /// Steps one frame at a time until <paramref name="done"/> holds, for at most
+    /// <paramref name="seconds"/> of the show counted in frames; a show that never gets there fails
+    /// the test, saying what it waited for, instead of keeping the run busy for ever.
+    /// </summary>
+    public void FramesUntil(Func<bool> done, string waitedFor, double seconds = 30)
+    {
+        var limit = (int)Math.Ceiling(seconds * Hz);
+        for (var frame = 0; frame < limit && !done(); frame++)
+        {
+            Game.Step();
+        }
+        Assert.True(done(), $"{waitedFor}: not within {limit} frames ({seconds} s of the show)");
+    }
+
+    /// <summary>Steps until the show gives the device back (its button takes clicks again).</summary>
+    public void UntilDeviceGivenBack(double seconds = 30) =>
+        FramesUntil(() => DeviceButton.Enabled, "the show never gave the device back", seconds);
 
     /// <summary>Clicks the device as the user would; false when the click was not delivered.</summary>
     public bool Press() => DeviceButton.Click();

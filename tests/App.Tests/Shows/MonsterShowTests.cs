@@ -234,9 +234,6 @@ public sealed class MonsterShowTests : IDisposable
     private void PressAndWaitForTheButton()
     {
         Assert.True(_f.Press());
-        while (!_f.DeviceButton.Enabled)
-        {
-            _f.Game.Step();
-        }
+        _f.UntilDeviceGivenBack();
     }
 }

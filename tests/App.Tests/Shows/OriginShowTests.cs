@@ -73,10 +73,7 @@ public sealed class OriginShowTests : IDisposable
         _f.Press();
         _f.Run(20);
         _f.Press();
-        while (!Device.Enabled)
-        {
-            _f.Frames(1);
-        }
+        _f.UntilDeviceGivenBack();
         Assert.True(Clip(1) + 0.25 < 2.9, "the shipped clip no longer ends inside the reveal");
         Assert.NotEqual(RevealPoint, Mode.zelOriginMdl.Transform.LocalPosition);
 

@@ -220,6 +220,72 @@ public sealed class SocialToolsTests : IDisposable
         Assert.Empty(Directory.GetDirectories(Data));
     }
 
+    [Theory]
+    [InlineData("a name that climbs out of the data folder")]
+    [InlineData("a link at the name, to a picture outside")]
+    [InlineData("a folder at the name")]
+    public void A_share_deletes_only_its_own_last_screenshot_inside_the_data_folder(string damage)
+    {
+        using var temp = new GravikonDx.Tests.Support.TempFolder();
+        var victim = temp.File("victim.png");
+        File.WriteAllText(victim, "the player's");
+        _f.PowerOn();
+        switch (damage)
+        {
+            case "a name that climbs out of the data folder":
+                // The catalog refuses such a name; the share does not count on it.
+                Tools.screenshotFileName = Path.GetRelativePath(Data, victim);
+                break;
+            case "a link at the name, to a picture outside":
+                File.CreateSymbolicLink(Path.Combine(Data, Tools.screenshotFileName), victim);
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(Data, Tools.screenshotFileName, "inside"));
+                break;
+        }
+
+        _f.Click("SocialTools.ShareScreenshotWithText");
+
+        Assert.Equal("the player's", File.ReadAllText(victim));
+        Assert.EndsWith("so nothing was shared.", NoticeText);
+        Assert.Empty(_f.TraceEvents("capture"));
+        Assert.True(damage != "a folder at the name" || Directory.Exists(Path.Combine(Data, Tools.screenshotFileName, "inside")));
+    }
+
+    [Fact]
+    public void A_start_removes_the_cleared_folders_of_runs_that_are_over_and_only_those()
+    {
+        using var temp = new GravikonDx.Tests.Support.TempFolder();
+        var data = temp.Sub("data");
+        // A process id no system hands out: that run is over. The first process of the system always runs.
+        const string Over = ".cleared-2147483000-0123456789abcdef0123456789abcdef";
+        const string Live = ".cleared-1-0123456789abcdef0123456789abcdef";
+        const string Claimed = ".cleared-2147483001-0123456789abcdef0123456789abcdef";
+        const string OverWithMore = ".cleared-2147483002-0123456789abcdef0123456789abcdef";
+        const string Lookalike = ".cleared-userstuff";
+        foreach (var folder in new[] { Over, Live, Claimed, OverWithMore, Lookalike })
+        {
+            Directory.CreateDirectory(Path.Combine(data, folder));
+            File.WriteAllText(Path.Combine(data, folder, "a.png"), "a");
+        }
+        File.WriteAllText(Path.Combine(data, Lookalike, "letter.txt"), "mine");
+        Directory.CreateDirectory(Path.Combine(data, OverWithMore, "deep"));
+        foreach (var folder in Directory.GetDirectories(data))
+        {
+            // Old by any clock: age alone must not decide.
+            Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow.AddDays(-1));
+        }
+        // Held as a live instance holds its offer's folder, whatever its process id says.
+        using var claim = FolderLock.Claim(Path.Combine(data, Claimed));
+        Assert.NotNull(claim);
+
+        using var run = new MainSceneFixture(dataDir: data);
+
+        Assert.Equal(new[] { Claimed, Live, OverWithMore, Lookalike }.Order(StringComparer.Ordinal), Directory.GetDirectories(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(data, OverWithMore, "a.png")));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(data, Lookalike, "letter.txt")));
+    }
+
     [Fact]
     public void Without_a_data_folder_a_share_says_so_at_once_and_touches_nothing()
     {

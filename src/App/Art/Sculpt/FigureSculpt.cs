@@ -27,6 +27,11 @@ public static class FigureSculpt
     /// <summary>Armour's edges: a small radius reads as machined.</summary>
     private const float Crisp = 0.018f;
 
+    /// <summary>How far above the chest's box the neck reaches (into the head), and how thick it is.</summary>
+    private const float NeckRise = 0.2f;
+
+    private const float NeckRadius = 0.075f;
+
     /// <summary>Muscle and joints: a wide blend reads as grown.</summary>
     private const float Flowing = 0.07f;
 
@@ -94,7 +99,7 @@ public static class FigureSculpt
     private static bool Sculpts(MeshRenderer r)
     {
         var s = r.Transform.LocalScale;
-        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "WingL" or "WingR";
+        var blade = r.Object.Name is "Feather" or "Pinion" or "Quill" or "WingL" or "WingR" or "MembraneL" or "MembraneR" or "Cloth" or "Hem";
         return r.Mode == RenderMode.Opaque && r.Shape is not (MeshShape.Plane or MeshShape.Torus) && r.Texture is null &&
             r.Emissive == Color.Black && MathF.Max(s.X, MathF.Max(s.Y, s.Z)) >= Smallest && (blade || MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= Thin);
     }
@@ -102,44 +107,124 @@ public static class FigureSculpt
     /// <summary>The sculpted mesh for a part of this name, primitive and size.</summary>
     public static TriangleMesh For(string name, MeshShape shape, Vector3 size)
     {
+        var d = DesignFor(name, shape, size);
+        return d.Mirrored ? Sculptor.GetMirrored(d.Key, size, d.Field, d.Reach) : Sculptor.Get(d.Key, size, d.Field, d.Reach, d.Detail);
+    }
+
+    /// <summary>
+    /// The solid a part fills, as a signed distance in its own unit box (the space its mesh or
+    /// primitive is drawn in) measured in design units: the sculpted shape where the part is
+    /// sculpted, else its primitive's. What checks of a figure's body read.
+    /// </summary>
+    /// <param name="sculpted">False for a part of something never sculpted (the device): its primitive's shape.</param>
+    public static Func<Vector3, float> Field(MeshRenderer part, bool sculpted = true)
+    {
+        var size = part.Transform.LocalScale;
+        if (sculpted && Sculpts(part))
+        {
+            var d = DesignFor(part.Object.Name, part.Shape, size);
+            var reach = d.Reach ?? (size / 2);
+            var f = d.Field;
+            return d.Mirrored
+                ? u => MathF.Max(f((u * size) with { X = -u.X * size.X }), RoundBox(u * size, Vector3.Zero, reach, 0f))
+                : u => MathF.Max(f(u * size), RoundBox(u * size, Vector3.Zero, reach, 0f));
+        }
+        var h = size / 2;
+        return part.Shape switch
+        {
+            MeshShape.Sphere => u => Ellipsoid(u * size, Vector3.Zero, h),
+            MeshShape.Cylinder => u => Drum(u * size, h) ,
+            MeshShape.Cone => u => ConeField(u * size, h),
+            MeshShape.Capsule => u => CapsuleField(u * size, h),
+            MeshShape.Torus => u => TorusField(u * size, h),
+            MeshShape.Plane => u => RoundBox(u * size, Vector3.Zero, h with { Y = 0.002f }, 0f),
+            _ => u => RoundBox(u * size, Vector3.Zero, h, 0f),
+        };
+    }
+
+    /// <summary>How far the part's solid reaches in its unit box (half-extents): past 0.5 where the design leaves its box (a horn's curve, the neck on a chest).</summary>
+    public static Vector3 Extent(MeshRenderer part, bool sculpted = true)
+    {
+        if (!sculpted || !Sculpts(part))
+        {
+            return new Vector3(0.5f);
+        }
+        var size = part.Transform.LocalScale;
+        var d = DesignFor(part.Object.Name, part.Shape, size);
+        return Vector3.Max(new Vector3(0.5f), (d.Reach ?? (size / 2)) / size);
+    }
+
+    private readonly record struct Design(string Key, Func<Vector3, float> Field, Vector3? Reach = null, float Detail = 1f, bool Mirrored = false);
+
+    private static Design DesignFor(string name, MeshShape shape, Vector3 size)
+    {
         var side = name.EndsWith('L') ? 1f : name.EndsWith('R') ? -1f : 0f;
         var stem = side == 0 ? name : name[..^1];
         var h = size / 2;
         switch (stem)
         {
             case "Chest":
-                return Sculptor.Get("chest", size, p => Chest(p, h));
+                // The neck grows out of the chest's top to the head: one mesh, one draw fewer a figure.
+                return new("chest", p => SmoothUnion(Chest(p, h), Capsule(p, new Vector3(0, h.Y * 0.7f, 0.01f), new Vector3(0, h.Y + NeckRise, 0.01f), NeckRadius), Crisp * 2),
+                    Reach: h + new Vector3(0, NeckRise + NeckRadius, 0));
             case "Waist":
-                return Sculptor.Get("waist", size, p => Waist(p, h));
+                return new("waist", p => Waist(p, h));
             case "Thigh" when shape == MeshShape.Cylinder:
-                return Sculptor.Get("thigh", size, p => Limb(p, h, top: 1f, bottom: 0.78f, bulge: new Vector3(0, 0.2f, -0.35f)));
+                return new("thigh", p => Limb(p, h, top: 1f, bottom: 0.78f, bulge: new Vector3(0, 0.2f, -0.35f)));
             case "Arm" when shape == MeshShape.Capsule:
-                return Sculptor.Get("arm", size, p => Limb(p, h, top: 0.92f, bottom: 0.72f, bulge: new Vector3(0, 0.25f, -0.4f)));
+                return new("arm", p => Limb(p, h, top: 0.92f, bottom: 0.72f, bulge: new Vector3(0, 0.25f, -0.4f)));
             case "Shin" or "Guard":
-                return Sculptor.Get("greave", size, p => Greave(p, h));
+                return new("greave", p => Greave(p, h));
             case "Boot":
-                return Sculptor.Get("boot", size, p => Boot(p, h));
+                return new("boot", p => Boot(p, h));
             case "Fist":
-                return Sculptor.Get("fist", size, p => Fist(p, h), detail: 1.25f);
+                return new("fist", p => Fist(p, h), Detail: 1.1f);
             case "Head" when shape is MeshShape.Sphere or MeshShape.Cube:
-                return Sculptor.Get("head" + shape, size, p => Head(p, h, shape == MeshShape.Cube), detail: 1.6f);
+                return new("head" + shape, p => Head(p, h, shape == MeshShape.Cube), Detail: 1.6f);
             case "Feather" or "Pinion" or "Quill":
-                return Sculptor.Get("blade", size, p => Blade(p, h));
-            case "Wing" when side != 0:
+                return new("blade", p => Blade(p, h));
+            case "Wing" or "Membrane" when side != 0:
                 // Designed for the left wing, whose tip is at +X; the right one is its mirror image.
-                return side > 0 ? Sculptor.Get("membrane", size, p => Membrane(p, h)) : Sculptor.GetMirrored("membrane", size, p => Membrane(p, h));
+                return new("membrane", p => Membrane(p, h), Mirrored: side < 0);
+            case "Cloth" or "Hem":
+                return new("cloth" + stem, p => Cloth(p, h, stem == "Hem" ? 0.09f : 0.11f, hem: stem == "Hem"), Detail: stem == "Hem" ? 1f : 1.25f);
+            case "Coil":
+                return new("coil", p => Coil(p, h));
             case "Body" or "Torso" when shape == MeshShape.Sphere:
-                return Sculptor.Get("bulk", size, p => Bulk(p, h));
+                return new("bulk", p => Bulk(p, h));
         }
         return shape switch
         {
-            MeshShape.Cone when stem is "Robe" or "Hood" or "Cradle" => Sculptor.Get("drape", size, p => Drape(p, h)),
+            MeshShape.Cone when stem is "Robe" or "Hood" or "Cradle" => new("drape", p => Drape(p, h)),
             MeshShape.Cone => Horn(size, side),
-            MeshShape.Cube => Sculptor.Get("plate", size, p => RoundBox(p, Vector3.Zero, h, MathF.Min(Crisp * 1.5f, MinOf(h) * 0.6f))),
-            MeshShape.Cylinder => Sculptor.Get("drum", size, p => Drum(p, h)),
-            MeshShape.Capsule => Sculptor.Get("limb", size, p => Limb(p, h, top: 1f, bottom: 0.8f, bulge: Vector3.Zero)),
-            _ => Sculptor.Get("egg", size, p => Ellipsoid(p, Vector3.Zero, h * 0.98f)),
+            MeshShape.Cube => new("plate", p => RoundBox(p, Vector3.Zero, h, MathF.Min(Crisp * 1.5f, MinOf(h) * 0.6f))),
+            MeshShape.Cylinder => new("drum", p => Drum(p, h)),
+            MeshShape.Capsule => new("limb", p => Limb(p, h, top: 1f, bottom: 0.8f, bulge: Vector3.Zero)),
+            _ => new("egg", p => Ellipsoid(p, Vector3.Zero, h * 0.98f)),
         };
+    }
+
+    /// <summary>The window's cone: its base at the bottom of the box, its point at the top.</summary>
+    private static float ConeField(Vector3 p, Vector3 h)
+    {
+        var r = MathF.Min(h.X, h.Z);
+        var q = p * new Vector3(r / h.X, 1, r / h.Z);
+        return RoundCone(q, new Vector3(0, -h.Y, 0), new Vector3(0, h.Y, 0), r, 0f);
+    }
+
+    private static float CapsuleField(Vector3 p, Vector3 h)
+    {
+        var r = MathF.Min(h.X, h.Z);
+        var q = p * new Vector3(r / h.X, 1, r / h.Z);
+        var cap = MathF.Min(r, h.Y);
+        return Capsule(q, new Vector3(0, -h.Y + cap, 0), new Vector3(0, h.Y - cap, 0), cap);
+    }
+
+    private static float TorusField(Vector3 p, Vector3 h)
+    {
+        var q = p / h;
+        var ring = new Vector2(new Vector2(q.X, q.Z).Length() - 0.7f, q.Y);
+        return (ring.Length() - 0.3f) * MinOf(h);
     }
 
     private static float MinOf(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
@@ -258,6 +343,42 @@ public static class FigureSculpt
         return SmoothUnion(d, Ellipsoid(p, new Vector3(0, h.Y * 0.2f, h.Z * 0.7f), h * new Vector3(0.12f, 0.6f, 0.26f)), Flowing);
     }
 
+    /// <summary>
+    /// A serpent's coils as one body: a wide lower coil, a tighter one resting on it and a rise in the
+    /// middle the neck grows from, blended where they touch so no gap runs between the turns.
+    /// </summary>
+    private static float Coil(Vector3 p, Vector3 h)
+    {
+        // Round in design, stretched to the part's oval; kept inside its box (an edge on the grid's would come out open).
+        var q = p * new Vector3(h.Z / h.X, 1, 1);
+        float Ring(float y, float major, float minor)
+        {
+            var ring = new Vector2(new Vector2(q.X, q.Z).Length() - major, p.Y - y);
+            return ring.Length() - minor;
+        }
+        var low = Ring(-h.Y * 0.38f, h.Z * 0.58f, h.Y * 0.55f);
+        var high = Ring(h.Y * 0.22f, h.Z * 0.34f, h.Y * 0.5f);
+        var rise = Ellipsoid(q, new Vector3(0, h.Y * 0.2f, 0), new Vector3(h.Z * 0.3f, h.Y * 0.75f, h.Z * 0.3f));
+        return SmoothUnion(SmoothUnion(low, high, Flowing), rise, Flowing);
+    }
+
+    /// <summary>
+    /// A cape: cloth of <paramref name="thickness"/> curving round the back, its middle furthest
+    /// behind, flaring a little toward the hem, with soft folds that deepen as it falls.
+    /// </summary>
+    /// <param name="hem">A band along the bottom edge: it follows the curve the cloth has there.</param>
+    private static float Cloth(Vector3 p, Vector3 h, float thickness, bool hem)
+    {
+        var down = hem ? 1f : Math.Clamp(0.5f - (0.5f * p.Y / h.Y), 0f, 1f);
+        var flare = float.Lerp(0.84f, 1f, down);
+        var u = p.X / (h.X * flare);
+        var fold = 0.18f * down * MathF.Sin(u * MathF.PI * 3.5f);
+        var surface = (h.Z - (thickness * 0.75f)) * (0.55f - (1.1f * u * u) + fold);
+        var slope = 2.2f * u * (h.Z / (h.X * flare));
+        var d = (MathF.Abs(p.Z - surface) - (thickness / 2)) / MathF.Sqrt(1 + (slope * slope));
+        return MathF.Max(d, MathF.Max(MathF.Abs(p.X) - (h.X * flare * 0.98f), MathF.Abs(p.Y) - (h.Y * 0.98f)));
+    }
+
     /// <summary>Cloth falling from a narrow top to a wide hem, soft at the edges.</summary>
     private static float Drape(Vector3 p, Vector3 h)
     {
@@ -280,7 +401,7 @@ public static class FigureSculpt
     /// A point from its base (the cone's base at the bottom of the box) to a sharp tip, curving as it
     /// goes: a pair's sides curve mirrored, toward the middle; a single point curves back.
     /// </summary>
-    private static TriangleMesh Horn(Vector3 size, float side)
+    private static Design Horn(Vector3 size, float side)
     {
         // Designed round, as wide as the cone's mean width; the part's scale makes it the cone's shape.
         var d = (size.X + size.Z) / 2;
@@ -290,8 +411,9 @@ public static class FigureSculpt
         var from = new Vector3(0, -h.Y + (h.X * 0.9f), 0);
         var to = new Vector3(0, h.Y * 0.98f, 0) + (bend * 0.6f);
         var reach = new Vector3(h.X * 1.6f, h.Y * 1.05f, h.Z * 1.6f);
-        float Field(Vector3 p) => Sdf.Horn(p, from, bend, to, h.X * 0.98f);
-        var design = side == 0 ? "spike" : "horn";
-        return side < 0 ? Sculptor.GetMirrored(design, box, Field, reach) : Sculptor.Get(design, box, Field, reach);
+        // The field is made in the round box and drawn stretched to the cone's: read it the same way.
+        var stretch = box / size;
+        float Field(Vector3 p) => Sdf.Horn(p * stretch, from, bend, to, h.X * 0.98f);
+        return new(side == 0 ? "spike" : "horn", Field, reach / stretch, Mirrored: side < 0);
     }
 }

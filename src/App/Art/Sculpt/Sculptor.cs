@@ -60,9 +60,10 @@ public static class Sculptor
     public static TriangleMesh Make(Vector3 box, Func<Vector3, float> field, Vector3 reach, float detail = 1f)
     {
         var longest = MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)) * 2;
-        var cell = MathF.Max(Cell / detail, longest / MaxCells);
+        // More detail is finer cells, and on a large part (a cape) more of them.
+        var cell = MathF.Max(Cell / detail, longest / (MaxCells * detail));
         // A thin part still gets a few cells across, or its surface falls between the samples.
-        int Cells(float extent) => Math.Clamp((int)MathF.Ceiling(extent * 2 / cell), (int)(MinCells * detail), MaxCells);
+        int Cells(float extent) => Math.Clamp((int)MathF.Ceiling(extent * 2 / cell), (int)(MinCells * detail), (int)(MaxCells * detail));
         // Cut to its reach, so a shape that spills over still comes out closed, flat where it was cut.
         float Clipped(Vector3 p) => MathF.Max(field(p), Sdf.RoundBox(p, Vector3.Zero, reach, 0f));
         var (positions, normals, indices) = SurfaceNets.Extract(Clipped, -reach, reach, (Cells(reach.X), Cells(reach.Y), Cells(reach.Z)));

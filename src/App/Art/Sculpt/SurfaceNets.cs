@@ -25,12 +25,15 @@ public static class SurfaceNets
             throw new ArgumentOutOfRangeException(nameof(cells), cells, "at least one cell on each axis");
         }
         var step = (max - min) / new Vector3(cells.X, cells.Y, cells.Z);
-        // One cell of margin each side: the outermost samples lie outside the shape.
-        var origin = min - step;
+        // One cell of margin each side: the outermost samples lie outside the shape. Counted out from
+        // the middle, so a box centred on zero is sampled at mirrored points and a symmetric shape
+        // comes out exactly symmetric (counted from one corner, rounding left a flat on one side only).
         var n = new[] { cells.X + 3, cells.Y + 3, cells.Z + 3 };
+        var centre = (min + max) / 2;
+        var half = new Vector3(n[0] - 1, n[1] - 1, n[2] - 1) / 2;
         var values = new float[n[0] * n[1] * n[2]];
         int Index(int x, int y, int z) => (((z * n[1]) + y) * n[0]) + x;
-        Vector3 Point(int x, int y, int z) => origin + (new Vector3(x, y, z) * step);
+        Vector3 Point(int x, int y, int z) => centre + ((new Vector3(x, y, z) - half) * step);
         for (var z = 0; z < n[2]; z++)
         {
             for (var y = 0; y < n[1]; y++)
@@ -79,7 +82,7 @@ public static class SurfaceNets
                         crossings++;
                     }
                     cellVertex[Index(x, y, z)] = positions.Count;
-                    positions.Add(origin + ((new Vector3(x, y, z) + (sum / crossings)) * step));
+                    positions.Add(centre + ((new Vector3(x, y, z) - half + (sum / crossings)) * step));
                 }
             }
         }

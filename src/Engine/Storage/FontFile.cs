@@ -1,14 +1,15 @@
 using System.Buffers.Binary;
 
-namespace GravikonDx.Desktop;
+namespace GravikonDx.Engine;
 
 /// <summary>
 /// A look at a font file's table directory before the font engine is given it, so a truncated or
 /// bit-flipped file is refused with a plain reason. Each table must lie inside the file and match its
 /// checksum, the tables may not overlap, and the tables text drawing needs must be there. Offsets
-/// inside the tables are the engine's to check.
+/// inside the tables are the engine's to check. Every font the app reads goes through it: the
+/// window's text and the painted pictures' alike.
 /// </summary>
-internal static class FontFile
+public static class FontFile
 {
     private const uint TrueType = 0x00010000;
     private const uint AppleTrueType = 0x74727565; // 'true'
