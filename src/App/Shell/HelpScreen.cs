@@ -57,6 +57,7 @@ public sealed class HelpScreen : Behaviour
     public static readonly IReadOnlyList<(string Part, string Licence)> Licences =
     [
         ("DejaVu Sans fonts", "Bitstream Vera licence; DejaVu's changes public domain"),
+        ("Noto Sans CJK JP, a subset", "SIL Open Font License 1.1"),
         (".NET and its libraries", "MIT"),
         ("raylib and Raylib-cs", "zlib"),
         ("SkiaSharp (MIT) and Skia", "BSD 3-clause"),
@@ -72,9 +73,6 @@ public sealed class HelpScreen : Behaviour
     private const float KeysWidth = 240;
     private const float PadWidth = 210;
     private const float DoesWidth = 1180 - (2 * Margin) - KeysWidth - PadWidth - (2 * Gutter);
-
-    // DejaVu Sans averages about 0.45 em a letter in running text; 0.5 leaves room for wide words.
-    private const float LetterWidth = 0.5f;
 
     private static readonly Color Dim = Color.FromHex("#02040AD0");
     private static readonly Color Card = Color.FromHex("#0E1424F5");
@@ -241,7 +239,7 @@ public sealed class HelpScreen : Behaviour
             {
                 continue;
             }
-            var lines = Wrap(table[i].Right, rightWidth);
+            var lines = Game.TextMeasure.Wrap(table[i].Right, FontFace.Label, TextSize, rightWidth);
             left.Value = table[i].Left;
             pad.Value = table[i].Pad;
             right.Value = string.Join('\n', lines);
@@ -251,31 +249,6 @@ public sealed class HelpScreen : Behaviour
             Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, LineHeight * lines.Count);
             y += LineHeight * lines.Count;
         }
-    }
-
-    /// <summary>
-    /// Breaks <paramref name="text"/> at spaces into lines that fit <paramref name="width"/>, judged
-    /// by a generous average letter width, since the card is laid out before any font is measured.
-    /// </summary>
-    public static List<string> Wrap(string text, float width)
-    {
-        var most = Math.Max(8, (int)(width / (TextSize * LetterWidth)));
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > most)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-        lines.Add(line);
-        return lines;
     }
 
     private Text Button(SceneObject parent, string name, string operation, float x, params Key[] keys)

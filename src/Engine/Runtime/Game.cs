@@ -117,6 +117,9 @@ public sealed class Game : IDisposable
     /// <summary>The desktop's clipboard and opener; the window's composition root replaces the headless stand-in.</summary>
     public IDesktopShell Shell { get; set; } = new NullDesktopShell();
 
+    /// <summary>How wide the window sets text, for layouts that wrap or fit it; the composition root sets the fonts' own.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
     public NetworkMonitor Network { get; } = new();
 
     public SceneList Builds { get; } = new();
