@@ -26,17 +26,11 @@ public sealed class Notice : Behaviour
     /// <summary>Where a caption that makes room may reach at the bar's right end (in a mode the bar's buttons are away).</summary>
     public const float CaptionRight = 1262f;
 
-    // About how wide the display face sets a caption, per unit of size and letter.
-    private const float CaptionLetterWidth = 0.47f;
-
     public const float LineHeight = 19f;
     public const float OfferTextSize = 16f;
     public const float MaxHeight = 76f;
     public const float MinHeight = 44f;
     private const float Padding = 16f;
-
-    // About how wide the label face sets a line, per unit of size and letter.
-    private const float LetterWidth = 0.5f;
 
     public Text message = null!;
 
@@ -68,9 +62,9 @@ public sealed class Notice : Behaviour
         {
             offerLabel.Value = offer.Label;
             button.Shortcuts.Add(offer.Key);
-            // As wide as its label (the display face sets about 0.6 of its size a letter).
+            // As wide as its label, as the window sets it.
             var rect = offerButton.GetRequiredComponent<RectTransform>();
-            var width = (offer.Label.Length * 0.6f * OfferTextSize) + 28f;
+            var width = Game.TextMeasure.Width(offer.Label, offerLabel.Face, OfferTextSize) + 28f;
             rect.SetBox(new Vector2(1, 0.5f), new Vector2(width, rect.CanvasRect.Size.Y), new Vector2(-(width / 2) - 10, 0));
         }
         offerButton.SetActive(offer is not null);
@@ -119,11 +113,12 @@ public sealed class Notice : Behaviour
             var offerWidth = Object.Children.Where(c => c.ActiveSelf && c.GetComponent<Button>() is not null)
                 .Select(c => c.GetRequiredComponent<RectTransform>().CanvasRect.Size.X + Gap + Gap)
                 .DefaultIfEmpty(0f).Max();
-            var lines = message.Value.Split('\n');
-            var longest = lines.Max(l => l.Length) * LetterWidth * message.Size;
-            var width = MathF.Min(room, longest + (2 * Padding) + offerWidth);
+            // Measured as the window sets the words, and broken into lines as it breaks them (a unit
+            // spare, so a line measured to fit is not broken by the sum's rounding).
+            var measure = Game.TextMeasure;
+            var width = MathF.Min(room, measure.Width(message.Value, message.Face, message.Size) + (2 * Padding) + offerWidth + 1f);
             var textWidth = width - (2 * Padding) - offerWidth;
-            var rows = lines.Sum(l => Math.Max(1, (int)MathF.Ceiling(l.Length * LetterWidth * message.Size / MathF.Max(1f, textWidth))));
+            var rows = measure.Wrap(message.Value, message.Face, message.Size, textWidth).Count;
             var height = Math.Clamp((rows * LineHeight) + Padding, MinHeight, MaxHeight);
             rect.SetBox(new Vector2(0, 1), new Vector2(width, height), new Vector2(left, -42), new Vector2(0, 0.5f));
             message.Object.GetRequiredComponent<RectTransform>().Stretch(Padding, 0, Padding + offerWidth, 0);
@@ -135,6 +130,9 @@ public sealed class Notice : Behaviour
         }
         MakeRoom(right);
     }
+
+    // How wide the caption's words are set at a size, as the window sets them.
+    private float CaptionWidth(float size) => caption is null ? 0f : Game.TextMeasure.Width(caption.Value, caption.Face, size);
 
     // A caption that would run under the notice (or the offline line) moves over to their right as
     // far as it must, and is set smaller when even the bar's right end is too short for it.
@@ -150,11 +148,12 @@ public sealed class Notice : Behaviour
         }
         var clear = right > Left ? right + (2 * Gap) : 0f;
         var size = _captionSize;
-        var width = caption.Value.Length * CaptionLetterWidth * size;
+        var width = CaptionWidth(size);
         if (clear > 0f && width > CaptionRight - clear)
         {
-            size = MathF.Max(1f, (CaptionRight - clear) / MathF.Max(1f, caption.Value.Length * CaptionLetterWidth));
-            width = caption.Value.Length * CaptionLetterWidth * size;
+            // Widths grow with the size: set smaller by the share it is too wide.
+            size = MathF.Max(1f, size * (CaptionRight - clear) / width);
+            width = CaptionWidth(size);
         }
         // The caption is centred in its box [from, bar's right]: from is what keeps its left edge clear.
         var barRight = caption.Object.Parent?.GetComponent<RectTransform>()?.CanvasRect.Max.X ?? CaptionRight;

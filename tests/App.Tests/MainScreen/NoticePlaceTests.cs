@@ -1,5 +1,7 @@
 using GravikonDx.App.Tests.Shows;
 using GravikonDx.Collection;
+using GravikonDx.Content;
+using GravikonDx.Desktop;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
@@ -66,10 +68,10 @@ public sealed class NoticePlaceTests
                 yield return $"{moment}: {name} {rect.Min}..{rect.Max} covers {what} {other.Min}..{other.Max}";
             }
         }
-        // The caption's words, about as wide as the display face sets them (0.47 of their size a letter), stay right of the notice and in view.
+        // The caption's words, as wide as the game's measure sets them, stay right of the notice and in view.
         var caption = MasterCanvas.instance.topBarText;
         var box = caption.Object.GetRequiredComponent<RectTransform>().CanvasRect;
-        var half = caption.Value.Length * 0.47f * caption.Size / 2;
+        var half = f.Game.TextMeasure.Width(caption.Value, caption.Face, caption.Size) / 2;
         if (caption.Value.Length > 0 && (box.Center.X - half < mine[0].Item2.Max.X || box.Center.X + half > 1280))
         {
             yield return $"{moment}: the caption '{caption.Value}' ({box.Center.X - half}..{box.Center.X + half}) stands under the notice or off the bar";
@@ -85,6 +87,9 @@ public sealed class NoticePlaceTests
     public void At_every_moment_of_a_show_the_notices_cover_nothing_of_it(string show)
     {
         using var f = new MainSceneFixture(scene => AdLayer.Shared(scene.Game, AdLayerOptions.NoNetworks));
+        // The shipped fonts' own widths, as the window sets the words.
+        using var fonts = new SkiaTextMeasure(AssetPaths.Fonts, f.Game.Log);
+        f.Game.TextMeasure = fonts;
         f.Game.Network.Override = NetworkReachability.NotReachable;
         f.PowerOn();
         var faults = new List<string>(Faults(f, "the main screen"));
