@@ -63,6 +63,9 @@ public sealed class ScriptTests
     [InlineData("pad stick 1.5 0")]
     [InlineData("pad stick NaN 0")]
     [InlineData("pad stick 0 0 0")]
+    [InlineData("pad hold")]
+    [InlineData("pad hold F")]
+    [InlineData("pad release RT LT")]
     public void A_bad_line_is_refused_naming_its_number_and_text(string line)
     {
         var lines = new[] { "wait 1", "# fine so far", line, "quit" };
@@ -79,6 +82,8 @@ public sealed class ScriptTests
     [InlineData("pad RT", ScriptVerb.Pad, PadButton.RT, 0f, 0f)]
     [InlineData("pad stick 0.5 -1", ScriptVerb.PadStick, PadButton.A, 0.5f, -1f)]
     [InlineData("pad  STICK  0 0", ScriptVerb.PadStick, PadButton.A, 0f, 0f)]
+    [InlineData("pad hold RT", ScriptVerb.PadHold, PadButton.RT, 0f, 0f)]
+    [InlineData("pad Release rt", ScriptVerb.PadRelease, PadButton.RT, 0f, 0f)]
     public void A_pad_line_names_a_button_or_where_the_stick_leans(string line, ScriptVerb verb, PadButton button, float x, float y)
     {
         var command = Assert.Single(Script.Parse([line]));

@@ -23,6 +23,10 @@ public enum ScriptVerb
 
     /// <summary>The script's pad's left stick, held where the line puts it until the next such line.</summary>
     PadStick,
+
+    /// <summary>Holds a button of the script's pad down (the right trigger, say) until <see cref="PadRelease"/> lets it go.</summary>
+    PadHold,
+    PadRelease,
 }
 
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "", PadButton Button = default, Vector2 Stick = default);
@@ -98,7 +102,7 @@ public static partial class Script
                 "network" => NetworkMonitor.TryParseChoice(rest, out _)
                     ? new ScriptCommand(lineNo, ScriptVerb.Network, text, Argument: rest)
                     : throw Bad("network takes none, carrier, local or auto"),
-                "pad" => ParsePad(rest, lineNo, text) ?? throw Bad($"pad takes a button ({string.Join(", ", Enum.GetNames<PadButton>())}) or stick X Y, each from -1 to 1"),
+                "pad" => ParsePad(rest, lineNo, text) ?? throw Bad($"pad takes a button ({string.Join(", ", Enum.GetNames<PadButton>())}), hold or release and a button, or stick X Y, each from -1 to 1"),
                 "quit" => rest.Length == 0 ? new ScriptCommand(lineNo, ScriptVerb.Quit, text) : throw Bad("quit takes nothing"),
                 _ => throw Bad($"unknown command {Quote.Of(verb, 40)}"),
             });
@@ -114,6 +118,10 @@ public static partial class Script
         if (words.Length == 1 && TryParseName<PadButton>(words[0], out var button))
         {
             return new ScriptCommand(lineNo, ScriptVerb.Pad, text, Button: button);
+        }
+        if (words.Length == 2 && words[0].ToLowerInvariant() is "hold" or "release" && TryParseName(words[1], out button))
+        {
+            return new ScriptCommand(lineNo, words[0].Equals("hold", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.PadHold : ScriptVerb.PadRelease, text, Button: button);
         }
         if (words.Length == 3 && string.Equals(words[0], "stick", StringComparison.OrdinalIgnoreCase)
             && TryParseAxis(words[1], out var x) && TryParseAxis(words[2], out var y))

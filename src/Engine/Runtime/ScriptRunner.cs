@@ -54,6 +54,10 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Pad:
                     Pad.Press(command.Button);
                     break;
+                case ScriptVerb.PadHold or ScriptVerb.PadRelease:
+                    // Read as a real button is, from the next frame's input on.
+                    Pad.Hold(command.Button, command.Verb == ScriptVerb.PadHold);
+                    break;
                 case ScriptVerb.PadStick:
                     // Read as a real stick is, from the next frame's input on.
                     Pad.LeftStick = command.Stick;
