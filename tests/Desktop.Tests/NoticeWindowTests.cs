@@ -33,9 +33,11 @@ public class NoticeWindowTests
 
     private static IEnumerable<string> Moment(string name, IEnumerable<string> things)
     {
-        // F12's notice comes once its file is written; then probes and the screenshot of one frame.
+        // F12's notice comes once its file is written, however long a busy machine takes; then probes
+        // and the screenshot of one frame.
         yield return "key F12";
         yield return "wait 0.5";
+        yield return "wait written";
         foreach (var path in things.Concat(Controls).Append("Stage/Device").Append("MainCanvas/Notice").Append("Connectivity/OfflineNotice").Append("AdLayer/Banners/Banner"))
         {
             yield return "probe " + path;

@@ -63,6 +63,7 @@ public sealed class ScriptTests
     [InlineData("pad stick 1.5 0")]
     [InlineData("pad stick NaN 0")]
     [InlineData("pad stick 0 0 0")]
+    [InlineData("wait writ")]
     [InlineData("pad hold")]
     [InlineData("pad hold F")]
     [InlineData("pad release RT LT")]
@@ -98,7 +99,7 @@ public sealed class ScriptTests
 
         var e = Assert.Throws<ScriptException>(() => Script.Parse([line], "run.txt"));
 
-        Assert.StartsWith("run.txt:1: wait takes a number of seconds, zero or more: wait \\x1B]0;owned\\x07999", e.Message);
+        Assert.StartsWith("run.txt:1: wait takes a number of seconds, zero or more, or written: wait \\x1B]0;owned\\x07999", e.Message);
         Assert.EndsWith("(10,000,015 characters)", e.Message);
         Assert.True(e.Message.Length < 300, $"the message is {e.Message.Length} characters long");
         Assert.DoesNotContain(e.Message, char.IsControl);

@@ -7,6 +7,9 @@ namespace GravikonDx.Engine;
 public enum ScriptVerb
 {
     Wait,
+
+    /// <summary>Waits until every screenshot asked for so far is written and told of (the notice F12 brings).</summary>
+    WaitWritten,
     Click,
     Key,
     Probe,
@@ -81,8 +84,9 @@ public static partial class Script
             ScriptException Bad(string why) => new($"{Quote.Escape(source, 200)}:{lineNo}: {why}: {Quote.Escape(raw.Trim(), Quote.DefaultLength)}");
             commands.Add(verb switch
             {
+                "wait" when rest == "written" => new ScriptCommand(lineNo, ScriptVerb.WaitWritten, text),
                 "wait" => !float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0f || !float.IsFinite(s)
-                    ? throw Bad("wait takes a number of seconds, zero or more")
+                    ? throw Bad("wait takes a number of seconds, zero or more, or written")
                     : s > MaxWaitSeconds
                         ? throw Bad($"wait is at most {MaxWaitSeconds:0} seconds (a day)")
                         : new ScriptCommand(lineNo, ScriptVerb.Wait, text, Seconds: s),

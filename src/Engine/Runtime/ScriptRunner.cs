@@ -23,6 +23,15 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Wait:
                     _resumeAt = game.Clock.Time + command.Seconds;
                     return;
+                case ScriptVerb.WaitWritten:
+                    // Pictures are written off the frame, as fast as the machine allows: the line is
+                    // looked at again each frame until they are there.
+                    if (game.Captures.Pending)
+                    {
+                        _next--;
+                        return;
+                    }
+                    break;
                 case ScriptVerb.Click:
                     if (game.Input.FindButton(command.Argument) is { } button)
                     {
