@@ -1,4 +1,5 @@
 using System.Numerics;
+using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 
 namespace GravikonDx.Platform.Tests;
@@ -75,6 +76,36 @@ public sealed class BannerTests
         // Each network's next ad, so the banner really changes.
         Assert.Equal(shown.Count, shown.Select(e => e.GetProperty("product").GetString()).Distinct().Count());
         Assert.All(shown, e => Assert.Equal("bottom", e.GetProperty("position").GetString()));
+    }
+
+    [Fact]
+    public void A_banner_asked_for_offline_comes_at_the_first_refresh_after_the_network_is_back_and_not_once_hidden()
+    {
+        using var t = new AdTestGame();
+        t.Layer.Initialise();
+        t.Until(3);
+        t.Game.Network.Override = NetworkReachability.NotReachable;
+        t.Layer.ShowBanner(BannerPosition.Bottom, BannerType.Smart);
+        t.Until(10);
+        t.Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
+
+        t.Until(63 - (1.0 / AdTestGame.Hz));
+        Assert.False(t.Shows("Banners/Banner"));
+        t.Until(63);
+        Assert.True(t.Shows("Banners/Banner"));
+        Assert.True(Assert.Single(t.AdEvents("show_banner")).GetProperty("refresh").GetBoolean());
+
+        // Gone offline, it goes; back, it is asked for again at the next minute, until the app hides banners.
+        t.Game.Network.Override = NetworkReachability.NotReachable;
+        t.Until(70);
+        Assert.False(t.Shows("Banners/Banner"));
+        t.Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
+        t.Until(123);
+        Assert.True(t.Shows("Banners/Banner"));
+        t.Layer.HideBanners();
+        t.Until(300);
+        Assert.False(t.Shows("Banners/Banner"));
+        Assert.Equal(2, t.AdEvents("show_banner").Count);
     }
 
     [Fact]

@@ -20,9 +20,13 @@ public sealed class AdLayer : Behaviour
     private bool _notedEarlyRequest;
     private double _sessionStart;
     private double? _lastFullscreenAt;
-    private double _bannerShownAt;
+    private double _bannerAskedAt;
     private BannerPosition _bannerPosition;
     private BannerType _bannerType;
+
+    // A banner asked for and not hidden since: when none could be put up (offline, none loaded) it is
+    // asked for again at each refresh, as a real banner view keeps trying.
+    private bool _bannerWanted;
 
     public AdLayerOptions Options { get; private set; } = AdLayerOptions.Standard;
 
@@ -131,6 +135,7 @@ public sealed class AdLayer : Behaviour
             Game.Log.Error($"AdLayer.ShowBanner: position {(int)position} and type {(int)type} must be Top or Bottom and Standard or Smart; no banner shown");
             return;
         }
+        (_bannerWanted, _bannerPosition, _bannerType, _bannerAskedAt) = (true, position, type, Game.Clock.Time);
         if (Pick(AdFormat.Banner) is not { } network)
         {
             return;
@@ -142,7 +147,7 @@ public sealed class AdLayer : Behaviour
     {
         var ad = network.NextAd();
         _banner.Show(network.Profile, ad, position, type);
-        (_bannerPosition, _bannerType, _bannerShownAt) = (position, type, Game.Clock.Time);
+        (_bannerPosition, _bannerType, _bannerAskedAt) = (position, type, Game.Clock.Time);
         if (AdTrace.Begin(Game, "show_banner", network.Name) is { } w)
         {
             w.WriteString("position", position == BannerPosition.Top ? "top" : "bottom");
@@ -160,12 +165,22 @@ public sealed class AdLayer : Behaviour
     /// A banner up for <see cref="BannerRefreshSeconds"/> gives way to the next, as real mediation
     /// refreshes it: from the next network in order that has a banner (the same one when it is the
     /// only one), its next ad. Real time, as the networks count it, so a pause or a fast show does
-    /// not change it.
+    /// not change it. A banner asked for that none could fill (offline, or none loaded yet) is asked
+    /// for again as often, so it comes once the network is back.
     /// </summary>
     private void RefreshBanner()
     {
-        if (_banner.Network is not { } current || Game.Clock.Time - _bannerShownAt < BannerRefreshSeconds - 1e-5)
+        if (!_bannerWanted || Game.Clock.Time - _bannerAskedAt < BannerRefreshSeconds - 1e-5)
         {
+            return;
+        }
+        if (_banner.Network is not { } current)
+        {
+            _bannerAskedAt = Game.Clock.Time;
+            if (Pick(AdFormat.Banner) is { } first)
+            {
+                PutUpBanner(first, _bannerPosition, _bannerType, refresh: true);
+            }
             return;
         }
         var at = _networks.FindIndex(n => n.Name == current);
@@ -178,13 +193,17 @@ public sealed class AdLayer : Behaviour
         if (next is null)
         {
             // Nothing to put up in its place: the banner stays, and is looked at again a minute on.
-            _bannerShownAt = Game.Clock.Time;
+            _bannerAskedAt = Game.Clock.Time;
             return;
         }
         PutUpBanner(next, _bannerPosition, _bannerType, refresh: true);
     }
 
-    public void HideBanners() => HideBanner(null);
+    public void HideBanners()
+    {
+        _bannerWanted = false;
+        HideBanner(null);
+    }
 
     /// <summary>The banner's call-to-action button: says what it would do; nothing leaves this machine.</summary>
     public void OpenBannerAdvertiser()
