@@ -21,7 +21,8 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
     /// <param name="willDraw">False for a run no view draws, as a headless run is.</param>
     /// <param name="urlOpener">Opens the links in place of a headless run's opener, which opens nothing and never fails.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, IUrlOpener? urlOpener = null)
+    /// <param name="language">Whose voice lines the shows play.</param>
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, IUrlOpener? urlOpener = null, string language = SoundBank.English)
     {
         Game = new Game(new GameOptions
         {
@@ -30,7 +31,7 @@ public sealed class MainSceneFixture : IDisposable
         });
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
-        var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log);
+        var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log, language);
         var catalog = CatalogLoader.Load(AssetPaths.Catalog);
         catalog = changeCatalog?.Invoke(catalog) ?? catalog;
         Game.Builds.Add(MainScene.BuildIndex, MainScene.Name, s =>
