@@ -21,13 +21,15 @@ public sealed class HelpScreen : Behaviour
     /// names the keys, "help.does.press" what they do); also printed by --help, in English.
     /// </summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> KeyTable =
-        [.. new[] { "press", "focus", "page", "escape", "pause", "mute", "fullscreen", "screenshot", "record", "frameTimes", "help", "quit" }
+        [.. new[] { "space", "enter", "focus", "page", "fastForward", "escape", "pause", "mute", "fullscreen", "screenshot", "record", "frameTimes", "help", "quit" }
             .Select(row => ("help.keys." + row, "help.does." + row))];
 
     /// <summary>The pad's buttons beside the keys of <see cref="KeyTable"/>, by a row's keys; a row without one has no button.</summary>
     public static readonly IReadOnlyDictionary<string, string> PadColumn = new Dictionary<string, string>
     {
-        ["help.keys.press"] = "help.pad.press",
+        // A follows Enter's rule: with no glow on the main screen it brings the glow back.
+        ["help.keys.enter"] = "help.pad.enter",
+        ["help.keys.fastForward"] = "help.pad.fastForward",
         ["help.keys.focus"] = "help.pad.focus",
         ["help.keys.page"] = "help.pad.page",
         ["help.keys.escape"] = "help.pad.escape",
@@ -229,6 +231,10 @@ public sealed class HelpScreen : Behaviour
     /// </summary>
     private void FillRows(IReadOnlyList<(string Left, string Pad, string Right)> table, float top, float leftWidth, float padWidth, float rightWidth)
     {
+        // The rows' words at the card's size, or smaller when a language's longer words would run
+        // the table into the foot.
+        var size = RowSizes.FirstOrDefault(s => top + Wrapped(table, s, leftWidth, padWidth, rightWidth).Sum(r => r.Height) <= RowsBottom, RowSizes[^1]);
+        var rows = Wrapped(table, size, leftWidth, padWidth, rightWidth);
         var y = top;
         for (var i = 0; i < _rows.Count; i++)
         {
@@ -238,20 +244,41 @@ public sealed class HelpScreen : Behaviour
             {
                 continue;
             }
-            // Each column wraps in its own width; the row is as tall as its tallest, its columns level at the top.
-            var lines = Game.TextMeasure.Wrap(table[i].Right, FontFace.Label, TextSize, rightWidth);
-            var leftLines = Game.TextMeasure.Wrap(table[i].Left, FontFace.Display, TextSize, leftWidth);
-            var padLines = padWidth > 0 ? Game.TextMeasure.Wrap(table[i].Pad, FontFace.Display, TextSize, padWidth) : [];
+            var (leftLines, padLines, lines, height) = rows[i];
+            var lineHeight = LineHeightAt(size);
+            foreach (var text in new[] { left, pad, right })
+            {
+                text.Size = size;
+            }
             left.Value = string.Join('\n', leftLines);
             pad.Value = string.Join('\n', padLines);
             right.Value = string.Join('\n', lines);
-            Place(left, Margin, y, leftWidth, LineHeight * Math.Max(1, leftLines.Count));
-            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), LineHeight * Math.Max(1, padLines.Count));
+            Place(left, Margin, y, leftWidth, lineHeight * Math.Max(1, leftLines.Count));
+            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), lineHeight * Math.Max(1, padLines.Count));
             var padRoom = padWidth > 0 ? padWidth + Gutter : 0;
-            Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, LineHeight * lines.Count);
-            y += LineHeight * new[] { lines.Count, leftLines.Count, padLines.Count, 1 }.Max();
+            Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, lineHeight * lines.Count);
+            y += height;
         }
     }
+
+    /// <summary>The sizes the rows are tried at, largest first.</summary>
+    private static readonly float[] RowSizes = [TextSize, 20, 18];
+
+    /// <summary>Where the rows must end: a little above the foot.</summary>
+    private static readonly float RowsBottom = CardSize.Y - 56 - 6;
+
+    private static float LineHeightAt(float size) => size == TextSize ? LineHeight : MathF.Ceiling(size * Text.LineSpacing * 2) / 2;
+
+    /// <summary>Each row's columns wrapped in their own widths, and the row as tall as its tallest column, its columns level at the top.</summary>
+    private List<(List<string> Left, List<string> Pad, List<string> Right, float Height)> Wrapped(
+        IReadOnlyList<(string Left, string Pad, string Right)> table, float size, float leftWidth, float padWidth, float rightWidth) =>
+        [.. table.Select(row =>
+        {
+            var right = Game.TextMeasure.Wrap(row.Right, FontFace.Label, size, rightWidth);
+            var left = Game.TextMeasure.Wrap(row.Left, FontFace.Display, size, leftWidth);
+            var pad = padWidth > 0 ? Game.TextMeasure.Wrap(row.Pad, FontFace.Display, size, padWidth) : [];
+            return (left, pad, right, LineHeightAt(size) * new[] { right.Count, left.Count, pad.Count, 1 }.Max());
+        })];
 
     private Text Button(SceneObject parent, string name, string operation, float x, params Key[] keys)
     {

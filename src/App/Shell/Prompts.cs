@@ -11,6 +11,9 @@ public static class Prompts
 {
     public const string SwitchOn = "prompt.switchOn";
     public const string SwitchOnPad = "prompt.switchOnPad";
+
+    /// <summary>Once the device is on, until the player first opens a mode: where to go next (the same on a pad).</summary>
+    public const string PickFusion = "prompt.pickFusion";
     public const string ReadCard = "prompt.readCard";
     public const string ReadCardPad = "prompt.readCardPad";
     public const string ReadCards = "prompt.readCards";

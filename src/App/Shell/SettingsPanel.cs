@@ -33,7 +33,9 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>The bar of each slider: the item the keyboard focus stands on to move it.</summary>
     public Dictionary<Button, string> sliderBars = [];
-    public Dictionary<string, Text> switchStates = [];
+
+    /// <summary>Each switch, as every panel's switches look (<see cref="SwitchLook"/>).</summary>
+    public Dictionary<string, SceneObject> switches = [];
 
     /// <summary>The language row's button and the language it shows.</summary>
     public Button languageButton = null!;
@@ -183,9 +185,9 @@ public sealed class SettingsPanel : Behaviour
             fill.AnchorMax = new System.Numerics.Vector2(level, 1f);
             Show(sliderValues[name], Game.Strings.Percent((long)MathF.Round(level * 100f)));
         }
-        foreach (var (name, state) in switchStates)
+        foreach (var (name, control) in switches)
         {
-            Show(state, Game.Strings[IsOn(name) ? "switch.on" : "switch.off"]);
+            SwitchLook.Show(control, IsOn(name));
         }
         if (languageState is not null)
         {

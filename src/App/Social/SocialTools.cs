@@ -84,7 +84,7 @@ public sealed class SocialTools : Behaviour
 
     public void MoreGames() => OpenStorePage(moreGamesUrl);
 
-    public void PrivacyPolicy() => Game.OpenUrl(urlPrivacy);
+    public void PrivacyPolicy() => Open(urlPrivacy);
 
     public void ShareScreenshotWithText()
     {
@@ -196,11 +196,14 @@ public sealed class SocialTools : Behaviour
     {
         if (Game.Network.Reachability == NetworkReachability.NotReachable)
         {
-            notice.Show(Game.Strings[OfflineMessage]);
+            NoticeBoard.Of(Game).CannotBeOpened(Game.Strings[OfflineMessage], url);
             return;
         }
-        Game.OpenUrl(url);
+        Open(url);
     }
+
+    // Whatever keeps it from opening, now or when the desktop's opener ends, is said on screen with the address.
+    private void Open(string url) => NoticeBoard.Of(Game).Watch(Game.OpenUrl(url), url);
 
     /// <summary>Puts back the screenshots the last clear took, while its offer lasts.</summary>
     public void UndoClear()
