@@ -172,6 +172,7 @@ public sealed class CollectionBook : Behaviour
         }
         Refresh();
         newStampLine.Value = Game.Strings.Format(StampLine, ("count", count), ("total", entries.Count));
+        TextFitting.Fit(newStampLine, Game.TextMeasure, designSize: StampLineSize);
         ShowStamp(figure);
         _chimeDue = true;
         _quietSince = Scene.Clock.Time;
@@ -321,6 +322,9 @@ public sealed class CollectionBook : Behaviour
         strings.Format(ProgressLine, ("count", count), ("total", total));
 
     public const float CountLineWidth = 220f;
+
+    /// <summary>The badge's line's size as designed.</summary>
+    public const float StampLineSize = 21f;
 
     /// <summary>The progress line's size as designed.</summary>
     public const float ProgressSize = 20f;

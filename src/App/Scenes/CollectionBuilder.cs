@@ -164,6 +164,8 @@ public static class CollectionBuilder
         book.newStamp = image;
         book.newStampLine = UiSkin.CreateText(scene, stamp, "Line", "", 21, FontFace.Display);
         book.newStampLine.Color = Color.FromHex("#FFF0C8");
+        // Clear of the badge's rounded ends.
+        book.newStampLine.Object.GetRequiredComponent<RectTransform>().Stretch(14, 0, 14, 0);
         stamp.Hidden();
     }
 
