@@ -3,9 +3,9 @@ using GravikonDx.Engine;
 namespace GravikonDx.Art;
 
 /// <summary>
-/// Makes a label fit its box in any language, measured with the real fonts: first set smaller,
-/// down to <see cref="Floor"/> of its design size, on one line; a label that still does not fit
-/// takes two lines at the largest size that holds every word, and its box grows to hold them.
+/// Makes a label fit its box in any language, measured with the real fonts: on one line, set
+/// smaller down to <see cref="Floor"/> of its design size if it must; a label that still does not
+/// fit takes two lines (at the largest size that holds every word), and its box grows to hold them.
 /// </summary>
 public static class TextFitting
 {
@@ -31,15 +31,22 @@ public static class TextFitting
         var box = rect.CanvasRect.Size;
         text.Size = designSize ?? text.Size;
         var (value, face, size) = (text.Value, text.Face, text.Size);
-        if (value.Length == 0 || measure.Fits(value, face, size, box.X, box.Y))
+        if (value.Length == 0 || measure.FitsLine(value, face, size, box.X))
         {
             return;
         }
+        // One line, smaller: the largest whole size down to the floor.
         var floor = MathF.Max(1, MathF.Round(size * Floor));
-        var oneLine = measure.FitSize(value, face, size, floor, box.X, box.Y);
-        if (measure.Fits(value, face, oneLine, box.X, box.Y))
+        for (var smaller = MathF.Floor(size); smaller >= floor; smaller--)
         {
-            text.Size = oneLine;
+            if (measure.FitsLine(value, face, smaller, box.X))
+            {
+                text.Size = smaller;
+                return;
+            }
+        }
+        if (measure.Fits(value, face, size, box.X, box.Y))
+        {
             return;
         }
         // Two lines: the largest size at which no word is wider than the box.
