@@ -22,9 +22,8 @@ public class WindowTests
             "wait 0.5", "screenshot before.png", "wait 0.5", "screenshot still.png", "wait 0.5",
             "click DemoCube.Press", "wait 0.5", "screenshot after.png", "quit",
         ]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--scene", "Demo", "--script", temp.File("click.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
         ], cwd);
 
@@ -53,9 +52,8 @@ public class WindowTests
         var data = temp.Sub("data");
         File.WriteAllLines(temp.File("f3.txt"),
             ["wait 0.5", "screenshot before.png", "wait 0.3", "screenshot still.png", "key F3", "wait 0.5", "screenshot shown.png", "quit"]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--scene", "Demo", "--script", temp.File("f3.txt"), "--data-dir", data, "--perf-log", temp.File("perf.txt"),
         ], temp.Path);
 
@@ -224,8 +222,8 @@ public class WindowTests
         {
             Assert.Equal(0, headless.WaitForExit());
         }
-        using (var windowed = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, .. common, "--data-dir", temp.Sub("data-windowed"), "--trace", temp.File("windowed.jsonl")], temp.Path))
+        using (var windowed = AppProcess.StartAppWindowed(
+            [.. common, "--data-dir", temp.Sub("data-windowed"), "--trace", temp.File("windowed.jsonl")], temp.Path))
         {
             Assert.Equal(0, windowed.WaitForExit());
         }
