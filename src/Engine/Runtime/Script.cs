@@ -19,6 +19,9 @@ public enum ScriptVerb
 
     /// <summary>The script's pad's left stick, held where the line puts it until the next such line.</summary>
     PadStick,
+
+    /// <summary>Holds the script until an active button calls the operation (a sheet that opens once its picture is written).</summary>
+    WaitFor,
 }
 
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "", PadButton Button = default, Vector2 Stick = default);
@@ -73,6 +76,9 @@ public static partial class Script
             ScriptException Bad(string why) => new($"{Quote.Escape(source, 200)}:{lineNo}: {why}: {Quote.Escape(raw.Trim(), Quote.DefaultLength)}");
             commands.Add(verb switch
             {
+                "wait" when rest.StartsWith("for ", StringComparison.Ordinal) => CallPattern().IsMatch(rest[4..].Trim())
+                    ? new ScriptCommand(lineNo, ScriptVerb.WaitFor, text, Argument: rest[4..].Trim())
+                    : throw Bad("wait for takes Class.Operation or Class.Operation(ARG)"),
                 "wait" => !float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0f || !float.IsFinite(s)
                     ? throw Bad("wait takes a number of seconds, zero or more")
                     : s > MaxWaitSeconds
