@@ -150,10 +150,11 @@ public class WindowTests
             var lines = x.XDoTool("getwindowgeometry", window.ToString()).Split('\n');
             return (lines.Single(l => l.Contains("Geometry:")).Split(':')[1].Trim(), lines.Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0]);
         }
-        // A loaded machine may take a while to show a change: wait for it, up to a point.
+        // A loaded machine may take a while to show a change: wait for it, however long that takes
+        // (the limit is only against a hang).
         (string, string) Settled(long window, (string, string) wanted)
         {
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var until = DateTime.UtcNow + AppProcess.Patience;
             var now = Geometry(window);
             while (now != wanted && DateTime.UtcNow < until)
             {
@@ -168,7 +169,7 @@ public class WindowTests
             var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
             // The window is found as soon as it is mapped, and the app centres it after that: a move
             // made in between is undone, so it is made again until it holds.
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var until = DateTime.UtcNow + AppProcess.Patience;
             do
             {
                 x.XDoTool("windowsize", window.ToString(), "900", "540");
