@@ -38,7 +38,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private double _pendingUpdateCpu;
     private double _pendingDrawCpu;
     private double _lastFrameStart;
-    private double _deadline;
+    private FramePacing _pacing = new(TargetFrameSeconds);
     private bool _framePending;
     private int _uploadsBefore;
     private int _collectionsBefore;
@@ -280,15 +280,9 @@ public sealed class DesktopView : IGameView, IDisposable
             var presented = _clock.Elapsed.TotalSeconds;
             _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart, _pendingMemory, new FrameCpu(_pendingUpdateCpu, _pendingDrawCpu, swapCpu));
         }
-        if (_options.LimitFrameRate)
+        if (_options.LimitFrameRate && _pacing.WaitBefore(_clock.Elapsed.TotalSeconds) is var wait && wait > 0.0005)
         {
-            // Frames keep to a fixed schedule, so a late wake-up is made up by the next wait.
-            var now0 = _clock.Elapsed.TotalSeconds;
-            _deadline = Math.Max(now0, _deadline + TargetFrameSeconds);
-            if (_deadline - now0 > 0.0005)
-            {
-                Raylib.WaitTime(_deadline - now0);
-            }
+            Raylib.WaitTime(wait);
         }
         KeyChords.BeginPoll();
         Raylib.PollInputEvents();
