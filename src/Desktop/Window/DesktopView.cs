@@ -268,6 +268,27 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public void ToggleFrameOverlay() => _overlayShown = !_overlayShown;
 
+    private readonly List<(int Frames, Action Action)> _afterFrames = [];
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on this thread once <paramref name="frames"/> frames are on
+    /// screen: for work the first frames need not wait for, nor share the machine with.
+    /// </summary>
+    public void AfterFrames(int frames, Action action) => _afterFrames.Add((frames, action));
+
+    private void RunDueAfterFrames()
+    {
+        for (var i = _afterFrames.Count - 1; i >= 0; i--)
+        {
+            if (_times.Count >= _afterFrames[i].Frames)
+            {
+                var due = _afterFrames[i].Action;
+                _afterFrames.RemoveAt(i);
+                due();
+            }
+        }
+    }
+
     public float BeginFrame()
     {
         if (_framePending)
@@ -279,6 +300,7 @@ public sealed class DesktopView : IGameView, IDisposable
             var swapCpu = MainThreadCpu() - swapStartCpu;
             var presented = _clock.Elapsed.TotalSeconds;
             _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart, _pendingMemory, new FrameCpu(_pendingUpdateCpu, _pendingDrawCpu, swapCpu));
+            RunDueAfterFrames();
         }
         if (_options.LimitFrameRate && _pacing.WaitBefore(_clock.Elapsed.TotalSeconds) is var wait && wait > 0.0005)
         {

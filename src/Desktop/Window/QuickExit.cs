@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace GravikonDx.Desktop;
+
+/// <summary>
+/// Ends the process once the run has finished its own work (settings saved, log, trace, perf log
+/// and screenshots written, the window closed), without the C library's exit.
+/// </summary>
+/// <remarks>
+/// NOTE: exit() runs every native library's teardown (Skia's, FreeType's, the sound libraries')
+/// while the program's workers go on: a rehearsal of the main scene, a picture being painted into
+/// the cache, a font rasterising. A worker inside a library being torn down crashed the process
+/// after a clean quit (SIGSEGV in FreeType under Skia, with the main thread in _dl_fini), a few
+/// times in a few hundred quick quits on a busy machine. Windows's ExitProcess stops the other
+/// threads before any library is told, so there the usual end is kept.
+/// </remarks>
+public static partial class QuickExit
+{
+    public static void Now(int code)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Console.Out.Flush();
+        Console.Error.Flush();
+        // raylib and the GL driver print through C's own buffered streams.
+        _ = fflush(0);
+        _exit(code);
+    }
+
+    [LibraryImport("libc")]
+    private static partial int fflush(nint stream);
+
+    [LibraryImport("libc")]
+    private static partial void _exit(int code);
+}
