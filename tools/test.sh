@@ -22,7 +22,8 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 dotnet build GravikonDx.slnx -c Release -nologo -v quiet
-dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet
+# A failing test prints its message and stack; passing ones print nothing.
+dotnet test GravikonDx.slnx -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal"
 # Fresh random seeds each run (the tests' own seeds stay fixed); a failure prints its seed.
 bash tools/monkey-seeds.sh 30 2000
 # The Windows release under Wine against this Linux build, and the macOS build's contents.

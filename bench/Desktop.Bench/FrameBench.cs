@@ -58,11 +58,11 @@ public static class FrameBench
     /// texts. Paced, it keeps 60 frames a second on the app's own schedule (a late frame made up by
     /// the next wait), so its intervals are the floor for the app's in a paced session.
     /// </summary>
-    public static unsafe double[] Bare(string fontsDir, bool paced = false)
+    public static unsafe double[] Bare(string fontsDir, bool paced = false, int width = 1280, int height = 720)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.InitWindow(width, height, "bare");
         var meshes = Enum.GetValues<MeshShape>().Select(s => MeshLibrary.Build(s).Upload()).ToArray();
         var shader = new LitShader();
         var material = Raylib.LoadMaterialDefault();

@@ -16,27 +16,9 @@ public static class PerfBench
 
     public static int Run(string self, string root, string[] args)
     {
-        var rounds = 5;
-        var apps = new List<string>();
-        for (var i = 0; i < args.Length; i++)
+        if (Arguments("perf", root, args) is not var (rounds, apps))
         {
-            switch (args[i])
-            {
-                case "--rounds":
-                    rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-                    break;
-                case "--app":
-                    apps.Add(Path.GetFullPath(args[++i]));
-                    break;
-                default:
-                    Console.Error.WriteLine($"perf: unknown argument {args[i]}");
-                    return 2;
-            }
-        }
-        if (apps.Count == 0)
-        {
-            // What the run command starts: the natively compiled program beside TargetPath.
-            apps.Add(Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx"));
+            return 2;
         }
         var session = Path.Combine(root, "bench", "sessions", "every-mode.txt");
         var trinity = Path.Combine(root, "bench", "sessions", "trinity-show.txt");
@@ -71,15 +53,15 @@ public static class PerfBench
         for (var r = 0; r < rounds; r++)
         {
             var clock = Stopwatch.StartNew();
-            var bareFirst = Child(["dotnet", self, "start-bare"]).Output.Trim();
+            var bareFirst = LastLine(Child(["dotnet", self, "start-bare"]).Output);
             bare["start, whole process"].Add(clock.Elapsed.TotalMilliseconds);
             bare["start, first presented frame"].Add(double.Parse(bareFirst, CultureInfo.InvariantCulture) * 1000);
             var (pacedOut, pacedRss) = Child(["dotnet", self, "frame-bare-paced"]);
-            var paced = pacedOut.Trim().Split(' ');
+            var paced = LastLine(pacedOut).Split(' ');
             bare["interval p99"].Add(double.Parse(paced[0], CultureInfo.InvariantCulture));
             bare["interval median"].Add(double.Parse(paced[1], CultureInfo.InvariantCulture));
             bare["peak RSS"].Add(pacedRss / 1024.0);
-            var scale = Child(["dotnet", engine, "scale"]).Output.Trim().Split(' ');
+            var scale = LastLine(Child(["dotnet", engine, "scale"]).Output).Split(' ');
             bare["engine 1x"].Add(double.Parse(scale[0], CultureInfo.InvariantCulture));
             bare["engine 10x"].Add(double.Parse(scale[1], CultureInfo.InvariantCulture));
             for (var a = 0; a < apps.Count; a++)
@@ -166,6 +148,40 @@ public static class PerfBench
         return 0;
     }
 
+    /// <summary>
+    /// <c>--rounds N</c> (default 5) and the builds to run (<c>--app PROGRAM</c>, again for each; by
+    /// default what the run command starts, the natively compiled program beside TargetPath); null
+    /// after saying what is wrong.
+    /// </summary>
+    internal static (int Rounds, List<string> Apps)? Arguments(string mode, string root, string[] args)
+    {
+        var rounds = 5;
+        var apps = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--rounds":
+                    rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--app":
+                    apps.Add(Path.GetFullPath(args[++i]));
+                    break;
+                default:
+                    Console.Error.WriteLine($"{mode}: unknown argument {args[i]}");
+                    return null;
+            }
+        }
+        if (apps.Count == 0)
+        {
+            apps.Add(Path.Combine(root, "src", "App", "bin", "Release", "net10.0", "GravikonDx"));
+        }
+        return (rounds, apps);
+    }
+
+    /// <summary>A child's figure: its last line (raylib may warn on stdout first, on a loaded machine).</summary>
+    private static string LastLine(string output) => output.Trim().Split('\n')[^1].Trim();
+
     /// <summary>Each figure's values, one a round.</summary>
     private sealed class Figures
     {
@@ -244,7 +260,7 @@ public static class PerfBench
         return (output, rss);
     }
 
-    private static (string Output, long RssKb, string Err) Run(string[] command, string? cacheHome = null)
+    internal static (string Output, long RssKb, string Err) Run(string[] command, string? cacheHome = null)
     {
         var start = new ProcessStartInfo("/usr/bin/time") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (cacheHome is not null)

@@ -26,12 +26,16 @@ switch (args.FirstOrDefault())
         return CompareRecording(self);
     case "perf":
         return PerfBench.Run(self, root, args.Skip(1).ToArray());
+    case "scale":
+        return ScaleBench.Run(self, root, args.Skip(1).ToArray());
     case "frame-bare":
         Print(FrameBench.Bare(fonts));
         return 0;
     case "frame-bare-paced":
         // The 99th percentile of the intervals, then the median.
-        var paced = FrameBench.Bare(fonts, paced: true);
+        // An optional WIDTHxHEIGHT sizes the window (the scale bench's baseline at each screen size).
+        var window = args.Skip(1).FirstOrDefault()?.Split('x').Select(int.Parse).ToArray() ?? [1280, 720];
+        var paced = FrameBench.Bare(fonts, paced: true, window[0], window[1]);
         Array.Sort(paced);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{PerfBench.Percentile(paced, 0.99):0.000} {paced[paced.Length / 2]:0.000}"));
         return 0;
@@ -43,7 +47,7 @@ switch (args.FirstOrDefault())
     case "reveal":
         return RevealOnly();
     default:
-        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-bare-paced|frame-reveal|start-bare]");
+        Console.Error.WriteLine("usage: Desktop.Bench [perf [--rounds N] [--app DLL]...|scale [--rounds N] [--app DLL]...|recording|reveal|frame-app|frame-recording|frame-bare|frame-bare-paced [WxH]|frame-reveal|start-bare]");
         return 2;
 }
 

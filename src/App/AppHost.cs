@@ -189,6 +189,9 @@ public static class AppHost
             logFile.Mark($"-- GravikonDx {HelpScreen.Version} started");
         }
         signals.Attach(game);
+        // Layouts measure with the shipped fonts, headless too, so a window wraps as a headless run does.
+        using var text = new SkiaTextMeasure(AssetPaths.Fonts, game.Log, AssetPaths.Checksums.Check);
+        game.TextMeasure = text;
         game.Network.Override = network;
         if (AssetPaths.Checksums.Problem is { } checksumProblem)
         {
@@ -223,7 +226,7 @@ public static class AppHost
 
         if (!options.Headless)
         {
-            var code = RunWindowed(game, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null, signals);
+            var code = RunWindowed(game, text, start, options.RecordPath, options.PerfLogPath, launchesPrograms: options.Monkey is null, signals);
             if (code == 0 && options.ArtSheetPath is not null && ArtSheetScene.Failed(game))
             {
                 return ExitBadInput;
@@ -302,11 +305,12 @@ public static class AppHost
     /// Builds a scene once in a game of its own, with no trace and a log nobody reads, and drops it.
     /// Nothing in it wakes or starts, so it runs safely beside the live scene.
     /// </summary>
-    internal static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null)
+    internal static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null, ITextMeasure? measure = null)
     {
         try
         {
             using var dry = new Game(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+            dry.TextMeasure = measure ?? dry.TextMeasure;
             builds.TryGet(index, out var name, out var build);
             dry.Builds.Add(index, name, build);
             AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
@@ -323,7 +327,7 @@ public static class AppHost
     /// <summary>Half a second at 60 frames a second: the main scene's work begins after that many frames are on screen.</summary>
     private const int MainSceneWorkAfterFrames = 30;
 
-    private static int RunWindowed(Game game, int start, string? recordPath, string? perfLog, bool launchesPrograms, ShutdownSignals signals)
+    private static int RunWindowed(Game game, SkiaTextMeasure text, int start, string? recordPath, string? perfLog, bool launchesPrograms, ShutdownSignals signals)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -360,7 +364,7 @@ public static class AppHost
         var rehearsal = Task.CompletedTask;
         if (start == MainScene.BuildIndex)
         {
-            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start));
+            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start, measure: text));
         }
         DesktopView view;
         _windowOpened = true;
@@ -369,6 +373,7 @@ public static class AppHost
             view = DesktopView.Open(new DesktopViewOptions
             {
                 FontsDir = AssetPaths.Fonts,
+                Text = text,
                 FileProblem = AssetPaths.Checksums.Check,
                 PerfLogPath = perfLog,
                 Pictures = pictures,
@@ -408,7 +413,7 @@ public static class AppHost
                     {
                         ArtPrefetch.Start(pictures);
                     }
-                    _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead));
+                    _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead, text));
                 });
             }
             // The recorder has said why (no ffmpeg, a folder it may not write).

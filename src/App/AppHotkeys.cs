@@ -3,7 +3,11 @@ using GravikonDx.Engine;
 
 namespace GravikonDx;
 
-/// <summary>The keys the game answers itself in every scene, as the keys help lists them (<see cref="Shell.HelpScreen.KeyTable"/>).</summary>
+/// <summary>
+/// The keys the game answers itself in every scene, as the keys help lists them
+/// (<see cref="Shell.HelpScreen.KeyTable"/>), and the pad buttons that press keys of the app's own
+/// (the engine's pads already press Enter, Escape, the arrows and the page keys).
+/// </summary>
 public static class AppHotkeys
 {
     /// <summary>
@@ -13,6 +17,11 @@ public static class AppHotkeys
     public static void Register(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        var pads = game.Input.Pads;
+        pads.Bind(PadButton.Start, Key.P);
+        pads.Bind(PadButton.View, Key.F1);
+        // The right trigger held is F held: the key the show's fast-forward is held with.
+        pads.BindHeld(PadButton.RT, Key.F);
         var keys = game.Input.Hotkeys;
         keys.Register(Key.M, () =>
         {

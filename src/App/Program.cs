@@ -28,7 +28,7 @@ var network = new Option<string>("--network") { Description = "The network the a
 network.AcceptOnlyFromAmong("auto", "none", "carrier", "local");
 var monkey = new Option<MonkeyPlan?>("--monkey")
 {
-    Description = "A seeded random-input run: clicks, keys and waits, checked after every event; prints a summary.",
+    Description = "A seeded random-input run: clicks, keys, a pad and waits, checked after every event; prints a summary.",
     HelpName = "SEED[:COUNT]",
     CustomParser = r =>
     {
@@ -48,7 +48,8 @@ var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Pa
 var writeDocs = new Option<DirectoryInfo?>("--write-docs") { Description = "Write the manual page and the shell completions into DIR and quit.", HelpName = "DIR", Hidden = true };
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE", CustomParser = r => FileValue(r, "a file name") };
 
-var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.\n\nKeys in the window:\n" + GravikonDx.Shell.HelpScreen.KeysForTerminal())
+var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.\n\nKeys in the window:\n" + GravikonDx.Shell.HelpScreen.KeysForTerminal()
+    + "\n\nGamepads work too, on Linux and Windows: plug one in before or while it runs, and any of several.\n\nPad buttons:\n" + GravikonDx.Shell.HelpScreen.PadsForTerminal())
 {
     headless, fixedStep, script, trace, dataDir, scene, noAds, network, record, artSheet, monkey, writeIcons, perfLog,
 };

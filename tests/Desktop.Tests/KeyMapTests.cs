@@ -33,4 +33,15 @@ public class KeyMapTests
         Assert.Equal([KeyboardKey.Zero, KeyboardKey.Kp0], reached[Key.D0]);
         Assert.Equal([KeyboardKey.Enter, KeyboardKey.KpEnter], reached[Key.Enter]);
     }
+
+    [Fact]
+    public void Every_pad_button_is_read_from_one_raylib_button_or_trigger_and_none_twice()
+    {
+        var read = PadPoll.Buttons.Select(b => b.Button).Concat(PadPoll.Triggers.Select(t => t.Button)).ToList();
+
+        Assert.Equal(Enum.GetValues<PadButton>().Order(), read.Order());
+        Assert.Equal(PadPoll.Buttons.Count, PadPoll.Buttons.Select(b => b.Raylib).Distinct().Count());
+        Assert.Equal((GamepadButton.RightFaceDown, PadButton.A), PadPoll.Buttons[0]);
+        Assert.Contains((GamepadButton.MiddleLeft, PadButton.View), PadPoll.Buttons);
+    }
 }

@@ -19,15 +19,12 @@ public class PrimitiveShapesTests
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        // Inside the unit box, and filling it across X and Z (the ring is flatter than it is wide).
-        Assert.All(new[] { min.X, min.Y, min.Z }, v => Assert.True(v >= -0.5001f, $"{shape} reaches {min}"));
-        Assert.All(new[] { max.X, max.Y, max.Z }, v => Assert.True(v <= 0.5001f, $"{shape} reaches {max}"));
-        Assert.Equal(-0.5f, min.X, 2);
-        Assert.Equal(0.5f, max.Z, 2);
-        if (shape is not (MeshShape.Plane or MeshShape.Torus))
+        // Exactly the box the engine reckons the shape fills (a probe's drawn bounds rest on it): the
+        // unit box, but for the flat plane and the ring, which is flatter than it is wide.
+        var half = MeshRenderer.HalfExtents(shape);
+        for (var axis = 0; axis < 3; axis++)
         {
-            Assert.Equal(-0.5f, min.Y, 2);
-            Assert.Equal(0.5f, max.Y, 2);
+            Assert.True(Math.Abs(min[axis] + half[axis]) < 0.01f && Math.Abs(max[axis] - half[axis]) < 0.01f, $"{shape} fills {min}..{max}, not ±{half}");
         }
 
         // Every triangle is wound counter-clockwise seen from where its normals point, or culling

@@ -51,6 +51,14 @@ public sealed class ScriptTests
     [InlineData("jump 3")]
     [InlineData("network")]
     [InlineData("network wifi")]
+    [InlineData("pad")]
+    [InlineData("pad Z")]
+    [InlineData("pad 3")]
+    [InlineData("pad A B")]
+    [InlineData("pad stick 1")]
+    [InlineData("pad stick 1.5 0")]
+    [InlineData("pad stick NaN 0")]
+    [InlineData("pad stick 0 0 0")]
     public void A_bad_line_is_refused_naming_its_number_and_text(string line)
     {
         var lines = new[] { "wait 1", "# fine so far", line, "quit" };
@@ -59,6 +67,19 @@ public sealed class ScriptTests
 
         Assert.StartsWith("run.txt:3: ", e.Message);
         Assert.EndsWith(line.Trim(), e.Message);
+    }
+
+    [Theory]
+    [InlineData("pad A", ScriptVerb.Pad, PadButton.A, 0f, 0f)]
+    [InlineData("pad start", ScriptVerb.Pad, PadButton.Start, 0f, 0f)]
+    [InlineData("pad RT", ScriptVerb.Pad, PadButton.RT, 0f, 0f)]
+    [InlineData("pad stick 0.5 -1", ScriptVerb.PadStick, PadButton.A, 0.5f, -1f)]
+    [InlineData("pad  STICK  0 0", ScriptVerb.PadStick, PadButton.A, 0f, 0f)]
+    public void A_pad_line_names_a_button_or_where_the_stick_leans(string line, ScriptVerb verb, PadButton button, float x, float y)
+    {
+        var command = Assert.Single(Script.Parse([line]));
+
+        Assert.Equal((verb, button, new System.Numerics.Vector2(x, y)), (command.Verb, command.Button, command.Stick));
     }
 
     [Fact]

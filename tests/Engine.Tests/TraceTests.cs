@@ -182,7 +182,8 @@ public sealed class TraceTests
         var probes = t.Events("probe");
         // The interface as scripts read it, to the character.
         var line = probes[0].GetRawText();
-        Assert.Contains("\"bounds\":{\"min\":[2.5,-0.1,-1.25],\"max\":[4.5,1.5,-0.75]}", line);
+        // The glow is a plane lying flat at the figure's feet: it takes no height, so the box starts at 0.
+        Assert.Contains("\"bounds\":{\"min\":[2.5,0,-1.25],\"max\":[4.5,1.5,-0.75]}", line);
         Assert.False(probes[1].TryGetProperty("bounds", out _), "an object that draws nothing has no box");
         Assert.Equal(JsonValueKind.Null, probes[2].GetProperty("bounds").ValueKind);
     }

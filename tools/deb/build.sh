@@ -32,8 +32,11 @@ ln -s ../lib/gravikondx/GravikonDx "$root/usr/bin/gravikondx"
 ln -s ../lib/gravikondx/GravikonDx "$root/usr/games/gravikondx"
 cp -R "$release/share/." "$root/usr/share/"
 gzip -9n "$root/usr/share/man/man6/gravikondx.6"
-# The fonts' licence is kept beside them as a paragraph of this format: one text, two places.
-{ cat tools/deb/copyright; echo; sed 's|^Files: \*$|Files: assets/fonts/*|' assets/fonts/LICENSE-DejaVu.txt; } > "$doc/copyright"
+# The fonts' licences are kept beside them as paragraphs of this format: one text, two places.
+{
+  cat tools/deb/copyright; echo; sed 's|^Files: \*$|Files: assets/fonts/*|' assets/fonts/LICENSE-DejaVu.txt
+  echo; sed 's|^Files: \*$|Files: assets/fonts/NotoSansCJKjp-*|' assets/fonts/LICENSE-NotoSansCJK.txt
+} > "$doc/copyright"
 bash tools/release/changelog.sh debian "$version" | gzip -9n > "$doc/changelog.gz"
 # The notices of the libraries built into libSkiaSharp.so (the copyright file points here).
 skia=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')/skiasharp.nativeassets.linux.nodependencies

@@ -11,6 +11,12 @@ namespace GravikonDx.Art;
 /// </summary>
 public static class EffectArt
 {
+    /// <summary>
+    /// How high above the floor the splash bursts on a figure at the reveal's spot, before the figure
+    /// is staged: the middle of the figures the shows reveal (a hero's waist, a monster's body).
+    /// </summary>
+    private const float BurstHeight = 1.35f;
+
     private static readonly Lazy<Sprite> GlowSprite = new(() => Painter.Lazy("fx_glow", 256, 256, PaintGlow));
     private static readonly Lazy<Sprite> RaysSprite = new(() => Painter.Lazy("fx_rays", 512, 512, PaintRays));
     private static readonly Lazy<Sprite> RingSprite = new(() => Painter.Lazy("fx_ring", 256, 256, PaintRing));
@@ -40,12 +46,16 @@ public static class EffectArt
         return fx;
     }
 
-    /// <summary>At the reveal point: a spark burst, an expanding ring and a soft flash.</summary>
+    /// <summary>
+    /// At the reveal point: a spark burst, an expanding ring and a soft flash, all on one pivot
+    /// (<c>Burst</c>) that <see cref="StageSplashForReveal"/> moves to where the revealed figure is drawn.
+    /// </summary>
     public static SceneObject CreateSplash(Scene scene, SceneObject parent)
     {
         var fx = scene.CreateObject("SplashFusionFx", parent);
         fx.Transform.LocalPosition = new Vector3(3.13f, 0.2f, -0.75f);
-        var sparks = fx.AddComponent<ParticleEmitter>();
+        var burst = Pivot(fx, "Burst");
+        var sparks = burst.AddComponent<ParticleEmitter>();
         sparks.Burst = 90;
         sparks.Rate = 30;
         sparks.Lifetime = 1.1f;
@@ -56,14 +66,36 @@ public static class EffectArt
         sparks.StartColor = Color.FromHex("#FFF4C0");
         sparks.EndColor = Color.FromHex("#FF6A2000");
         sparks.Gravity = new Vector3(0, -2.5f, 0);
-        var flash = Sheet(fx, "Flash", Glow, Color.FromHex("#9FE6FF").WithAlpha(0.5f), new Vector3(0, 0, -0.3f), 4.5f, facing: true);
+        // The sheets stand in the burst's heart: staged inside the revealed figure, a sheet before it would cut its front.
+        var flash = Sheet(burst, "Flash", Glow, Color.FromHex("#9FE6FF").WithAlpha(0.5f), Vector3.Zero, 4.5f, facing: true);
         flash.Object.AddComponent<Pulse>().color = Color.FromHex("#9FE6FF").WithAlpha(0.7f);
-        var ring = Sheet(fx, "Ring", Ring, Color.FromHex("#7DF9FF"), new Vector3(0, 0, -0.35f), 1f, facing: true);
+        var ring = Sheet(burst, "Ring", Ring, Color.FromHex("#7DF9FF"), Vector3.Zero, 1f, facing: true);
         var pulse = ring.Object.AddComponent<Pulse>();
         pulse.endScale = 5f;
         pulse.duration = 0.9f;
         pulse.color = Color.FromHex("#7DF9FF");
         return fx;
+    }
+
+    /// <summary>
+    /// The splash drawn from the figure revealed at <paramref name="spot"/> (which is drawn behind its
+    /// object, see <see cref="FigureArt.StageForReveal"/>): at the middle of its body and at its depth,
+    /// and as much larger, sparks and all, as that depth makes it look smaller, so on screen it bursts
+    /// as large as at the spot, where the figure comes to stand. In front of the figure, the trail of
+    /// sparks that follows the burst would hang over the figure instead of rising from it.
+    /// </summary>
+    public static void StageSplashForReveal(SceneObject splash, Vector3 camera, Vector3 spot)
+    {
+        var burst = splash.Find("Burst")!;
+        var scale = FigureArt.RevealScale(camera, spot);
+        var middle = (spot + FigureArt.RevealOffset(camera, spot)) with { Y = FigureArt.FloorY + (BurstHeight * scale) };
+        burst.Transform.LocalPosition = middle - splash.Transform.LocalPosition;
+        burst.Transform.LocalScale = new Vector3(scale);
+        var sparks = burst.GetComponent<ParticleEmitter>()!;
+        sparks.Speed *= scale;
+        sparks.StartSize *= scale;
+        sparks.EndSize *= scale;
+        sparks.Gravity *= scale;
     }
 
     /// <summary>At the revealed figure's feet; the shows grow it from scale 0 to 1.</summary>

@@ -74,18 +74,14 @@ public static class FigureArt
     /// behind it, and larger and further out by as much as the distance makes it look smaller and
     /// nearer the middle, so it stands on screen where and as tall as it would on the object's spot.
     /// </summary>
-    public static void StageForReveal(SceneObject figure, Vector3 camera, Vector3 spot)
-    {
-        var ratio = Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
-        Stage(figure, RevealOffset(camera, spot), ratio);
-    }
+    public static void StageForReveal(SceneObject figure, Vector3 camera, Vector3 spot) =>
+        Stage(figure, RevealOffset(camera, spot), RevealScale(camera, spot));
 
     /// <summary>Where a revealed figure is drawn from its object: what stands at its feet (the aura) moves with it.</summary>
-    public static Vector3 RevealOffset(Vector3 camera, Vector3 spot)
-    {
-        var ratio = Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
-        return new Vector3(spot.X * (ratio - 1), 0, RevealDepth);
-    }
+    public static Vector3 RevealOffset(Vector3 camera, Vector3 spot) => new(spot.X * (RevealScale(camera, spot) - 1), 0, RevealDepth);
+
+    /// <summary>How much larger a revealed figure is drawn than it would be on its object's spot: as much as its depth behind it makes it look smaller.</summary>
+    public static float RevealScale(Vector3 camera, Vector3 spot) => Distance(camera, spot + new Vector3(0, 0, RevealDepth)) / Distance(camera, spot);
 
     /// <summary>
     /// A card's model that flies from <paramref name="home"/> to the meeting point in front of the

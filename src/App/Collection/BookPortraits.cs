@@ -6,7 +6,8 @@ namespace GravikonDx.Collection;
 
 /// <summary>
 /// The book's found cards show the figures themselves: each found figure is built once off stage,
-/// rendered alone by the view through a camera of its own, and laid into its card, whose picture is
+/// rendered alone by the view through a camera and a light of its own, brought to the card's size and
+/// exposed (<see cref="PortraitPixels"/>), and laid into its card, whose picture is
 /// then kept in the picture cache so later runs show it without rendering again. Until then, and in a
 /// run nothing draws, the card shows its painted bust.
 /// </summary>
@@ -23,6 +24,13 @@ public sealed class BookPortraits
     private const float FieldOfView = 30f;
 
     private static readonly Color Clear = new(0, 0, 0, 0);
+
+    // A monster's light, chosen by the mean luma of its portrait on the card (see PortraitPixels).
+    private const float MonsterKey = 1.3f;
+    private const float MonsterRim = 1.6f;
+    private const float MonsterRimGlow = 0.85f;
+    private static readonly Color MonsterFill = new(0.42f, 0.45f, 0.52f);
+    private static readonly Color CoolRim = new(0.45f, 0.6f, 0.85f);
 
     private readonly Scene _scene;
     private readonly SpriteCache? _pictures;
@@ -61,22 +69,50 @@ public sealed class BookPortraits
         camera.FieldOfView = FieldOfView;
         Frame(figure, camera);
         Waiting++;
-        _scene.Game.RequestPortrait(new PortraitRequest(figure, camera, Width, Height, Clear, pixels =>
+        _scene.Game.RequestPortrait(new PortraitRequest(figure, camera, Width, Height, Clear, Done, LightFor(entry.Look)));
+        void Done(SpritePixels pixels)
         {
             Waiting--;
-            var composed = BookArt.FoundWithPortrait(entry.Look, pixels);
+            var portrait = PortraitPixels.Halve(pixels);
+            PortraitPixels.Expose(portrait);
+            var composed = BookArt.FoundWithPortrait(entry.Look, portrait);
             card.Replace(composed);
             if (_pictures is { } cache && cache.Keeps(card))
             {
                 cache.Write(card, composed);
-                cache.Write(marker, composed);
+                cache.Write(marker, portrait);
             }
-        }));
+        }
+    }
+
+    /// <summary>
+    /// The shot's light. A monster's dark plates, lit from the front only, sink into its dark card: a
+    /// brighter key and more fill lift them, and a rim in its own acid glow draws its outline, so it
+    /// stays dark with an accent. A hero's bright palette reads under the view's own light.
+    /// </summary>
+    private static Light? LightFor(FigureLook look)
+    {
+        if (!look.Monster)
+        {
+            return null;
+        }
+        var rim = Color.Lerp(CoolRim, look.Glow, MonsterRimGlow);
+        return new Light
+        {
+            Direction = Vector3.Normalize(new Vector3(0.35f, -0.55f, 1f)),
+            Color = new Color(MonsterKey, MonsterKey, MonsterKey),
+            Ambient = MonsterFill,
+            Rim = new Color(rim.R * MonsterRim, rim.G * MonsterRim, rim.B * MonsterRim),
+        };
     }
 
     private static readonly Dictionary<string, Sprite> Markers = new(StringComparer.Ordinal);
 
-    /// <summary>Stands in the cache for "this card holds a rendered portrait", beside the card's own picture: one sprite a name, as the cache asks.</summary>
+    /// <summary>
+    /// Stands in the cache for "this card holds a rendered portrait", beside the card's own picture,
+    /// and keeps the figure as it was laid in (card-sized, its background clear), so what the book
+    /// shows can be looked at without the card around it. One sprite a name, as the cache asks.
+    /// </summary>
     private static Sprite Marker(BookEntry entry)
     {
         var name = "book_portrait_" + CardArt.SpriteName(entry.Look.Name);

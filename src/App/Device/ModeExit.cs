@@ -1,4 +1,5 @@
 using GravikonDx.Engine;
+using GravikonDx.Shell;
 using static GravikonDx.Device.MainControls;
 
 namespace GravikonDx.Device;
@@ -10,7 +11,7 @@ namespace GravikonDx.Device;
 /// </summary>
 public sealed class ModeExit : Behaviour
 {
-    public const string SwitchOnHint = "Press the device to switch it on";
+    public const string SwitchOnHint = Prompts.SwitchOn;
 
     /// <summary>The Back button in the top bar, shown only while the open mode can be left.</summary>
     public SceneObject backButton = null!;
@@ -31,13 +32,13 @@ public sealed class ModeExit : Behaviour
     /// <summary>
     /// What the next press does, in the caption strip: before the first press of the session and
     /// before the first press of each opening always, at the later stages of a show only with
-    /// captions on; nothing while a sequence holds the device.
+    /// captions on; nothing while a sequence holds the device. A player on a pad is told its button.
     /// </summary>
     public string? Hint(bool captionsOn)
     {
         if (DxZel.instance.componentShowBeforeOn.Object.ActiveSelf)
         {
-            return SwitchOnHint;
+            return Say(Prompts.SwitchOn, Prompts.SwitchOnPad);
         }
         var device = DxZel.instance;
         if (device.Current is not { } mode || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
@@ -47,11 +48,14 @@ public sealed class ModeExit : Behaviour
         var cards = mode.Cards();
         return mode.Step() switch
         {
-            0 => cards == 1 ? "Press the device to read the card" : "Press the device to read the cards",
-            1 => cards == 1 ? "Press the device to open the wing" : "Press the device to fuse the cards",
-            _ => "Press the device to end the show",
+            0 => cards == 1 ? Say(Prompts.ReadCard, Prompts.ReadCardPad) : Say(Prompts.ReadCards, Prompts.ReadCardsPad),
+            1 => cards == 1 ? Say(Prompts.OpenWing, Prompts.OpenWingPad) : Say(Prompts.FuseCards, Prompts.FuseCardsPad),
+            _ => Say(Prompts.EndShow, Prompts.EndShowPad),
         };
     }
+
+    // The device takes Enter, so the pad's button for Enter presses it.
+    private string Say(string keyboard, string pad) => Prompts.ForDevice(Game, keyboard, pad, Key.Enter);
 
     protected override void OnFrame() => ShowBack();
 

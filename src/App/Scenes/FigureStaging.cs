@@ -7,8 +7,8 @@ namespace GravikonDx.Scenes;
 /// <summary>
 /// Where each show's figures are drawn inside their model objects, so that none passes through the
 /// device at any frame: a revealed figure stands behind the device (its object starts inside it), a
-/// card's model in front of it (its object flies to the meeting point just before the device's face).
-/// The objects' own poses stay the shows'.
+/// card's model in front of it (its object flies to the meeting point just before the device's face),
+/// and the reveal's splash bursts from the revealed figure. The objects' own poses stay the shows'.
 /// </summary>
 public static class FigureStaging
 {
@@ -19,6 +19,10 @@ public static class FigureStaging
         foreach (var figure in revealed.Distinct())
         {
             FigureArt.StageForReveal(figure, camera, Poses.RevealPosition);
+        }
+        foreach (var splash in new[] { origin.splashFusionFx, trinity.splashFusionFx, combo.splashFusionFx, monster.splashFusionFx }.Distinct())
+        {
+            EffectArt.StageSplashForReveal(splash, camera, Poses.RevealPosition);
         }
         var meeting = new[] { (trinity.sorrelMdl, Poses.SorrelModelStart), (trinity.victoryMdl, Poses.VictoryModelStart), (trinity.xMdl, Poses.XModelStart) }
             .Concat(combo.leftMdl.Concat(monster.leftMdl).Select(m => (m, Poses.LeftModelHome)))

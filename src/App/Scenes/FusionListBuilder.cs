@@ -36,7 +36,7 @@ public static class FusionListBuilder
         };
         var list = ListPanelBuilder.Build(screen.Canvas, look, panel =>
         {
-            var (scroll, content) = ListPanelBuilder.Scrolling(panel, Grid.Height(pictures.Count), PanelHeader.ScrolledHeight);
+            var (_, content) = ListPanelBuilder.Scrolling(panel, Grid.Height(pictures.Count), PanelHeader.ScrolledHeight);
             for (var i = 0; i < pictures.Count; i++)
             {
                 var entry = CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i);
@@ -44,7 +44,6 @@ public static class FusionListBuilder
                 entry.Ahead.Add(contents.gravikonZoomImg[i]);
                 panel.Group.Add(entry);
             }
-            FollowWheel(scroll, panel.Group);
         });
         list.Back.Bind(contents, nameof(FussionContents.CloseFusionList));
         contents.fusionLists = list.Rect;
@@ -54,25 +53,6 @@ public static class FusionListBuilder
         ListPanelBuilder.WayIn(list, screen.Menu.Add("FusionListButton", "fusion_list", "FUSION LIST").Bind(contents, nameof(FussionContents.NextFusionList)));
         return contents;
     }
-
-    /// <summary>
-    /// The wheel may scroll the focused picture away: the focus moves to the nearest one in view, so
-    /// Enter never opens a picture the player cannot see.
-    /// </summary>
-    private static void FollowWheel(ScrollView scroll, FocusGroup group) => scroll.Wheeled += () =>
-    {
-        bool InView(Button b) => scroll.Shows(b.Object.GetRequiredComponent<RectTransform>());
-        if (group.Focused is not { } focused || InView(focused))
-        {
-            return;
-        }
-        var items = group.Items.ToList();
-        var first = items.FindIndex(InView);
-        if (first >= 0)
-        {
-            group.FocusOn(group.Index < first ? first : items.FindLastIndex(InView));
-        }
-    };
 
     /// <summary>One entry: the picture, its title and what the fusion makes; the caller binds its button.</summary>
     private static Button CreateEntry(Scene scene, SceneObject content, FusionPicture picture, Catalog catalog, int index)

@@ -35,8 +35,6 @@ public sealed class CaptionLine : Behaviour
     /// <summary>The widest the strip grows; a line is kept narrower than that.</summary>
     public float maxWidth = 660;
 
-    // About how wide the caption's face sets a line, per unit of size and letter.
-    private const float LetterWidth = 0.47f;
     private const float Padding = 36;
 
     /// <summary>
@@ -49,7 +47,7 @@ public sealed class CaptionLine : Behaviour
         {
             return;
         }
-        var width = MathF.Min(maxWidth, (line.Length * LetterWidth * caption.Size) + Padding);
+        var width = MathF.Min(maxWidth, Game.TextMeasure.Width(line, caption.Face, caption.Size) + Padding);
         rect.OffsetMin = rect.OffsetMin with { X = -width / 2 };
         rect.OffsetMax = rect.OffsetMax with { X = width / 2 };
     }

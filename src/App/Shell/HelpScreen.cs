@@ -5,9 +5,11 @@ using GravikonDx.Engine;
 namespace GravikonDx.Shell;
 
 /// <summary>
-/// The keys help (F1 or ?) and the About page (version, licences of the fonts and libraries), on a
-/// modal card above every scene: while it shows, keys and clicks reach only it. Tab or its second
-/// button turns between the two pages; Escape, F1, ? or Close put it away.
+/// The keys help (F1 or ?, a pad's View) and the About page (version, licences of the fonts and
+/// libraries), on a modal card above every scene: while it shows, keys and clicks reach only it.
+/// Tab, Page Up, Page Down (a pad's bumpers) or its second button turn between the two pages;
+/// Escape, F1, ? or Close put it away. Beside each key stands the pad's button for it, and the
+/// column of whichever the player last used stands out.
 /// </summary>
 public sealed class HelpScreen : Behaviour
 {
@@ -19,6 +21,7 @@ public sealed class HelpScreen : Behaviour
     [
         ("Space, Enter", "press the device, or the button that has the focus"),
         ("Tab, arrows", "move the focus between buttons"),
+        ("Page Up, Page Down", "a row up or down in a list, or turn this card's page"),
         ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
         ("P", "pause the show, and go on"),
         ("M", "sound off and on"),
@@ -30,9 +33,27 @@ public sealed class HelpScreen : Behaviour
         ("Ctrl+Q", "quit"),
     ];
 
+    /// <summary>The pad's buttons beside the keys of <see cref="KeyTable"/>, by a row's keys; a row without one has no button.</summary>
+    public static readonly IReadOnlyDictionary<string, string> PadColumn = new Dictionary<string, string>
+    {
+        ["Space, Enter"] = "A",
+        ["Tab, arrows"] = "D-pad, left stick",
+        ["Page Up, Page Down"] = "LB, RB",
+        ["Escape"] = "B",
+        ["P"] = "Start",
+        ["F1 or ?"] = "View",
+    };
+
+    /// <summary>What a pad does that no key does, listed under the keys.</summary>
+    public static readonly IReadOnlyList<(string Pad, string Does)> PadOnly =
+    [
+        ("Right stick", "scroll the fusion list and the collection"),
+    ];
+
     public static readonly IReadOnlyList<(string Part, string Licence)> Licences =
     [
         ("DejaVu Sans fonts", "Bitstream Vera licence; DejaVu's changes public domain"),
+        ("Noto Sans CJK JP, a subset", "SIL Open Font License 1.1"),
         (".NET and its libraries", "MIT"),
         ("raylib and Raylib-cs", "zlib"),
         ("SkiaSharp (MIT) and Skia", "BSD 3-clause"),
@@ -42,22 +63,29 @@ public sealed class HelpScreen : Behaviour
 
     private const float TextSize = 22;
     private const float LineHeight = 26.5f;
-
-    // DejaVu Sans averages about 0.45 em a letter in running text; 0.5 leaves room for wide words.
-    private const float LetterWidth = 0.5f;
+    private static readonly Vector2 CardSize = new(1180, 640);
+    private const float Margin = 48;
+    private const float Gutter = 22;
+    private const float KeysWidth = 240;
+    private const float PadWidth = 210;
+    private const float DoesWidth = 1180 - (2 * Margin) - KeysWidth - PadWidth - (2 * Gutter);
 
     private static readonly Color Dim = Color.FromHex("#02040AD0");
     private static readonly Color Card = Color.FromHex("#0E1424F5");
     private static readonly Color Rim = Color.FromHex("#7DF9FF");
     private static readonly Color Ink = Color.FromHex("#F4F7FB");
     private static readonly Color SoftInk = Color.FromHex("#AEB8CC");
+    private static readonly Color AsideInk = Color.FromHex("#6F7C96");
     private static readonly Color ButtonFill = Color.FromHex("#E9EDF5");
     private static readonly Color ButtonInk = Color.FromHex("#10131C");
 
     private SceneObject _screen = null!;
     private Text _title = null!;
     private Text _intro = null!;
-    private readonly List<(Text Left, Text Right)> _rows = [];
+    private readonly List<(Text Left, Text Pad, Text Right)> _rows = [];
+    private Text _keysHead = null!;
+    private Text _padHead = null!;
+    private Text _foot = null!;
     private Text _turnLabel = null!;
     private bool _about;
 
@@ -68,10 +96,16 @@ public sealed class HelpScreen : Behaviour
         (typeof(HelpScreen).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown").Split('+')[0];
 
     /// <summary>The keys as lines for a terminal.</summary>
-    public static string KeysForTerminal()
+    public static string KeysForTerminal() => Lines(KeyTable);
+
+    /// <summary>The pad's buttons as lines for a terminal: what key each stands for, then what only a pad does.</summary>
+    public static string PadsForTerminal() =>
+        Lines([.. KeyTable.Where(k => PadColumn.ContainsKey(k.Keys)).Select(k => (PadColumn[k.Keys], "as " + k.Keys)), .. PadOnly]);
+
+    private static string Lines(IReadOnlyList<(string Term, string Does)> rows)
     {
-        var width = KeyTable.Max(k => k.Keys.Length) + 2;
-        return string.Join('\n', KeyTable.Select(k => "  " + k.Keys.PadRight(width) + k.Does));
+        var width = rows.Max(k => k.Term.Length) + 2;
+        return string.Join('\n', rows.Select(k => "  " + k.Term.PadRight(width) + k.Does));
     }
 
     /// <summary>Makes the screen in the game's kept scene once; later calls return the same one.</summary>
@@ -92,6 +126,14 @@ public sealed class HelpScreen : Behaviour
         _about = false;
         Fill();
         _screen.SetActive(true);
+    }
+
+    private void DeviceChanged(InputDevice device)
+    {
+        if (IsShowing)
+        {
+            Fill();
+        }
     }
 
     public void CloseHelp() => _screen.SetActive(false);
@@ -118,7 +160,7 @@ public sealed class HelpScreen : Behaviour
         _screen.AddComponent<RectTransform>().Stretch();
         Box(_screen, "Backdrop", Dim, 0).GetComponent<RectTransform>()!.Stretch();
         var rim = Box(_screen, "Card", Rim, 24);
-        rim.GetComponent<RectTransform>()!.SetBox(new Vector2(0.5f, 0.5f), new Vector2(1040, 600), Vector2.Zero);
+        rim.GetComponent<RectTransform>()!.SetBox(new Vector2(0.5f, 0.5f), CardSize, Vector2.Zero);
         var card = Box(rim.Object, "Fill", Card, 22);
         card.BlocksPointer = false;
         card.GetComponent<RectTransform>()!.Stretch(2, 2, 2, 2);
@@ -126,85 +168,83 @@ public sealed class HelpScreen : Behaviour
         _title = Label(rim.Object, "Title", 38, FontFace.Display, Ink, TextAlign.Left);
         Place(_title, 48, 28, 600, 52);
         _intro = Label(rim.Object, "Intro", 22, FontFace.Label, Ink, TextAlign.Left);
-        Place(_intro, 48, 110, 944, 70);
-        for (var i = 0; i < Math.Max(KeyTable.Count, Licences.Count); i++)
+        Place(_intro, Margin, 110, CardSize.X - (2 * Margin), 70);
+        _keysHead = Label(rim.Object, "KeysHead", 18, FontFace.Label, SoftInk, TextAlign.Left);
+        Place(_keysHead, Margin, 88, KeysWidth, 24);
+        _padHead = Label(rim.Object, "PadHead", 18, FontFace.Label, SoftInk, TextAlign.Left);
+        Place(_padHead, Margin + KeysWidth + Gutter, 88, PadWidth, 24);
+        for (var i = 0; i < Math.Max(KeyTable.Count + PadOnly.Count, Licences.Count); i++)
         {
             var row = Game.Persistent.CreateObject("Row" + i, rim.Object);
             row.AddComponent<RectTransform>().Stretch();
             _rows.Add((Label(row, "Left", TextSize, FontFace.Display, Ink, TextAlign.Left),
+                Label(row, "Pad", TextSize, FontFace.Display, Ink, TextAlign.Left),
                 Label(row, "Right", TextSize, FontFace.Label, SoftInk, TextAlign.Left)));
         }
+        _foot = Label(rim.Object, "Foot", 20, FontFace.Label, SoftInk, TextAlign.Left);
+        Place(_foot, Margin, CardSize.Y - 56, CardSize.X - (2 * Margin), 28);
 
-        _turnLabel = Button(rim.Object, "Turn", nameof(TurnPage), 700, Key.Tab);
-        Button(rim.Object, "Close", nameof(CloseHelp), 860, Key.Escape, Key.F1, Key.Question).SetInitial("Close");
+        var right = CardSize.X - Margin - 140;
+        _turnLabel = Button(rim.Object, "Turn", nameof(TurnPage), right - 160, Key.Tab, Key.PageUp, Key.PageDown);
+        Button(rim.Object, "Close", nameof(CloseHelp), right, Key.Escape, Key.F1, Key.Question).SetInitial("Close");
+        Game.Input.DeviceChanged += DeviceChanged;
         _screen.SetActive(false);
     }
 
     private void Fill()
     {
+        var pad = Game.Input.LastUsed == InputDevice.Pad;
         if (_about)
         {
             _title.Value = "About GravikonDx " + Version;
             _intro.Value = "A toy transformation device on your desktop. Its pictures and sounds are made by its own code; its ads are simulated, and nothing leaves the machine.";
-            FillRows(Licences, 217, 300, 620);
+            FillRows([.. Licences.Select(l => (l.Part, "", l.Licence))], 217, 300, 0, 620);
             _turnLabel.Value = "Keys";
         }
         else
         {
             _title.Value = "Keys";
             _intro.Value = "";
-            FillRows(KeyTable, 120, 220, 700);
+            FillRows([.. KeyTable.Select(k => (k.Keys, PadColumn.GetValueOrDefault(k.Keys, ""), k.Does)), .. PadOnly.Select(p => ("", p.Pad, p.Does))], 120, KeysWidth, PadWidth, DoesWidth);
             _turnLabel.Value = "About";
+            // The column under the player's hands stands out; the other steps back.
+            foreach (var (left, padText, _) in _rows)
+            {
+                (left.Color, padText.Color) = pad ? (AsideInk, Ink) : (Ink, AsideInk);
+            }
         }
+        _keysHead.Value = _about ? "" : Prompts.KeysHead;
+        _padHead.Value = _about ? "" : Prompts.PadHead;
+        _foot.Value = pad && Prompts.PadFor(Game, Key.PageDown) is { } turn && Prompts.PadFor(Game, Key.Escape) is { } close
+            ? Prompts.Fill(Prompts.HelpFoot, Prompts.Name(turn), Prompts.Name(close))
+            : Prompts.Fill(Prompts.HelpFoot, Prompts.Name(Key.Tab), Prompts.Name(Key.Escape));
     }
 
     /// <summary>
-    /// One row a pair, so a text that takes two lines pushes the rows under it down with it
-    /// instead of leaving every later key beside another key's words.
+    /// One row a line of the table, so a text that takes two lines pushes the rows under it down
+    /// with it instead of leaving every later key beside another key's words.
     /// </summary>
-    private void FillRows(IReadOnlyList<(string, string)> pairs, float top, float leftWidth, float rightWidth)
+    private void FillRows(IReadOnlyList<(string Left, string Pad, string Right)> table, float top, float leftWidth, float padWidth, float rightWidth)
     {
         var y = top;
         for (var i = 0; i < _rows.Count; i++)
         {
-            var (left, right) = _rows[i];
-            left.Object.Parent!.SetActive(i < pairs.Count);
-            if (i >= pairs.Count)
+            var (left, pad, right) = _rows[i];
+            left.Object.Parent!.SetActive(i < table.Count);
+            if (i >= table.Count)
             {
                 continue;
             }
-            var lines = Wrap(pairs[i].Item2, rightWidth);
-            left.Value = pairs[i].Item1;
+            var lines = Game.TextMeasure.Wrap(table[i].Right, FontFace.Label, TextSize, rightWidth);
+            left.Value = table[i].Left;
+            pad.Value = table[i].Pad;
             right.Value = string.Join('\n', lines);
-            Place(left, 48, y, leftWidth, LineHeight);
-            Place(right, 48 + leftWidth + 22, y, rightWidth, LineHeight * lines.Count);
+            Place(left, Margin, y, leftWidth, LineHeight);
+            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), LineHeight);
+            var padRoom = padWidth > 0 ? padWidth + Gutter : 0;
+            Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, LineHeight * lines.Count);
             y += LineHeight * lines.Count;
         }
-    }
-
-    /// <summary>
-    /// Breaks <paramref name="text"/> at spaces into lines that fit <paramref name="width"/>, judged
-    /// by a generous average letter width, since the card is laid out before any font is measured.
-    /// </summary>
-    public static List<string> Wrap(string text, float width)
-    {
-        var most = Math.Max(8, (int)(width / (TextSize * LetterWidth)));
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > most)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-        lines.Add(line);
-        return lines;
     }
 
     private Text Button(SceneObject parent, string name, string operation, float x, params Key[] keys)

@@ -5,7 +5,8 @@ namespace GravikonDx.Shell;
 
 /// <summary>
 /// Says "Paused" over the held scene while the pause key (P) holds it, on a modal canvas so no click
-/// or key can change the scene beneath; P, Escape or its button go on.
+/// or key can change the scene beneath; P, Escape or its button go on (a pad's Start too, which the
+/// card names to a player on a pad).
 /// </summary>
 public sealed class PauseScreen : Behaviour
 {
@@ -13,6 +14,7 @@ public sealed class PauseScreen : Behaviour
     public const int SortOrder = 1050;
 
     private SceneObject _screen = null!;
+    private Text _hint = null!;
 
     public bool IsShowing => _screen.ActiveSelf;
 
@@ -43,15 +45,18 @@ public sealed class PauseScreen : Behaviour
         var button = card.AddComponent<Button>().Bind(this, nameof(GoOn));
         button.Shortcuts.Add(Key.Escape);
         Line(card, "Title", "Paused", 44, FontFace.Display, 20, 60);
-        Line(card, "Hint", "Press P to go on", 22, FontFace.Label, 88, 36);
+        _hint = Line(card, "Hint", HintLine, 22, FontFace.Label, 88, 36);
 
         Game.PauseChanged += Shown;
+        Game.Input.DeviceChanged += _ => _hint.Value = HintLine;
         _screen.SetActive(false);
     }
 
+    private string HintLine => Prompts.ForDevice(Game, Prompts.Fill(Prompts.GoOn, Prompts.Name(Key.P)), Prompts.GoOn, Key.P);
+
     private void Shown(bool paused) => _screen.SetActive(paused);
 
-    private void Line(SceneObject parent, string name, string value, float size, FontFace face, float y, float height)
+    private Text Line(SceneObject parent, string name, string value, float size, FontFace face, float y, float height)
     {
         var obj = Game.Persistent.CreateObject(name, parent);
         obj.AddComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(400, height), new Vector2(0, -y), new Vector2(0.5f, 1));
@@ -59,5 +64,6 @@ public sealed class PauseScreen : Behaviour
         text.SetInitial(value);
         (text.Size, text.Face) = (size, face);
         text.Color = Color.FromHex("#F4F7FB");
+        return text;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Scenes;
@@ -8,9 +9,9 @@ namespace GravikonDx.Testing;
 
 /// <summary>
 /// A seeded random-input run: it clicks whatever buttons can be clicked now (so new panels join in
-/// by themselves), presses the app's keys and waits random short times, now and then two inputs in
-/// one frame (an opening and a press together, two keys at once), and checks the app's rules after
-/// every event. The same seed, count and mix make the same run. Its events keep the frame clock, as
+/// by themselves), presses the app's keys and a pad's buttons, leans the pad's sticks, plugs the pad
+/// in and out, and waits random short times, now and then two inputs in one frame (an opening and a
+/// press together, two keys at once), and checks the app's rules after every event. The same seed, count and mix make the same run. Its events keep the frame clock, as
 /// a player's hands do; the rules about the show's timing keep the main scene's clock, which the
 /// pause holds.
 /// </summary>
@@ -31,6 +32,12 @@ public sealed class Monkey : Behaviour
     private static readonly Key[] SingleKeys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1, Key.BackTab];
     private static readonly Key[] WideKeys = [.. SingleKeys, Key.P, Key.F1, Key.F11];
 
+    // The pad's events come in place of some keys, so the wide mix's runs stay as they were.
+    private const double PadChance = 0.45;
+
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
+    private static readonly Vector2[] StickWays = [Vector2.Zero, Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY, new(0.7f, 0.7f)];
+
     // The second input of a frame: what a player's other hand or a stall brings with the first.
     private static readonly Key[] SecondKeys = [Key.Space, Key.Enter, Key.Escape, Key.Tab, Key.P];
 
@@ -45,6 +52,8 @@ public sealed class Monkey : Behaviour
     private int _clicks;
     private int _refused;
     private int _keys;
+    private int _padInputs;
+    private VirtualPad? _pad;
     private int _waits;
     private int _together;
     private int _showsEnded;
@@ -103,7 +112,7 @@ public sealed class Monkey : Behaviour
         }
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {_waits} waits{(_plan.Mix == MonkeyMix.Wide ? $", {_together} frames with two" : "")}), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, {_expectedErrors} expected refusals, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
+            $"monkey {_plan.Seed}:{_plan.Count}: {_events} events ({_clicks} clicks, {_refused} of them refused, {_keys} keys, {(_plan.Mix == MonkeyMix.Pads ? $"{_padInputs} pad inputs, " : "")}{_waits} waits{(_plan.Mix != MonkeyMix.Single ? $", {_together} frames with two" : "")}), {Game.Clock.Time:0.0} game s in {_wall.Elapsed.TotalSeconds:0.0} s, {_showsEnded} shows ended, {_expectedErrors} expected refusals, device busy at most {_longestBusy:0.0} s, managed memory {Mb(_warmHeap)} after warm-up and {Mb(_endHeap)} at the end, working set at most {Mb(_peakWorkingSet)}, {_faults.Count} faults"));
         return _faults.Count == 0 ? 0 : AppHost.ExitMonkeyFault;
     }
 
@@ -164,8 +173,14 @@ public sealed class Monkey : Behaviour
         }
         if (roll < 0.85)
         {
+            if (_plan.Mix == MonkeyMix.Pads && _random.NextDouble() < PadChance)
+            {
+                PadInput();
+                SecondInput();
+                return;
+            }
             _keys++;
-            var keys = _plan.Mix == MonkeyMix.Wide ? WideKeys : SingleKeys;
+            var keys = _plan.Mix != MonkeyMix.Single ? WideKeys : SingleKeys;
             Game.PressKey(keys[_random.Next(keys.Length)]);
             SecondInput();
             return;
@@ -178,13 +193,49 @@ public sealed class Monkey : Behaviour
     /// <summary>Now and then a key in the same frame as the input just made, as after a stall.</summary>
     private void SecondInput()
     {
-        if (_plan.Mix != MonkeyMix.Wide || _random.NextDouble() >= TogetherChance)
+        if (_plan.Mix == MonkeyMix.Single || _random.NextDouble() >= TogetherChance)
         {
             return;
         }
         _together++;
         _keys++;
         Game.PressKey(SecondKeys[_random.Next(SecondKeys.Length)]);
+    }
+
+    /// <summary>
+    /// A pad's input: mostly a button's press, now and then a stick leant (held until the next stick
+    /// input, so directions repeat), the fast-forward trigger held or let go, or the pad unplugged
+    /// (mid-show, as often as not) and a fresh one plugged in.
+    /// </summary>
+    private void PadInput()
+    {
+        _padInputs++;
+        if (_pad is not { Plugged: true })
+        {
+            _pad = Game.Input.Pads.Plug();
+            return;
+        }
+        var roll = _random.NextDouble();
+        if (roll < 0.06)
+        {
+            _pad.Unplug();
+        }
+        else if (roll < 0.2)
+        {
+            _pad.LeftStick = StickWays[_random.Next(StickWays.Length)];
+        }
+        else if (roll < 0.27)
+        {
+            _pad.RightStick = StickWays[_random.Next(StickWays.Length)];
+        }
+        else if (roll < 0.32)
+        {
+            _pad.Hold(PadButton.RT, !_pad.Held.Has(PadButton.RT));
+        }
+        else
+        {
+            _pad.Press(AllPadButtons[_random.Next(AllPadButtons.Length)]);
+        }
     }
 
     private double NextWait()

@@ -5,7 +5,10 @@ namespace GravikonDx.Testing;
 /// <summary>Which inputs a random-input run makes.</summary>
 public enum MonkeyMix
 {
-    /// <summary>Everything a player can do: now and then two inputs in one frame, and the pause, help, fullscreen and mute keys among the rest.</summary>
+    /// <summary>Everything a player can do: now and then two inputs in one frame, the pause, help, fullscreen and mute keys among the rest, and a pad's buttons and sticks, plugged in and out.</summary>
+    Pads,
+
+    /// <summary>All of <see cref="Pads"/> but the pad: the mix of the builds before pads, whose traces a run of this one can be compared with.</summary>
     Wide,
 
     /// <summary>One input a frame and none of P, F1 or F11: the mix of earlier builds, whose traces a run of this one can be compared with.</summary>
@@ -13,7 +16,7 @@ public enum MonkeyMix
 }
 
 /// <summary>What a random-input run was asked for: its seed, how many events it makes and their mix.</summary>
-public sealed record MonkeyPlan(int Seed, int Count, MonkeyMix Mix = MonkeyMix.Wide)
+public sealed record MonkeyPlan(int Seed, int Count, MonkeyMix Mix = MonkeyMix.Pads)
 {
     public const int DefaultCount = 1000;
 
@@ -22,13 +25,16 @@ public sealed record MonkeyPlan(int Seed, int Count, MonkeyMix Mix = MonkeyMix.W
     /// <summary>What asks for <see cref="MonkeyMix.Single"/> after SEED:COUNT.</summary>
     public const string SingleMix = "single";
 
-    /// <summary>Reads "SEED", "SEED:COUNT" or "SEED:COUNT:single"; null with the reason when it is none of them.</summary>
+    /// <summary>What asks for <see cref="MonkeyMix.Wide"/> after SEED:COUNT.</summary>
+    public const string WideMix = "wide";
+
+    /// <summary>Reads "SEED", "SEED:COUNT", "SEED:COUNT:wide" or "SEED:COUNT:single"; null with the reason when it is none of them.</summary>
     public static MonkeyPlan? Parse(string text, out string problem)
     {
         problem = "";
         var parts = text.Split(':');
-        var mix = parts.Length == 3 && parts[2] == SingleMix ? MonkeyMix.Single : MonkeyMix.Wide;
-        if (parts.Length > (mix == MonkeyMix.Single ? 3 : 2)
+        var mix = parts.Length == 3 ? parts[2] switch { SingleMix => MonkeyMix.Single, WideMix => MonkeyMix.Wide, _ => (MonkeyMix?)null } : MonkeyMix.Pads;
+        if (mix is null || parts.Length > 3
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
         {
             problem = "takes SEED or SEED:COUNT, both whole numbers (such as 7 or 7:5000)";
@@ -41,6 +47,6 @@ public sealed record MonkeyPlan(int Seed, int Count, MonkeyMix Mix = MonkeyMix.W
             problem = $"COUNT must be a whole number from 1 to {MaxCount:N0}";
             return null;
         }
-        return new MonkeyPlan(seed, count, mix);
+        return new MonkeyPlan(seed, count, mix.Value);
     }
 }

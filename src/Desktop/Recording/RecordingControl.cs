@@ -11,7 +11,7 @@ namespace GravikonDx.Desktop;
 /// say where a video went or why none could be made. Joining picture and sound runs on a worker,
 /// so stopping does not freeze the window; the app waits for it before it exits.
 /// </summary>
-internal sealed class RecordingControl(Log log, FontCache fonts, Func<(int Width, int Height)> size, ShowRecorder.ReadFrame read)
+internal sealed class RecordingControl(Log log, GlyphAtlas glyphs, Func<(int Width, int Height)> size, ShowRecorder.ReadFrame read)
 {
     private const double NoticeSeconds = 4;
 
@@ -116,10 +116,9 @@ internal sealed class RecordingControl(Log log, FontCache fonts, Func<(int Width
         {
             var seconds = (int)r.Seconds;
             var label = $"REC {seconds / 60:00}:{seconds % 60:00}";
-            var font = fonts.Get(FontFace.Display, 22);
             Raylib.DrawRectangleRounded(new Rectangle(14, 14, 150, 38), 0.5f, 8, new Raylib_cs.Color(0, 0, 0, 170));
             Raylib.DrawCircle(36, 33, 8, new Raylib_cs.Color(235, 40, 50, 255));
-            Raylib.DrawTextEx(font, label, new System.Numerics.Vector2(52, 21), 22, 0, Raylib_cs.Color.White);
+            glyphs.DrawString(FontFace.Display, 22, label, new System.Numerics.Vector2(52, 21), Raylib_cs.Color.White);
         }
         string? notice;
         lock (_finishing)
@@ -128,13 +127,12 @@ internal sealed class RecordingControl(Log log, FontCache fonts, Func<(int Width
         }
         if (notice is not null)
         {
-            var font = fonts.Get(FontFace.Label, 20);
-            var size = Raylib.MeasureTextEx(font, notice, 20, 0);
+            var size = new System.Numerics.Vector2(glyphs.DrawString(FontFace.Label, 20, notice, default, default, measureOnly: true), 20);
             var x = (Raylib.GetScreenWidth() - size.X) / 2f;
             // Just under the top bar, above the device's crest.
             var y = Raylib.GetScreenHeight() * 0.125f;
             Raylib.DrawRectangleRounded(new Rectangle(x - 16, y - 10, size.X + 32, size.Y + 20), 0.4f, 8, new Raylib_cs.Color(0, 0, 0, 190));
-            Raylib.DrawTextEx(font, notice, new System.Numerics.Vector2(x, y), 20, 0, Raylib_cs.Color.White);
+            glyphs.DrawString(FontFace.Label, 20, notice, new System.Numerics.Vector2(x, y), Raylib_cs.Color.White);
         }
     }
 

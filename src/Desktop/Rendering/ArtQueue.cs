@@ -5,18 +5,18 @@ namespace GravikonDx.Desktop;
 /// <summary>
 /// Makes a built scene's pictures ready before any frame needs them: a few workers paint them in
 /// scene order, and each frame uploads the next finished one, so no frame paints and few upload.
-/// Fonts at the sizes the scene's texts use are rasterised on workers and uploaded one a frame.
+/// The glyphs of the scene's texts, at their sizes, are rasterised on workers and copied in one size a frame.
 /// With a picture cache the workers only store what is missing there, and only resident pictures
 /// are uploaded ahead: a first draw reads the stored pixels, so pictures not on screen take no memory.
 /// </summary>
-internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCache? pictures = null)
+internal sealed class ArtQueue(TextureCache textures, GlyphAtlas glyphs, SpriteCache? pictures = null)
 {
     private const int Painters = 3;
 
     private readonly Queue<Sprite> _uploads = new();
     private readonly List<(Sprite Sprite, Task<NativePixels?>? Read)> _expected = [];
-    private readonly Queue<(FontFace Face, float Size)> _fonts = new();
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(FontFace Face, float Size)> _fontsAhead = new();
+    private readonly Queue<(FontFace Face, float Size, string Characters)> _fonts = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(FontFace Face, float Size, string Characters)> _fontsAhead = new();
     private Scene? _scene;
     private CancellationTokenSource? _painting;
 
@@ -33,13 +33,9 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
                 _uploads.Enqueue(s);
             }
         }
-        var sizes = new HashSet<(FontFace, float)>();
-        foreach (var text in scene.Components<Text>().Concat(scene.Game.Persistent.Components<Text>()))
+        foreach (var size in CharactersBySize(scene.Components<Text>().Concat(scene.Game.Persistent.Components<Text>())))
         {
-            if (sizes.Add((text.Face, text.Size)))
-            {
-                _fonts.Enqueue((text.Face, text.Size));
-            }
+            _fonts.Enqueue(size);
         }
         var stop = new CancellationTokenSource();
         _painting = stop;
@@ -74,13 +70,9 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
     /// </summary>
     public void PrepareAhead(Scene coming)
     {
-        var sizes = new HashSet<(FontFace, float)>();
-        foreach (var text in coming.Components<Text>())
+        foreach (var size in CharactersBySize(coming.Components<Text>()))
         {
-            if (sizes.Add((text.Face, text.Size)))
-            {
-                _fontsAhead.Enqueue((text.Face, text.Size));
-            }
+            _fontsAhead.Enqueue(size);
         }
         if (pictures is null)
         {
@@ -94,6 +86,10 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
             }
         }
     }
+
+    /// <summary>Each face and size the texts use, with the characters they show at it now.</summary>
+    private static IEnumerable<(FontFace Face, float Size, string Characters)> CharactersBySize(IEnumerable<Text> texts) =>
+        texts.GroupBy(t => (t.Face, t.Size)).Select(g => (g.Key.Face, g.Key.Size, string.Concat(g.Select(t => t.Value))));
 
     /// <summary>
     /// A picture likely to be drawn soon: its pixels are read back (or painted) on a worker and go up
@@ -139,14 +135,14 @@ internal sealed class ArtQueue(TextureCache textures, FontCache fonts, SpriteCac
             }
             break;
         }
-        // Rasterised on workers at the window's present scale; a resize before they are drawn costs a load as before.
+        // Rasterised on workers at the window's present scale; after a resize, a text's glyphs are made as it is drawn.
         while (_fonts.TryDequeue(out var font) || _fontsAhead.TryDequeue(out font))
         {
-            fonts.PrepareAhead(font.Face, Math.Max(1, (int)MathF.Round(font.Size * scale)));
+            glyphs.PrepareAhead(font.Face, Math.Max(1, (int)MathF.Round(font.Size * scale)), font.Characters);
         }
         if (!uploaded)
         {
-            fonts.AdoptOnePrepared();
+            glyphs.AdoptOnePrepared();
         }
     }
 

@@ -1,23 +1,20 @@
-using Raylib_cs;
+using GravikonDx.Engine;
 using SkiaSharp;
 
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// Glyph atlases made by Skia's font engine, handed to raylib as an image and glyph metrics. raylib's
-/// own font reader follows every offset in the file unchecked, so a crafted font crashes the process;
-/// no font bytes ever reach it.
+/// Glyphs made by Skia's font engine for the window's atlas, each in a cell of clear pixels with the
+/// metrics raylib places it by. raylib's own font reader follows every offset in the file unchecked,
+/// so a crafted font crashes the process; no font bytes ever reach it.
 /// </summary>
 internal static class FontAtlas
 {
     /// <summary>What raylib's own loader pads each glyph with, and what its drawing expects around each one.</summary>
     public const int GlyphPadding = 4;
 
-    // Letters every caption has: a font that maps none of them would draw nothing but boxes.
-    private const string Letters = "AEINOSTaeinost";
-
-    /// <summary>The typeface, or null with what is wrong when the engine cannot make one that draws letters.</summary>
-    public static SKTypeface? Open(byte[] bytes, out string problem)
+    /// <summary>The typeface, or null with what is wrong when the engine cannot make one that draws <paramref name="letters"/>.</summary>
+    public static SKTypeface? Open(byte[] bytes, string letters, out string problem)
     {
         problem = "";
         using var data = SKData.CreateCopy(bytes);
@@ -28,7 +25,7 @@ internal static class FontAtlas
             return null;
         }
         using var font = new SKFont(face, 16);
-        var glyphs = font.GetGlyphs(Letters);
+        var glyphs = font.GetGlyphs(letters);
         font.GetGlyphWidths(glyphs, out var bounds);
         problem = glyphs.All(g => g == 0) ? "has no glyphs for plain letters"
             : bounds.All(b => b.IsEmpty) ? "has letters that draw nothing (their outlines cannot be read)"
@@ -42,132 +39,92 @@ internal static class FontAtlas
     }
 
     /// <summary>
-    /// The glyphs of <paramref name="codepoints"/> at a line height of <paramref name="size"/> pixels
-    /// (ascent to descent, as raylib sizes a font), packed into one atlas. Null when nothing can be
-    /// drawn. The memory is raylib's, so UnloadFont frees it.
+    /// A glyph's coverage, <see cref="Width"/> by <see cref="Height"/> pixels with <see cref="GlyphPadding"/>
+    /// clear ones around the ink, and where raylib puts it: the ink's offset from the pen, the pen's advance.
     /// </summary>
-    public static unsafe Rasterised? Rasterise(SKTypeface face, int size, int[] codepoints)
+    public sealed record Cell(FontFace Face, int Size, int Codepoint, int Width, int Height, int OffsetX, int OffsetY, int Advance, byte[] Pixels);
+
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> in <paramref name="face"/> at a line height of
+    /// <paramref name="size"/> pixels (ascent to descent of the face's own file, as raylib sizes a font);
+    /// a character from a fallback file keeps the face's em and baseline. Runs on any thread.
+    /// </summary>
+    public static List<Cell> Rasterise(FontCache fonts, FontFace face, int size, IEnumerable<int> codepoints)
     {
-        using var font = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None, Subpixel = true };
-        var metrics = font.Metrics;
-        var line = metrics.Descent - metrics.Ascent;
-        if (!(line > 0) || !float.IsFinite(line))
+        var cells = new List<Cell>();
+        if (fonts.First(face) is not { } primary)
         {
-            return null;
+            return cells;
         }
-        font.Size = size * size / line;
-        var ascent = -font.Metrics.Ascent;
-        var glyphIds = font.GetGlyphs(codepoints);
-        var widths = new float[glyphIds.Length];
-        var bounds = new SKRect[glyphIds.Length];
-        font.GetGlyphWidths(glyphIds, widths, bounds, null);
-
-        // Shelf packing, one row after another, in a power-of-two wide atlas.
-        var boxes = new (int X, int Y, int W, int H, int Left, int Top)[glyphIds.Length];
-        long area = 0;
-        for (var i = 0; i < boxes.Length; i++)
+        using var font = new SKFont(primary, size);
+        var line = font.Metrics.Descent - font.Metrics.Ascent;
+        var em = line > 0 && float.IsFinite(line) ? size * size / line : size;
+        font.Size = em;
+        var ascent = MathF.Round(-font.Metrics.Ascent);
+        var files = new SKFont?[4];
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        try
         {
-            var b = bounds[i];
-            var left = (int)MathF.Floor(b.Left);
-            var top = (int)MathF.Floor(b.Top);
-            var w = b.IsEmpty || !float.IsFinite(b.Width) ? 0 : Math.Clamp((int)MathF.Ceiling(b.Right) - left, 0, size * 4);
-            var h = b.IsEmpty || !float.IsFinite(b.Height) ? 0 : Math.Clamp((int)MathF.Ceiling(b.Bottom) - top, 0, size * 4);
-            boxes[i] = (0, 0, w, h, left, top);
-            area += (long)(w + (2 * GlyphPadding)) * (h + (2 * GlyphPadding));
-        }
-        var atlasWidth = 64;
-        while ((long)atlasWidth * atlasWidth < area * 5 / 4 && atlasWidth < 4096)
-        {
-            atlasWidth *= 2;
-        }
-        int x = 0, y = 0, rowHeight = 0;
-        for (var i = 0; i < boxes.Length; i++)
-        {
-            var (_, _, w, h, l, t) = boxes[i];
-            var cellW = w + (2 * GlyphPadding);
-            if (x + cellW > atlasWidth)
+            foreach (var codepoint in codepoints)
             {
-                x = 0;
-                y += rowHeight;
-                rowHeight = 0;
-            }
-            boxes[i] = (x + GlyphPadding, y + GlyphPadding, w, h, l, t);
-            x += cellW;
-            rowHeight = Math.Max(rowHeight, h + (2 * GlyphPadding));
-        }
-        var atlasHeight = Math.Max(1, y + rowHeight);
-
-        using var bitmap = new SKBitmap(new SKImageInfo(atlasWidth, atlasHeight, SKColorType.Alpha8, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
-        {
-            for (var i = 0; i < boxes.Length; i++)
-            {
-                var (bx, by, w, h, left, top) = boxes[i];
-                if (w == 0 || h == 0)
+                var glyph = fonts.Resolve(face, codepoint);
+                if (glyph.File < 0 || fonts.Typeface(glyph.File) is not { } typeface)
                 {
                     continue;
                 }
-                canvas.Save();
-                canvas.ClipRect(new SKRect(bx, by, bx + w, by + h));
-                canvas.Translate(bx - left, by - top);
-                // The outline filled as a path: its plain area coverage, as raylib's own atlases have,
-                // without the contrast text drawing adds (which would make every caption bolder).
-                using (var outline = font.GetGlyphPath(glyphIds[i]))
-                {
-                    if (outline is { IsEmpty: false })
-                    {
-                        canvas.DrawPath(outline, paint);
-                    }
-                    else
-                    {
-                        canvas.DrawText(char.ConvertFromUtf32(codepoints[i]), 0, 0, SKTextAlign.Left, font, paint);
-                    }
-                }
-                canvas.Restore();
+                var setIn = files[glyph.File] ??= new SKFont(typeface, em) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.None, Subpixel = true };
+                cells.Add(Draw(setIn, glyph.Id, face, size, codepoint, ascent, paint));
             }
         }
-
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * boxes.Length));
-        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * boxes.Length));
-        for (var i = 0; i < boxes.Length; i++)
+        finally
         {
-            var (bx, by, w, h, left, top) = boxes[i];
-            glyphs[i] = new GlyphInfo
+            foreach (var f in files)
             {
-                Value = codepoints[i],
-                OffsetX = left,
-                OffsetY = (int)MathF.Round(ascent) + top,
-                AdvanceX = (int)widths[i],
-                Image = default,
-            };
-            recs[i] = new Rectangle(bx, by, w, h);
-        }
-
-        // Gray and alpha, as raylib's own atlases are: white ink whose alpha is the coverage.
-        var pixels = (byte*)Raylib.MemAlloc((uint)(atlasWidth * atlasHeight * 2));
-        var coverage = (byte*)bitmap.GetPixels();
-        var stride = bitmap.RowBytes;
-        for (var row = 0; row < atlasHeight; row++)
-        {
-            for (var col = 0; col < atlasWidth; col++)
-            {
-                var at = ((row * atlasWidth) + col) * 2;
-                pixels[at] = 255;
-                pixels[at + 1] = coverage[(row * stride) + col];
+                f?.Dispose();
             }
         }
-        var atlas = new Image
-        {
-            Data = pixels,
-            Width = atlasWidth,
-            Height = atlasHeight,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
-        };
-        return new Rasterised((nint)glyphs, (nint)recs, atlas, boxes.Length);
+        return cells;
     }
 
-    public sealed record Rasterised(nint Glyphs, nint Recs, Image Atlas, int Count);
+    private static Cell Draw(SKFont font, ushort id, FontFace face, int size, int codepoint, float ascent, SKPaint paint)
+    {
+        var widths = new float[1];
+        var bounds = new SKRect[1];
+        font.GetGlyphWidths([id], widths, bounds, null);
+        var b = bounds[0];
+        var left = (int)MathF.Floor(b.Left);
+        var top = (int)MathF.Floor(b.Top);
+        var w = b.IsEmpty || !float.IsFinite(b.Width) ? 0 : Math.Clamp((int)MathF.Ceiling(b.Right) - left, 0, size * 4);
+        var h = b.IsEmpty || !float.IsFinite(b.Height) ? 0 : Math.Clamp((int)MathF.Ceiling(b.Bottom) - top, 0, size * 4);
+        var cellW = w + (2 * GlyphPadding);
+        var cellH = h + (2 * GlyphPadding);
+        var pixels = new byte[cellW * cellH];
+        if (w > 0 && h > 0)
+        {
+            using var bitmap = new SKBitmap(new SKImageInfo(cellW, cellH, SKColorType.Alpha8, SKAlphaType.Premul));
+            bitmap.Erase(SKColors.Transparent);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.ClipRect(new SKRect(GlyphPadding, GlyphPadding, GlyphPadding + w, GlyphPadding + h));
+                canvas.Translate(GlyphPadding - left, GlyphPadding - top);
+                // The outline filled as a path: its plain area coverage, as raylib's own atlases have,
+                // without the contrast text drawing adds (which would make every caption bolder).
+                using var outline = font.GetGlyphPath(id);
+                if (outline is { IsEmpty: false })
+                {
+                    canvas.DrawPath(outline, paint);
+                }
+                else
+                {
+                    canvas.DrawText(char.ConvertFromUtf32(codepoint), 0, 0, SKTextAlign.Left, font, paint);
+                }
+            }
+            var coverage = bitmap.GetPixelSpan();
+            for (var row = 0; row < cellH; row++)
+            {
+                coverage.Slice(row * bitmap.RowBytes, cellW).CopyTo(pixels.AsSpan(row * cellW, cellW));
+            }
+        }
+        return new Cell(face, size, codepoint, cellW, cellH, left, (int)ascent + top, (int)widths[0], pixels);
+    }
 }

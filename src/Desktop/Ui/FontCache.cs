@@ -1,52 +1,125 @@
+using System.Collections.Concurrent;
 using GravikonDx.Engine;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace GravikonDx.Desktop;
 
 /// <summary>
-/// Fonts loaded at the pixel size they are drawn at, so text stays crisp at every window size.
-/// Sizes not drawn for a while are let go once many have piled up (a window being resized).
+/// The faces text is set in. Each is a DejaVu file (Latin, Latin Extended, Cyrillic) that falls back
+/// character by character to the Japanese file of its weight, then to the other weight's files, so a
+/// damaged file costs its weight, not its letters. Every file passes the checks before Skia's font
+/// engine is given it. Safe to use from any thread: the window's atlas rasterises on workers while
+/// layouts measure on the main thread.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const string DisplayFile = "DejaVuSans-Bold.ttf";
     public const string LabelFile = "DejaVuSans.ttf";
-    private const int KeepAtMost = 48;
-    private const int IdleFrames = 120;
-
-    // ASCII, Latin-1 and the punctuation and symbols captions use.
-    private static readonly int[] Codepoints =
-    [
-        .. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x266A,
-    ];
+    public const string DisplayCjkFile = "NotoSansCJKjp-Bold-Subset.otf";
+    public const string LabelCjkFile = "NotoSansCJKjp-Regular-Subset.otf";
 
     private const long MaxFontBytes = 32 * BoundedFile.Megabyte;
 
-    private readonly SKTypeface?[] _files = new SKTypeface?[2];
+    // The size advances are read at: unhinted, so they scale linearly to every other.
+    private const float ProbeSize = 256;
+
+    // Letters every caption has (the Japanese files have none, only kana).
+    private const string Letters = "AEINOSTaeinost";
+    private const string Kana = "あいうえおアイウエオ";
+
+    private static readonly string[] Files = [DisplayFile, LabelFile, DisplayCjkFile, LabelCjkFile];
+
+    // Where each face looks for a character, by file: its own weight first, then the other's.
+    private static readonly int[][] Chains = [[0, 2, 1, 3], [1, 3, 0, 2]];
+
+    private readonly SKTypeface?[] _files = new SKTypeface?[Files.Length];
+    private readonly float[] _linePerEm = [1, 1];
+    private readonly ConcurrentDictionary<(FontFace Face, int Codepoint), Glyph> _glyphs = new();
+    private readonly ConcurrentDictionary<int, bool> _missing = new();
     private readonly Log _log;
-    private readonly Dictionary<(FontFace Face, int Size), Entry> _fonts = [];
-    private readonly List<(FontFace, int)> _stale = [];
-    private readonly Dictionary<(FontFace Face, int Size), Task<FontAtlas.Rasterised?>> _pending = [];
-    private long _frame;
+
+    /// <summary>A character as a face sets it: which file draws it, its glyph there and its advance per em.</summary>
+    public readonly record struct Glyph(int File, ushort Id, float AdvancePerEm);
 
     public FontCache(string fontsDir, Log log, Func<string, string?>? fileProblem = null)
     {
         _log = log;
-        foreach (var (face, file) in new[] { (FontFace.Display, DisplayFile), (FontFace.Label, LabelFile) })
+        var problems = new string?[Files.Length];
+        for (var f = 0; f < Files.Length; f++)
         {
-            var path = Path.Combine(fontsDir, file);
-            if (Read(path, fileProblem, out var problem) is { } bytes && FontAtlas.Open(bytes, out problem) is { } typeface)
+            var path = Path.Combine(fontsDir, Files[f]);
+            if (Read(path, fileProblem, out var problem) is { } bytes && FontAtlas.Open(bytes, f < 2 ? Letters : Kana, out problem) is { } typeface)
             {
-                _files[(int)face] = typeface;
+                _files[f] = typeface;
             }
             else
             {
-                log.Error($"font file {path} {problem}; it is treated as missing and {face} text is drawn with raylib's small built-in font");
+                problems[f] = $"font file {path} {problem}; it is treated as missing";
             }
         }
+        foreach (var face in new[] { FontFace.Display, FontFace.Label })
+        {
+            if (First(face) is { } typeface)
+            {
+                using var font = new SKFont(typeface, ProbeSize);
+                _linePerEm[(int)face] = (font.Metrics.Descent - font.Metrics.Ascent) / ProbeSize;
+            }
+        }
+        for (var f = 0; f < Files.Length; f++)
+        {
+            if (problems[f] is not { } problem)
+            {
+                continue;
+            }
+            var face = (FontFace)(f % 2);
+            var other = f ^ 1;
+            log.Error(f < 2
+                ? $"{problem} and {face} text is drawn with {(_files[other] is not null ? Files[other] : Draws(face) ? "the Japanese files (letters as ?)" : "raylib's small built-in font")}"
+                : $"{problem} and Japanese {face} text is drawn with {(_files[other] is not null ? Files[other] : "? for every character")}");
+        }
     }
+
+    /// <summary>Whether any file can draw <paramref name="face"/>; without one it falls to raylib's small built-in font.</summary>
+    public bool Draws(FontFace face) => First(face) is not null;
+
+    public SKTypeface? Typeface(int file) => _files[file];
+
+    /// <summary>Line height per em of the face's first file: raylib sizes a font by its line, Skia by its em.</summary>
+    public float LinePerEm(FontFace face) => _linePerEm[(int)face];
+
+    /// <summary>The first file in the face's chain that could be opened.</summary>
+    public SKTypeface? First(FontFace face) => Chains[(int)face].Select(f => _files[f]).FirstOrDefault(t => t is not null);
+
+    /// <summary>
+    /// Which file sets <paramref name="codepoint"/> in <paramref name="face"/>. A character no file has
+    /// is set as "?" (and said once in the log), as raylib's own fonts do.
+    /// </summary>
+    public Glyph Resolve(FontFace face, int codepoint) => _glyphs.GetOrAdd((face, codepoint), key => Find(key.Face, key.Codepoint));
+
+    private Glyph Find(FontFace face, int codepoint)
+    {
+        foreach (var f in Chains[(int)face])
+        {
+            if (_files[f] is not { } typeface)
+            {
+                continue;
+            }
+            using var font = new SKFont(typeface, ProbeSize) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
+            var id = font.GetGlyph(codepoint);
+            if (id != 0)
+            {
+                return new Glyph(f, id, font.GetGlyphWidths([id])[0] / ProbeSize);
+            }
+        }
+        if (codepoint != '?' && codepoint >= ' ' && _missing.TryAdd(codepoint, true) && Draws(face))
+        {
+            _log.Note($"no shipped font has the character U+{codepoint:X4}; it is drawn as ?");
+        }
+        return codepoint == '?' || !Draws(face) ? new Glyph(-1, 0, 0.5f) : Resolve(face, '?');
+    }
+
+    /// <summary>The advance of a character at a size (a line height, as the window sizes text), unrounded.</summary>
+    public float Advance(FontFace face, float size, int codepoint) => Resolve(face, codepoint).AdvancePerEm * size / _linePerEm[(int)face];
 
     /// <summary>The font's bytes once they pass every check; only Skia's font engine is given them.</summary>
     private static byte[]? Read(string path, Func<string, string?>? fileProblem, out string problem)
@@ -69,183 +142,11 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    public int Count => _fonts.Count;
-
-    /// <summary>Bytes of the atlases held now (two a pixel: grey and alpha).</summary>
-    public long Bytes
-    {
-        get
-        {
-            long bytes = 0;
-            foreach (var entry in _fonts.Values)
-            {
-                bytes += entry.Owned ? (long)entry.Font.Texture.Width * entry.Font.Texture.Height * 2 : 0;
-            }
-            return bytes;
-        }
-    }
-
-    public Font Get(FontFace face, int size)
-    {
-        if (_fonts.TryGetValue((face, size), out var entry))
-        {
-            entry.LastUsed = _frame;
-            return entry.Font;
-        }
-        Font font;
-        if (_pending.Remove((face, size), out var rasterising))
-        {
-            // Started ahead on a worker: at worst this waits for what loading here would cost.
-            font = Adopt(face, size, rasterising.Result);
-        }
-        else
-        {
-            font = Load(face, size);
-        }
-        _fonts[(face, size)] = new Entry(font, _files[(int)face] is not null) { LastUsed = _frame };
-        return font;
-    }
-
-    /// <summary>
-    /// Starts rasterising a face at a size on a worker (the glyphs and their atlas need no window),
-    /// so the frame that first draws it only uploads the atlas.
-    /// </summary>
-    public void PrepareAhead(FontFace face, int size)
-    {
-        if (_files[(int)face] is { } typeface && !_fonts.ContainsKey((face, size)) && !_pending.ContainsKey((face, size)))
-        {
-            _pending[(face, size)] = Task.Run(() => Rasterise(typeface, size));
-        }
-    }
-
-    /// <summary>Uploads one font rasterised ahead whose worker is done; false when none is.</summary>
-    public bool AdoptOnePrepared()
-    {
-        foreach (var (key, task) in _pending)
-        {
-            if (task.IsCompleted)
-            {
-                Get(key.Face, key.Size);
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Atlases uploaded so far, for the perf log.</summary>
-    public int Uploaded { get; private set; }
-
-    /// <summary>Once a frame, after drawing.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_fonts.Count <= KeepAtMost)
-        {
-            return;
-        }
-        _stale.Clear();
-        foreach (var (key, entry) in _fonts)
-        {
-            if (_frame - entry.LastUsed > IdleFrames)
-            {
-                _stale.Add(key);
-            }
-        }
-        foreach (var key in _stale)
-        {
-            Unload(_fonts[key]);
-            _fonts.Remove(key);
-        }
-    }
-
-    private Font Load(FontFace face, int size) => _files[(int)face] is { } typeface ? Adopt(face, size, Rasterise(typeface, size)) : Raylib.GetFontDefault();
-
-    private static FontAtlas.Rasterised? Rasterise(SKTypeface typeface, int size) => FontAtlas.Rasterise(typeface, size, CodepointsFor(size));
-
-    private unsafe Font Adopt(FontFace face, int size, FontAtlas.Rasterised? r)
-    {
-        if (r is not null)
-        {
-            Uploaded++;
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = r.Count,
-                GlyphPadding = FontAtlas.GlyphPadding,
-                Glyphs = (GlyphInfo*)r.Glyphs,
-                Recs = (Raylib_cs.Rectangle*)r.Recs,
-                Texture = Raylib.LoadTextureFromImage(r.Atlas),
-            };
-            Raylib.UnloadImage(r.Atlas);
-            if (font.Texture.Id != 0)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return font;
-            }
-            Raylib.UnloadFont(font);
-        }
-        if (_files[(int)face] is not null)
-        {
-            _log.Error($"font {face} cannot be drawn at {size} px; {face} text is drawn with raylib's small built-in font");
-            // A worker may still be rasterising another size of it; the typeface is only let go.
-            _files[(int)face] = null;
-        }
-        return Raylib.GetFontDefault();
-    }
-
-    private static unsafe void Free(FontAtlas.Rasterised? r)
-    {
-        if (r is not null)
-        {
-            Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
-            Raylib.MemFree((void*)r.Recs);
-            Raylib.UnloadImage(r.Atlas);
-        }
-    }
-
-    /// <summary>
-    /// Past this size a text is a headline letter or word (an ad's initial), never prose: Basic Latin
-    /// is enough there, and it halves an atlas that would be 2048 x 2048 (8 MB, and as long to upload
-    /// as a backdrop) for the full set.
-    /// </summary>
-    private const int LargeSize = 96;
-
-    private static readonly int[] BasicLatin = [.. Enumerable.Range(32, 95)];
-
-    private static int[] CodepointsFor(int size) => size > LargeSize ? BasicLatin : Codepoints;
-
-    private static void Unload(Entry entry)
-    {
-        if (entry.Owned)
-        {
-            Raylib.UnloadFont(entry.Font);
-        }
-    }
-
     public void Dispose()
     {
-        foreach (var task in _pending.Values)
-        {
-            Free(task.Result);
-        }
-        _pending.Clear();
-        foreach (var entry in _fonts.Values)
-        {
-            Unload(entry);
-        }
-        _fonts.Clear();
         foreach (var typeface in _files)
         {
             typeface?.Dispose();
         }
-    }
-
-    private sealed class Entry(Font font, bool owned)
-    {
-        public Font Font { get; } = font;
-
-        public bool Owned { get; } = owned;
-
-        public long LastUsed { get; set; }
     }
 }

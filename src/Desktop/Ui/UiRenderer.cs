@@ -10,9 +10,8 @@ namespace GravikonDx.Desktop;
 /// Draws a canvas in window pixels through the letterbox: elements in hierarchy order (later on
 /// top), images as sprites, nine-slices or plain (rounded) rectangles, texts with their glow.
 /// </summary>
-internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisposable
+internal sealed class UiRenderer(GlyphAtlas glyphs, TextureCache textures) : IDisposable
 {
-    private const float LineHeight = 1.2f;
     private const int CornerSegments = 8;
 
     private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -208,49 +207,45 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
         }
     }
 
-    private unsafe void DrawText(Text text, UiRectangle rect)
+    private void DrawText(Text text, UiRectangle rect)
     {
         var (left, top, width, height) = _box.ToWindow(rect);
         var size = Math.Max(1, (int)MathF.Round(text.Size * _box.Scale));
-        var font = fonts.Get(text.Face, size);
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = new TextLayout();
             _layouts[text] = layout;
         }
-        if (!layout.Matches(text.Value, font, size, width))
+        if (!layout.Matches(text.Value, text.Face, size, width, glyphs))
         {
-            layout.Build(text.Value, font, size, width);
+            layout.Build(text.Value, text.Face, size, width, glyphs);
         }
         var lines = layout.Lines;
-        var lineStep = size * LineHeight;
+        var lineStep = size * Text.LineSpacing;
         var blockHeight = size + ((lines.Count - 1) * lineStep);
         var y = top + ((height - blockHeight) / 2f);
         var color = SceneRenderer.ToRaylib(text.Color);
         var glow = text.Glow.A > 0f ? text.Glow : (EngineColor?)null;
         for (var i = 0; i < lines.Count; i++)
         {
-            var (utf8, lineWidth) = lines[i];
+            var line = lines[i];
             var x = text.Align switch
             {
                 TextAlign.Left => left,
-                TextAlign.Right => left + width - lineWidth,
-                _ => left + ((width - lineWidth) / 2f),
+                TextAlign.Right => left + width - line.Width,
+                _ => left + ((width - line.Width) / 2f),
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineStep)));
-            fixed (byte* p = utf8)
+            if (glow is { } g)
             {
-                if (glow is { } g)
-                {
-                    DrawGlow(font, (sbyte*)p, at, size, g);
-                }
-                Raylib.DrawTextEx(font, (sbyte*)p, at, size, 0f, color);
+                DrawGlow(line, at, size, g);
             }
+            DrawLine(line, at, size, color);
         }
     }
 
     /// <summary>A soft halo: the line drawn faintly in two rings of offsets behind itself.</summary>
-    private static unsafe void DrawGlow(Font font, sbyte* text, Vector2 at, int size, EngineColor glow)
+    private void DrawGlow(TextLayout.Line line, Vector2 at, int size, EngineColor glow)
     {
         var radius = MathF.Max(1.5f, size * 0.07f);
         for (var ring = 1; ring <= 2; ring++)
@@ -260,8 +255,21 @@ internal sealed class UiRenderer(FontCache fonts, TextureCache textures) : IDisp
             for (var k = 0; k < 8; k++)
             {
                 var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
-                Raylib.DrawTextEx(font, text, at + new Vector2(cos * r, sin * r), size, 0f, c);
+                DrawLine(line, at + new Vector2(cos * r, sin * r), size, c);
             }
+        }
+    }
+
+    private unsafe void DrawLine(TextLayout.Line line, Vector2 at, int size, Raylib_cs.Color color)
+    {
+        if (line.Quads is { } quads)
+        {
+            glyphs.Draw(quads, at, color);
+            return;
+        }
+        fixed (byte* p = line.Utf8)
+        {
+            Raylib.DrawTextEx(Raylib.GetFontDefault(), (sbyte*)p, at, size, 0f, color);
         }
     }
 

@@ -22,7 +22,8 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly DesktopViewOptions _options;
     private readonly Log _log;
     private readonly TextureCache _textures;
-    private readonly FontCache _fonts;
+    private readonly GlyphAtlas _glyphs;
+    private readonly SkiaTextMeasure? _ownText;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly FrameCollector _collector;
@@ -47,17 +48,18 @@ public sealed class DesktopView : IGameView, IDisposable
     private readonly RecordingControl _recording;
     private DesktopArea? _area;
 
-    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio, FontCache fonts)
+    private DesktopView(DesktopViewOptions options, Log log, IAudioBackend audio, SkiaTextMeasure text)
     {
         _options = options;
         _log = log;
         _textures = new TextureCache(log, options.FileProblem, options.Pictures);
         _scene = new SceneRenderer(_textures);
-        _fonts = fonts;
-        _ui = new UiRenderer(_fonts, _textures);
+        _ownText = options.Text is null ? text : null;
+        _glyphs = new GlyphAtlas(text.Fonts, log);
+        _ui = new UiRenderer(_glyphs, _textures);
         _collector = new FrameCollector(_scene);
-        _art = new ArtQueue(_textures, _fonts, options.Pictures);
-        _recording = new RecordingControl(log, _fonts, () => ReferencePixels, ReadReferenceFrame);
+        _art = new ArtQueue(_textures, _glyphs, options.Pictures);
+        _recording = new RecordingControl(log, _glyphs, () => ReferencePixels, ReadReferenceFrame);
         Audio = audio;
         using var self = Process.GetCurrentProcess();
         _times = new FrameTimes(options.PerfLogPath, (DateTime.Now - self.StartTime).TotalSeconds - _clock.Elapsed.TotalSeconds);
@@ -83,7 +85,8 @@ public sealed class DesktopView : IGameView, IDisposable
         // no window, so they run meanwhile.
         var warmup = StartupWarmup.Start();
         var audio = options.Audio ? Task.Run(() => RaylibAudioBackend.Open(log)) : Task.FromResult<IAudioBackend>(SilentAudioBackend.Instance);
-        var fonts = Task.Run(() => new FontCache(options.FontsDir, log, options.FileProblem));
+        var text = options.Text ?? new SkiaTextMeasure(options.FontsDir, log, options.FileProblem);
+        var fonts = Task.Run(() => text.Fonts);
         var icons = options.IconPixels is { } paint ? Task.Run(() => IconSizes.Select(size => (size, paint(size))).ToArray()) : null;
         GlfwFunctions.ReadAhead();
         Raylib.InitWindow(options.Width, options.Height, DesktopViewOptions.Title);
@@ -118,7 +121,8 @@ public sealed class DesktopView : IGameView, IDisposable
         try
         {
             warmup.Wait();
-            return new DesktopView(options, log, audio.Result, fonts.Result) { _area = area };
+            fonts.Wait();
+            return new DesktopView(options, log, audio.Result, text) { _area = area };
         }
         catch
         {
@@ -263,6 +267,8 @@ public sealed class DesktopView : IGameView, IDisposable
     /// <summary>The window's close box (or the window manager's close), or the desktop session ending.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose() || SessionEnd.Asked;
 
+    internal GlyphAtlas Glyphs => _glyphs;
+
     /// <summary>Mesh draws of the last frame's 3D view.</summary>
     public int LastDrawCalls => _scene.LastDrawCalls;
 
@@ -370,6 +376,7 @@ public sealed class DesktopView : IGameView, IDisposable
                 AddKey(input, (KeyboardKey)k, KeyChords.HeldNow());
             }
         }
+        PadPoll.Read(input.Pads);
     }
 
     private static void AddKey(InputFrame input, KeyboardKey key, Modifiers held)
@@ -391,7 +398,7 @@ public sealed class DesktopView : IGameView, IDisposable
             AddSubtree(request.Subject, parent);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(SceneRenderer.ToRaylib(request.Background));
-            _scene.Draw(request.Camera, null, Letterbox.Fit(request.Width, request.Height, new System.Numerics.Vector2(request.Width, request.Height)), request.Height);
+            _scene.Draw(request.Camera, request.Light, Letterbox.Fit(request.Width, request.Height, new System.Numerics.Vector2(request.Width, request.Height)), request.Height);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try
@@ -466,13 +473,13 @@ public sealed class DesktopView : IGameView, IDisposable
         // Everything into the back buffer now, so a capture after this frame sees all of it.
         Rlgl.DrawRenderBatchActive();
         _framePending = true;
-        _fonts.EndFrame();
+        _glyphs.EndFrame();
         _textures.FrameDrawn();
         _pendingDrawCpu = MainThreadCpu() - drawStartCpu;
         _pendingDraw = _clock.Elapsed.TotalSeconds - drawStart;
-        var uploads = _textures.Made + _fonts.Uploaded;
+        var uploads = _textures.Made + _glyphs.Uploaded;
         var collections = GC.CollectionCount(0);
-        _pendingMemory = new FrameMemory(_textures.Bytes, _times.Logging ? _fonts.Bytes : 0, uploads - _uploadsBefore, collections - _collectionsBefore);
+        _pendingMemory = new FrameMemory(_textures.Bytes, _times.Logging ? _glyphs.Bytes : 0, uploads - _uploadsBefore, collections - _collectionsBefore);
         _uploadsBefore = uploads;
         _collectionsBefore = collections;
     }
@@ -600,7 +607,8 @@ public sealed class DesktopView : IGameView, IDisposable
         (Audio as IDisposable)?.Dispose();
         _times.Dispose();
         _ui.Dispose();
-        _fonts.Dispose();
+        _glyphs.Dispose();
+        _ownText?.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         if (_reference.Id != 0)

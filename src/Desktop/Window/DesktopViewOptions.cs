@@ -13,8 +13,11 @@ public sealed record DesktopViewOptions
     /// <summary>Where and how big the window was last time; null opens it at the default size where the desktop puts it.</summary>
     public WindowPlacement? Placement { get; init; }
 
-    /// <summary>Where DejaVuSans-Bold.ttf (display face) and DejaVuSans.ttf (labels) are.</summary>
+    /// <summary>Where DejaVuSans-Bold.ttf (display face) and DejaVuSans.ttf (labels) are, with their Japanese fallbacks.</summary>
     public required string FontsDir { get; init; }
+
+    /// <summary>The fonts the game's layouts measure with, so the window draws with the same files; null opens those in <see cref="FontsDir"/>.</summary>
+    public SkiaTextMeasure? Text { get; init; }
 
     /// <summary>Why a file the window would load is damaged (a shipped file that fails its checksum); null when it may be used.</summary>
     public Func<string, string?>? FileProblem { get; init; }

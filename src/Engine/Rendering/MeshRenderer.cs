@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace GravikonDx.Engine;
 
-/// <summary>Primitive shapes, each in a unit box centred on the origin (size 1 on every axis).</summary>
+/// <summary>Primitive shapes, each in a unit box centred on the origin (size 1 on every axis; see <see cref="MeshRenderer.HalfExtents"/>).</summary>
 public enum MeshShape
 {
     Cube,
@@ -58,8 +58,9 @@ public sealed class MeshRenderer : Component
     public (Vector3 Min, Vector3 Max) WorldBounds()
     {
         var m = Transform.WorldMatrix;
-        var lo = Mesh is { } mesh ? Vector3.Min(mesh.Min, new Vector3(-0.5f)) : new Vector3(-0.5f);
-        var hi = Mesh is { } mesh2 ? Vector3.Max(mesh2.Max, new Vector3(0.5f)) : new Vector3(0.5f);
+        var half = HalfExtents(Shape);
+        var lo = Mesh is { } mesh ? Vector3.Min(mesh.Min, -half) : -half;
+        var hi = Mesh is { } mesh2 ? Vector3.Max(mesh2.Max, half) : half;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < 8; i++)
@@ -71,4 +72,16 @@ public sealed class MeshRenderer : Component
         }
         return (min, max);
     }
+
+    /// <summary>
+    /// Half the size a shape fills of its unit box on each axis: a plane lies flat in it (no height),
+    /// and a torus's tube is 0.3 thick, so neither claims the whole box.
+    /// </summary>
+    public static Vector3 HalfExtents(MeshShape shape) => shape switch
+    {
+        MeshShape.Plane => new Vector3(0.5f, 0, 0.5f),
+        MeshShape.Torus => new Vector3(0.5f, 0.15f, 0.5f),
+        MeshShape.Cube or MeshShape.Sphere or MeshShape.Cylinder or MeshShape.Cone or MeshShape.Capsule => new Vector3(0.5f),
+        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
+    };
 }

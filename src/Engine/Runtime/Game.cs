@@ -3,7 +3,7 @@ namespace GravikonDx.Engine;
 /// <summary>
 /// The running game: clocks, scenes, input, audio, stored settings, services, trace. One
 /// <see cref="Step"/> is one frame; its phases, in order:
-/// time (the frame clock, then the scenes' clocks) → input (window, then script) → per-frame hooks →
+/// time (the frame clock, then the scenes' clocks) → input (window, pads, then script) → per-frame hooks →
 /// sequences → tweens → audio → probes → deferred scene switch (the new scene wakes, starts and runs
 /// its first frame) → draw → captures. The scene in play runs its part only while its clock is not held.
 /// </summary>
@@ -116,6 +116,9 @@ public sealed class Game : IDisposable
 
     /// <summary>The desktop's clipboard and opener; the window's composition root replaces the headless stand-in.</summary>
     public IDesktopShell Shell { get; set; } = new NullDesktopShell();
+
+    /// <summary>How wide the window sets text, for layouts that wrap or fit it; the composition root sets the fonts' own.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
 
     public NetworkMonitor Network { get; } = new();
 
@@ -257,7 +260,11 @@ public sealed class Game : IDisposable
     /// Presses a key as the window would: the one way for scripts, tests and the random run to press
     /// one (see <see cref="InputRouter"/> for where it goes).
     /// </summary>
-    public void PressKey(Key key) => Input.PressKey(key);
+    public void PressKey(Key key)
+    {
+        Input.Used(InputDevice.Keyboard);
+        Input.PressKey(key);
+    }
 
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
@@ -272,11 +279,8 @@ public sealed class Game : IDisposable
         SceneClock.Tick();
         Persistent.Clock.Tick();
 
-        // Input: the window's pointer and keys, then the script's commands for this moment.
-        if (View is not null)
-        {
-            Input.Poll(View);
-        }
+        // Input: the window's pointer and keys, the pads, then the script's commands for this moment.
+        Input.Poll(View);
         Script?.Update();
 
         // Per-frame hooks, then resumed sequences, then tweens.

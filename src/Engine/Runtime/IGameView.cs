@@ -11,7 +11,7 @@ public interface IGameView
     /// <summary>Waits for the next frame and returns the real seconds since the last one.</summary>
     float BeginFrame();
 
-    /// <summary>Fills in this frame's pointer and keys, the pointer in canvas units.</summary>
+    /// <summary>Fills in this frame's pointer, keys and gamepads, the pointer in canvas units.</summary>
     void PollInput(InputFrame input);
 
     void Draw(Game game);
@@ -66,8 +66,12 @@ public sealed class InputFrame
 
     public List<Key> KeysPressed { get; } = [];
 
+    /// <summary>Every gamepad plugged in, as it stands this frame (see <see cref="Gamepads"/> for what becomes of them).</summary>
+    public List<PadReading> Pads { get; } = [];
+
     public void Clear()
     {
+        Pads.Clear();
         Pointer = null;
         PointerPressed = false;
         PointerReleased = false;

@@ -8,7 +8,9 @@ namespace GravikonDx.Engine;
 /// hides a focus that only the keys show. The wheel scrolls what the pointer is over. A key goes,
 /// in order, to the <see cref="Hotkeys"/> the app registered, to the live focus group, then to the
 /// first clickable button that carries it as a shortcut; while a modal canvas shows, only what is
-/// on it takes keys beyond the hotkeys. Scripts and tests press keys and click through the same doors.
+/// on it takes keys beyond the hotkeys. A gamepad's buttons come in as the keys they stand for
+/// (<see cref="Pads"/>), and its right stick scrolls the live focus group's list. Scripts and tests
+/// press keys and pads and click through the same doors.
 /// </summary>
 public sealed class InputRouter
 {
@@ -20,7 +22,17 @@ public sealed class InputRouter
     {
         _game = game;
         _pointer = new Pointer(game);
+        Pads = new Gamepads(game, this);
     }
+
+    /// <summary>The gamepads, the window's and our own, and which key each button presses.</summary>
+    public Gamepads Pads { get; }
+
+    /// <summary>The keyboard (with the pointer) or a pad: whichever gave the latest press.</summary>
+    public InputDevice LastUsed { get; private set; }
+
+    /// <summary>Raised when <see cref="LastUsed"/> changes, so a prompt on screen can name other buttons.</summary>
+    public event Action<InputDevice>? DeviceChanged;
 
     /// <summary>The keys the game answers before any scene does; the app registers them.</summary>
     public Hotkeys Hotkeys { get; } = new();
@@ -32,7 +44,11 @@ public sealed class InputRouter
     public Button? ButtonAt(Vector2 canvasPoint) => _pointer.HitTest(canvasPoint);
 
     /// <summary>Clicks a button as a script does: a modal overlay in front keeps the click from it.</summary>
-    public bool ClickFromScript(Button button) => button.Click(_pointer.Reachable(button));
+    public bool ClickFromScript(Button button)
+    {
+        Used(InputDevice.Keyboard);
+        return button.Click(_pointer.Reachable(button));
+    }
 
     /// <summary>The first active button (in scene order, then the kept scene) bound to a call such as "Menu.Open" or "List.Pick(2)".</summary>
     public Button? FindButton(string call)
@@ -82,16 +98,45 @@ public sealed class InputRouter
         }
     }
 
-    /// <summary>The window's input for this frame, from the game's input phase.</summary>
-    internal void Poll(IGameView view)
+    internal void Used(InputDevice device)
+    {
+        if (device != LastUsed)
+        {
+            LastUsed = device;
+            DeviceChanged?.Invoke(device);
+        }
+    }
+
+    /// <summary>Scrolls the list of the live focus group (on the modal canvas if one shows) by canvas units, up positive.</summary>
+    internal void ScrollLive(float units)
+    {
+        var modal = _pointer.ActiveCanvases().FirstOrDefault(c => c.Modal);
+        var view = LiveFocusGroup(modal)?.Object.SelfAndDescendants()
+            .Select(o => o.GetComponent<ScrollView>())
+            .FirstOrDefault(v => v is { Enabled: true } && v.Object.ActiveInHierarchy);
+        view?.Wheel(units / ScrollView.WheelStep);
+    }
+
+    /// <summary>This frame's input, from the game's input phase: the window's, if there is one, then the pads'.</summary>
+    internal void Poll(IGameView? view)
     {
         var input = _frame;
         input.Clear();
-        view.PollInput(input);
+        if (view is not null)
+        {
+            view.PollInput(input);
+            PointerAndKeys(input);
+        }
+        Pads.Update(input.Pads);
+    }
+
+    private void PointerAndKeys(InputFrame input)
+    {
 
         var cameOver = _pointer.MoveTo(input.Pointer);
         if (input.PointerPressed && input.Pointer is { } down)
         {
+            Used(InputDevice.Keyboard);
             _pointer.Press(down);
             foreach (var group in _game.ScenesInOrder().SelectMany(s => s.Components<FocusGroup>()))
             {
@@ -115,6 +160,7 @@ public sealed class InputRouter
 
         foreach (var key in input.KeysPressed)
         {
+            Used(InputDevice.Keyboard);
             PressKey(key);
         }
     }

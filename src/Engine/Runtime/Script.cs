@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.RegularExpressions;
 
 namespace GravikonDx.Engine;
@@ -12,9 +13,15 @@ public enum ScriptVerb
     Screenshot,
     Quit,
     Network,
+
+    /// <summary>A press of a button of the script's own pad.</summary>
+    Pad,
+
+    /// <summary>The script's pad's left stick, held where the line puts it until the next such line.</summary>
+    PadStick,
 }
 
-public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "");
+public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "", PadButton Button = default, Vector2 Stick = default);
 
 public sealed class ScriptException(string message) : Exception(message);
 
@@ -84,6 +91,7 @@ public static partial class Script
                 "network" => NetworkMonitor.TryParseChoice(rest, out _)
                     ? new ScriptCommand(lineNo, ScriptVerb.Network, text, Argument: rest)
                     : throw Bad("network takes none, carrier, local or auto"),
+                "pad" => ParsePad(rest, lineNo, text) ?? throw Bad($"pad takes a button ({string.Join(", ", Enum.GetNames<PadButton>())}) or stick X Y, each from -1 to 1"),
                 "quit" => rest.Length == 0 ? new ScriptCommand(lineNo, ScriptVerb.Quit, text) : throw Bad("quit takes nothing"),
                 _ => throw Bad($"unknown command {Quote.Of(verb, 40)}"),
             });
@@ -91,18 +99,39 @@ public static partial class Script
         return commands;
     }
 
-    // Enum.TryParse would also take numbers and comma-joined names ("A,B" is C).
-    private static bool TryParseKey(string name, out Key key)
+    private static bool TryParseKey(string name, out Key key) => TryParseName(name, out key);
+
+    private static ScriptCommand? ParsePad(string rest, int lineNo, string text)
     {
-        foreach (var k in Enum.GetValues<Key>())
+        var words = rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 1 && TryParseName<PadButton>(words[0], out var button))
         {
-            if (string.Equals(k.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            return new ScriptCommand(lineNo, ScriptVerb.Pad, text, Button: button);
+        }
+        if (words.Length == 3 && string.Equals(words[0], "stick", StringComparison.OrdinalIgnoreCase)
+            && TryParseAxis(words[1], out var x) && TryParseAxis(words[2], out var y))
+        {
+            return new ScriptCommand(lineNo, ScriptVerb.PadStick, text, Stick: new Vector2(x, y));
+        }
+        return null;
+    }
+
+    private static bool TryParseAxis(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value is >= -1f and <= 1f;
+
+    // Enum.TryParse would also take numbers and comma-joined names ("A,B" is C).
+    private static bool TryParseName<T>(string name, out T value)
+        where T : struct, Enum
+    {
+        foreach (var v in Enum.GetValues<T>())
+        {
+            if (string.Equals(v.ToString(), name, StringComparison.OrdinalIgnoreCase))
             {
-                key = k;
+                value = v;
                 return true;
             }
         }
-        key = default;
+        value = default;
         return false;
     }
 

@@ -4,10 +4,14 @@ namespace GravikonDx.Engine;
 public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> commands)
 {
     private int _next;
+    private VirtualPad? _pad;
     private double _resumeAt = double.NegativeInfinity;
 
     /// <summary>True once every line has run and a closing wait has passed.</summary>
     public bool Finished => _next >= commands.Count && game.Clock.Time + 1e-5 >= _resumeAt;
+
+    /// <summary>The script's own pad, plugged in at its first pad line.</summary>
+    private VirtualPad Pad => _pad ??= game.Input.Pads.Plug();
 
     internal void Update()
     {
@@ -43,6 +47,13 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Network:
                     NetworkMonitor.TryParseChoice(command.Argument, out var choice);
                     game.Network.Override = choice;
+                    break;
+                case ScriptVerb.Pad:
+                    Pad.Press(command.Button);
+                    break;
+                case ScriptVerb.PadStick:
+                    // Read as a real stick is, from the next frame's input on.
+                    Pad.LeftStick = command.Stick;
                     break;
                 case ScriptVerb.Quit:
                     game.Quit();

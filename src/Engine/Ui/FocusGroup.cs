@@ -4,7 +4,8 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// Keyboard use of a panel: the arrow keys (and Tab, Shift+Tab back) move a visible focus over the
-/// panel's buttons in reading order, Enter or Space clicks the focused one, Escape clicks the back button.
+/// panel's buttons in reading order, Page Up and Page Down by <see cref="PageRows"/> rows where the
+/// panel sets them, Enter or Space clicks the focused one, Escape clicks the back button.
 ///
 /// A group takes keys only while it is live: its object active, the group enabled, no shut
 /// <see cref="InputGate"/> above it and its own rectangle's centre on the canvas (a sliding panel
@@ -25,6 +26,12 @@ public sealed class FocusGroup : Behaviour
 
     /// <summary>How many items a row holds: Up and Down move by this many.</summary>
     public int Columns { get; set; } = 1;
+
+    /// <summary>
+    /// How many rows Page Up and Page Down move (a pad's bumpers press them); 0, the default, leaves
+    /// both keys to whatever else takes them.
+    /// </summary>
+    public int PageRows { get; set; }
 
     /// <summary>Clicked by Escape.</summary>
     public Button? Back { get; set; }
@@ -173,6 +180,12 @@ public sealed class FocusGroup : Behaviour
             case Key.Down:
                 FocusOn(_index + Columns);
                 return true;
+            case Key.PageUp when PageRows > 0:
+                FocusOn(_index - (Columns * PageRows));
+                return true;
+            case Key.PageDown when PageRows > 0:
+                FocusOn(_index + (Columns * PageRows));
+                return true;
             case Key.Enter:
             case Key.Space:
                 Focused?.Click();
@@ -192,6 +205,7 @@ public sealed class FocusGroup : Behaviour
         switch (key)
         {
             case Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down:
+            case Key.PageUp or Key.PageDown when PageRows > 0:
                 FocusOn(_index);
                 return true;
             case Key.BackTab:

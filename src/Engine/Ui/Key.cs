@@ -24,4 +24,6 @@ public enum Key
 
     /// <summary>Ctrl+Q: quit.</summary>
     CtrlQ,
+    PageUp,
+    PageDown,
 }

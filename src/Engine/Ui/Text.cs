@@ -35,6 +35,9 @@ public sealed class Text : Component
         }
     }
 
+    /// <summary>From one line's top to the next line's, in sizes.</summary>
+    public const float LineSpacing = 1.2f;
+
     /// <summary>Glyph height in canvas units.</summary>
     public float Size { get; set; } = 32f;
 

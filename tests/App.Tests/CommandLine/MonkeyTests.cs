@@ -28,18 +28,21 @@ public sealed class MonkeyTests : IDisposable
         Assert.EndsWith(", 0 faults", summary);
         // A run that never got a show through would prove nothing.
         Assert.Matches(@", [1-9]\d* shows ended,", summary);
+        Assert.Matches(@", [1-9]\d* pad inputs,", summary);
     }
 
     [Theory]
     [InlineData("7", 7, MonkeyPlan.DefaultCount)]
     [InlineData("7:5000", 7, 5000)]
     [InlineData("7:5000:single", 7, 5000, MonkeyMix.Single)]
+    [InlineData("7:5000:wide", 7, 5000, MonkeyMix.Wide)]
+    [InlineData("7:5000:pads", null, 0)]
     [InlineData("7:0", null, 0)]
     [InlineData("7:5:5", null, 0)]
     [InlineData("7:single", null, 0)]
     [InlineData("-1", null, 0)]
     [InlineData("seven", null, 0)]
-    public void The_plan_is_seed_and_count(string text, int? seed, int count, MonkeyMix mix = MonkeyMix.Wide)
+    public void The_plan_is_seed_and_count(string text, int? seed, int count, MonkeyMix mix = MonkeyMix.Pads)
     {
         var plan = MonkeyPlan.Parse(text, out var problem);
 

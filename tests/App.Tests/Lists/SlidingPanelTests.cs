@@ -8,7 +8,7 @@ using GravikonDx.Lists;
 
 namespace GravikonDx.App.Tests.Lists;
 
-/// <summary>Every list panel stops taking input the moment it starts out, by pointer, key or call.</summary>
+/// <summary>Every list panel stops taking input the moment it starts out, by pointer, key, pad or call.</summary>
 public sealed class SlidingPanelTests : IDisposable
 {
     private readonly MainSceneFixture _f = new();
@@ -65,7 +65,7 @@ public sealed class SlidingPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void A_panel_sliding_out_takes_no_click_no_key_and_no_second_close(string panel)
+    public void A_panel_sliding_out_takes_no_click_no_key_no_pad_button_and_no_second_close(string panel)
     {
         var leave = OpenThenLeave(panel);
         var rect = Panel(panel);
@@ -87,6 +87,12 @@ public sealed class SlidingPanelTests : IDisposable
         foreach (var key in new[] { Key.Right, Key.Enter, Key.Escape })
         {
             _f.Game.PressKey(key);
+        }
+        // A pad's buttons are the same keys, refused the same way.
+        var pad = _f.Game.Input.Pads.Plug();
+        foreach (var button in new[] { PadButton.Right, PadButton.RB, PadButton.A, PadButton.B })
+        {
+            pad.Press(button);
         }
         leave();
         _f.Run(0.5);

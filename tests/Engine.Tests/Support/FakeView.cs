@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace GravikonDx.Engine.Tests.Support;
 
-/// <summary>A window that draws nothing and hands the game the pointer input queued for each frame.</summary>
+/// <summary>A window that draws nothing and hands the game the pointer input queued for each frame, and the pads plugged in now.</summary>
 internal sealed class FakeView : IGameView
 {
     private readonly Queue<Action<InputFrame>> _frames = new();
@@ -13,6 +13,9 @@ internal sealed class FakeView : IGameView
     public List<string> Expected { get; } = [];
 
     public void Expect(Sprite sprite) => Expected.Add(sprite.Name);
+
+    /// <summary>The pads the window reads, as they stand: change it between two frames to plug, unplug or press.</summary>
+    public List<PadReading> Pads { get; } = [];
 
     public void QueueMove(Vector2 at) => _frames.Enqueue(i => i.Pointer = at);
 
@@ -26,6 +29,7 @@ internal sealed class FakeView : IGameView
 
     public void PollInput(InputFrame input)
     {
+        input.Pads.AddRange(Pads);
         if (_frames.TryDequeue(out var fill))
         {
             fill(input);

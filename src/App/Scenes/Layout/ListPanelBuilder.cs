@@ -30,6 +30,8 @@ public static class ListPanelBuilder
         rect.OffsetMin = rect.OffsetMax = new Vector2(PanelSlide.Out, 0);
         var group = panel.AddComponent<FocusGroup>();
         group.Columns = look.Columns;
+        // A pad's bumpers (Page Up, Page Down) move by a row: a page of the book, whose view shows one whole row.
+        group.PageRows = 1;
 
         var header = look.Header;
         var title = UiSkin.CreateText(scene, panel, "Title", look.Title, TitleSize, FontFace.Display);
@@ -82,6 +84,26 @@ public static class ListPanelBuilder
         scroll.Bar = bar.GetRequiredComponent<RectTransform>();
 
         panel.Group.FocusChanged += item => scroll.BringIntoView(item.Object.GetRequiredComponent<RectTransform>());
+        FollowScroll(scroll, panel.Group);
         return (scroll, content);
     }
+
+    /// <summary>
+    /// The wheel or a pad's stick may scroll the focused entry away: the focus moves to the nearest
+    /// one in view, so Enter never opens an entry the player cannot see.
+    /// </summary>
+    private static void FollowScroll(ScrollView scroll, FocusGroup group) => scroll.Wheeled += () =>
+    {
+        bool InView(Button b) => scroll.Shows(b.Object.GetRequiredComponent<RectTransform>());
+        if (group.Focused is not { } focused || InView(focused))
+        {
+            return;
+        }
+        var items = group.Items.ToList();
+        var first = items.FindIndex(InView);
+        if (first >= 0)
+        {
+            group.FocusOn(group.Index < first ? first : items.FindLastIndex(InView));
+        }
+    };
 }
