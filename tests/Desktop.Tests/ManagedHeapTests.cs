@@ -32,4 +32,20 @@ public class ManagedHeapTests
         }
         GC.KeepAlive(held);
     }
+
+    [Fact]
+    public void A_collection_between_two_readings_hides_nothing_allocated_after_it()
+    {
+        // As on a busy machine: a worker's allocation sets off a collection after one frame's reading,
+        // and a large picture is decoded before the next. Large beside the test process's own heap,
+        // so reading only the heap's size at that collection falls well short.
+        const int Block = 192 << 20;
+        var heap = new ManagedHeap();
+        _ = heap.Bytes();
+        GC.Collect();
+        var block = new byte[Block];
+        var read = heap.Bytes();
+        Assert.True(read >= Block, $"{read / 1048576.0:0.0} MB read with {Block >> 20} MB allocated after the last collection");
+        GC.KeepAlive(block);
+    }
 }
