@@ -26,7 +26,38 @@ public static partial class QuickExit
         Console.Error.Flush();
         // raylib and the GL driver print through C's own buffered streams.
         _ = fflush(0);
+        RemoveRuntimeEndpoints();
         _exit(code);
+    }
+
+    /// <summary>
+    /// The pipes and the socket by which a debugger and the diagnostics tools reach a process that
+    /// runs on the .NET runtime (the program as a .NET tool, or started through dotnet), named with
+    /// its id in the temporary folder: the runtime's own exit removes them, so this end must, or
+    /// every run leaves three behind. The natively compiled program opens none.
+    /// </summary>
+    private static void RemoveRuntimeEndpoints()
+    {
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
+        var pid = Environment.ProcessId;
+        try
+        {
+            var folder = Path.GetTempPath();
+            foreach (var pattern in new[] { $"clr-debug-pipe-{pid}-*-in", $"clr-debug-pipe-{pid}-*-out", $"dotnet-diagnostic-{pid}-*-socket" })
+            {
+                foreach (var path in Directory.EnumerateFiles(folder, pattern))
+                {
+                    File.Delete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left as a crash would leave them; nothing of the player's is lost.
+        }
     }
 
     [LibraryImport("libc")]
