@@ -275,6 +275,7 @@ public sealed class DesktopView : IGameView, IDisposable
     public void ToggleFrameOverlay() => _overlayShown = !_overlayShown;
 
     private readonly List<(int Frames, Action Action)> _afterFrames = [];
+    private Scene? _lastDrawnScene;
 
     /// <summary>
     /// Runs <paramref name="action"/> on this thread once <paramref name="frames"/> frames are on
@@ -391,6 +392,8 @@ public sealed class DesktopView : IGameView, IDisposable
     private unsafe void DrawPortrait(PortraitRequest request)
     {
         var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        // Drawn once and read back: a picture left for a later frame would be missing from it for good.
+        _textures.DrawBegins(unlimited: true);
         try
         {
             _scene.Clear();
@@ -460,6 +463,9 @@ public sealed class DesktopView : IGameView, IDisposable
         var height = Raylib.GetScreenHeight();
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);
         _art.Pump(_box.Scale);
+        // A scene's first frame shows all it has at once, as a cut to it should.
+        _textures.DrawBegins(unlimited: game.ActiveScene != _lastDrawnScene);
+        _lastDrawnScene = game.ActiveScene;
 
         Raylib.BeginDrawing();
         DrawPicture(_box, width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
