@@ -28,7 +28,21 @@ public sealed class TextureBudgetWindowTests
         List<Sprite> pictures = [Picture("backdrop", 10), Picture("card 1", 60), Picture("card 2", 110), Picture("card 3", 160)];
         pictures.ForEach(p => p.Store(cache));
         pictures.Add(Picture("new", 210));
+        // One being painted on a worker as the frame draws it: the frame must not wait for it.
+        using var painting = new ManualResetEventSlim();
+        using var watchdog = new Timer(_ => painting.Set(), null, AppProcess.Patience, Timeout.InfiniteTimeSpan);
+        var slow = new Sprite("slow", () =>
+        {
+            painting.Wait();
+            return new SpritePixels(64, 32, new byte[64 * 32 * 4]);
+        });
+        slow.PrepareInBackground();
         var textures = new TextureCache(game.Log, null, cache);
+        textures.DrawBegins();
+        Assert.False(textures.TryGet(slow, game.ActiveScene!, out _));
+        Assert.False(painting.IsSet, "the frame waited for a picture being painted");
+        painting.Set();
+        pictures.Add(slow);
 
         var frames = new List<(int Made, int Drawn)>();
         while (!pictures.All(textures.Has))

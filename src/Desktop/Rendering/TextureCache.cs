@@ -44,7 +44,12 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     /// The frame's drawing begins: its allowance of <see cref="MadeAFrame"/> starts afresh (what went
     /// up ahead of it does not count), or is lifted for this frame (a scene's first).
     /// </summary>
-    public void DrawBegins(bool unlimited = false) => _madeThisFrame = unlimited ? int.MinValue : 0;
+    public void DrawBegins(bool unlimited = false) => (_madeThisFrame, _unlimited) = (0, unlimited);
+
+    private bool _unlimited;
+
+    /// <summary>This frame's drawing has made its allowance of pictures.</summary>
+    private bool Spent => !_unlimited && _madeThisFrame >= MadeAFrame;
 
     public int Count => _textures.Count;
 
@@ -81,7 +86,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             return false;
         }
         var made = sprite.FilePath is { } path ? FromFile(sprite, path, out texture)
-            : _madeThisFrame >= MadeAFrame || _reading.ContainsKey(sprite) ? Later(sprite, out texture)
+            : Spent || _reading.ContainsKey(sprite) || (!_unlimited && sprite.IsBeingPrepared) ? Later(sprite, out texture)
             : TryMake(sprite, out texture);
         if (made is null)
         {
@@ -114,7 +119,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
                 _reading.Remove(sprite);
                 Drop(job.Read);
             }
-            else if (!job.Read.IsCompleted || _madeThisFrame >= MadeAFrame)
+            else if ((!job.Read.IsCompleted && !_unlimited) || Spent)
             {
                 return null;
             }
@@ -139,11 +144,12 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         }
         if (!sprite.IsPrepared)
         {
+            // Painting on a worker (started here or ahead): the frame draws on without it.
             sprite.PrepareInBackground(pictures);
             return null;
         }
         // Its pixels are in memory already: only the upload waits for a frame with room.
-        return _madeThisFrame >= MadeAFrame ? null : TryMake(sprite, out texture);
+        return Spent ? null : TryMake(sprite, out texture);
     }
 
     private static void Drop(Task<NativePixels?> read) => read.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
