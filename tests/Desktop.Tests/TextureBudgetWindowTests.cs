@@ -2,7 +2,7 @@ using GravikonDx.Engine;
 
 namespace GravikonDx.Desktop.Tests;
 
-/// <summary>The pictures a frame first draws, made one a frame, in a window of this process.</summary>
+/// <summary>The cards' pictures a frame first draws, made one a frame, in a window of this process.</summary>
 [Collection(InProcessWindow.Name)]
 public sealed class TextureBudgetWindowTests
 {
@@ -39,7 +39,7 @@ public sealed class TextureBudgetWindowTests
         slow.PrepareInBackground();
         var textures = new TextureCache(game.Log, null, cache);
         textures.DrawBegins();
-        Assert.False(textures.TryGet(slow, game.ActiveScene!, out _));
+        Assert.False(textures.TryGet(slow, game.ActiveScene!, out _, deferrable: true));
         Assert.False(painting.IsSet, "the frame waited for a picture being painted");
         painting.Set();
         pictures.Add(slow);
@@ -50,7 +50,7 @@ public sealed class TextureBudgetWindowTests
             Assert.True(frames.Count < 100_000, "the pictures never all came in");
             textures.DrawBegins();
             var made = textures.Made;
-            var drawn = pictures.Count(p => textures.TryGet(p, game.ActiveScene!, out var t) && (t.Width, t.Height) == (64, 32));
+            var drawn = pictures.Count(p => textures.TryGet(p, game.ActiveScene!, out var t, deferrable: true) && (t.Width, t.Height) == (64, 32));
             textures.FrameDrawn();
             frames.Add((textures.Made - made, drawn));
             // A frame's pictures wait on workers, not on this thread.

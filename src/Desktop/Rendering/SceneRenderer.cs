@@ -123,7 +123,7 @@ internal sealed class SceneRenderer : IDisposable
         var texture = _white;
         if (r.Texture is { } sprite)
         {
-            if (_textures.TryGet(sprite, r.Scene, out var t))
+            if (_textures.TryGet(sprite, r.Scene, out var t, deferrable: true))
             {
                 texture = t;
             }

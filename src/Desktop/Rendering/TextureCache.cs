@@ -32,9 +32,9 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     /// <summary>
     /// Pictures a frame's drawing makes at once (read or painted, then uploaded). A mode opening on
     /// its backdrop and four cards made all five in its first frame, 8-10 ms on a quiet machine;
-    /// beyond this many, a picture is read (or painted) on a worker and comes in over the next
-    /// frames, one a frame, while the panel slides in. The first drawn, the backdrop, stays on time.
-    /// A scene's first frame is not held to it: a cut shows the whole new scene.
+    /// beyond this many, a card's picture is read (or painted) on a worker and comes in over the
+    /// next frames, one a frame. Pictures on the canvas (a backdrop, a button) are made when drawn,
+    /// and count. A scene's first frame is not held to it: a cut shows the whole new scene.
     /// </summary>
     public const int MadeAFrame = 1;
 
@@ -64,7 +64,11 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         (_textures.TryGetValue(sprite, out var entry) && entry.Revision == sprite.Revision)
         || (_failed.TryGetValue(sprite, out var failed) && failed == sprite.Revision);
 
-    public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture)
+    /// <summary>
+    /// The sprite's texture, made now if need be; false while it is not there. A <paramref name="deferrable"/>
+    /// picture (a card on a mesh, which the frame can go without) is held to the frame's allowance.
+    /// </summary>
+    public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture, bool deferrable = false)
     {
         if (_textures.TryGetValue(sprite, out var entry))
         {
@@ -86,7 +90,7 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             return false;
         }
         var made = sprite.FilePath is { } path ? FromFile(sprite, path, out texture)
-            : Spent || _reading.ContainsKey(sprite) || (!_unlimited && sprite.IsBeingPrepared) ? Later(sprite, out texture)
+            : _reading.ContainsKey(sprite) || (deferrable && (Spent || (!_unlimited && sprite.IsBeingPrepared))) ? Later(sprite, out texture)
             : TryMake(sprite, out texture);
         if (made is null)
         {
