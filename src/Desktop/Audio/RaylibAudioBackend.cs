@@ -13,7 +13,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Log _log;
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioClip, Task<Sound?>> _decoding = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Voice> _voices = [];
     private Sound _warmUp;
 
@@ -54,39 +53,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             {
                 voice.Update(sources[i].Game.Audio.LevelOf(sources[i]), sources[i].Rate);
             }
-            else if (sources[i].Clip is { Stream: false } clip && !sources[i].Loop)
-            {
-                DecodeAhead(clip);
-            }
         }
     }
-
-    /// <summary>
-    /// A scene's clips are decoded on a worker from the frame their sources appear, so the frame
-    /// that first plays one only starts it: a decode took 1.2-5.5 ms of a frame on a quiet machine.
-    /// </summary>
-    private void DecodeAhead(AudioClip clip)
-    {
-        if (_sounds.ContainsKey(clip) || _decoding.ContainsKey(clip))
-        {
-            return;
-        }
-        if (clip.Samples is { } samples)
-        {
-            _decoding[clip] = Task.Run(() => (Sound?)LoadSound(samples));
-        }
-        else if (ClipFiles.Readable(clip, _log) is { } path)
-        {
-            // raylib's loading keeps to its own lock where it meets the mixer and the main thread.
-            _decoding[clip] = Task.Run(() => Decoded(Raylib.LoadSound(path)));
-        }
-        else
-        {
-            _sounds[clip] = null;
-        }
-    }
-
-    private static Sound? Decoded(Sound loaded) => Raylib.IsSoundValid(loaded) ? loaded : null;
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
@@ -136,17 +104,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             return known;
         }
-        // Played before its worker finished (or before its source was ever seen): waited for, or
-        // decoded here, as a clip always was.
-        DecodeAhead(clip);
-        if (!_decoding.Remove(clip, out var decoding))
+        Sound? sound = null;
+        if (clip.Samples is { } samples)
         {
-            return _sounds[clip];
+            sound = LoadSound(samples);
         }
-        var sound = decoding.Result;
-        if (sound is null && clip.FilePath is { } path)
+        else if (ClipFiles.Readable(clip, _log) is { } path)
         {
-            _log.ErrorOnce($"sound '{clip.Name}': the file {path} cannot be decoded as WAV or OGG; that clip stays silent");
+            var loaded = Raylib.LoadSound(path);
+            if (Raylib.IsSoundValid(loaded))
+            {
+                sound = loaded;
+            }
+            else
+            {
+                _log.ErrorOnce($"sound '{clip.Name}': the file {path} cannot be decoded as WAV or OGG; that clip stays silent");
+            }
         }
         _sounds[clip] = sound;
         return sound;
@@ -163,11 +136,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var (clip, decoding) in _decoding)
-        {
-            _sounds[clip] = decoding.Result;
-        }
-        _decoding.Clear();
         foreach (var voice in _voices)
         {
             voice.Dispose();
