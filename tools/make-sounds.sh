@@ -8,7 +8,12 @@
 #
 # Voice lines come from assets/content/catalog.json (every clip with a "say"; its words are spoken)
 # and, for lines it lacks, from the fixed shows below, so a new card in the catalog gets its line on
-# the next run. A monster's stand-show line ("..._stand") is spoken over a fanfare of its own; a
+# the next run. The English lines made are written to assets/strings/en/voice.json ("say.<clip>");
+# every other language's table there (assets/strings/<code>/voice.json) gives the same keys in its
+# words, spoken by that language's voice (LANGUAGES below) into assets/sounds/<code>/voice and listed
+# in assets/sounds/<code>/manifest.json, whose files are named from assets/sounds as the English
+# manifest's are. A language with no voice of its own gets a manifest of the English files under
+# its own texts, so its captions are still its own. A monster's stand-show line ("..._stand") is spoken over a fanfare of its own; a
 # "music_" clip the catalog names that is not made here becomes a fanfare. Same catalog in, same
 # files out: sox runs with -R (its random numbers are the same on every run), fanfares are seeded
 # from their clip names, and nothing depends on the clock.
@@ -52,11 +57,31 @@ VOICE_PITCH=35
 WORD_BREAK_MS=110   # between the words of a name
 DASH_BREAK_MS=300   # where a name has " - "
 
+STRINGS=assets/strings
+# Each language's announcer: code|espeak-ng voice|speed|pitch|names, with the same male variant as
+# the English one and the same treatment after it. Names (the heroes', the monsters', the cards')
+# are "english", said by the English announcer's voice inside the line, so a hero sounds the same in
+# every language, or "respelled" for the language's own voice (see respellings), which must then say
+# every word itself. An empty voice keeps the English files under the language's texts.
+LANGUAGES=(
+  "de|de+m7|130|35|english"
+  "fr|fr-fr+m7|130|35|english"
+  "es|es+m7|130|35|english"
+  "pt-BR|pt-br+m7|130|35|english"
+  "ru|ru+m7|130|35|english"
+  "ja|ja+m7|130|35|respelled"
+)
+# The capitalised words of the English lines that are the shows' words, not names.
+NOT_NAMES="Fusion|Up|Not|Rampage"
+NAMES=english
+LINE_LANG=en        # the language of the line being made; respell and finish follow it
+
 WORK=$(mktemp -d)
 trap 'rm -rf "$WORK"' EXIT
 SOX=(sox -R -V1)
 ROWS="$WORK/rows.jsonl"
 : >"$ROWS"
+PREFIX=""           # where the clips of the language being made go, under $OUT
 
 # ---------------------------------------------------------------------------------------------
 # Measuring and levelling
@@ -122,8 +147,8 @@ finish() {
     sfx) dir=sfx rate=$FX_RATE ;;
     music) dir=music rate=$FX_RATE ;;
   esac
-  mkdir -p "$OUT/$dir"
-  file="$dir/$name.ogg"
+  file="$PREFIX$dir/$name.ogg"
+  mkdir -p "$OUT/$PREFIX$dir"
   leveled="$WORK/$name.lev.wav"
   level "$wav" "$leveled"
   # Vorbis smears the edges of a stream; at quality 8 the seam of a loop stays below the clip's own
@@ -140,11 +165,11 @@ finish() {
     exit 1
   fi
   if [ "$kind" = voice ] && { over "$VOICE_MIN" "$secs" || over "$secs" "$VOICE_MAX"; }; then
-    echo "make-sounds: voice line $name is $secs s long (allowed $VOICE_MIN to $VOICE_MAX s)" >&2
+    echo "make-sounds: voice line $file is $secs s long (allowed $VOICE_MIN to $VOICE_MAX s)" >&2
     exit 1
   fi
-  [ "$VERBOSE" = 1 ] && printf '%-34s %-5s %7s s  rms %6s  peak %6s  %6s B\n' \
-    "$name" "$kind" "$secs" "$rms" "$pk" "$(stat -c %s "$OUT/$file")"
+  [ "$VERBOSE" = 1 ] && printf '%-5s %-34s %-5s %7s s  rms %6s  peak %6s  %6s B\n' \
+    "$LINE_LANG" "$name" "$kind" "$secs" "$rms" "$pk" "$(stat -c %s "$OUT/$file")"
   jq -cn --arg name "$name" --arg file "$file" --arg kind "$kind" --arg text "$text" \
     --argjson loop "$loop" --argjson length "$secs" --argjson frames "$frames" --argjson rate "$rate" \
     --argjson volume "$(volume_of "$name" "$kind")" \
@@ -155,31 +180,179 @@ finish() {
 # ---------------------------------------------------------------------------------------------
 # The announcer
 
-# Words espeak-ng says wrongly or too softly, as its phonemes.
-respell() {
-  sed -E \
-    -e "s/\\bGravikon\\b/[[gr'avIk,0n]]/g" \
-    -e "s/\\bKosen\\b/[[k'oUsEn]]/g"
+# Words a voice says wrongly or too softly, respelled for it: for English as espeak-ng's phonemes
+# (and so wherever the English voice says the names); for Japanese every name in katakana and every
+# kanji in kana, since the Japanese voice reads only kana (it spells out Latin letters and names a
+# kanji's script instead of saying it).
+respellings() { # LANG -> "word|respelling" lines
+  case "$1" in
+    en) cat <<'EOF'
+Gravikon|[[gr'avIk,0n]]
+Kosen|[[k'oUsEn]]
+EOF
+      ;;
+    ja) cat <<'EOF'
+Abyss|アビス
+Abyssor|アビッソー
+Aegis|イージス
+Arach|アラク
+Arc|アーク
+Bastion|バスティオン
+Blaze|ブレイズ
+Blizzard|ブリザード
+Bulwark|ブルワーク
+Cascade|カスケード
+Cipher|サイファー
+Comet|コメット
+Cryolisk|クライオリスク
+Crystal|クリスタル
+Cyclone|サイクロン
+Deep|ディープ
+Deluge|デリュージ
+Drone|ドローン
+Ember|エンバー
+Fang|ファング
+Forge|フォージ
+Frost|フロスト
+Gale|ゲイル
+Glacier|グレイシャー
+Gorvath|ゴーヴァス
+Gravikon|グラヴィコン
+Halo|ヘイロー
+Howl|ハウル
+Inferno|インフェルノ
+Iron|アイアン
+Kosen|コーセン
+Lure|ルアー
+Magma|マグマ
+Magmaw|マグモー
+Maw|モー
+Meteor|メテオ
+Mirage|ミラージュ
+Mire|マイア
+Nova|ノヴァ
+Noxwing|ノクス ウィング
+Orbit|オービット
+Origin|オリジン
+Phoenix|フェニックス
+Prism|プリズム
+Pyrewing|パイアウィング
+Quake|クエイク
+Quasar|クエーサー
+Radiant|レイディアント
+Rain|レイン
+Riptide|リップタイド
+Rook|ルーク
+Seal|シール
+Sentinel|センチネル
+Serpent|サーペント
+Shade|シェイド
+Skarab|スカラブ
+Skarnox|スカーノクス
+Sky|スカイ
+Solace|ソレイス
+Solar|ソーラー
+Sorrel|ソレル
+Spark|スパーク
+Stalker|ストーカー
+Supernova|スーパーノヴァ
+Talon|タロン
+Thorn|ソーン
+Thornhowl|ソーンハウル
+Thunder|サンダー
+Tide|タイド
+Titan|タイタン
+Toad|トード
+Torrent|トレント
+Trinity|トリニティ
+Umbra|アンブラ
+Umbrask|アンブラスク
+Venn|ヴェン
+Venomire|ヴェノマイア
+Verdant|ヴァーダント
+Victory|ヴィクトリー
+Volt|ボルト
+Voltarach|ボルタラク
+Widow|ウィドウ
+Wolf|ウルフ
+X|エックス
+Zel|ゼル
+Zenith|ゼニス
+光|ひかり
+噴火|ふんか
+夜|よる
+深淵|しんえん
+狩|か
+空|そら
+襲|おそ
+凍|こお
+時|とき
+暴|あば
+焦|こ
+現|あらわ
+砕|くだ
+込|こ
+飲|の
+EOF
+      ;;
+  esac
 }
 
-ssml_of() { # TEXT -> SSML: a short pause between the capitalised words of a name, a longer one
-  # at " - "; commas are left to espeak-ng, which pauses and lifts the voice there.
+respell() { # stdin -> stdout, for the voice of $LINE_LANG
+  local sed_file="$WORK/respell.$LINE_LANG.sed"
+  if [ ! -f "$sed_file" ]; then
+    # Longest first, and Latin words only whole, so "Thorn" stays out of "Thornhowl".
+    respellings "$LINE_LANG" | awk -F'|' '{ print length($1) "|" $0 }' | LC_ALL=C sort -t'|' -k1,1nr -k2,2 |
+      cut -d'|' -f2- | while IFS='|' read -r word spelled; do
+        if [[ "$word" =~ ^[A-Za-z]+$ ]]; then
+          printf 's/\\b%s\\b/%s/g\n' "$word" "$spelled"
+        else
+          printf 's/%s/%s/g\n' "$word" "$spelled"
+        fi
+      done >"$sed_file"
+  fi
+  sed -E -f "$sed_file"
+}
+
+ssml_of() { # TEXT -> SSML: a short pause between the words of a name, a longer one at " - ";
+  # commas are left to espeak-ng, which pauses and lifts the voice there.
   local t
   t=$(printf '%s' "$1" | sed -e 's/&/\&amp;/g' -e 's/</\&lt;/g' -e 's/>/\&gt;/g')
-  t=$(printf '%s' "$t" | sed -E \
-    -e 's/ +- +/@DASH@/g' \
-    -e ':a' -e 's/([A-Z][A-Za-z]*) +([A-Z])/\1@WORD@\2/' -e 'ta')
-  t=$(printf '%s' "$t" | respell)
+  t=$(printf '%s' "$t" | sed -E -e 's/ +- +/@DASH@/g' |
+    perl -CSD -pe "s/\\b($NAME_RE) +(?=(?:$NAME_RE)\\b)/\$1\@WORD\@/g")
+  if [ "$LINE_LANG" = en ]; then
+    t=$(printf '%s' "$t" | respell)
+  elif [ "$NAMES" = english ]; then
+    # Each run of names with the stop after it, so the English voice lifts or ends it as it would.
+    t=$(printf '%s' "$t" | perl -CSD -pe "s/\\b((?:$NAME_RE)(?:\@WORD\@(?:$NAME_RE))*)\\b(\\s?[,!?])?/\@EN\@\$1\$2\@NE\@/g" |
+      LINE_LANG=en respell | respell)
+  else
+    t=$(printf '%s' "$t" | respell)
+  fi
   t=$(printf '%s' "$t" | sed -E \
     -e "s/@WORD@/ <break time=\"${WORD_BREAK_MS}ms\"\\/> /g" \
-    -e "s/@DASH@/ <break time=\"${DASH_BREAK_MS}ms\"\\/> /g")
+    -e "s/@DASH@/ <break time=\"${DASH_BREAK_MS}ms\"\\/> /g" \
+    -e 's/@EN@/<voice xml:lang="en-us">/g' -e 's/@NE@/ <\/voice>/g')
   printf '<speak>%s</speak>' "$t"
 }
 
 voice() { # NAME TEXT [BED]: BED, a leveled sting, is mixed in well under the voice
   local name=$1 text=$2 bed=${3:-}
   local raw="$WORK/$name.raw.wav" dry="$WORK/$name.dry.wav" wet="$WORK/$name.wet.wav" len tempo=()
-  espeak-ng -m -v "$VOICE" -s "$VOICE_SPEED" -p "$VOICE_PITCH" -w "$raw" "$(ssml_of "$text")"
+  local ssml phonemes
+  ssml=$(ssml_of "$text")
+  # What the voice makes of the line, as phonemes: nothing at all, or (where it must say every word
+  # itself) a switch to another language's reading, means a word it cannot say.
+  phonemes=$(espeak-ng -q -x -m -v "$VOICE" "$ssml" | tr '\n' ' ')
+  if [ -z "${phonemes// /}" ]; then
+    echo "make-sounds: $LINE_LANG voice $VOICE says nothing for $name ($text)" >&2
+    exit 1
+  fi
+  if [ "$NAMES" = respelled ] && [[ "$phonemes" == *"("* ]]; then
+    echo "make-sounds: $LINE_LANG voice $VOICE cannot read a word of $name ($text -> $phonemes); respell it" >&2
+    exit 1
+  fi
+  espeak-ng -m -v "$VOICE" -s "$VOICE_SPEED" -p "$VOICE_PITCH" -w "$raw" "$ssml"
   # Cut the silence espeak-ng leaves at both ends, so the line lands on its first frame.
   "${SOX[@]}" "$raw" -r "$VOICE_RATE" -c 1 -e floating-point -b 32 "$dry" \
     silence 1 0.004 -40d reverse silence 1 0.004 -50d fade h 0.012 reverse fade h 0.002
@@ -446,6 +619,7 @@ FIXED_VOICE=(
 )
 
 rm -rf "$OUT/voice" "$OUT/sfx" "$OUT/music"
+for lang in "${LANGUAGES[@]}"; do rm -rf "${OUT:?}/${lang%%|*}"; done
 mkdir -p "$OUT"
 
 sfx_tap
@@ -478,6 +652,9 @@ else
   echo "make-sounds: no $CATALOG; only the fixed lines are made" >&2
 fi
 lines+=("${FIXED_VOICE[@]}")
+# The names in the English lines (every capitalised word but the shows' own), longest first.
+NAME_RE=$(for entry in "${lines[@]}"; do printf '%s\n' "${entry#*|}"; done | grep -oE '\b[A-Z][A-Za-z]*\b' |
+  grep -vxE "$NOT_NAMES" | awk '{ print length($0) " " $0 }' | LC_ALL=C sort -u -k1,1nr -k2,2 | cut -d' ' -f2 | paste -sd'|')
 
 for entry in "${lines[@]}"; do
   clip=${entry%%|*}
@@ -506,5 +683,54 @@ done
 
 jq -s 'sort_by(.name) | {clips: .}' "$ROWS" >"$OUT/manifest.json"
 echo "make-sounds: $(jq '.clips | length' "$OUT/manifest.json") clips, $(du -sb "$OUT" | cut -f1) bytes in $OUT"
+
+# The English lines as a table, the one every other language's table matches key for key.
+mkdir -p "$STRINGS/en"
+jq -s -S '[.[] | select(.kind == "voice") | {key: ("say." + .name), value: .text}] | from_entries' "$ROWS" \
+  >"$STRINGS/en/voice.json"
+EN_ROWS="$WORK/rows.en.jsonl"
+jq -c 'select(.kind == "voice")' "$ROWS" | jq -s -c 'sort_by(.name)[]' >"$EN_ROWS"
+
+for lang in "${LANGUAGES[@]}"; do
+  IFS='|' read -r code VOICE VOICE_SPEED VOICE_PITCH NAMES <<<"$lang"
+  table="$STRINGS/$code/voice.json"
+  if ! jq -e 'type == "object" and all(.[]; type == "string")' "$table" >/dev/null 2>&1; then
+    echo "make-sounds: $table is missing or not an object of strings" >&2
+    exit 1
+  fi
+  problems=$(jq -r --slurpfile en "$STRINGS/en/voice.json" '
+    ($en[0] | keys) as $want
+    | [ ($want - keys)[] | "lacks \(.)" ]
+      + [ (keys - $want)[] | "has \(.), which English lacks" ]
+      + [ to_entries[] | select(.value | test("^\\s*$") or test("[\n\t|]")) | "\(.key) is empty or has a tab, a line break or |" ]
+    | .[]' "$table")
+  if [ -n "$problems" ]; then
+    echo "make-sounds: $table: $(printf '%s' "$problems" | paste -sd';' | sed 's/;/; /g')" >&2
+    exit 1
+  fi
+  declare -A said=()
+  while IFS=$'\t' read -r key value; do said[$key]=$value; done < <(jq -r 'to_entries[] | "\(.key)\t\(.value)"' "$table")
+  LINE_LANG=$code
+  PREFIX="$code/"
+  ROWS="$WORK/rows.$code.jsonl"
+  : >"$ROWS"
+  while read -r clip; do
+    text=${said[say.$clip]}
+    # With no voice of its own, or a line of nothing but names (which the English voice says),
+    # the language has the English file under its own words.
+    if [ -z "$VOICE" ] || { [ "$NAMES" = english ] && ! printf '%s' "$text" |
+      perl -CSD -ne "s/\\b(?:$NAME_RE)\\b//g; exit(/\\p{L}/ ? 0 : 1)"; }; then
+      jq -c --arg name "$clip" --arg text "$text" 'select(.name == $name) | .text = $text' "$EN_ROWS" >>"$ROWS"
+    elif [ -f "$WORK/$clip.bed.wav" ]; then
+      voice "$clip" "$text" "$WORK/$clip.bed.wav"
+    else
+      voice "$clip" "$text"
+    fi
+  done < <(jq -r .name "$EN_ROWS")
+  unset said
+  mkdir -p "$OUT/$code"
+  jq -s 'sort_by(.name) | {clips: .}' "$ROWS" >"$OUT/$code/manifest.json"
+  echo "make-sounds: $code: $(jq '.clips | length' "$OUT/$code/manifest.json") voice lines (${VOICE:-the English voice}), $(du -sb "$OUT/$code" | cut -f1) bytes in $OUT/$code"
+done
 # The sounds are shipped assets: their checksums go with them.
 bash tools/make-asset-manifest.sh

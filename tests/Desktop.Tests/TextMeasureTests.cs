@@ -14,9 +14,9 @@ public sealed class TextMeasureTests
 
     /// <summary>
     /// Where the characters the app shows are listed, one folder or file each: what the Japanese
-    /// subset is cut from (tools/make-cjk-font.sh). The string tables' folder joins them when it comes.
+    /// subset is cut from (tools/make-cjk-font.sh), and the string tables.
     /// </summary>
-    private static readonly string[] CharacterSources = [Path.Combine(RepoRoot(), "tools", "fonts", "characters")];
+    private static readonly string[] CharacterSources = [Path.Combine(RepoRoot(), "tools", "fonts", "characters"), Path.Combine(RepoRoot(), "assets", "strings")];
 
     [Fact]
     public void Every_character_the_app_shows_is_in_a_shipped_font()

@@ -17,7 +17,11 @@ public static class SoundManifest
 
     public const long MaxFileBytes = 4 * BoundedFile.Megabyte;
 
-    public static IReadOnlyList<SoundEntry> Read(string path, Action<string> report)
+    /// <summary>
+    /// The manifest's usable entries. <paramref name="whole"/> and <paramref name="one"/> end the report
+    /// of what a broken manifest, or one broken entry, costs.
+    /// </summary>
+    public static IReadOnlyList<SoundEntry> Read(string path, Action<string> report, string whole = "every clip is silent", string one = "that clip is silent")
     {
         string json;
         try
@@ -26,7 +30,7 @@ public static class SoundManifest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            report($"sound manifest {path} cannot be read ({e.Message}); every clip is silent");
+            report($"sound manifest {path} cannot be read ({e.Message}); {whole}");
             return [];
         }
         try
@@ -36,7 +40,7 @@ public static class SoundManifest
                 || !doc.RootElement.TryGetProperty("clips", out var clips)
                 || clips.ValueKind != JsonValueKind.Array)
             {
-                report($"sound manifest {path} has no \"clips\" list; every clip is silent");
+                report($"sound manifest {path} has no \"clips\" list; {whole}");
                 return [];
             }
             var entries = new List<SoundEntry>();
@@ -48,7 +52,7 @@ public static class SoundManifest
                 var where = $"sound manifest {path}, clips[{i}]" + (NameOf(item) is { } n ? $" \"{Quote.Escape(n, 60)}\"" : "");
                 if (entry is null)
                 {
-                    report($"{where}: {problem}; that clip is silent");
+                    report($"{where}: {problem}; {one}");
                 }
                 else if (!seen.Add(entry.Name))
                 {
@@ -64,7 +68,7 @@ public static class SoundManifest
         }
         catch (JsonException e)
         {
-            report($"sound manifest {path} is not valid JSON ({e.Message}); every clip is silent");
+            report($"sound manifest {path} is not valid JSON ({e.Message}); {whole}");
             return [];
         }
     }

@@ -363,6 +363,13 @@ public sealed class DesktopView : IGameView, IDisposable
                 input.KeysPressed.Add(typed);
             }
         }
+        foreach (var watched in input.Watched)
+        {
+            if (KeyMap.ToRaylib(watched) is { } code && Raylib.IsKeyDown(code))
+            {
+                input.KeysDown.Add(watched);
+            }
+        }
         if (KeyChords.Installed)
         {
             while (KeyChords.TryTake(out var key, out var held))

@@ -1,4 +1,6 @@
 using System.Numerics;
+using GravikonDx.App.Tests.Sound;
+using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using GravikonDx.Modes;
@@ -8,7 +10,7 @@ namespace GravikonDx.App.Tests.Shows;
 
 public sealed class OriginShowTests : IDisposable
 {
-    private readonly MainSceneFixture _f = new();
+    private MainSceneFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
@@ -64,6 +66,30 @@ public sealed class OriginShowTests : IDisposable
 
     [Fact]
     public void A_full_run_follows_the_timeline_twice() => TwoRuns(_f, Open, Intro, Fusion, End, () => Mode.step);
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("pt-BR")]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    public void In_another_language_the_show_waits_for_that_languages_lines_and_captions_them(string language)
+    {
+        _f.Dispose();
+        _f = new MainSceneFixture(language: language);
+        var lines = SoundBank.Load(AssetPaths.Sounds, null, language);
+        var table = ShippedLanguagesTests.Table(language);
+
+        TwoRuns(_f, Open, Intro, Fusion, End, () => Mode.step);
+
+        Assert.Empty(_f.TraceEvents("error"));
+        Assert.All(new[] { ClipNames.VoiceZelOrigin, ClipNames.VoiceOriginKosen }, (name, i) =>
+        {
+            Assert.Equal(table["say." + name], Mode.audioClipSequence[i].Caption);
+            Assert.Equal(lines.Find(name)!.Length, Clip(i));
+        });
+    }
 
     [Fact]
     public void An_end_pressed_as_soon_as_the_button_wakes_leaves_the_model_at_home()

@@ -138,4 +138,63 @@ public sealed class SoundBankTests : IDisposable
         Assert.Equal(0.3f, bank.VolumeOf("good"));
         Assert.Equal(1f, bank.VolumeOf("short"));
     }
+
+    private void WriteTwoLanguages(string? german)
+    {
+        File.WriteAllText(Manifest, """
+            {"clips": [
+              {"name": "hello", "file": "good.ogg", "kind": "voice", "length": 2, "text": "Hello!"},
+              {"name": "bye", "file": "good.ogg", "kind": "voice", "length": 3, "text": "Bye!"},
+              {"name": "tap", "file": "good.ogg", "kind": "sfx", "length": 1}]}
+            """);
+        if (german is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(_dir, "de", "voice"));
+            File.Copy(Path.Combine(_dir, "good.ogg"), Path.Combine(_dir, "de", "voice", "hello.ogg"));
+            File.WriteAllText(Path.Combine(_dir, "de", SoundManifest.FileName), german);
+        }
+    }
+
+    private const string GermanHello = """{"clips": [{"name": "hello", "file": "de/voice/hello.ogg", "kind": "voice", "length": 2.5, "text": "Hallo!"}]}""";
+
+    [Fact]
+    public void A_language_replaces_the_lines_it_has_and_leaves_the_English_ones_it_lacks()
+    {
+        WriteTwoLanguages(GermanHello);
+
+        var bank = SoundBank.Load(_dir, _game.Log, "de");
+        var hello = bank.Get("hello");
+
+        Assert.Equal("de", bank.Language);
+        Assert.Equal(("Hallo!", 2.5f, Path.Combine(_dir, "de", "voice", "hello.ogg")), (hello.Caption, hello.Length, hello.FilePath));
+        Assert.Equal("Bye!", bank.Get("bye").Caption);
+        Assert.Equal(1f, bank.Get("tap").Length);
+        // Only the voice line it lacks is named, and only once however often the language is chosen.
+        bank.UseLanguage("de");
+        var error = Assert.Single(ErrorLines);
+        Assert.Contains(Path.Combine(_dir, "de", SoundManifest.FileName), error);
+        Assert.Contains("lacks 1 voice line(s) (bye)", error);
+
+        // A switch drops the clips made so far, both ways.
+        bank.UseLanguage("en");
+        Assert.Equal(("en", "Hello!", 2f), (bank.Language, bank.Get("hello").Caption, bank.Get("hello").Length));
+        bank.UseLanguage("de");
+        Assert.Equal("Hallo!", bank.Get("hello").Caption);
+    }
+
+    [Theory]
+    [InlineData("de", null, "de/manifest.json cannot be read")]
+    [InlineData("de", "{\"clips\": [", "de/manifest.json is not valid JSON")]
+    [InlineData("de", "{\"clips\": [{\"name\": \"hello\", \"file\": \"../../x.ogg\", \"kind\": \"voice\", \"length\": 1}]}", "leaves the sounds folder; the English one stands in")]
+    [InlineData("../de", GermanHello, "'../de' is not a language code")]
+    public void A_language_that_cannot_be_read_is_named_and_English_speaks(string language, string? german, string problem)
+    {
+        WriteTwoLanguages(german);
+
+        var bank = SoundBank.Load(_dir, _game.Log, language);
+
+        var error = Assert.Single(ErrorLines);
+        Assert.Contains(problem, error.Replace('\\', '/'));
+        Assert.Equal(("en", "Hello!", "Bye!"), (bank.Language, bank.Get("hello").Caption, bank.Get("bye").Caption));
+    }
 }
