@@ -1,5 +1,7 @@
 using System.Globalization;
 using GravikonDx.Engine;
+using GravikonDx.Shell;
+using GravikonDx.Social;
 
 namespace GravikonDx;
 
@@ -10,6 +12,10 @@ namespace GravikonDx;
 /// </summary>
 public static class AppHotkeys
 {
+    public const string ScreenshotSaved = "Screenshot saved: {0}\nin {1}";
+    public const string ScreenshotNotSaved = "Screenshot not saved";
+    public const string OpenFolder = "Open folder (O)";
+
     /// <summary>
     /// Registers the keys with the game; registering again changes nothing. The overlays register
     /// them, and so does the main scene's build, which a test may run in a game of its own.
@@ -34,10 +40,24 @@ public static class AppHotkeys
         keys.Register(Key.F11, () => game.Settings.Fullscreen = !game.Settings.Fullscreen);
         keys.Register(Key.P, () => game.SetPaused(!game.Paused));
         keys.Register(Key.CtrlQ, game.Quit);
+        // Held, not pressed: F runs a show fast for as long as it is down.
+        FastForward.Attach(game);
         keys.Register(Key.F12, () =>
         {
             var shot = "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            game.Captures.Screenshot(shot, saved => keys.Tell(saved ? "Screenshot saved: " + shot : "Screenshot not saved"));
+            game.Captures.Screenshot(shot, saved =>
+            {
+                if (!saved)
+                {
+                    keys.Tell(ScreenshotNotSaved);
+                    return;
+                }
+                // The folder named, and a key to see it there (the file picked out where the desktop can).
+                var path = game.Data.Resolve(shot);
+                var folder = Path.GetDirectoryName(path) ?? game.Data.Root;
+                NoticeBoard.Of(game).Post(string.Format(CultureInfo.InvariantCulture, ScreenshotSaved, shot, folder), Notice.ShowSeconds * 2,
+                    new NoticeOffer(OpenFolder, Key.O, () => NoticeBoard.Of(game).Watch(game.Shell.ShowInFolder(path), folder)));
+            });
         });
     }
 }

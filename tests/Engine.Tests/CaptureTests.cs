@@ -120,6 +120,38 @@ public sealed class CaptureTests
     }
 
     [Fact]
+    public void A_script_s_wait_written_holds_its_next_line_until_the_screenshot_is_written_and_told()
+    {
+        using var folder = new TempFolder();
+        using var t = new TestGame(folder.Path);
+        t.Load(_ => { });
+        using var gate = new ManualResetEventSlim();
+        t.Game.View = new ShotView(path =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20));
+            File.WriteAllBytes(path, [1]);
+        });
+        bool? quitBeforeTold = null;
+        t.Game.Captures.Screenshot("shot.png", saved => quitBeforeTold = saved ? t.Game.QuitRequested : null);
+        t.Game.Script = new ScriptRunner(t.Game, Script.Parse(["wait written", "quit"]));
+
+        t.Step(30);
+        Assert.False(t.Game.QuitRequested, "the script went on while its screenshot was being written");
+        gate.Set();
+        while (t.Game.Captures.Writing)
+        {
+            Thread.Sleep(1);
+        }
+        for (var frame = 0; frame < 3 && !t.Game.QuitRequested; frame++)
+        {
+            t.Step();
+        }
+
+        Assert.True(t.Game.QuitRequested);
+        Assert.False(quitBeforeTold, "the script went on before the screenshot's caller was told");
+    }
+
+    [Fact]
     public void A_held_screenshot_key_queues_only_a_few_frames_and_a_quit_waits_for_them_briefly()
     {
         using var folder = new TempFolder();

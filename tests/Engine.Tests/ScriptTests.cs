@@ -16,6 +16,8 @@ public sealed class ScriptTests
     [InlineData("quit", ScriptVerb.Quit, "", 0f)]
     [InlineData("network none", ScriptVerb.Network, "none", 0f)]
     [InlineData("network auto", ScriptVerb.Network, "auto", 0f)]
+    [InlineData("hold F", ScriptVerb.Hold, "", 0f)]
+    [InlineData("release f", ScriptVerb.Release, "", 0f)]
     [InlineData("wait for ShareSheet.CopyText", ScriptVerb.WaitFor, "ShareSheet.CopyText", 0f)]
     [InlineData("wait for  ChooseList.Pick(3)", ScriptVerb.WaitFor, "ChooseList.Pick(3)", 0f)]
     public void A_good_line_becomes_its_command(string line, ScriptVerb verb, string argument, float seconds)
@@ -56,6 +58,8 @@ public sealed class ScriptTests
     [InlineData("jump 3")]
     [InlineData("network")]
     [InlineData("network wifi")]
+    [InlineData("hold")]
+    [InlineData("release F F")]
     [InlineData("pad")]
     [InlineData("pad Z")]
     [InlineData("pad 3")]
@@ -64,6 +68,10 @@ public sealed class ScriptTests
     [InlineData("pad stick 1.5 0")]
     [InlineData("pad stick NaN 0")]
     [InlineData("pad stick 0 0 0")]
+    [InlineData("wait writ")]
+    [InlineData("pad hold")]
+    [InlineData("pad hold F")]
+    [InlineData("pad release RT LT")]
     public void A_bad_line_is_refused_naming_its_number_and_text(string line)
     {
         var lines = new[] { "wait 1", "# fine so far", line, "quit" };
@@ -80,6 +88,8 @@ public sealed class ScriptTests
     [InlineData("pad RT", ScriptVerb.Pad, PadButton.RT, 0f, 0f)]
     [InlineData("pad stick 0.5 -1", ScriptVerb.PadStick, PadButton.A, 0.5f, -1f)]
     [InlineData("pad  STICK  0 0", ScriptVerb.PadStick, PadButton.A, 0f, 0f)]
+    [InlineData("pad hold RT", ScriptVerb.PadHold, PadButton.RT, 0f, 0f)]
+    [InlineData("pad Release rt", ScriptVerb.PadRelease, PadButton.RT, 0f, 0f)]
     public void A_pad_line_names_a_button_or_where_the_stick_leans(string line, ScriptVerb verb, PadButton button, float x, float y)
     {
         var command = Assert.Single(Script.Parse([line]));
@@ -94,7 +104,7 @@ public sealed class ScriptTests
 
         var e = Assert.Throws<ScriptException>(() => Script.Parse([line], "run.txt"));
 
-        Assert.StartsWith("run.txt:1: wait takes a number of seconds, zero or more: wait \\x1B]0;owned\\x07999", e.Message);
+        Assert.StartsWith("run.txt:1: wait takes a number of seconds, zero or more, or written: wait \\x1B]0;owned\\x07999", e.Message);
         Assert.EndsWith("(10,000,015 characters)", e.Message);
         Assert.True(e.Message.Length < 300, $"the message is {e.Message.Length} characters long");
         Assert.DoesNotContain(e.Message, char.IsControl);

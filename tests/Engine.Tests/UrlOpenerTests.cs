@@ -72,9 +72,10 @@ public sealed class UrlOpenerTests
     {
         using var t = new TestGame(urlOpener: log => new DesktopUrlOpener(log));
 
-        var opened = t.Game.OpenUrl("file:///etc/passwd");
+        var launch = t.Game.OpenUrl("file:///etc/passwd");
 
-        Assert.False(opened);
+        Assert.True(launch.Finished);
+        Assert.StartsWith("file addresses are opened only inside the app's folder", launch.Problem);
         Assert.Contains("refused to open 'file:///etc/passwd': file addresses are opened only inside the app's folder", t.Errors.ToString());
         Assert.Single(t.Events("url"));
     }
@@ -102,19 +103,20 @@ public sealed class UrlOpenerTests
         using var empty = new TempFolder();
         using var t = new TestGame(urlOpener: log => new DesktopUrlOpener(log));
         var path = Environment.GetEnvironmentVariable("PATH");
-        bool opened;
+        DesktopLaunch launch;
         try
         {
             // No xdg-open anywhere on the way.
             Environment.SetEnvironmentVariable("PATH", empty.Path);
-            opened = t.Game.OpenUrl("https://example.org/");
+            launch = t.Game.OpenUrl("https://example.org/");
         }
         finally
         {
             Environment.SetEnvironmentVariable("PATH", path);
         }
 
-        Assert.False(opened);
+        Assert.True(launch.Finished);
+        Assert.Equal("xdg-open was not found; it comes with the xdg-utils package", launch.Problem);
         Assert.Contains("could not open 'https://example.org/': xdg-open was not found", t.Errors.ToString());
     }
 }

@@ -50,6 +50,57 @@ public sealed class FrequencyCapTests
         Assert.Equal(Enumerable.Repeat("capped", 5), t.AdEvents("no_fill").Select(e => e.GetProperty("reason").GetString()));
     }
 
+    private sealed class Hands : IPlayerChoice
+    {
+        public bool IsChoosing { get; set; }
+    }
+
+    [Fact]
+    public void No_fullscreen_ad_splits_a_choice_and_the_next_moment_the_cap_allows_gets_it()
+    {
+        using var t = new AdTestGame(options: AdLayerOptions.Standard);
+        var offer = new TestOffer();
+        var hands = new Hands();
+        (t.Layer.RewardedOffer, t.Layer.PlayerChoice) = (offer, hands);
+        t.Layer.Initialise();
+        // (when, format, choosing, what the layer says): a request inside a choice is refused with a
+        // reason of its own and uses up nothing, so the first one after it is shown.
+        (double At, AdFormat Format, bool Choosing, string Outcome)[] timeline =
+        [
+            (10, AdFormat.Interstitial, true, "mid_choice"),
+            (30, AdFormat.Interstitial, false, "capped"),
+            (70, AdFormat.Interstitial, true, "mid_choice"),
+            (72, AdFormat.Rewarded, true, "mid_choice"),
+            (75, AdFormat.Interstitial, false, "shown"),
+            (170, AdFormat.Rewarded, true, "mid_choice"),
+            (171, AdFormat.Rewarded, false, "shown"),
+            (200, AdFormat.Interstitial, false, "capped"),
+        ];
+        foreach (var (at, format, choosing, outcome) in timeline)
+        {
+            t.Until(at);
+            hands.IsChoosing = choosing;
+            var (refusals, offers) = (t.AdEvents("no_fill").Count, offer.Offers);
+            if (format == AdFormat.Interstitial)
+            {
+                t.Layer.ShowInterstitial();
+            }
+            else
+            {
+                t.Layer.ShowRewardedVideo(_ => { });
+            }
+            var said = t.Layer.IsShowingFullscreenAd ? "shown" : t.AdEvents("no_fill").Skip(refusals).Single().GetProperty("reason").GetString();
+            Assert.True(outcome == said, $"{format} at {at} s, choosing {choosing}: {said}");
+            // A refused video makes no offer either.
+            Assert.Equal(offers + (format == AdFormat.Rewarded && outcome == "shown" ? 1 : 0), offer.Offers);
+            if (outcome == "shown")
+            {
+                t.Seconds(FullscreenAdView.RewardedVideoSeconds);
+                LoadingTests.CloseAd(t);
+            }
+        }
+    }
+
     [Fact]
     public void A_rewarded_video_plays_only_once_the_player_takes_the_offer()
     {

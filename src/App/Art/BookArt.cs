@@ -30,7 +30,11 @@ public static class BookArt
         return Get(name, () => Painter.Lazy(name, Width, Height, c => PaintUnfound(c, look)));
     }
 
-    public static Sprite NewStamp => Get("book_new_stamp", () => Painter.Lazy("book_new_stamp", 240, 120, PaintStamp));
+    public const int StampWidth = 320;
+    public const int StampHeight = 96;
+
+    /// <summary>The badge of a first find, without its words ("New! 3 of 32", set on it as text).</summary>
+    public static Sprite NewStamp => Get("book_new_badge", () => Painter.Lazy("book_new_badge", StampWidth, StampHeight, PaintStamp));
 
     private static Sprite Get(string key, Func<Sprite> make)
     {
@@ -351,22 +355,17 @@ public static class BookArt
 
     private static void PaintStamp(SKCanvas c)
     {
-        // A slightly turned badge: gold on a deep red, bold enough to read over a bright reveal.
-        c.RotateDegrees(-8, 120, 60);
-        var badge = new SKRoundRect(new SKRect(22, 22, 218, 98), 18);
+        // A badge, gold on a deep red, bold enough to read over a bright reveal; the words are set on it.
+        var badge = new SKRoundRect(new SKRect(12, 12, StampWidth - 12, StampHeight - 12), 26);
         using (var glow = Painter.Glow(new SKColor(255, 200, 60), 8))
         {
             c.DrawRoundRect(badge, glow);
         }
-        using (var fill = Painter.Linear(new SKPoint(0, 22), new SKPoint(0, 98), new SKColor(226, 52, 60), new SKColor(150, 18, 40)))
+        using (var fill = Painter.Linear(new SKPoint(0, 12), new SKPoint(0, StampHeight - 12), new SKColor(226, 52, 60), new SKColor(150, 18, 40)))
         {
             c.DrawRoundRect(badge, fill);
         }
-        using (var rim = Painter.Stroke(new SKColor(255, 214, 90), 5))
-        {
-            c.DrawRoundRect(badge, rim);
-        }
-        using var ink = Painter.Fill(new SKColor(255, 240, 200));
-        Painter.CentredText(c, "NEW!", new SKPoint(120, 60), 52, 170, ink, ArtFonts.Display);
+        using var rim = Painter.Stroke(new SKColor(255, 214, 90), 5);
+        c.DrawRoundRect(badge, rim);
     }
 }

@@ -16,8 +16,16 @@ namespace GravikonDx.Collection;
 public sealed class CollectionBook : Behaviour
 {
     public const float ChimeQuietSeconds = 0.5f;
-    public const float StampSeconds = 2.2f;
+    public const float StampSeconds = 3f;
     private const float StampFade = 0.3f;
+
+    /// <summary>What the badge of a first find says: the count so far and of all.</summary>
+    public const string StampLine = "New! {0} of {1}";
+
+    /// <summary>What the empty book says in place of its count: how to fill it, and where to begin.</summary>
+    public const string EmptyLine = "Nothing found yet. Start with ORIGIN: open it and press the device three times.";
+
+    public const string ProgressLine = "{0} of {1} found";
     private const float ZoomTurnDegreesPerSecond = 24f;
     public const float NameSize = 15f;
 
@@ -34,6 +42,10 @@ public sealed class CollectionBook : Behaviour
     public AudioSource slideSound = null!;
     public AudioSource chimeSound = null!;
     public Image newStamp = null!;
+    public Text newStampLine = null!;
+
+    /// <summary>The small "NEWEST" tag laid on the book's card of the latest find.</summary>
+    public SceneObject newestMark = null!;
     public SceneObject zoomStage = null!;
     public SceneObject zoomTurntable = null!;
     public SceneObject zoomPanel = null!;
@@ -50,6 +62,7 @@ public sealed class CollectionBook : Behaviour
     private double _quietSince;
     private double _stampFadeAt = double.MaxValue;
     private double _stampHideAt = double.MaxValue;
+    private Camera? _camera;
     private readonly Dictionary<int, SceneObject> _zoomFigures = [];
     private BookPortraits _portraits = null!;
     private int _zoomed = -1;
@@ -106,6 +119,8 @@ public sealed class CollectionBook : Behaviour
         {
             _stampFadeAt = double.MaxValue;
             newStamp.TweenColor(Color.White.WithAlpha(0f), StampFade);
+            // The words go as the badge starts to fade (a text has no fade of its own).
+            newStampLine.Object.SetActive(false);
         }
         if (now >= _stampHideAt)
         {
@@ -134,8 +149,12 @@ public sealed class CollectionBook : Behaviour
         }
     }
 
-    /// <summary>A reveal was seen: the first time for a fusion it is found, traced, stamped and chimed.</summary>
-    public void Find(string name)
+    /// <summary>
+    /// A reveal was seen: the first time for a fusion it is found, traced, stamped and chimed. The
+    /// badge goes beside where <paramref name="figure"/> (the revealed one, walking out) will stand;
+    /// without one, where figures stand.
+    /// </summary>
+    public void Find(string name, SceneObject? figure = null)
     {
         if (!_found.Add(name))
         {
@@ -151,7 +170,8 @@ public sealed class CollectionBook : Behaviour
             Game.Trace.End();
         }
         Refresh();
-        ShowStamp();
+        newStampLine.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, StampLine, count, entries.Count);
+        ShowStamp(figure);
         _chimeDue = true;
         _quietSince = Scene.Clock.Time;
     }
@@ -245,8 +265,10 @@ public sealed class CollectionBook : Behaviour
         offer.ShowHint(entry.HintLine);
     }
 
-    private void ShowStamp()
+    private void ShowStamp(SceneObject? figure)
     {
+        Place(figure);
+        newStampLine.Object.SetActive(true);
         newStamp.Color = Color.White.WithAlpha(0f);
         newStamp.Object.SetActive(true);
         newStamp.TweenColor(Color.White, 0.15f);
@@ -282,9 +304,82 @@ public sealed class CollectionBook : Behaviour
             entryRecipes[i].Color = found ? recipeInk : hintInk;
         }
         var count = FoundCount;
-        Show(progressLine, $"{count} of {entries.Count} found");
+        var empty = count == 0;
+        Show(progressLine, empty ? EmptyLine : string.Format(System.Globalization.CultureInfo.InvariantCulture, ProgressLine, count, entries.Count));
+        // Empty, the line takes the bar's room too.
+        var line = progressLine.Object.GetRequiredComponent<RectTransform>();
+        line.OffsetMax = line.OffsetMax with { X = line.OffsetMin.X + (empty ? EmptyLineWidth : CountLineWidth) };
+        progressFill.Object.Parent!.SetActive(!empty);
         progressFill.AnchorMax = new Vector2(entries.Count == 0 ? 0f : count / (float)entries.Count, 1f);
+        MarkNewest();
     }
+
+    public const float CountLineWidth = 220f;
+    public const float EmptyLineWidth = 680f;
+
+    /// <summary>The latest find of those the book shows carries the "NEWEST" tag; none when nothing is found.</summary>
+    private void MarkNewest()
+    {
+        var newest = _found.Names.Reverse().Select(n => entries.FindIndex(e => e.Name == n)).FirstOrDefault(i => i >= 0, -1);
+        if (newest < 0)
+        {
+            if (newestMark.ActiveSelf)
+            {
+                newestMark.SetActive(false);
+            }
+            return;
+        }
+        var card = entryCards[newest].Object;
+        if (newestMark.Parent != card)
+        {
+            newestMark.SetParent(card);
+        }
+        if (!newestMark.ActiveSelf)
+        {
+            newestMark.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Beside the figure as it will stand at the end of its walk (see <see cref="StampPlace"/>), else
+    /// where figures stand. The walk takes longer than a show that is hurried on leaves it, so the
+    /// badge does not wait for it.
+    /// </summary>
+    private void Place(SceneObject? figure)
+    {
+        var rect = newStamp.Object.GetRequiredComponent<RectTransform>();
+        var size = rect.CanvasRect.Size;
+        var canvas = new Vector2(1280, 720);
+        _camera ??= Scene.Components<Camera>().FirstOrDefault();
+        Vector2 at;
+        if (figure is not null && _camera is not null && Standing(figure, _camera, canvas) is { } drawn)
+        {
+            var device = DxZel.instance.Object.SelfAndDescendants()
+                .Where(o => o.GetComponent<MeshRenderer>() is not null)
+                .Select(o => CanvasBounds.Of(o, _camera, canvas))
+                .OfType<UiRectangle>()
+                .ToList();
+            at = StampPlace.Beside(drawn, size, device);
+        }
+        else
+        {
+            at = DefaultStampCentre;
+        }
+        // The badge's canvas is the whole screen and its anchor the middle.
+        rect.SetBox(new Vector2(0.5f, 0.5f), size, at - (canvas / 2));
+    }
+
+    private static UiRectangle? Standing(SceneObject figure, Camera camera, Vector2 canvas)
+    {
+        var walking = figure.Transform.LocalPosition;
+        figure.Transform.LocalPosition = Modes.Poses.RevealPosition;
+        var drawn = CanvasBounds.Of(figure, camera, canvas);
+        figure.Transform.LocalPosition = walking;
+        return drawn;
+    }
+
+    /// <summary>Beside where a revealed figure stands, left of the device: for a find with no figure to go by.</summary>
+    public static readonly Vector2 DefaultStampCentre = new(280, 600);
 
     // Texts are traced whenever they are set, so only a change is written.
     private static void Show(Text text, string value)

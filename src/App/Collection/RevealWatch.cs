@@ -19,7 +19,7 @@ public sealed class RevealWatch : Behaviour
         }
         try
         {
-            book.Find(fusionName);
+            book.Find(fusionName, Object);
         }
         catch (Exception e)
         {

@@ -38,6 +38,19 @@ public static class MainControls
         }
     }
 
+    /// <summary>
+    /// Nothing on the main screen is left looking chosen (a show has ended): its keyboard focus hides,
+    /// keeping its place, so the next Space presses the device as it did through the show, and Tab,
+    /// the arrows or Enter show the focus where it was.
+    /// </summary>
+    public static void RestFocus()
+    {
+        foreach (var obj in MasterCanvas.instance.componentsShowAfterOn)
+        {
+            obj.GetComponent<FocusGroup>()?.Rest();
+        }
+    }
+
     /// <summary>Fades the top bar (the image on the caption's parent) out over 1 s.</summary>
     public static void FadeTopBar(Text topText) =>
         topText.Object.Parent!.GetRequiredComponent<Image>().TweenColor(TopBarFaded, 1f);

@@ -13,6 +13,11 @@ public sealed class ModeExit : Behaviour
 {
     public const string SwitchOnHint = Prompts.SwitchOn;
 
+    /// <summary>Once the device is on, until the player first opens a mode.</summary>
+    public const string PickHint = Prompts.PickFusion;
+
+    private bool _modeSeen;
+
     /// <summary>The Back button in the top bar, shown only while the open mode can be left.</summary>
     public SceneObject backButton = null!;
 
@@ -30,9 +35,10 @@ public sealed class ModeExit : Behaviour
     }
 
     /// <summary>
-    /// What the next press does, in the caption strip: before the first press of the session and
-    /// before the first press of each opening always, at the later stages of a show only with
-    /// captions on; nothing while a sequence holds the device. A player on a pad is told its button.
+    /// What the next press does, in the caption strip: before the first press of the session, then
+    /// to pick a fusion until the first one opens, and before the first press of each opening always;
+    /// at the later stages of a show only with captions on; nothing while a sequence holds the device.
+    /// A player on a pad is told its button.
     /// </summary>
     public string? Hint(bool captionsOn)
     {
@@ -41,6 +47,11 @@ public sealed class ModeExit : Behaviour
             return Say(Prompts.SwitchOn, Prompts.SwitchOnPad);
         }
         var device = DxZel.instance;
+        _modeSeen |= device.ModeOn;
+        if (!_modeSeen && !device.ModeOn && DeviceReady && MainControls.Shown)
+        {
+            return PickHint;
+        }
         if (device.Current is not { } mode || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
         {
             return null;

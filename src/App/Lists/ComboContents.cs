@@ -19,6 +19,9 @@ public sealed class ComboContents : Behaviour
     private SlidingPanel _list1 = null!;
     private SlidingPanel _list2 = null!;
 
+    /// <summary>The first card is picked and the second list is in (or on its way in): a choice half made.</summary>
+    public bool ChoosingSecondCard => _list2.CanClose;
+
     protected override void OnWake()
     {
         _list1 = new SlidingPanel(this, comboList1, () => list1Offset, v => list1Offset = v);

@@ -81,8 +81,8 @@ public static class ShowSteps
 
     /// <summary>
     /// Every show's end, a stage each 0.25 s: the wing closes; the mode puts its things away; the
-    /// flag drops and the device wakes; the main controls and the idle sound return as the show's
-    /// voice stops. The voice is stopped through <paramref name="stopVoice"/> so that it is looked up
+    /// flag drops and the device wakes; the main controls (with nothing on them focused) and the idle
+    /// sound return as the show's voice stops. The voice is stopped through <paramref name="stopVoice"/> so that it is looked up
     /// at that last stage.
     /// </summary>
     public static IEnumerator<Wait> EndTail(ModeKind mode, ShowKit kit, Action putAway, Action stopVoice)
@@ -97,6 +97,7 @@ public static class ShowSteps
         ReleaseDevice();
         yield return 0.25f;
 
+        RestFocus();
         SetMainControls(true);
         stopVoice();
         kit.IdleSound.Play();

@@ -81,12 +81,13 @@ public static class CollectionBuilder
     {
         const float header = PanelHeader.ScrolledHeight;
         var progress = UiBuilder.Box(panel, "Progress", new Vector2(0.5f, 1), new Vector2(700, ProgressHeight - 8), new Vector2(0, -header - (ProgressHeight / 2) + 6));
-        // Set as a new player sees it, so a first start traces no change.
-        book.progressLine = UiSkin.CreateText(scene, progress, "Line", $"0 of {book.entries.Count} found", 20, FontFace.Label);
+        // Set as a new player sees it (how to fill the book, the bar hidden), so a first start traces no change.
+        book.progressLine = UiSkin.CreateText(scene, progress, "Line", CollectionBook.EmptyLine, 20, FontFace.Label);
         book.progressLine.Color = Ink;
         book.progressLine.Align = TextAlign.Left;
-        book.progressLine.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(220, 30), new Vector2(110, 0));
+        book.progressLine.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(CollectionBook.EmptyLineWidth, 30), new Vector2(CollectionBook.EmptyLineWidth / 2, 0));
         var track = UiBuilder.Box(progress, "Bar", new Vector2(0, 0.5f), new Vector2(440, 16), new Vector2(460, 0));
+        track.Hidden();
         var groove = track.AddComponent<Image>();
         groove.Color = Color.FromHex("#33456E");
         groove.CornerRadius = 7;
@@ -96,6 +97,8 @@ public static class CollectionBuilder
         fillImage.CornerRadius = 7;
         fillImage.BlocksPointer = false;
         book.progressFill = fill.GetRequiredComponent<RectTransform>();
+        // The tag on the latest find's card, moved there by the book.
+        book.newestMark = ShellWidgets.Tag(panel, "Newest", "NEWEST", new Vector2(0.5f, 1), new Vector2(84, 22), new Vector2(0, -2));
     }
 
     /// <summary>One card of the book: the picture, the name and the cards it is made from (or the hint).</summary>
@@ -151,14 +154,16 @@ public static class CollectionBuilder
         book.zoomPanel = canvas.Hidden();
     }
 
-    /// <summary>The stamp over a first reveal, beside the revealed figure and clear of the caption.</summary>
+    /// <summary>The badge of a first find ("New! 3 of 32"), which the book puts beside the revealed figure.</summary>
     private static void BuildStamp(Scene scene, CollectionBook book)
     {
         var canvas = UiBuilder.Canvas(scene, "FoundStamp", sortOrder: 20);
-        var stamp = UiSkin.CreateImage(scene, canvas, "New", BookArt.NewStamp, new Vector2(0.5f, 0.5f), new Vector2(160, 80), new Vector2(-510, 235));
+        var stamp = UiSkin.CreateImage(scene, canvas, "New", BookArt.NewStamp, new Vector2(0.5f, 0.5f), new Vector2(BookArt.StampWidth, BookArt.StampHeight) * 0.5f, CollectionBook.DefaultStampCentre - new Vector2(640, 360));
         var image = stamp.GetRequiredComponent<Image>();
         image.BlocksPointer = false;
         book.newStamp = image;
+        book.newStampLine = UiSkin.CreateText(scene, stamp, "Line", "", 21, FontFace.Display);
+        book.newStampLine.Color = Color.FromHex("#FFF0C8");
         stamp.Hidden();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GravikonDx.Art;
+using GravikonDx.Collection;
 using GravikonDx.Content;
 using GravikonDx.Engine;
 using GravikonDx.Lists;
@@ -37,9 +38,15 @@ public static class FusionListBuilder
         var list = ListPanelBuilder.Build(screen.Canvas, look, panel =>
         {
             var (_, content) = ListPanelBuilder.Scrolling(panel, Grid.Height(pictures.Count), PanelHeader.ScrolledHeight);
+            var found = panel.Object.AddComponent<FoundMarks>();
+            var fusions = BookEntry.All(catalog);
             for (var i = 0; i < pictures.Count; i++)
             {
                 var entry = CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i);
+                if (FoundMarks.FusionOf(pictures[i].Cards, fusions) is { } fusion)
+                {
+                    found.marks.Add((ShellWidgets.Tag(entry.Object, "Found", FoundMarks.Label, new Vector2(1, 1), new Vector2(74, 24), new Vector2(-46, -20)), fusion));
+                }
                 // The enlarged picture (2 MB) is read back while the pointer or focus rests on its card.
                 entry.Ahead.Add(contents.gravikonZoomImg[i]);
                 panel.Group.Add(entry);

@@ -30,7 +30,7 @@ public static class LoadingScene
         BuildCard(scene);
         var canvas = UiBuilder.Canvas(scene, "LoadingCanvas");
         BuildProgress(scene, canvas);
-        BuildPromotion(scene, canvas, catalog.Settings.DeveloperId);
+        BuildPromotion(scene, canvas, catalog.Settings.DeveloperId, catalog.Settings.StoreAddress);
         ShellWidgets.OfflineNotice(scene, belowTop: 36);
         // The glue wakes with the scene, before the loading behaviour starts and asks for an ad.
         AdsBuilder.Build(scene, useBanner: false);
@@ -64,13 +64,14 @@ public static class LoadingScene
         progress.fill = fill.GetRequiredComponent<RectTransform>();
     }
 
-    private static void BuildPromotion(Scene scene, SceneObject canvas, string maker)
+    private static void BuildPromotion(Scene scene, SceneObject canvas, string maker, string storeAddress)
     {
         var box = UiBuilder.Box(canvas, "Promotion", new Vector2(0.7f, 0.5f), new Vector2(600, 580), Vector2.Zero);
         box.AddComponent<Image>().SetInitial(UiSkin.Panel);
         var promotion = box.AddComponent<BrevantGamePromotion>();
         promotion.packageGame = PromotedPackage;
         promotion.firstScene = MainScene.Name;
+        promotion.storeAddress = storeAddress;
 
         var from = UiSkin.CreateText(scene, box, "From", "MORE FROM " + maker.ToUpperInvariant(), 18, FontFace.Label);
         from.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(540, 30), new Vector2(0, -40));

@@ -37,9 +37,9 @@ public static class MainCanvasBuilder
     }
 
     /// <summary>
-    /// The keyboard's way to every main control: the mode column, the social column, then the top
-    /// bar's buttons from left to right. The glow shows only once a key moves it; until then Enter
-    /// and Space press the device.
+    /// The keyboard's way to every main control: the mode column, the social column, the top bar's
+    /// buttons from left to right, then the hint offer's answers while its card shows; Tab goes round.
+    /// The glow shows only once a key moves it (Enter too); until then Space presses the device.
     /// </summary>
     private static void AddFocus(MainScreen screen)
     {
@@ -47,6 +47,7 @@ public static class MainCanvasBuilder
         var focus = controls.AddComponent<FocusGroup>();
         focus.ShowsOnKey = true;
         focus.Spatial = true;
+        focus.Wraps = true;
         IEnumerable<Button> ButtonsIn(SceneObject column) => column.Children.Select(c => c.GetComponent<Button>()).OfType<Button>();
         var social = controls.Find("SocialMenu")!;
         var topBar = controls.Children
@@ -54,7 +55,9 @@ public static class MainCanvasBuilder
             .Select(c => c.GetComponent<Button>())
             .OfType<Button>()
             .OrderBy(b => b.Object.GetRequiredComponent<RectTransform>().OffsetMin.X);
-        foreach (var button in ButtonsIn(screen.Menu.Column).Concat(ButtonsIn(social)).Concat(topBar))
+        // The offer card comes as a show ends, on a canvas of its own: its answers join the walk while it shows.
+        var offer = controls.Scene.Find("HintOffer/Card/Buttons") is { } answers ? ButtonsIn(answers) : [];
+        foreach (var button in ButtonsIn(screen.Menu.Column).Concat(ButtonsIn(social)).Concat(topBar).Concat(offer))
         {
             focus.Add(button);
         }
@@ -77,7 +80,7 @@ public static class MainCanvasBuilder
         screen.Canvas.Find("Captions")!.GetRequiredComponent<CaptionLine>().guide = exit;
     }
 
-    /// <summary>The notice that tells what M and F12 did, and the mute mark at the top bar's right, left of its buttons.</summary>
+    /// <summary>The notice that tells what M and F12 did (in its place at the top bar's left), and the mute mark at the bar's right, left of its buttons.</summary>
     private static void AddKeyFeedback(MainScreen screen)
     {
         var scene = screen.Canvas.Scene;
@@ -85,7 +88,8 @@ public static class MainCanvasBuilder
         mark.GetRequiredComponent<Image>().BlocksPointer = false;
         var feedback = screen.Canvas.AddComponent<KeyFeedback>();
         feedback.notice = screen.Canvas.Find("Notice")!.GetRequiredComponent<Notice>();
-        feedback.notice.clearOf = screen.Canvas.Find("Captions/Strip");
+        // The offline line stands first in the notice's place, when it shows.
+        feedback.notice.after = screen.Canvas.Scene.Find("Connectivity/OfflineNotice");
         feedback.muteMark = mark.Hidden();
     }
 }

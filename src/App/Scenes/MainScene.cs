@@ -34,5 +34,6 @@ public static class MainScene
         MainCanvasBuilder.Finish(set, screen);
         CollectionBuilder.Watch(collection, set.Modes);
         AdsBuilder.Build(scene);
+        AdsBuilder.WatchChoices(scene);
     }
 }

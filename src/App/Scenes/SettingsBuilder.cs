@@ -117,14 +117,11 @@ public static class SettingsBuilder
     private static Button Switch(Scene scene, SceneObject box, SettingsPanel settings, string name, float y)
     {
         var row = Row(scene, box, name, y);
-        var pill = UiBuilder.Box(row, "Switch", new Vector2(0, 0.5f), new Vector2(150, 38), new Vector2(460, 0));
-        var image = pill.AddComponent<Image>();
-        image.Color = Pill;
-        image.CornerRadius = 19;
-        var state = UiSkin.CreateText(scene, pill, "State", "", 22, FontFace.Label);
-        state.Color = Ink;
-        settings.switchStates[name] = state;
-        return pill.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.Toggle), name);
+        // The same switch as the privacy dialog's, a little smaller for the row.
+        var button = ShellWidgets.Switch(row, "Switch", new Vector2(0, 0.5f), new Vector2(430, 0));
+        button.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(72, 36), new Vector2(430, 0));
+        settings.switches[name] = button.Object;
+        return button.Bind(settings, nameof(SettingsPanel.Toggle), name);
     }
 
     private static SceneObject Row(Scene scene, SceneObject box, string name, float y)
@@ -148,16 +145,8 @@ public static class SettingsBuilder
         return obj.AddComponent<Button>();
     }
 
-    /// <summary>The keyboard focus: a soft glow laid over the focused control.</summary>
-    private static SceneObject Marker(Scene scene, SceneObject box)
-    {
-        var marker = UiBuilder.Stretch(box, "Focus", -6, -6, -6, -6);
-        var image = marker.AddComponent<Image>();
-        image.Color = Fill.WithAlpha(0.28f);
-        image.CornerRadius = 14;
-        image.BlocksPointer = false;
-        return marker.Hidden();
-    }
+    /// <summary>The keyboard focus: the same crisp frame as every panel's, laid round the focused control.</summary>
+    private static SceneObject Marker(Scene scene, SceneObject box) => UiSkin.CreateFocusMarker(scene, box, outset: 6);
 
     private static void BuildCaptions(Scene scene, SceneObject canvas)
     {

@@ -23,7 +23,7 @@ public static class ShellBuilder
     {
         var scene = set.Scene;
         scene.CreateObject("PromotionTrigger").AddComponent<BrevantPromotionTrigger>().countToOpenPromotion = VisitsBeforePromotion;
-        ShellWidgets.OfflineNotice(scene, belowTop: 118);
+        ShellWidgets.OfflineInTopBar(scene);
         BuildPrivacy(scene, screen);
         AddCrystal(set.Stage, "CrystalL", new Vector3(4.3f, 2.6f, 2.5f), 35f);
         AddCrystal(set.Stage, "CrystalR", new Vector3(-4.3f, 2.6f, 2.5f), -20f);
@@ -52,18 +52,11 @@ public static class ShellBuilder
         var caption = UiSkin.CreateText(scene, box, "SwitchCaption", SwitchCaption, 26, FontFace.Label);
         caption.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(-110, -20));
         caption.Align = TextAlign.Left;
-        var switchObj = UiSkin.CreateImage(scene, box, "Switch", ShellArt.SwitchOff, new Vector2(0.5f, 0.5f), new Vector2(112, 56), new Vector2(130, -20));
-        var state = UiSkin.CreateText(scene, box, "State", PrivacyDialog.Off, 24, FontFace.Display);
-        state.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(70, 40), new Vector2(235, -20));
-
         var privacy = scene.CreateObject("Privacy").AddComponent<PrivacyDialog>();
         privacy.dialog = canvasObj;
-        privacy.switchState = state;
-        privacy.switchImage = switchObj.GetRequiredComponent<Image>();
-        privacy.switchOnSprite = ShellArt.SwitchOn;
-        privacy.switchOffSprite = ShellArt.SwitchOff;
+        var toggle = ShellWidgets.Switch(box, "Switch", new Vector2(0.5f, 0.5f), new Vector2(130, -20)).Bind(privacy, nameof(PrivacyDialog.TogglePersonalisedAds));
+        privacy.personalisedSwitch = toggle.Object;
         open.GetRequiredComponent<Button>().Bind(privacy, nameof(PrivacyDialog.OpenPrivacy));
-        var toggle = switchObj.AddComponent<Button>().Bind(privacy, nameof(PrivacyDialog.TogglePersonalisedAds));
         var done = ShellWidgets.Pill(box, "Done", "Done", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(190, 60), new Vector2(0, 62))
             .Bind(privacy, nameof(PrivacyDialog.ClosePrivacy));
 

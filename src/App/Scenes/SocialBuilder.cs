@@ -30,7 +30,7 @@ public static class SocialBuilder
         social.storeDetailsUrl = settings.StoreAddress + "/store/apps/details?id=";
         social.moreGamesUrl = settings.StoreAddress + "/store/apps/dev?id=" + Uri.EscapeDataString(settings.DeveloperId);
         social.urlPrivacy = PrivacyAddress(settings.UrlPrivacy);
-        social.notice = CreateNotice(scene, screen.Canvas);
+        social.notice = CreateNotice(scene, screen);
         social.undoButton = CreateUndo(social);
 
         var column = UiBuilder.Box(screen.Controls, "SocialMenu", new Vector2(1, 0.5f), new Vector2(120, 5 * Spacing), new Vector2(-78, 12));
@@ -58,28 +58,41 @@ public static class SocialBuilder
 
     private static SceneObject CreateUndo(SocialTools social)
     {
-        var strip = social.notice.Object;
-        var undo = UiBuilder.Box(strip, "Undo", new Vector2(1, 0.5f), new Vector2(110, 40), new Vector2(-70, 0));
-        var back = undo.AddComponent<Image>();
-        back.Color = Color.FromHex("#7DF9FF");
-        back.CornerRadius = 20;
-        UiSkin.CreateText(strip.Scene, undo, "Label", "Undo", 22, FontFace.Display).Color = Color.FromHex("#0E1424");
-        undo.AddComponent<Button>().Bind(social, nameof(SocialTools.UndoClear));
-        undo.Hidden();
-        return undo;
+        var undo = NoticeButton(social.notice.Object, "Undo", "Undo", 110);
+        undo.GetRequiredComponent<Button>().Bind(social, nameof(SocialTools.UndoClear));
+        return undo.Hidden();
     }
 
-    private static Notice CreateNotice(Scene scene, SceneObject canvas)
+    /// <summary>A button at the notice's right end: Undo, or the offer made with a message.</summary>
+    private static SceneObject NoticeButton(SceneObject strip, string name, string label, float width)
     {
-        var strip = UiBuilder.Box(canvas, "Notice", new Vector2(0.5f, 0), new Vector2(760, 56), new Vector2(0, 134));
+        var button = UiBuilder.Box(strip, name, new Vector2(1, 0.5f), new Vector2(width, 34), new Vector2(-(width / 2) - 10, 0));
+        var back = button.AddComponent<Image>();
+        back.Color = Color.FromHex("#7DF9FF");
+        back.CornerRadius = 18;
+        UiSkin.CreateText(strip.Scene, button, "Label", label, Notice.OfferTextSize, FontFace.Display).Color = Color.FromHex("#0E1424");
+        button.AddComponent<Button>();
+        return button;
+    }
+
+    /// <summary>The notice: its own place in the top bar (see <see cref="Notice"/>), with a button for what it offers.</summary>
+    private static Notice CreateNotice(Scene scene, MainScreen screen)
+    {
+        var strip = UiBuilder.Box(screen.Canvas, "Notice", new Vector2(0, 1), new Vector2(400, Notice.MinHeight), new Vector2(Notice.Left + 200, -42));
         var back = strip.AddComponent<Image>();
-        back.Color = Color.FromHex("#0E1424E8");
-        back.CornerRadius = 28;
+        back.Color = Color.FromHex("#0E1424F0");
+        back.CornerRadius = 16;
         back.BlocksPointer = false;
-        var text = UiSkin.CreateText(scene, strip, "Message", "", 24, FontFace.Label);
+        var text = UiSkin.CreateText(scene, strip, "Message", "", 16, FontFace.Label);
         text.Color = Color.FromHex("#7DF9FF");
+        text.Align = TextAlign.Left;
         var notice = strip.AddComponent<Notice>();
         notice.message = text;
+        notice.caption = screen.Caption;
+        var offer = NoticeButton(strip, "Offer", "", 150);
+        offer.GetRequiredComponent<Button>().Bind(notice, nameof(Notice.TakeOffer));
+        notice.offerButton = offer.Hidden();
+        notice.offerLabel = offer.Find("Label")!.GetRequiredComponent<Text>();
         strip.Hidden();
         return notice;
     }

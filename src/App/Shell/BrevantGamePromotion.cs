@@ -1,4 +1,5 @@
 using GravikonDx.Engine;
+using GravikonDx.Social;
 
 namespace GravikonDx.Shell;
 
@@ -24,15 +25,26 @@ public sealed class BrevantGamePromotion : Behaviour
         returnSceneName = Game.Preferences.GetString(BrevantPromotionTrigger.SavedSceneKey, "");
     }
 
-    /// <summary>Offline the store page cannot load: the screen's offline notice says so, and the button just goes back.</summary>
+    /// <summary>
+    /// Opens the store page, then goes back. A page that cannot open (offline, or no opener on the
+    /// desktop) is said on the screen the player goes back to, with the address and a key to copy it.
+    /// </summary>
     public void OpenPromotion()
     {
-        if (Game.Network.Reachability != NetworkReachability.NotReachable)
+        var board = NoticeBoard.Of(Game);
+        if (Game.Network.Reachability == NetworkReachability.NotReachable)
         {
-            Game.OpenUrl(storeLink);
+            board.CannotBeOpened(Social.SocialTools.OfflineMessage, StoreLinkOpener.StoreWebPage(storeLink, storeAddress));
+        }
+        else
+        {
+            board.Watch(Game.OpenUrl(storeLink), StoreLinkOpener.StoreWebPage(storeLink, storeAddress));
         }
         ClosePromotion();
     }
+
+    /// <summary>The store's web address, where the desktop takes a store-app link: the address the player is shown.</summary>
+    public string storeAddress = "";
 
     public void ClosePromotion() => Game.LoadScene(returnSceneName.Length > 0 ? returnSceneName : firstScene);
 }

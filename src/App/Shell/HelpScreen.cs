@@ -19,9 +19,11 @@ public sealed class HelpScreen : Behaviour
     /// <summary>What each key does; also printed by --help.</summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> KeyTable =
     [
-        ("Space, Enter", "press the device, or the button that has the focus"),
-        ("Tab, arrows", "move the focus between buttons"),
+        ("Space", "press the device, or the button with the focus glow"),
+        ("Enter", "the button with the glow; with none, bring the glow back (in a show: press the device)"),
+        ("Tab, arrows", "move the glow between buttons (Tab goes round); a show's end leaves none"),
         ("Page Up, Page Down", "a row up or down in a list, or turn this card's page"),
+        ("F (hold)", "run the show three times as fast, without sound"),
         ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
         ("P", "pause the show, and go on"),
         ("M", "sound off and on"),
@@ -36,7 +38,9 @@ public sealed class HelpScreen : Behaviour
     /// <summary>The pad's buttons beside the keys of <see cref="KeyTable"/>, by a row's keys; a row without one has no button.</summary>
     public static readonly IReadOnlyDictionary<string, string> PadColumn = new Dictionary<string, string>
     {
-        ["Space, Enter"] = "A",
+        // A follows Enter's rule: with no glow on the main screen it brings the glow back.
+        ["Enter"] = "A",
+        ["F (hold)"] = "RT (hold)",
         ["Tab, arrows"] = "D-pad, left stick",
         ["Page Up, Page Down"] = "LB, RB",
         ["Escape"] = "B",

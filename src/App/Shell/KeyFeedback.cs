@@ -4,8 +4,9 @@ using GravikonDx.Social;
 namespace GravikonDx.Shell;
 
 /// <summary>
-/// Shows what the keys the game handles itself have done: a short notice for M and F12, and a
-/// mark in the top bar for as long as the sound is muted (by M or in the settings).
+/// Shows what the keys the game handles itself have done: a short notice for M and F12 (through the
+/// notice board, which F12's folder offer goes through too), and a mark in the top bar for as long as
+/// the sound is muted (by M or in the settings).
 /// </summary>
 public sealed class KeyFeedback : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class KeyFeedback : Behaviour
 
     protected override void OnFrame()
     {
+        notice.Place();
         if (muteMark.ActiveSelf != Game.Audio.Muted)
         {
             muteMark.SetActive(Game.Audio.Muted);
@@ -30,6 +32,6 @@ public sealed class KeyFeedback : Behaviour
             Game.Input.Hotkeys.Notice -= Tell;
             return;
         }
-        notice.Show(line);
+        NoticeBoard.Of(Game).Post(line);
     }
 }

@@ -8,14 +8,13 @@ namespace GravikonDx.Shell;
 /// </summary>
 public sealed class PrivacyDialog : Behaviour
 {
-    public const string On = "On";
-    public const string Off = "Off";
+    public const string On = SwitchLook.On;
+    public const string Off = SwitchLook.Off;
 
     public SceneObject dialog = null!;
-    public Text switchState = null!;
-    public Image switchImage = null!;
-    public Sprite switchOnSprite = null!;
-    public Sprite switchOffSprite = null!;
+
+    /// <summary>The switch of personalised ads, as every panel's switches look (<see cref="SwitchLook"/>).</summary>
+    public SceneObject personalisedSwitch = null!;
 
     public bool PersonalisedAds => AdConsent.Stored(Game.Preferences);
 
@@ -35,14 +34,5 @@ public sealed class PrivacyDialog : Behaviour
         ShowChoice();
     }
 
-    private void ShowChoice()
-    {
-        var granted = PersonalisedAds;
-        var label = granted ? On : Off;
-        if (switchState.Value != label)
-        {
-            switchState.Value = label;
-        }
-        switchImage.Sprite = granted ? switchOnSprite : switchOffSprite;
-    }
+    private void ShowChoice() => SwitchLook.Show(personalisedSwitch, PersonalisedAds);
 }

@@ -12,6 +12,9 @@ public static class Prompts
 {
     public const string SwitchOn = "Press the device to switch it on";
     public const string SwitchOnPad = "Press {0} to switch the device on";
+
+    /// <summary>Once the device is on, until the player first opens a mode: where to go next (the same on a pad).</summary>
+    public const string PickFusion = "Pick a fusion on the left: ORIGIN is a good first one";
     public const string ReadCard = "Press the device to read the card";
     public const string ReadCardPad = "Press {0} to read the card";
     public const string ReadCards = "Press the device to read the cards";

@@ -29,7 +29,9 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>The bar of each slider: the item the keyboard focus stands on to move it.</summary>
     public Dictionary<Button, string> sliderBars = [];
-    public Dictionary<string, Text> switchStates = [];
+
+    /// <summary>Each switch, as every panel's switches look (<see cref="SwitchLook"/>).</summary>
+    public Dictionary<string, SceneObject> switches = [];
 
     public void OpenSettings()
     {
@@ -142,9 +144,9 @@ public sealed class SettingsPanel : Behaviour
             fill.AnchorMax = new System.Numerics.Vector2(level, 1f);
             Show(sliderValues[name], $"{MathF.Round(level * 100f)}%");
         }
-        foreach (var (name, state) in switchStates)
+        foreach (var (name, control) in switches)
         {
-            Show(state, IsOn(name) ? "On" : "Off");
+            SwitchLook.Show(control, IsOn(name));
         }
     }
 

@@ -8,7 +8,7 @@ namespace GravikonDx.Shell;
 /// </summary>
 public sealed class StoreLinkOpener(IUrlOpener inner, string storeAddress) : IUrlOpener
 {
-    public bool Open(string url) => inner.Open(StoreWebPage(url, storeAddress));
+    public DesktopLaunch Open(string url) => inner.Open(StoreWebPage(url, storeAddress));
 
     public static string StoreWebPage(string url, string storeAddress)
     {

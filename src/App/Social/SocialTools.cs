@@ -74,13 +74,13 @@ public sealed class SocialTools : Behaviour
         SweepOldClears();
     }
 
-    public const string OfflineMessage = "You are offline";
+    public const string OfflineMessage = "You are offline, so the store page cannot open";
 
     public void RateThisGame() => OpenStorePage(storeDetailsUrl + androidPackageName);
 
     public void MoreGames() => OpenStorePage(moreGamesUrl);
 
-    public void PrivacyPolicy() => Game.OpenUrl(urlPrivacy);
+    public void PrivacyPolicy() => Open(urlPrivacy);
 
     public void ShareScreenshotWithText()
     {
@@ -192,11 +192,14 @@ public sealed class SocialTools : Behaviour
     {
         if (Game.Network.Reachability == NetworkReachability.NotReachable)
         {
-            notice.Show(OfflineMessage);
+            NoticeBoard.Of(Game).CannotBeOpened(OfflineMessage, url);
             return;
         }
-        Game.OpenUrl(url);
+        Open(url);
     }
+
+    // Whatever keeps it from opening, now or when the desktop's opener ends, is said on screen with the address.
+    private void Open(string url) => NoticeBoard.Of(Game).Watch(Game.OpenUrl(url), url);
 
     /// <summary>Puts back the screenshots the last clear took, while its offer lasts.</summary>
     public void UndoClear()

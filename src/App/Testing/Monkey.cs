@@ -30,7 +30,9 @@ public sealed class Monkey : Behaviour
 
     // Keys a user of the app presses; F12 writes files and R records, which a run leaves alone.
     private static readonly Key[] SingleKeys = [Key.Space, Key.Enter, Key.Escape, Key.M, Key.Space, Key.Enter, Key.Left, Key.Right, Key.Up, Key.Down, Key.Tab, Key.A, Key.D1, Key.BackTab];
-    private static readonly Key[] WideKeys = [.. SingleKeys, Key.P, Key.F1, Key.F11];
+    // F is held rather than pressed (the fast-forward): the run holds it down or lets it go. C and O
+    // take a notice's offer (copy an address, show a folder), which a run's shell only records.
+    private static readonly Key[] WideKeys = [.. SingleKeys, Key.P, Key.F1, Key.F11, Key.F, Key.C, Key.O];
 
     // The pad's events come in place of some keys, so the wide mix's runs stay as they were.
     private const double PadChance = 0.45;
@@ -150,6 +152,8 @@ public sealed class Monkey : Behaviour
         }
     }
 
+    private bool _holdingF;
+
     private int WarmUpEvents => Math.Clamp(_plan.Count / 5, 1, 1000);
 
     private void Act()
@@ -181,7 +185,16 @@ public sealed class Monkey : Behaviour
             }
             _keys++;
             var keys = _plan.Mix != MonkeyMix.Single ? WideKeys : SingleKeys;
-            Game.PressKey(keys[_random.Next(keys.Length)]);
+            var key = keys[_random.Next(keys.Length)];
+            if (key == Key.F)
+            {
+                _holdingF = !_holdingF;
+                Game.HoldKey(Key.F, _holdingF);
+            }
+            else
+            {
+                Game.PressKey(key);
+            }
             SecondInput();
             return;
         }

@@ -72,7 +72,7 @@ internal sealed class AudioTap(IAudioBackend inner, Game game, double startTime)
         {
             return;
         }
-        var level = game.Audio.Muted ? 0f : game.Audio.MasterVolume * game.Audio.LevelOf(source);
+        var level = game.Audio.Muted || game.Audio.Hushed ? 0f : game.Audio.MasterVolume * game.Audio.LevelOf(source);
         var heard = new HeardClip(clip, Now, offset, level, source.Loop) { End = double.PositiveInfinity };
         _heard.Add(heard);
         _open[source] = heard;

@@ -12,6 +12,17 @@ internal static class KeyMap
     /// <summary>Keys known by the character they type, wherever the layout puts them.</summary>
     public static Key? FromCharacter(int c) => c == '?' ? Key.Question : null;
 
+    /// <summary>The raylib key that stands for an engine key when it is held, for the keys a hold can listen to.</summary>
+    public static KeyboardKey? ToRaylib(Key key) => key switch
+    {
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.D0 and <= Key.D9 => KeyboardKey.Zero + (key - Key.D0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        _ => null,
+    };
+
     public static Key? ToEngine(KeyboardKey key) => key switch
     {
         KeyboardKey.Space => Key.Space,

@@ -30,6 +30,25 @@ public sealed class AudioSystem
 
     public void ToggleMute() => _settings.Muted = !_settings.Muted;
 
+    private bool _hushed;
+
+    /// <summary>
+    /// Silent for now without the player's mute changing or being stored (while a show is run fast):
+    /// sources play on as before, unheard.
+    /// </summary>
+    public bool Hushed
+    {
+        get => _hushed;
+        set
+        {
+            if (value != _hushed)
+            {
+                _hushed = value;
+                Apply();
+            }
+        }
+    }
+
     /// <summary>How loud a source plays before the master volume: its own level times its group's.</summary>
     public float LevelOf(AudioSource source) => source.Volume * _settings.GroupVolume(source.Clip?.Group ?? UserSettings.Effects);
 
@@ -73,5 +92,5 @@ public sealed class AudioSystem
         }
     }
 
-    private void Apply() => Backend.SetMasterVolume(_settings.Muted ? 0f : _settings.MasterVolume);
+    private void Apply() => Backend.SetMasterVolume(_settings.Muted || _hushed ? 0f : _settings.MasterVolume);
 }

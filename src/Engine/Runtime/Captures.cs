@@ -62,6 +62,9 @@ public sealed class Captures
     /// <summary>True while a screenshot taken is still being written, however long that takes (a busy machine).</summary>
     public bool Writing => _screenshots.Writing;
 
+    /// <summary>True while a screenshot asked for is not yet taken, written, or (one whose caller waits) told of.</summary>
+    public bool Pending => _pendingShots.Count > 0 || _watched is not null || Writing;
+
     internal void FlushProbes()
     {
         if (_pendingProbes.Count == 0)

@@ -243,8 +243,8 @@ public sealed class Game : IDisposable
         PauseChanged?.Invoke(paused);
     }
 
-    /// <summary>Asks the desktop to open an address; traced as "url".</summary>
-    public bool OpenUrl(string url)
+    /// <summary>Asks the desktop to open an address; traced as "url". The launch says, now or later, whether it failed and why.</summary>
+    public DesktopLaunch OpenUrl(string url)
     {
         if (Trace.Enabled)
         {
@@ -266,6 +266,12 @@ public sealed class Game : IDisposable
         Input.PressKey(key);
     }
 
+    /// <summary>
+    /// Holds a key down (or lets it go) as fingers on the keyboard would, for the holds that listen to
+    /// it (<see cref="InputRouter.Holds"/>); it counts from this frame's input phase on.
+    /// </summary>
+    public void HoldKey(Key key, bool down) => Input.HoldKey(key, down);
+
     public SceneObject? FindObject(string path) => ActiveScene?.Find(path) ?? Persistent.Find(path);
 
     /// <summary>Traces the pose and state of an object as a "probe" event when this frame ends (see <see cref="Captures.Probe"/>).</summary>
@@ -282,6 +288,7 @@ public sealed class Game : IDisposable
         // Input: the window's pointer and keys, the pads, then the script's commands for this moment.
         Input.Poll(View);
         Script?.Update();
+        Input.UpdateHolds();
 
         // Per-frame hooks, then resumed sequences, then tweens.
         var playing = Paused ? null : ActiveScene;

@@ -66,6 +66,12 @@ public sealed class InputFrame
 
     public List<Key> KeysPressed { get; } = [];
 
+    /// <summary>The keys the game's holds listen to (<see cref="Holds"/>): the view says which of them are down.</summary>
+    public IReadOnlyCollection<Key> Watched { get; internal set; } = [];
+
+    /// <summary>Which of <see cref="Watched"/> are held down this frame.</summary>
+    public HashSet<Key> KeysDown { get; } = [];
+
     /// <summary>Every gamepad plugged in, as it stands this frame (see <see cref="Gamepads"/> for what becomes of them).</summary>
     public List<PadReading> Pads { get; } = [];
 
@@ -77,5 +83,6 @@ public sealed class InputFrame
         PointerReleased = false;
         Wheel = 0f;
         KeysPressed.Clear();
+        KeysDown.Clear();
     }
 }

@@ -8,9 +8,11 @@ namespace GravikonDx.Engine;
 /// hides a focus that only the keys show. The wheel scrolls what the pointer is over. A key goes,
 /// in order, to the <see cref="Hotkeys"/> the app registered, to the live focus group, then to the
 /// first clickable button that carries it as a shortcut; while a modal canvas shows, only what is
-/// on it takes keys beyond the hotkeys. A gamepad's buttons come in as the keys they stand for
-/// (<see cref="Pads"/>), and its right stick scrolls the live focus group's list. Scripts and tests
-/// press keys and pads and click through the same doors.
+/// on it takes keys beyond the hotkeys. A key held down (or a pad's button that stands for one)
+/// counts for the <see cref="Holds"/> that listen to it, for as long as it is down. A gamepad's
+/// buttons come in as the keys they stand for (<see cref="Pads"/>), and its right stick scrolls the
+/// live focus group's list. Scripts and tests press and hold keys, press pads and click through the
+/// same doors.
 /// </summary>
 public sealed class InputRouter
 {
@@ -36,6 +38,9 @@ public sealed class InputRouter
 
     /// <summary>The keys the game answers before any scene does; the app registers them.</summary>
     public Hotkeys Hotkeys { get; } = new();
+
+    /// <summary>The inputs that count while held (the fast-forward); the app registers them.</summary>
+    public Holds Holds { get; } = new();
 
     /// <summary>The clickable button under the window's pointer (none until the pointer has moved): the view shows a hand there.</summary>
     public Button? Hovered => _pointer.Hovered;
@@ -122,6 +127,7 @@ public sealed class InputRouter
     {
         var input = _frame;
         input.Clear();
+        input.Watched = Holds.Watched;
         if (view is not null)
         {
             view.PollInput(input);
@@ -163,6 +169,17 @@ public sealed class InputRouter
             Used(InputDevice.Keyboard);
             PressKey(key);
         }
+    }
+
+    /// <summary>Holds a key down, or lets it go, as a script or a test does (see <see cref="Game.HoldKey"/>).</summary>
+    internal void HoldKey(Key key, bool down) => Holds.HoldByHand(key, down);
+
+    /// <summary>After the window's keys, the pads' and the script's: which holds are held this frame.</summary>
+    internal void UpdateHolds()
+    {
+        // A pad's button that stands for a key held down (the right trigger for F) holds what the key does.
+        _frame.KeysDown.UnionWith(Pads.KeysHeld);
+        Holds.Update(_frame.KeysDown, _game.Trace);
     }
 
     /// <summary>The focus group that takes the keys now: on the modal canvas if one shows, else on the topmost canvas, latest in scene order.</summary>

@@ -7,12 +7,19 @@ namespace GravikonDx.Engine;
 public enum ScriptVerb
 {
     Wait,
+
+    /// <summary>Waits until every screenshot asked for so far is written and told of (the notice F12 brings).</summary>
+    WaitWritten,
     Click,
     Key,
     Probe,
     Screenshot,
     Quit,
     Network,
+
+    /// <summary>Holds a key down until <see cref="Release"/> lets it go.</summary>
+    Hold,
+    Release,
 
     /// <summary>A press of a button of the script's own pad.</summary>
     Pad,
@@ -22,6 +29,10 @@ public enum ScriptVerb
 
     /// <summary>Holds the script until an active button calls the operation (a sheet that opens once its picture is written).</summary>
     WaitFor,
+
+    /// <summary>Holds a button of the script's pad down (the right trigger, say) until <see cref="PadRelease"/> lets it go.</summary>
+    PadHold,
+    PadRelease,
 }
 
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, string Text, float Seconds = 0f, Key Key = default, string Argument = "", PadButton Button = default, Vector2 Stick = default);
@@ -79,8 +90,9 @@ public static partial class Script
                 "wait" when rest.StartsWith("for ", StringComparison.Ordinal) => CallPattern().IsMatch(rest[4..].Trim())
                     ? new ScriptCommand(lineNo, ScriptVerb.WaitFor, text, Argument: rest[4..].Trim())
                     : throw Bad("wait for takes Class.Operation or Class.Operation(ARG)"),
+                "wait" when rest == "written" => new ScriptCommand(lineNo, ScriptVerb.WaitWritten, text),
                 "wait" => !float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0f || !float.IsFinite(s)
-                    ? throw Bad("wait takes a number of seconds, zero or more")
+                    ? throw Bad("wait takes a number of seconds, zero or more, or written")
                     : s > MaxWaitSeconds
                         ? throw Bad($"wait is at most {MaxWaitSeconds:0} seconds (a day)")
                         : new ScriptCommand(lineNo, ScriptVerb.Wait, text, Seconds: s),
@@ -90,6 +102,9 @@ public static partial class Script
                 "key" => TryParseKey(rest, out var key)
                     ? new ScriptCommand(lineNo, ScriptVerb.Key, text, Key: key)
                     : throw Bad("key takes a key name such as Space, Enter, M or F12"),
+                "hold" or "release" => TryParseKey(rest, out var heldKey)
+                    ? new ScriptCommand(lineNo, verb == "hold" ? ScriptVerb.Hold : ScriptVerb.Release, text, Key: heldKey)
+                    : throw Bad($"{verb} takes a key name such as F"),
                 "probe" => rest.Length > 0 ? new ScriptCommand(lineNo, ScriptVerb.Probe, text, Argument: rest) : throw Bad("probe takes an object path"),
                 "screenshot" => IsPlainFileName(rest)
                     ? new ScriptCommand(lineNo, ScriptVerb.Screenshot, text, Argument: rest)
@@ -97,7 +112,7 @@ public static partial class Script
                 "network" => NetworkMonitor.TryParseChoice(rest, out _)
                     ? new ScriptCommand(lineNo, ScriptVerb.Network, text, Argument: rest)
                     : throw Bad("network takes none, carrier, local or auto"),
-                "pad" => ParsePad(rest, lineNo, text) ?? throw Bad($"pad takes a button ({string.Join(", ", Enum.GetNames<PadButton>())}) or stick X Y, each from -1 to 1"),
+                "pad" => ParsePad(rest, lineNo, text) ?? throw Bad($"pad takes a button ({string.Join(", ", Enum.GetNames<PadButton>())}), hold or release and a button, or stick X Y, each from -1 to 1"),
                 "quit" => rest.Length == 0 ? new ScriptCommand(lineNo, ScriptVerb.Quit, text) : throw Bad("quit takes nothing"),
                 _ => throw Bad($"unknown command {Quote.Of(verb, 40)}"),
             });
@@ -113,6 +128,10 @@ public static partial class Script
         if (words.Length == 1 && TryParseName<PadButton>(words[0], out var button))
         {
             return new ScriptCommand(lineNo, ScriptVerb.Pad, text, Button: button);
+        }
+        if (words.Length == 2 && words[0].ToLowerInvariant() is "hold" or "release" && TryParseName(words[1], out button))
+        {
+            return new ScriptCommand(lineNo, words[0].Equals("hold", StringComparison.OrdinalIgnoreCase) ? ScriptVerb.PadHold : ScriptVerb.PadRelease, text, Button: button);
         }
         if (words.Length == 3 && string.Equals(words[0], "stick", StringComparison.OrdinalIgnoreCase)
             && TryParseAxis(words[1], out var x) && TryParseAxis(words[2], out var y))

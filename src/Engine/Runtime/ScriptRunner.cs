@@ -39,6 +39,15 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     }
                     _waitingSince = null;
                     break;
+                case ScriptVerb.WaitWritten:
+                    // Pictures are written off the frame, as fast as the machine allows: the line is
+                    // looked at again each frame until they are there.
+                    if (game.Captures.Pending)
+                    {
+                        _next--;
+                        return;
+                    }
+                    break;
                 case ScriptVerb.Click:
                     if (game.Input.FindButton(command.Argument) is { } button)
                     {
@@ -51,6 +60,9 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     break;
                 case ScriptVerb.Key:
                     game.PressKey(command.Key);
+                    break;
+                case ScriptVerb.Hold or ScriptVerb.Release:
+                    game.HoldKey(command.Key, command.Verb == ScriptVerb.Hold);
                     break;
                 case ScriptVerb.Probe:
                     game.Probe(command.Argument);
@@ -66,6 +78,10 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                     break;
                 case ScriptVerb.Pad:
                     Pad.Press(command.Button);
+                    break;
+                case ScriptVerb.PadHold or ScriptVerb.PadRelease:
+                    // Read as a real button is, from the next frame's input on.
+                    Pad.Hold(command.Button, command.Verb == ScriptVerb.PadHold);
                     break;
                 case ScriptVerb.PadStick:
                     // Read as a real stick is, from the next frame's input on.

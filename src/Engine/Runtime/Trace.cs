@@ -133,6 +133,7 @@ public sealed class Trace : IDisposable
         WriteVector(w, "scale", obj.Transform.LocalScale);
         w.WriteBoolean("active", obj.ActiveInHierarchy);
         WriteMeshes(w, obj);
+        WriteOnCanvas(w, obj);
         w.WriteStartArray("children");
         foreach (var child in obj.Children)
         {
@@ -180,6 +181,40 @@ public sealed class Trace : IDisposable
             }
         }
         End();
+    }
+
+    /// <summary>
+    /// Where the object stands on its canvas as the window draws it, [left, bottom, right, top] in
+    /// canvas units: a UI element's rectangle, or the box round what its meshes draw as the scene's
+    /// camera sees them (null when nothing of it is drawn). Absent for an object that is neither.
+    /// </summary>
+    private static void WriteOnCanvas(Utf8JsonWriter w, SceneObject obj)
+    {
+        UiRectangle? at;
+        if (obj.GetComponent<RectTransform>() is { } rect)
+        {
+            at = rect.CanvasRect;
+        }
+        else if (obj.SelfAndDescendants().Any(o => o.GetComponent<MeshRenderer>() is not null) && obj.Scene.Components<Camera>().FirstOrDefault() is { } camera)
+        {
+            at = CanvasBounds.Of(obj, camera, new Vector2(1280, 720));
+        }
+        else
+        {
+            return;
+        }
+        w.WritePropertyName("onCanvas");
+        if (at is not { } r)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        w.WriteStartArray();
+        foreach (var v in new[] { r.Min.X, r.Min.Y, r.Max.X, r.Max.Y })
+        {
+            w.WriteNumberValue(Math.Round(v, 1));
+        }
+        w.WriteEndArray();
     }
 
     /// <summary>

@@ -2,8 +2,12 @@ namespace GravikonDx.Engine;
 
 public interface IUrlOpener
 {
-    /// <summary>Asks the desktop to open the address; false when it was refused or could not be handed over.</summary>
-    bool Open(string url);
+    /// <summary>
+    /// Asks the desktop to open the address. The outcome may come later (the opener runs on): it
+    /// has failed, with the reason, when it was refused, could not be handed over, or the opener
+    /// ended in an error.
+    /// </summary>
+    DesktopLaunch Open(string url);
 }
 
 /// <summary>
@@ -20,20 +24,19 @@ public sealed class DesktopUrlOpener(Log log, string? appFolder = null) : IUrlOp
 
     private readonly string _appFolder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(appFolder ?? AppContext.BaseDirectory));
 
-    public bool Open(string url)
+    public DesktopLaunch Open(string url)
     {
         if (Refusal(url, _appFolder, out var target) is { } why)
         {
             log.Error($"refused to open {Quote.Of(url)}: {why}");
-            return false;
+            return DesktopLaunch.Failed(why);
         }
         var launch = DesktopOpener.Open(target);
         if (launch.Finished && launch.Problem is { } problem)
         {
             log.Error($"could not open {Quote.Of(url)}: {problem}");
-            return false;
         }
-        return true;
+        return launch;
     }
 
     /// <summary>
@@ -107,9 +110,9 @@ public sealed class NullUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
-    public bool Open(string url)
+    public DesktopLaunch Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return DesktopLaunch.Done();
     }
 }

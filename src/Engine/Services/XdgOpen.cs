@@ -26,9 +26,11 @@ public sealed class DesktopLaunch
 
     public static DesktopLaunch Failed(string problem) => new() { _problem = problem, _finished = true };
 
-    internal static DesktopLaunch Running() => new();
+    /// <summary>A launch whose outcome comes later, through <see cref="End"/> (an opener that runs on; a stand-in in a test).</summary>
+    public static DesktopLaunch Running() => new();
 
-    internal void End(string? problem)
+    /// <summary>The opener has ended: <paramref name="problem"/> says why it failed, null when it worked.</summary>
+    public void End(string? problem)
     {
         _problem = problem;
         _finished = true;

@@ -47,11 +47,15 @@ public sealed class FocusGroup : Behaviour
 
     /// <summary>
     /// Nothing is focused (and no frame shows) until a key that moves the focus is pressed, and a
-    /// press of the pointer hides it again: a screen the pointer is enough for stays as it is, and
-    /// meanwhile Enter and Space mean what they mean without the group (the group passes them on).
-    /// The next key shows the focus where it was.
+    /// press of the pointer (or <see cref="Rest"/>) hides it again: a screen the pointer is enough
+    /// for stays as it is. Meanwhile Space means what it means without the group (the group passes it
+    /// on), and Enter, like Tab and the arrows, shows the focus where it was. An item that cannot be
+    /// clicked now (hidden) is never focused: the keys pass over it.
     /// </summary>
     public bool ShowsOnKey { get; set; }
+
+    /// <summary>Tab past the last item comes round to the first, and Shift+Tab before the first to the last.</summary>
+    public bool Wraps { get; set; }
 
     /// <summary>
     /// The arrows move to the nearest item that way on the canvas, for items spread over a screen
@@ -64,10 +68,16 @@ public sealed class FocusGroup : Behaviour
 
     public int Index => _index;
 
-    public Button? Focused => _items.Count == 0 || (ShowsOnKey && !_engaged) ? null : _items[_index];
+    public Button? Focused => _items.Count == 0 || (ShowsOnKey && (!_engaged || !_items[_index].CanClick)) ? null : _items[_index];
 
     /// <summary>The pointer was pressed: a group that shows its focus only for the keys hides it again.</summary>
-    internal void PointerUsed()
+    internal void PointerUsed() => Rest();
+
+    /// <summary>
+    /// A group that shows its focus only for the keys hides it, keeping its place: nothing is left
+    /// looking chosen, and the next key that moves the focus shows it there again.
+    /// </summary>
+    public void Rest()
     {
         if (ShowsOnKey)
         {
@@ -150,7 +160,7 @@ public sealed class FocusGroup : Behaviour
     /// <summary>Handles a key for this group; false when the key means nothing here.</summary>
     internal bool Press(Key key)
     {
-        if (ShowsOnKey && !_engaged)
+        if (ShowsOnKey && Focused is null)
         {
             return PressUnfocused(key);
         }
@@ -167,12 +177,14 @@ public sealed class FocusGroup : Behaviour
             case Key.Left:
                 FocusOn(_index - 1);
                 return true;
-            case Key.Right:
             case Key.Tab:
-                FocusOn(_index + 1);
+                FocusOn(Clickable(_index, +1, skipSelf: true));
                 return true;
             case Key.BackTab:
-                FocusOn(_index - 1);
+                FocusOn(Clickable(_index, -1, skipSelf: true));
+                return true;
+            case Key.Right:
+                FocusOn(_index + 1);
                 return true;
             case Key.Up:
                 FocusOn(_index - Columns);
@@ -198,22 +210,53 @@ public sealed class FocusGroup : Behaviour
         }
     }
 
-    // The first key that moves the focus only shows it: where it was, or at first Tab and the arrows
-    // on the first item and Shift+Tab on the last. Enter, Space and Escape go on to whatever else takes them.
+    // The first key that moves the focus only shows it: where it was, or at first Tab, Enter and the
+    // arrows on the first item and Shift+Tab on the last (the nearest that can be clicked). Space and
+    // Escape go on to whatever else takes them.
     private bool PressUnfocused(Key key)
     {
         switch (key)
         {
-            case Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down:
+            case Key.Tab or Key.Enter or Key.Left or Key.Right or Key.Up or Key.Down:
             case Key.PageUp or Key.PageDown when PageRows > 0:
-                FocusOn(_index);
+                FocusOn(Clickable(_index, +1, skipSelf: false));
                 return true;
             case Key.BackTab:
-                FocusOn(_shownBefore ? _index : _items.Count - 1);
+                FocusOn(_shownBefore ? Clickable(_index, -1, skipSelf: false) : Clickable(_items.Count - 1, -1, skipSelf: false));
                 return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The first item from <paramref name="from"/> that way that can be clicked (past the ends only
+    /// when the group wraps); where the focus is when there is none.
+    /// </summary>
+    private int Clickable(int from, int way, bool skipSelf)
+    {
+        var n = _items.Count;
+        if (n == 0)
+        {
+            return 0;
+        }
+        for (var step = skipSelf ? 1 : 0; step <= n; step++)
+        {
+            var i = from + (way * step);
+            if (Wraps)
+            {
+                i = ((i % n) + n) % n;
+            }
+            else if (i < 0 || i >= n)
+            {
+                break;
+            }
+            if (_items[i].CanClick)
+            {
+                return i;
+            }
+        }
+        return _index;
     }
 
     private static Vector2? Toward(Key key) => key switch

@@ -20,6 +20,13 @@ public sealed class AdLayer : Behaviour
     private bool _notedEarlyRequest;
     private double _sessionStart;
     private double? _lastFullscreenAt;
+    private double _bannerAskedAt;
+    private BannerPosition _bannerPosition;
+    private BannerType _bannerType;
+
+    // A banner asked for and not hidden since: when none could be put up (offline, none loaded) it is
+    // asked for again at each refresh, as a real banner view keeps trying.
+    private bool _bannerWanted;
 
     public AdLayerOptions Options { get; private set; } = AdLayerOptions.Standard;
 
@@ -44,6 +51,16 @@ public sealed class AdLayer : Behaviour
 
     /// <summary>The app's offer that a rewarded request goes through; none set means no offer is made.</summary>
     public IRewardedOffer? RewardedOffer { get; set; }
+
+    /// <summary>
+    /// Whether the player is in the middle of a choice, as the app says; meanwhile a full-screen
+    /// request is refused (traced as "mid_choice") and the cap is left untouched, so the next
+    /// request the cap allows gets the ad instead.
+    /// </summary>
+    public IPlayerChoice? PlayerChoice { get; set; }
+
+    /// <summary>How long a banner stays before the layer asks the networks for the next, in real (frame-clock) seconds.</summary>
+    public const double BannerRefreshSeconds = 60;
 
     /// <summary>Raised with the network's name after a rewarded video was watched to its end.</summary>
     public event Action<string>? RewardEarned;
@@ -118,22 +135,75 @@ public sealed class AdLayer : Behaviour
             Game.Log.Error($"AdLayer.ShowBanner: position {(int)position} and type {(int)type} must be Top or Bottom and Standard or Smart; no banner shown");
             return;
         }
+        (_bannerWanted, _bannerPosition, _bannerType, _bannerAskedAt) = (true, position, type, Game.Clock.Time);
         if (Pick(AdFormat.Banner) is not { } network)
         {
             return;
         }
+        PutUpBanner(network, position, type, refresh: false);
+    }
+
+    private void PutUpBanner(SimulatedNetwork network, BannerPosition position, BannerType type, bool refresh)
+    {
         var ad = network.NextAd();
         _banner.Show(network.Profile, ad, position, type);
+        (_bannerPosition, _bannerType, _bannerAskedAt) = (position, type, Game.Clock.Time);
         if (AdTrace.Begin(Game, "show_banner", network.Name) is { } w)
         {
             w.WriteString("position", position == BannerPosition.Top ? "top" : "bottom");
             w.WriteString("type", type == BannerType.Smart ? "smart" : "standard");
             w.WriteString("product", ad.Product);
+            if (refresh)
+            {
+                w.WriteBoolean("refresh", true);
+            }
             Game.Trace.End();
         }
     }
 
-    public void HideBanners() => HideBanner(null);
+    /// <summary>
+    /// A banner up for <see cref="BannerRefreshSeconds"/> gives way to the next, as real mediation
+    /// refreshes it: from the next network in order that has a banner (the same one when it is the
+    /// only one), its next ad. Real time, as the networks count it, so a pause or a fast show does
+    /// not change it. A banner asked for that none could fill (offline, or none loaded yet) is asked
+    /// for again as often, so it comes once the network is back.
+    /// </summary>
+    private void RefreshBanner()
+    {
+        if (!_bannerWanted || Game.Clock.Time - _bannerAskedAt < BannerRefreshSeconds - 1e-5)
+        {
+            return;
+        }
+        if (_banner.Network is not { } current)
+        {
+            _bannerAskedAt = Game.Clock.Time;
+            if (Pick(AdFormat.Banner) is { } first)
+            {
+                PutUpBanner(first, _bannerPosition, _bannerType, refresh: true);
+            }
+            return;
+        }
+        var at = _networks.FindIndex(n => n.Name == current);
+        SimulatedNetwork? next = null;
+        for (var i = 1; i <= _networks.Count && next is null; i++)
+        {
+            var candidate = _networks[(at + i) % _networks.Count];
+            next = candidate.HasLoaded(AdFormat.Banner) ? candidate : null;
+        }
+        if (next is null)
+        {
+            // Nothing to put up in its place: the banner stays, and is looked at again a minute on.
+            _bannerAskedAt = Game.Clock.Time;
+            return;
+        }
+        PutUpBanner(next, _bannerPosition, _bannerType, refresh: true);
+    }
+
+    public void HideBanners()
+    {
+        _bannerWanted = false;
+        HideBanner(null);
+    }
 
     /// <summary>The banner's call-to-action button: says what it would do; nothing leaves this machine.</summary>
     public void OpenBannerAdvertiser()
@@ -232,13 +302,14 @@ public sealed class AdLayer : Behaviour
         _fullscreen = Game.Persistent.CreateObject("Fullscreen", Object).AddComponent<FullscreenAdView>();
     }
 
-    // A banner already up when the network goes away would still claim a network that cannot be reached.
     protected override void OnFrame()
     {
+        // A banner already up when the network goes away would still claim a network that cannot be reached.
         if (_banner.Network is not null && IsOffline)
         {
             HideBanner("offline");
         }
+        RefreshBanner();
     }
 
     internal void Rewarded(string network)
@@ -276,12 +347,30 @@ public sealed class AdLayer : Behaviour
             NoFill(format, "another ad is showing");
             return null;
         }
+        if (IsInitialised && !IsOffline && Choosing())
+        {
+            NoFill(format, "mid_choice");
+            return null;
+        }
         if (IsInitialised && !IsOffline && IsFullscreenCapped)
         {
             NoFill(format, "capped");
             return null;
         }
         return Pick(format);
+    }
+
+    private bool Choosing()
+    {
+        try
+        {
+            return PlayerChoice?.IsChoosing ?? false;
+        }
+        catch (Exception e)
+        {
+            Game.Log.Exception("ad layer: the app's word on the player's choice", e);
+            return false;
+        }
     }
 
     private void Present(SimulatedNetwork network, AdFormat format, Action<bool> onClosed)

@@ -74,6 +74,36 @@ internal static class AdUi
         c.GetComponent<RectTransform>()!.SetBox(new Vector2(1, 1), new Vector2(width, height), new Vector2(-x, -y), new Vector2(1, 1));
 
     /// <summary>A bright rim: the box itself takes the rim colour and a slightly smaller fill sits inside it.</summary>
+    private static readonly Lazy<Sprite> RingSprite = new(() => new Sprite("adlayer_focus_ring", PaintRing) { Border = (RingCorner, RingCorner, RingCorner, RingCorner) });
+
+    private const int RingSize = 48;
+    private const int RingCorner = 16;
+
+    /// <summary>A keyboard focus ring: a crisp light line round a rounded box, clear inside, drawn nine-sliced round what it frames.</summary>
+    public static Sprite FocusRing => RingSprite.Value;
+
+    // A rounded square's outline, 3 units wide, light on the dark glass: its edge smoothed by the
+    // distance of each pixel's centre from the line.
+    private static SpritePixels PaintRing()
+    {
+        var rgba = new byte[RingSize * RingSize * 4];
+        const float inset = 4f, radius = 11f, half = 1.5f;
+        for (var y = 0; y < RingSize; y++)
+        {
+            for (var x = 0; x < RingSize; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(RingSize / 2f);
+                var box = new Vector2((RingSize / 2f) - inset - radius);
+                var q = Vector2.Abs(p) - box;
+                var outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+                var cover = Math.Clamp(half + 0.5f - MathF.Abs(outside + half), 0f, 1f);
+                var i = ((y * RingSize) + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (230, 255, 255, (byte)(cover * 255));
+            }
+        }
+        return new SpritePixels(RingSize, RingSize, rgba);
+    }
+
     public static Image Framed(SceneObject parent, string name, Color rim, Color fill, float cornerRadius, float rimWidth = 2f)
     {
         var outer = Box(parent, name, rim, cornerRadius);

@@ -307,10 +307,11 @@ public sealed class DesktopShareSheet : Behaviour
 
     private static SceneObject Marker(SceneObject card)
     {
-        // The marker lies over the focused item, so it only tints it and leaves its label readable.
-        var marker = AdUi.Box(card, "FocusMarker", Accent.WithAlpha(0.3f), 17f);
+        // A ring round the focused item, clear inside, so its label stays as it is.
+        var marker = AdUi.Box(card, "FocusMarker", Color.White);
+        marker.SetInitial(AdUi.FocusRing);
         marker.BlocksPointer = false;
-        marker.GetComponent<RectTransform>()!.Stretch(-4, -4, -4, -4);
+        marker.GetComponent<RectTransform>()!.Stretch(-8, -8, -8, -8);
         return marker.Object;
     }
 }

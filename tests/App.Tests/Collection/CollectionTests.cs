@@ -96,7 +96,7 @@ public sealed class CollectionTests : IDisposable
             Assert.Equal(32, found[0].GetProperty("total").GetInt32());
         }
         Assert.Equal(fusion is null ? 0 : 1, Book.FoundCount);
-        Assert.Equal(fusion is null ? "0 of 32 found" : "1 of 32 found", Book.progressLine.Value);
+        Assert.Equal(fusion is null ? CollectionBook.EmptyLine : "1 of 32 found", Book.progressLine.Value);
     }
 
     [Fact]
@@ -125,6 +125,71 @@ public sealed class CollectionTests : IDisposable
         Play(Opening("origin"));
         _f.Run(1);
         Assert.Single(_f.TraceEvents("play"), e => e.GetProperty("clip").GetString() == ClipNames.Found);
+    }
+
+    [Fact]
+    public void The_new_badge_of_every_figure_stands_beside_it_as_it_will_stand_never_over_it_nor_in_a_corner()
+    {
+        _f.PowerOn();
+        var camera = _f.Game.ActiveScene!.Components<Camera>().First();
+        var canvas = new System.Numerics.Vector2(1280, 720);
+        var stamp = Book.newStamp.Object;
+        var report = new List<string>();
+        foreach (var (figure, fusion) in Device.DxZel.instance.modes.InPressOrder.SelectMany(e => e.Reveals))
+        {
+            Book.ForgetCollection();
+            var home = figure.Transform.LocalPosition;
+            figure.SetActive(true);
+
+            Book.Find(fusion, figure);
+            figure.Transform.LocalPosition = Poses.RevealPosition;
+            Assert.Equal($"New! 1 of {Book.entries.Count}", Book.newStampLine.Value);
+            // Every frame the badge is up, the figure swaying as it stands.
+            for (var frame = 0; stamp.ActiveSelf; frame++)
+            {
+                _f.Frames(1);
+                var badge = stamp.GetRequiredComponent<RectTransform>().CanvasRect;
+                var drawn = CanvasBounds.Of(figure, camera, canvas)!.Value;
+                var apart = System.Numerics.Vector2.Max(drawn.Min - badge.Max, badge.Min - drawn.Max);
+                if (MainScreen.StageRects.Overlap(badge, drawn) || MathF.Max(apart.X, apart.Y) > 2 * (StampPlace.SwayRoom + StampPlace.Gap)
+                    || badge.Min.Y < StampPlace.Stage.Min.Y || badge.Max.Y > StampPlace.Stage.Max.Y || badge.Min.X < 0 || badge.Max.X > canvas.X)
+                {
+                    report.Add($"{fusion} at frame {frame}: badge {badge.Min}..{badge.Max}, figure {drawn.Min}..{drawn.Max}");
+                    break;
+                }
+            }
+            figure.SetActive(false);
+            figure.Transform.LocalPosition = home;
+        }
+        Assert.True(report.Count == 0, string.Join("\n", report));
+    }
+
+    [Fact]
+    public void The_empty_book_says_how_to_fill_it_and_the_book_and_the_fusion_list_mark_what_is_found()
+    {
+        _f.PowerOn();
+        var bar = Book.progressFill.Object.Parent!;
+        var fusionList = _f.Game.ActiveScene!.Components<FoundMarks>().Single();
+        _f.Frames(1);
+        Assert.Equal(CollectionBook.EmptyLine, Book.progressLine.Value);
+        Assert.False(bar.ActiveSelf);
+        Assert.False(Book.newestMark.ActiveSelf);
+        Assert.All(fusionList.marks, m => Assert.False(m.Mark.ActiveSelf));
+        // Every picture of the fusion list is a fusion of the collection.
+        Assert.Equal(Shipped.FusionList.Count, fusionList.marks.Count);
+
+        Play(Opening("origin"));
+        Play(Opening("combo"));
+        _f.Frames(1);
+
+        Assert.Equal("2 of 32 found", Book.progressLine.Value);
+        Assert.True(bar.ActiveSelf);
+        var newest = Book.entries.FindIndex(e => e.Name == Shipped.Combo.Results[3].Name);
+        Assert.True(Book.newestMark.ActiveSelf);
+        Assert.Equal(Book.entryCards[newest].Object, Book.newestMark.Parent);
+        var shown = fusionList.marks.Where(m => m.Mark.ActiveSelf).Select(m => m.Fusion).Order();
+        Assert.Equal(new[] { Shipped.Origin.Title, Shipped.Combo.Results[3].Name }.Where(n => fusionList.marks.Any(m => m.Fusion == n)).Order(), shown);
+        Assert.Contains(Shipped.Origin.Title, shown);
     }
 
     [Fact]

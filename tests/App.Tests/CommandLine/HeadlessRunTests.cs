@@ -1,3 +1,4 @@
+using GravikonDx.Device;
 using System.Text.Json;
 
 namespace GravikonDx.App.Tests.CommandLine;
@@ -59,7 +60,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("Main", events.First(e => e.GetProperty("ev").GetString() == "scene").GetProperty("name").GetString());
         var texts = events.Where(e => e.GetProperty("ev").GetString() == "text").Select(e => e.GetProperty("value").GetString()).ToList();
         // The caption strip then says what the first press in the mode does.
-        Assert.Equal(["DX ON", "", "Zel Origin", "Press the device to read the card"], texts);
+        Assert.Equal(["DX ON", "", ModeExit.PickHint, "Zel Origin", "Press the device to read the card"], texts);
         var probe = Assert.Single(events, e => e.GetProperty("ev").GetString() == "probe");
         Assert.True(probe.GetProperty("active").GetBoolean());
         // The run lasts until the closing wait is over.

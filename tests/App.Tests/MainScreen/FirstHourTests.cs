@@ -20,7 +20,7 @@ public sealed class FirstHourTests : IDisposable
     private SceneObject Back => _f.Game.FindObject("MainCanvas/BackButton")!;
 
     [Fact]
-    public void Until_the_first_press_the_device_glows_and_the_hint_says_to_press_it_then_both_are_gone()
+    public void Until_the_first_press_the_device_glows_and_the_hint_says_to_press_it_then_to_pick_a_fusion_until_one_opens()
     {
         _f.Frames(2);
         Assert.Equal(ModeExit.SwitchOnHint, Hint);
@@ -31,29 +31,23 @@ public sealed class FirstHourTests : IDisposable
         Assert.Null(Hint);
         Assert.False(Glow.ActiveInHierarchy);
         _f.Run(2.5);
-        Assert.Null(Hint);
         Assert.DoesNotContain(_f.TraceEvents("text"), e => e.GetProperty("value").GetString() == ModeExit.SwitchOnHint && e.GetProperty("t").GetDouble() > 0.1);
-    }
-
-    [Fact]
-    public void A_key_notice_waits_above_the_hint_while_the_hint_shows_and_comes_back_down_after()
-    {
-        _f.Frames(2);
-        var notice = _f.Game.FindObject("MainCanvas/Notice")!;
-        var resting = notice.GetRequiredComponent<RectTransform>().CanvasRect;
-        Assert.NotNull(Hint);
-
-        _f.Game.PressKey(Key.M);
+        // The strip does not go blank on a new player: it says where to go next.
+        Assert.Equal(ModeExit.PickHint, Hint);
+        _f.Click("MonsterContent.OpenMonsterList");
         _f.Frames(1);
-        Assert.True(notice.ActiveSelf);
-        var lifted = notice.GetRequiredComponent<RectTransform>().CanvasRect;
-        var strip = Strip.GetRequiredComponent<RectTransform>().CanvasRect;
-        Assert.True(lifted.Min.Y >= strip.Max.Y, $"the notice ({lifted.Min.Y}..{lifted.Max.Y}) covers the hint ({strip.Min.Y}..{strip.Max.Y})");
-
-        _f.Press();
-        _f.Frames(2);
         Assert.Null(Hint);
-        Assert.Equal(resting, notice.GetRequiredComponent<RectTransform>().CanvasRect);
+        _f.Click("MonsterContent.CloseMonsterList");
+        _f.Run(0.6);
+        Assert.Equal(ModeExit.PickHint, Hint);
+
+        _f.Click("ZelOrigin.OpenZelOriginFusion");
+        _f.Frames(1);
+        Assert.Equal("Press the device to read the card", Hint);
+        _f.Game.PressKey(Key.Escape);
+        _f.Frames(1);
+        // Once a fusion has opened, the player knows the way.
+        Assert.Null(Hint);
     }
 
     [Theory]

@@ -66,7 +66,8 @@ public sealed class PadMappingTests
 
     public static TheoryData<Place, PadButton, string> Table => new()
     {
-        { Place.MainScreen, PadButton.A, "DxZel.PressDx" },
+        // A follows Enter: with no glow on the main screen, it brings the glow back rather than tapping the device.
+        { Place.MainScreen, PadButton.A, "focus OriginButton" },
         { Place.MainScreen, PadButton.B, "SettingsPanel.OpenSettings" },
         { Place.MainScreen, PadButton.X, Nothing },
         { Place.MainScreen, PadButton.Y, Nothing },

@@ -69,9 +69,9 @@ public sealed class PadPlayTests : IDisposable
         pad.Press(PadButton.View);
         var help = HelpScreen.Attach(_f.Game);
         Assert.True(help.IsShowing);
-        Assert.Equal("A", Said("Help/Screen/Card/Row0/Pad"));
+        Assert.Equal("A", Said("Help/Screen/Card/Row1/Pad"));
         Assert.Equal("RB turns the page, B closes this card", Said("Help/Screen/Card/Foot"));
-        var (keys, buttons) = (_f.Game.Persistent.Find("Help/Screen/Card/Row0/Left")!.GetRequiredComponent<Text>(), _f.Game.Persistent.Find("Help/Screen/Card/Row0/Pad")!.GetRequiredComponent<Text>());
+        var (keys, buttons) = (_f.Game.Persistent.Find("Help/Screen/Card/Row1/Left")!.GetRequiredComponent<Text>(), _f.Game.Persistent.Find("Help/Screen/Card/Row1/Pad")!.GetRequiredComponent<Text>());
         Assert.True(buttons.Color.A8 == keys.Color.A8 && buttons.Color.R8 > keys.Color.R8, "the pad's column does not stand out");
         // A key while the card shows: it speaks of keys again, its own column bright.
         _f.Game.PressKey(Key.Tab);
@@ -148,13 +148,23 @@ public sealed class PadPlayTests : IDisposable
         {
             pad.Press(PadButton.A);
             _f.Run(1);
-            if (unplug && press == 1)
+            if (press == 1)
             {
+                // Both runs hold a direction and the trigger (the fast-forward) for a frame; one lets
+                // go by unplugging the pad, the other by letting go.
                 pad.Hold(PadButton.Down);
                 pad.Hold(PadButton.RT);
                 _f.Frames(1);
-                pad.Unplug();
-                pad = Pads.Plug();
+                if (unplug)
+                {
+                    pad.Unplug();
+                    pad = Pads.Plug();
+                }
+                else
+                {
+                    pad.Hold(PadButton.Down, down: false);
+                    pad.Hold(PadButton.RT, down: false);
+                }
             }
             WaitForDevice();
         }

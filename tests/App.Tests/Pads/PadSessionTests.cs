@@ -44,6 +44,9 @@ public sealed class PadSessionTests : IDisposable
         string[] Of(string ev, string field) => [.. events.Where(e => e.GetProperty("ev").GetString() == ev).Select(e => e.GetProperty(field).ToString())];
         Assert.Empty(Of("error", "message"));
         Assert.Equal(["Inferno Aegis", "Gorvath"], Of("found", "name"));
+        // The right trigger held the fast-forward through the monster's reveal, and let it go.
+        Assert.Equal(["fast_forward:True", "fast_forward:False"], events.Where(e => e.GetProperty("ev").GetString() == "hold")
+            .Select(e => $"{e.GetProperty("name").GetString()}:{e.GetProperty("held").GetBoolean()}"));
         var clicks = Of("click", "calls");
         foreach (var call in new[] { "SplashScreen.SkipSplash", "ComboFusion.ChooseSecondGravikon(Aegis)", "MonsterFusion.OpenMonsterFusion(1)", "CollectionBook.OpenCollection", "HelpScreen.TurnPage", "HelpScreen.CloseHelp" })
         {

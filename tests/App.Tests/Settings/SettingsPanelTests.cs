@@ -99,11 +99,15 @@ public sealed class SettingsPanelTests
         f.PowerOn();
         f.Click("SettingsPanel.OpenSettings");
         var state = Label(f, name, "Switch/State");
+        // The same switch as the privacy dialog's: its picture shows the state without the word.
+        var picture = state.Object.Parent!.GetRequiredComponent<Image>();
         string Says(bool on) => on ? "On" : "Off";
 
         Assert.Equal((initially, Says(initially)), (Setting(f, name), state.Value));
+        Assert.Same(GravikonDx.Shell.SwitchLook.Picture(initially), picture.Sprite);
         f.Click($"SettingsPanel.Toggle({name})");
         Assert.Equal((!initially, Says(!initially)), (Setting(f, name), state.Value));
+        Assert.Same(GravikonDx.Shell.SwitchLook.Picture(!initially), picture.Sprite);
         f.Click($"SettingsPanel.Toggle({name})");
         Assert.Equal((initially, Says(initially)), (Setting(f, name), state.Value));
 

@@ -60,7 +60,7 @@ public sealed class ConsentTests : IDisposable
         main.Click("SettingsPanel.CloseSettings");
         Assert.True(AdConsent.Stored(main.Game.Preferences));
         main.Click("PrivacyDialog.OpenPrivacy");
-        Assert.Equal(PrivacyDialog.On, main.Game.FindObject("PrivacyCanvas/PrivacyDialog/State")!.GetRequiredComponent<Text>().Value);
+        Assert.Equal(PrivacyDialog.On, main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch/State")!.GetRequiredComponent<Text>().Value);
         main.Click("PrivacyDialog.TogglePersonalisedAds");
         Assert.False(AdConsent.Stored(main.Game.Preferences));
     }
@@ -74,7 +74,7 @@ public sealed class ConsentTests : IDisposable
 
         main.Click("PrivacyDialog.OpenPrivacy");
         var dialog = main.Game.FindObject("PrivacyCanvas")!;
-        var state = main.Game.FindObject("PrivacyCanvas/PrivacyDialog/State")!.GetRequiredComponent<Text>();
+        var state = main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch/State")!.GetRequiredComponent<Text>();
         Assert.True(dialog.ActiveSelf);
         Assert.Equal((PrivacyDialog.Off, false), (state.Value, AdConsent.Stored(prefs)));
 

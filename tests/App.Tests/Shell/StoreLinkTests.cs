@@ -19,7 +19,7 @@ public sealed class StoreLinkTests
     {
         var inner = new NullUrlOpener();
 
-        Assert.True(new StoreLinkOpener(inner, Store).Open(url));
+        Assert.Null(new StoreLinkOpener(inner, Store).Open(url).Problem);
 
         Assert.Equal(handed, Assert.Single(inner.Opened));
     }

@@ -20,10 +20,15 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="changeCatalog">Stands in for another catalog file, made from the shipped one.</param>
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
     /// <param name="willDraw">False for a run no view draws, as a headless run is.</param>
+    /// <param name="urlOpener">Opens the links in place of a headless run's opener, which opens nothing and never fails.</param>
     /// <param name="language">Whose voice lines the shows play.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, string language = SoundBank.English)
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, IUrlOpener? urlOpener = null, string language = SoundBank.English)
     {
-        Game = new Game(new GameOptions { FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder, WillDraw = willDraw });
+        Game = new Game(new GameOptions
+        {
+            FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder, WillDraw = willDraw,
+            UrlOpener = urlOpener is null ? null : _ => urlOpener,
+        });
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log, language);

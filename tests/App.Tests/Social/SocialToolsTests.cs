@@ -67,23 +67,105 @@ public sealed class SocialToolsTests : IDisposable
         Assert.All(new[] { "settings.json", "gravikondx", "simulated", "CLEAR SHOTS", "Nothing leaves" }, word => Assert.Contains(word, page));
     }
 
-    [Fact]
-    public void Offline_the_store_links_say_so_and_the_privacy_page_still_opens()
+    /// <summary>An opener that fails as the test says: at once, or when the desktop's opener would end.</summary>
+    private sealed class FailingOpener(string problem, bool later) : IUrlOpener
     {
-        _f.Game.Network.Override = NetworkReachability.NotReachable;
-        _f.PowerOn();
-        foreach (var link in new[] { "SocialTools.RateThisGame", "SocialTools.MoreGames" })
-        {
-            _f.Click(link);
-            Assert.True(NoticeShows);
-            Assert.Equal(SocialTools.OfflineMessage, NoticeText);
-        }
-        _f.Click("SocialTools.PrivacyPolicy");
+        public List<DesktopLaunch> Pending { get; } = [];
 
-        var url = Assert.Single(_f.TraceEvents("url")).GetProperty("value").GetString()!;
-        Assert.EndsWith("privacy/index.html", url);
-        Assert.True(_f.Game.FindObject("Connectivity/OfflineNotice")!.ActiveSelf);
+        public DesktopLaunch Open(string url)
+        {
+            if (!later)
+            {
+                return DesktopLaunch.Failed(problem);
+            }
+            var launch = DesktopLaunch.Running();
+            Pending.Add(launch);
+            return launch;
+        }
     }
+
+    public static TheoryData<string, string> Links => new()
+    {
+        { "RATE", "offline" }, { "MORE APPS", "offline" }, { "PRIVACY", "offline" }, { "Get it", "offline" },
+        { "RATE", "no opener" }, { "MORE APPS", "no opener" }, { "PRIVACY", "no opener" }, { "Get it", "no opener" },
+        { "PRIVACY", "the opener fails later" }, { "Get it", "the opener fails later" },
+    };
+
+    /// <summary>
+    /// A link that cannot open says so on screen, with the address under the reason and a key that
+    /// copies it (the privacy page ships with the app and opens offline too). "Get it" goes back to the
+    /// device as ever, and it is said there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_link_that_cannot_open_says_so_with_its_address_and_C_copies_it(string link, string why)
+    {
+        const string NoOpener = "xdg-open was not found; it comes with the xdg-utils package";
+        var opener = new FailingOpener(why == "no opener" ? NoOpener : "xdg-open could not open it (exit 3)", later: why != "no opener");
+        using var f = new MainSceneFixture(urlOpener: why == "offline" ? null : opener);
+        var catalog = CatalogLoader.Load(AssetPaths.Catalog);
+        var shell = new NullDesktopShell();
+        f.Game.Shell = shell;
+        if (why == "offline")
+        {
+            f.Game.Network.Override = NetworkReachability.NotReachable;
+        }
+        var store = catalog.Settings.StoreAddress;
+        var address = link switch
+        {
+            "RATE" => store + "/store/apps/details?id=" + catalog.Settings.AndroidPackageName,
+            "MORE APPS" => store + "/store/apps/dev?id=" + Uri.EscapeDataString(catalog.Settings.DeveloperId),
+            "PRIVACY" => SocialBuilder.PrivacyAddress(catalog.Settings.UrlPrivacy),
+            _ => store + "/store/apps/details?id=" + LoadingScene.PromotedPackage,
+        };
+        if (link == "Get it")
+        {
+            f.Game.Builds.Add(LoadingScene.BuildIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, catalog));
+            f.Game.LoadSceneNow(LoadingScene.BuildIndex);
+            f.Frames(2);
+            f.Click("BrevantGamePromotion.OpenPromotion");
+            f.Frames(1);
+            Assert.Equal(MainScene.Name, f.Game.ActiveSceneName);
+        }
+        else
+        {
+            f.PowerOn();
+            f.Click(link switch { "RATE" => "SocialTools.RateThisGame", "MORE APPS" => "SocialTools.MoreGames", _ => "SocialTools.PrivacyPolicy" });
+        }
+        if (why == "offline" && link == "PRIVACY")
+        {
+            f.Frames(1);
+            Assert.False(NoticeShowsIn(f));
+            Assert.True(f.Game.FindObject("Connectivity/OfflineNotice")!.ActiveSelf);
+            return;
+        }
+        if (why == "the opener fails later")
+        {
+            f.Frames(3);
+            Assert.False(NoticeShowsIn(f));
+            Assert.All(opener.Pending, p => p.End("xdg-open could not open it (exit 3)"));
+        }
+        f.Frames(1);
+
+        Assert.True(NoticeShowsIn(f));
+        var reason = why switch
+        {
+            "offline" => SocialTools.OfflineMessage,
+            "no opener" => "This could not open: " + NoOpener,
+            _ => "This could not open: xdg-open could not open it (exit 3)",
+        };
+        Assert.Equal(reason + "\n" + address, TextOf(f, "MainCanvas/Notice/Message"));
+        Assert.Equal(NoticeBoard.Copy, TextOf(f, "MainCanvas/Notice/Offer/Label"));
+
+        f.Game.PressKey(Key.C);
+
+        Assert.Equal([address], shell.Copied);
+        Assert.Equal("Copied: " + address, TextOf(f, "MainCanvas/Notice/Message"));
+    }
+
+    private static bool NoticeShowsIn(MainSceneFixture f) => f.Game.FindObject("MainCanvas/Notice")!.ActiveSelf;
+
+    private static string TextOf(MainSceneFixture f, string path) => f.Game.FindObject(path)!.GetRequiredComponent<Text>().Value;
 
     [Fact]
     public void Clearing_deletes_only_the_png_files_of_the_data_folder_and_says_how_many()
