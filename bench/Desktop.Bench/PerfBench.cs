@@ -46,6 +46,8 @@ public static class PerfBench
             App(apps[a], ["--script", startFlow, "--data-dir", Data(work)]);
         }
 
+        var began = Stopwatch.StartNew();
+        var loadBefore = File.ReadAllText("/proc/loadavg").Split(' ');
         var bare = new Figures();
         var figures = apps.Select(_ => new Figures()).ToArray();
         var simulated = ScriptSeconds(trinity);
@@ -71,14 +73,9 @@ public static class PerfBench
                 f["start, whole process"].Add(Timed(apps[a], ["--script", firstFrame, "--data-dir", Data(work), "--perf-log", log]));
                 f["start, first presented frame"].Add(FirstPresented(log) * 1000);
 
-                log = Path.Combine(work, $"flow-{a}-{r}.txt");
-                var (_, rss) = App(apps[a], ["--script", startFlow, "--data-dir", Data(work), "--perf-log", log]);
-                f["start flow, worst interval"].Add(Frames(log).Max(x => x.Interval));
-                f["start flow, peak RSS"].Add(rss / 1024.0);
-
                 // The modes and panels from the device scene, so the script's clicks land from its first line.
                 log = Path.Combine(work, $"session-{a}-{r}.txt");
-                (_, rss) = App(apps[a], ["--scene", "2", "--script", session, "--data-dir", Data(work), "--perf-log", log]);
+                var (_, rss) = App(apps[a], ["--scene", "2", "--script", session, "--data-dir", Data(work), "--perf-log", log]);
                 var frames = Frames(log);
                 var busy = frames.Select(x => x.Work).Order().ToArray();
                 var intervals = frames.Select(x => x.Interval).Order().ToArray();
@@ -107,28 +104,76 @@ public static class PerfBench
                 f["headless quit"].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", quitAtOnce, "--data-dir", Data(work)]));
                 f["headless show"].Add(Timed(apps[a], ["--headless", "--scene", "2", "--script", trinity, "--data-dir", Data(work)]));
             }
+
+            // Memory only: the trinity session in a window at 1280x720 and at 3840x2160 (each under a
+            // screen of its size, the window filling it), the bare loop at 3840x2160 and the start
+            // flow run at once, which a peak RSS does not feel, so the round takes one session's
+            // time, not four: the whole bench stays near ten minutes on a quiet machine.
+            var memory = new List<Task>
+            {
+                Task.Run(() =>
+                {
+                    var (_, rss, _) = Run(["xvfb-run", "-a", "-s", "-screen 0 3840x2160x24", "dotnet", self, "frame-bare-paced", "3840x2160"]);
+                    lock (bare)
+                    {
+                        bare["4K peak RSS"].Add(rss / 1024.0);
+                    }
+                }),
+            };
+            foreach (var (app, f) in apps.Zip(figures))
+            {
+                memory.Add(Task.Run(() =>
+                {
+                    var (_, rss) = App(app, ["--script", startFlow, "--data-dir", Data(work)]);
+                    lock (f)
+                    {
+                        f["start flow, peak RSS"].Add(rss / 1024.0);
+                    }
+                }));
+                foreach (var (size, name) in new[] { ((1280, 720), "720p"), ((3840, 2160), "4K") })
+                {
+                    memory.Add(Task.Run(() =>
+                    {
+                        var (rss, fonts, pictures) = ScaleBench.Session(app, CacheOf[app], size, trinity, work);
+                        lock (f)
+                        {
+                            f[$"trinity {name} peak RSS"].Add(rss);
+                            f[$"trinity fonts {name}"].Add(fonts);
+                            f[$"trinity pictures {name}"].Add(pictures);
+                        }
+                    }));
+                }
+            }
+            Task.WaitAll([.. memory]);
+            bare["peak RSS 720p"].Add(bare["peak RSS"][^1]);
         }
         Directory.Delete(work, true);
 
         var load = File.ReadAllText("/proc/loadavg").Split(' ');
-        Console.WriteLine($"rounds: {rounds}; load average at the end: {load[0]} {load[1]} {load[2]}; figures are min / median over the rounds; ratios and goals on the medians");
+        Console.WriteLine($"rounds: {rounds} in {began.Elapsed.TotalMinutes:0.0} min; load average before {loadBefore[0]} {loadBefore[1]} {loadBefore[2]}, at the end {load[0]} {load[1]} {load[2]} (15 cores; quiet is under 2); "
+            + "figures are min / median over the rounds, ratios and goals on the medians; load: the least and the most one-minute load average as a figure's rounds were taken");
         for (var a = 0; a < apps.Count; a++)
         {
             var f = figures[a];
             Console.WriteLine();
             Console.WriteLine($"app {apps[a]}");
-            Console.WriteLine("| figure | baseline | app | ratio | goal | met |");
-            Console.WriteLine("| --- | --- | --- | --- | --- | --- |");
+            Console.WriteLine("| figure | baseline | app | ratio | goal | met | load |");
+            Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- |");
             Row("start, whole process (quits after its first frame)", bare, f, "start, whole process", "ms", "<= 1.15 x bare window", Ratio(f, bare, "start, whole process") <= 1.15);
             Row("start, first presented frame", bare, f, "start, first presented frame", "ms", "(for information)", null);
             Row("every-mode session, peak RSS", bare, f, "peak RSS", "MB", "<= 1.15 x bare loop", Ratio(f, bare, "peak RSS") <= 1.15);
+            Row("trinity session in a window, peak RSS", bare, f, "trinity 720p peak RSS", "MB", "<= 1.15 x bare loop", Ratio(f, bare, "trinity 720p peak RSS", "peak RSS") <= 1.15, "peak RSS");
+            var bareScale = Ratio(bare, bare, "4K peak RSS", "peak RSS 720p");
+            var scale = Ratio(f, f, "trinity 4K peak RSS", "trinity 720p peak RSS");
+            Console.WriteLine($"| trinity session, 4K / 720p peak RSS (bare loop's own: {bareScale:0.00}; {MinMed(bare["peak RSS 720p"])} and {MinMed(bare["4K peak RSS"])} MB) | {MinMed(f["trinity 720p peak RSS"])} MB | {MinMed(f["trinity 4K peak RSS"])} MB | {scale:0.00} | <= 1.3 (beside the bare loop's {bareScale:0.00}) | {Met(scale <= 1.3)}{(scale > 1.3 && scale <= bareScale ? ", within the bare loop's" : "")} | {LoadOf(f["trinity 4K peak RSS"])} |");
+            Console.WriteLine($"| trinity session, 4K less 720p, beyond the bare loop's growth | | {Median(f["trinity 4K peak RSS"]) - Median(f["trinity 720p peak RSS"]) - (Median(bare["4K peak RSS"]) - Median(bare["peak RSS 720p"])):0.0} MB | | (for information: fonts {Median(f["trinity fonts 720p"]):0.0} / {Median(f["trinity fonts 4K"]):0.0} MB, pictures {Median(f["trinity pictures 720p"]):0.0} / {Median(f["trinity pictures 4K"]):0.0} MB at most) | | |");
             Row("session, update + draw p99", null, f, "update + draw p99", "ms", "<= 4 ms", Median(f["update + draw p99"]) <= 4);
             Row("session, update + draw p99, main-thread CPU", null, f, "update + draw p99, CPU", "ms", "(for information: our own work)", null);
-            Row("session, update + draw worst", null, f, "update + draw worst", "ms", "(one hiccup aside)", null);
+            Row("session, update + draw worst", null, f, "update + draw worst", "ms", "<= 8 ms (a quiet machine)", Median(f["update + draw worst"]) <= 8);
             Row("session, the worst frame's main-thread CPU", null, f, "update + draw worst, CPU", "ms", "(well below wall: it waited)", null);
-            Row("session, update + draw second worst", null, f, "update + draw second worst", "ms", "<= 8 ms", Median(f["update + draw second worst"]) <= 8);
+            Row("session, update + draw second worst", null, f, "update + draw second worst", "ms", $"<= 8 ms in every round (most {f["update + draw second worst"].DefaultIfEmpty(double.NaN).Max():0.0})", f["update + draw second worst"].All(w => w <= 8));
             Row("session, the second worst frame's main-thread CPU", null, f, "update + draw second worst, CPU", "ms", "(well below wall: it waited)", null);
-            Row("session, frames over 8 ms of work", null, f, "update + draw frames over 8 ms", "", $"(of {Median(f["session frames"]):0})", null);
+            Row("session, frames over 8 ms of work", null, f, "update + draw frames over 8 ms", "", $"0 (of {Median(f["session frames"]):0}, a quiet machine)", Median(f["update + draw frames over 8 ms"]) == 0);
             Row("session, frames over 8 ms of main-thread CPU", null, f, "update + draw frames over 8 ms, CPU", "", "(for information)", null);
             Row("session, main-thread CPU over wall time of update + draw", null, f, "update + draw CPU share", "%", "(under 100: time lost to waiting)", null);
             Row("session, interval p99 (bare: paced loop)", bare, f, "interval p99", "ms", "<= 1.1 x bare loop", Ratio(f, bare, "interval p99") <= 1.1);
@@ -136,13 +181,12 @@ public static class PerfBench
             Row("session, worst interval", null, f, "interval worst", "ms", "(for information)", null);
             var show = f["headless show"];
             var speed = show.Select(t => simulated * 1000 / t).ToList();
-            Console.WriteLine($"| headless trinity show ({simulated:0.0} simulated s), whole process | | {MinMed(show)} ms | {simulated * 1000 / Median(show):0} x real time | >= 150 x | {Met(simulated * 1000 / Median(show) >= 150)} |");
+            Console.WriteLine($"| headless trinity show ({simulated:0.0} simulated s), whole process | | {MinMed(show)} ms | {simulated * 1000 / Median(show):0} x real time | >= 150 x | {Met(simulated * 1000 / Median(show) >= 150)} | {LoadOf(show)} |");
             var alone = show.Select((t, i) => t - f["headless quit"][i]).ToList();
-            Console.WriteLine($"| headless show less a run that quits at once | | {MinMed(alone)} ms | {simulated * 1000 / Math.Max(1, Median(alone)):0} x real time | (for information) | |");
+            Console.WriteLine($"| headless show less a run that quits at once | | {MinMed(alone)} ms | {simulated * 1000 / Math.Max(1, Median(alone)):0} x real time | (for information) | | |");
             var perRound = bare["engine 10x"].Select((t, i) => t / bare["engine 1x"][i]).ToList();
-            Console.WriteLine($"| engine frame, 1x / 10x (us) | {MinMed(bare["engine 1x"])} | {MinMed(bare["engine 10x"])} | 10x / 1x {Median(perRound):0.0} (rounds {perRound.Min():0.0}-{perRound.Max():0.0}) | <= 11 in every round | {Met(perRound.Max() <= 11)} |");
-            Row("start flow (splash, loading, device at 7 s), worst interval", null, f, "start flow, worst interval", "ms", "(for information)", null);
-            Row("start flow, peak RSS", bare, f, "start flow, peak RSS", "MB", "(for information)", null, "peak RSS");
+            Console.WriteLine($"| engine frame, 1x / 10x (us) | {MinMed(bare["engine 1x"])} | {MinMed(bare["engine 10x"])} | 10x / 1x {Median(perRound):0.0} (rounds {perRound.Min():0.0}-{perRound.Max():0.0}) | <= 11 in every round | {Met(perRound.Max() <= 11)} | {LoadOf(bare["engine 10x"])} |");
+            Row("start flow (splash, loading, device at 7 s), peak RSS", bare, f, "start flow, peak RSS", "MB", "(for information)", null, "peak RSS");
             Row("screenshots and a share, worst interval", null, f, "screenshots, worst interval", "ms", "<= 25 ms", Median(f["screenshots, worst interval"]) <= 25);
         }
         return 0;
@@ -185,21 +229,38 @@ public static class PerfBench
     /// <summary>Each figure's values, one a round.</summary>
     private sealed class Figures
     {
-        private readonly Dictionary<string, List<double>> _values = [];
+        private readonly Dictionary<string, Series> _values = [];
 
-        public List<double> this[string name] => _values.TryGetValue(name, out var v) ? v : _values[name] = [];
+        public Series this[string name] => _values.TryGetValue(name, out var v) ? v : _values[name] = [];
     }
+
+    /// <summary>A figure's values, each with the one-minute load average when it was taken.</summary>
+    private sealed class Series : List<double>
+    {
+        public List<double> Loads { get; } = [];
+
+        public new void Add(double value)
+        {
+            base.Add(value);
+            Loads.Add(LoadNow());
+        }
+    }
+
+    public static double LoadNow() => double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
+
+    /// <summary>The load beside a figure: the least and the most over its rounds.</summary>
+    private static string LoadOf(Series values) => values.Loads.Count == 0 ? "" : $"{values.Loads.Min():0.#}-{values.Loads.Max():0.#}";
 
     private static void Row(string label, Figures? baseline, Figures app, string name, string unit, string goal, bool? met, string? baseName = null)
     {
         var b = baseline is null ? "" : $"{MinMed(baseline[baseName ?? name])} {unit}";
         var ratio = baseline is null ? "" : $"{Median(app[name]) / Median(baseline[baseName ?? name]):0.00}";
-        Console.WriteLine($"| {label} | {b} | {MinMed(app[name])} {unit} | {ratio} | {goal} | {(met is { } m ? Met(m) : "")} |");
+        Console.WriteLine($"| {label} | {b} | {MinMed(app[name])} {unit} | {ratio} | {goal} | {(met is { } m ? Met(m) : "")} | {LoadOf(app[name])} |");
     }
 
     private static string Met(bool met) => met ? "met" : "NOT met";
 
-    private static double Ratio(Figures app, Figures baseline, string name) => Median(app[name]) / Median(baseline[name]);
+    private static double Ratio(Figures app, Figures baseline, string name, string? baseName = null) => Median(app[name]) / Median(baseline[baseName ?? name]);
 
     public static double Percentile(double[] sorted, double q) => sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 

@@ -66,7 +66,7 @@ public static class ScaleBench
     }
 
     /// <summary>One session in a window the size of its screen: peak RSS (MB), and the most the font atlases and pictures held (MB).</summary>
-    private static (double Rss, double Fonts, double Pictures) Session(string app, string cache, (int Width, int Height) size, string session, string work)
+    internal static (double Rss, double Fonts, double Pictures) Session(string app, string cache, (int Width, int Height) size, string session, string work)
     {
         var data = Directory.CreateDirectory(Path.Combine(work, "data-" + Guid.NewGuid().ToString("N"))).FullName;
         // Where a player left the window: filling the screen.

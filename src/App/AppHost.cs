@@ -270,6 +270,23 @@ public static class AppHost
         AppStrings.Follow(game, commandLine, system);
     }
 
+    private static bool _windowOpened;
+
+    /// <summary>
+    /// The program's last step, with the code it ends with: a run that had a window ends the process
+    /// here (see <see cref="QuickExit"/>), once the temporary folders of games still running on
+    /// workers are gone; any other run returns the code to end as usual.
+    /// </summary>
+    public static int Leave(int code)
+    {
+        if (_windowOpened)
+        {
+            TempDataFolders.RemoveLeftovers();
+            QuickExit.Now(code);
+        }
+        return code;
+    }
+
     private static void SayEnded(Game game, ShutdownSignals signals)
     {
         if (signals.Received is { } why)
@@ -327,6 +344,9 @@ public static class AppHost
         }
     }
 
+    /// <summary>Half a second at 60 frames a second: the main scene's work begins after that many frames are on screen.</summary>
+    private const int MainSceneWorkAfterFrames = 30;
+
     private static int RunWindowed(Game game, SkiaTextMeasure text, int start, string? recordPath, string? perfLog, bool launchesPrograms, ShutdownSignals signals)
     {
         if (DisplayProbe.Problem() is { } problem)
@@ -334,9 +354,18 @@ public static class AppHost
             Console.Error.WriteLine(problem);
             return ExitNoWindow;
         }
-        // The figures' sculpted meshes take a few tens of milliseconds in all: made on a worker while
-        // the window opens, they are ready before any show builds its figures.
-        _ = FigureSculpt.PrepareAhead(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null }, AssetPaths.Catalog);
+        // A start on the splash or the loading screen shows the main scene only at 7 s: what that
+        // scene needs (its rehearsal, the figures' sculpting, the main screen's backdrops) waits
+        // until the first half second is on screen, so the window's opening, the first frames and a
+        // quit straight away have the cores, the collector and the loader to themselves.
+        var mainLater = start is SplashScene.BuildIndex or LoadingScene.BuildIndex;
+        // The figures' sculpted meshes take a few tens of milliseconds in all: made on a worker, they
+        // are ready before any show builds its figures.
+        void Sculpt() => _ = FigureSculpt.PrepareAhead(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null }, AssetPaths.Catalog);
+        if (!mainLater)
+        {
+            Sculpt();
+        }
         var pictures = PictureCache.Open(PictureCache.DefaultRoot(out var noCache), game.Log, noCache);
         RecordingLeftovers.Sweep(game.Log, recordPath is null ? null : Path.GetDirectoryName(recordPath));
         // What the first frame shows is painted first; the main screen's backdrops follow.
@@ -344,7 +373,7 @@ public static class AppHost
         {
             ShellArt.PrefetchSplash(pictures);
         }
-        if (start is SplashScene.BuildIndex or LoadingScene.BuildIndex or MainScene.BuildIndex)
+        if (start is LoadingScene.BuildIndex or MainScene.BuildIndex)
         {
             ArtPrefetch.Start(pictures);
         }
@@ -358,6 +387,7 @@ public static class AppHost
             rehearsal = Task.Run(() => RehearseBuild(game.Builds, start, measure: text, strings: game.Strings));
         }
         DesktopView view;
+        _windowOpened = true;
         try
         {
             view = DesktopView.Open(new DesktopViewOptions
@@ -394,9 +424,17 @@ public static class AppHost
             // The splash and loading screens lead to the main scene at 7 s: its first build (first
             // use of much code and data) and its pictures and fonts are done meanwhile, so the change
             // does not stall.
-            if (start is SplashScene.BuildIndex or LoadingScene.BuildIndex)
+            if (mainLater)
             {
-                _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead, text, game.Strings));
+                view.AfterFrames(MainSceneWorkAfterFrames, () =>
+                {
+                    Sculpt();
+                    if (start == SplashScene.BuildIndex)
+                    {
+                        ArtPrefetch.Start(pictures);
+                    }
+                    _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead, text, game.Strings));
+                });
             }
             // The recorder has said why (no ffmpeg, a folder it may not write).
             if (recordPath is not null && !view.StartRecording(game, recordPath))

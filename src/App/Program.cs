@@ -84,7 +84,7 @@ if (parsed.Errors.Count > 0)
     Console.Error.WriteLine("run with --help to see the options");
     return AppHost.ExitBadInput;
 }
-return parsed.Invoke();
+return AppHost.Leave(parsed.Invoke());
 
 // The parser's own wording for a path it cannot take names .NET types; ours names the option.
 static string? PathValue(ArgumentResult r, string what, bool standardOutput = false)

@@ -5,7 +5,7 @@ namespace GravikonDx.Desktop.Tests;
 
 /// <summary>The glyph atlas in a window of this process, on a private display.</summary>
 [Collection(InProcessWindow.Name)]
-public sealed partial class GlyphAtlasWindowTests
+public sealed class GlyphAtlasWindowTests
 {
     private const string English = "Press the device";
     private const string Japanese = "設定を保存しました「合体」";
@@ -62,12 +62,6 @@ public sealed partial class GlyphAtlasWindowTests
         Assert.True(before.Brightest(100, 720 - 400 - 80, 1000, 80) > 200, "the first text was never drawn");
     }
 
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
-    private static partial int UnsetEnv(string name);
-
     /// <summary>A hidden 1280 x 720 window of the app's view on a private display, showing texts on a black canvas.</summary>
     private sealed class Window : IDisposable
     {
@@ -84,18 +78,7 @@ public sealed partial class GlyphAtlasWindowTests
                 _canvas = scene.CreateObject("Canvas");
                 _canvas.AddComponent<Canvas>();
             });
-            // The window library reads the display's name from the C environment (which .NET's own
-            // copy does not reach) once, as it starts.
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            Assert.Equal(0, SetEnv("DISPLAY", _display.Display, 1));
-            try
-            {
-                View = DesktopView.Open(new DesktopViewOptions { FontsDir = Fonts, LimitFrameRate = false, Audio = false, Hidden = true }, _game.Log);
-            }
-            finally
-            {
-                _ = display is null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", display, 1);
-            }
+            View = InProcessWindow.Open(_display, new DesktopViewOptions { FontsDir = Fonts, LimitFrameRate = false, Audio = false, Hidden = true }, _game.Log);
             _game.View = View;
             _game.LoadSceneNow(0);
         }
@@ -142,7 +125,30 @@ public sealed partial class GlyphAtlasWindowTests
 
 /// <summary>Tests that open a window in the test process (and set its display) run alone.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class InProcessWindow
+public sealed partial class InProcessWindow
 {
     public const string Name = "in-process window";
+
+    /// <summary>Opens the app's view in this process on <paramref name="display"/>.</summary>
+    public static DesktopView Open(XServer display, DesktopViewOptions options, Log log)
+    {
+        // The window library reads the display's name from the C environment (which .NET's own
+        // copy does not reach) once, as it starts.
+        var was = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.Equal(0, SetEnv("DISPLAY", display.Display, 1));
+        try
+        {
+            return DesktopView.Open(options, log);
+        }
+        finally
+        {
+            _ = was is null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", was, 1);
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
 }

@@ -21,8 +21,10 @@ public class ShutdownTests
         var data = temp.Sub("data");
         // Far longer than the test: only the request ends it.
         File.WriteAllLines(temp.File("run.txt"), ["key M", "wait 0.5", "click DxZel.PressDx", "wait 3600", "quit"]);
-        using var app = AppProcess.StartApp(
-            ["--no-ads", "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", data, "--record", Path.Combine(videos, "run.mp4"), "--trace", "-"],
+        // A program started with SIGINT ignored keeps ignoring it (so a shell's background job does),
+        // and the test run may be one: the app is started with it as a terminal would have it.
+        using var app = AppProcess.Start(Tools.Require("env"),
+            ["--default-signal=INT", "dotnet", AppProcess.AppDll, "--no-ads", "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", data, "--record", Path.Combine(videos, "run.mp4"), "--trace", "-"],
             temp.Sub("cwd"), x.Environment);
         // The power-on press is recorded: a few seconds of picture and sound are on their way to the encoder.
         app.WaitForOutput("\"calls\":[\"DxZel.PressDx\"]");
@@ -88,6 +90,55 @@ public class ShutdownTests
 
         Assert.False(File.Exists(socket));
         Assert.Equal([".holiday.1-0123456789abcdef0123456789abcdef.recording", ".holiday.recording"], Directory.GetFileSystemEntries(videos).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_window_run_that_ends_leaves_every_output_whole_the_native_libraries_buffered_lines_too()
+    {
+        using var temp = new TempFolder();
+        using var x = new XServer(1280, 720);
+        var data = temp.Sub("data");
+        var state = temp.Sub("state");
+        var tmp = temp.Sub("tmp");
+        var empty = temp.File("no-devices.conf");
+        File.WriteAllText(empty, "");
+        // No sound device can open, so the sound library prints a warning through the C library's
+        // stdout, which buffers it (a pipe is no terminal) until something flushes it.
+        var env = new Dictionary<string, string?>(x.Environment)
+        {
+            ["XDG_STATE_HOME"] = state,
+            ["TMPDIR"] = tmp,
+            ["PULSE_SERVER"] = "unix:" + temp.File("no-pulse"),
+            ["ALSA_CONFIG_PATH"] = empty,
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+        // Past the half second at which the main scene's rehearsal starts on a worker, in a game of its own.
+        File.WriteAllLines(temp.File("run.txt"), ["key M", "screenshot shot.png", "wait 0.7", "quit"]);
+        using var app = AppProcess.StartApp(
+            ["--no-ads", "--script", temp.File("run.txt"), "--data-dir", data, "--trace", "-", "--perf-log", temp.File("perf.txt")],
+            temp.Sub("cwd"), env);
+
+        Assert.Equal(0, app.WaitForExit());
+        var output = app.Output;
+        Assert.Contains("WARNING: AUDIO: Failed to initialize playback device", output);
+        Assert.Contains("no sound device could be opened", output);
+        Assert.Contains("screenshot saved: " + Path.Combine(data, "shot.png"), output);
+        // The trace on stdout, whole to its last event: the window's size, stored as it closed.
+        var trace = output.Split('\n').Where(l => l.StartsWith('{')).ToList();
+        Assert.All(trace, l => System.Text.Json.JsonDocument.Parse(l).Dispose());
+        Assert.Contains("\"key\":\"gravikon.window.height\"", trace[^1]);
+        var settings = File.ReadAllText(Path.Combine(data, "settings.json"));
+        Assert.Contains("\"gravikon.muted\": 1", settings);
+        Assert.Contains("\"gravikon.window.height\": 720", settings);
+        Assert.Equal(["settings.json", "shot.png"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(Picture.Read(Path.Combine(data, "shot.png")).Width == 1280);
+        var perf = File.ReadAllText(temp.File("perf.txt"));
+        Assert.EndsWith("\n", perf);
+        Assert.All(perf.TrimEnd('\n').Split('\n').Skip(1), l => Assert.Equal(14, l.Split(' ').Length));
+        var log = File.ReadAllText(Directory.GetFiles(state, "*.log", SearchOption.AllDirectories).Single());
+        Assert.Contains("screenshot saved", log);
+        // Nothing left in the temporary folder: neither a rehearsal's folder nor the runtime's own pipes.
+        Assert.Empty(Directory.GetFileSystemEntries(tmp));
     }
 
     private static void Signal(int pid, string signal)

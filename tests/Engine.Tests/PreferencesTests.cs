@@ -152,6 +152,37 @@ public sealed class PreferencesTests
         Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void Saves_held_together_reach_the_file_at_once_when_the_hold_ends()
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, "settings.json");
+        using var run = new TestGame(folder.Path);
+        var store = run.Game.Preferences;
+        var other = new Preferences(file);
+        using (store.HoldSaves())
+        {
+            store.SetInt("window.x", 10);
+            using (store.HoldSaves())
+            {
+                store.SetInt("window.y", 20);
+            }
+            // The inner hold's end saved nothing: the file waits, the values do not.
+            Assert.False(File.Exists(file));
+            store.DeleteKey("window.y");
+            store.SetInt("window.width", 800);
+            Assert.Equal((10, false, 800), (store.GetInt("window.x"), store.HasKey("window.y"), store.GetInt("window.width")));
+            // Another instance saves meanwhile; the held save merges into what it left.
+            other.SetInt("volume", 5);
+            Assert.DoesNotContain("window", File.ReadAllText(file));
+        }
+        var last = new Preferences(file);
+        Assert.Equal((10, false, 800, 5), (last.GetInt("window.x"), last.HasKey("window.y"), last.GetInt("window.width"), last.GetInt("volume")));
+        // Each change is traced when it is made, as without a hold.
+        Assert.Equal(["window.x", "window.y", "window.width"], run.Events("pref").Select(e => e.GetProperty("key").GetString()));
+        Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData("the folder gone, a file in its place")]
     [InlineData("the settings a link into a folder nothing may be written to")]

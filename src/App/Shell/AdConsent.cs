@@ -18,6 +18,7 @@ public static class AdConsent
     /// <summary>The user changed their mind: keep the choice and tell the ad layer at once, not only at the next launch.</summary>
     public static void Choose(Game game, bool granted)
     {
+        using var once = game.Preferences.HoldSaves();
         Store(game.Preferences, granted);
         var layer = AdLayer.Shared(game);
         layer.SetGdprConsent(granted);

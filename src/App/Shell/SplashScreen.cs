@@ -20,8 +20,12 @@ public sealed class SplashScreen : Behaviour
         // The stored choice, not a blanket grant: a launch must never overwrite what the user chose.
         var layer = AdLayer.Shared(Game);
         var granted = AdConsent.Stored(Game.Preferences);
-        layer.SetGdprConsent(granted);
-        layer.SetCcpaConsent(granted);
+        // Both in one save of the settings, on the way to the first frame.
+        using (Game.Preferences.HoldSaves())
+        {
+            layer.SetGdprConsent(granted);
+            layer.SetCcpaConsent(granted);
+        }
         layer.Initialise();
     }
 

@@ -121,9 +121,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         var r = item.Renderer;
         var texture = _white;
-        if (r.Texture is { } sprite && _textures.TryGet(sprite, r.Scene, out var t))
+        if (r.Texture is { } sprite)
         {
-            texture = t;
+            if (_textures.TryGet(sprite, r.Scene, out var t, deferrable: true))
+            {
+                texture = t;
+            }
+            else if (!_textures.Has(sprite))
+            {
+                // Its picture comes in a frame or two later: a card is better not there yet than blank.
+                return;
+            }
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         var b = Math.Clamp(r.Brightness, 0f, 1f);

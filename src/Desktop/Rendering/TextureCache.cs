@@ -27,6 +27,29 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     private readonly List<Sprite> _ending = [];
     private readonly Dictionary<Sprite, (Texture2D Texture, int Revision)> _retiring = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, (int Revision, Task<Raylib_cs.Image> Image)> _decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (int Revision, Task<NativePixels?> Read)> _reading = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Pictures a frame's drawing makes at once (read or painted, then uploaded). A mode opening on
+    /// its backdrop and four cards made all five in its first frame, 8-10 ms on a quiet machine;
+    /// beyond this many, a card's picture is read (or painted) on a worker and comes in over the
+    /// next frames, one a frame. Pictures on the canvas (a backdrop, a button) are made when drawn,
+    /// and count. A scene's first frame is not held to it: a cut shows the whole new scene.
+    /// </summary>
+    public const int MadeAFrame = 1;
+
+    private int _madeThisFrame;
+
+    /// <summary>
+    /// The frame's drawing begins: its allowance of <see cref="MadeAFrame"/> starts afresh (what went
+    /// up ahead of it does not count), or is lifted for this frame (a scene's first).
+    /// </summary>
+    public void DrawBegins(bool unlimited = false) => (_madeThisFrame, _unlimited) = (0, unlimited);
+
+    private bool _unlimited;
+
+    /// <summary>This frame's drawing has made its allowance of pictures.</summary>
+    private bool Spent => !_unlimited && _madeThisFrame >= MadeAFrame;
 
     public int Count => _textures.Count;
 
@@ -41,7 +64,11 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         (_textures.TryGetValue(sprite, out var entry) && entry.Revision == sprite.Revision)
         || (_failed.TryGetValue(sprite, out var failed) && failed == sprite.Revision);
 
-    public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture)
+    /// <summary>
+    /// The sprite's texture, made now if need be; false while it is not there. A <paramref name="deferrable"/>
+    /// picture (a card on a mesh, which the frame can go without) is held to the frame's allowance.
+    /// </summary>
+    public bool TryGet(Sprite sprite, Scene scene, out Texture2D texture, bool deferrable = false)
     {
         if (_textures.TryGetValue(sprite, out var entry))
         {
@@ -62,7 +89,9 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         {
             return false;
         }
-        var made = sprite.FilePath is { } path ? FromFile(sprite, path, out texture) : TryMake(sprite, out texture);
+        var made = sprite.FilePath is { } path ? FromFile(sprite, path, out texture)
+            : _reading.ContainsKey(sprite) || (deferrable && (Spent || (!_unlimited && sprite.IsBeingPrepared))) ? Later(sprite, out texture)
+            : TryMake(sprite, out texture);
         if (made is null)
         {
             // Still being decoded: drawn from a later frame.
@@ -74,9 +103,60 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             texture = default;
             return false;
         }
+        _madeThisFrame++;
         Register(sprite, scene, texture);
         return true;
     }
+
+    /// <summary>
+    /// A picture over the frame's allowance: its pixels are read from the cache (or painted) on a
+    /// worker, and go up in a frame that still has room once they are there. Null until then.
+    /// </summary>
+    private bool? Later(Sprite sprite, out Texture2D texture)
+    {
+        texture = default;
+        if (_reading.TryGetValue(sprite, out var job))
+        {
+            if (job.Revision != sprite.Revision)
+            {
+                // Painted again meanwhile: the pixels read are not the picture's any more.
+                _reading.Remove(sprite);
+                Drop(job.Read);
+            }
+            else if ((!job.Read.IsCompleted && !_unlimited) || Spent)
+            {
+                return null;
+            }
+            else
+            {
+                _reading.Remove(sprite);
+                using var pixels = job.Read.Result;
+                if (pixels is not null)
+                {
+                    texture = pixels.Upload();
+                    return Raylib.IsTextureValid(texture);
+                }
+                // Gone from the cache since: made as any other.
+                return TryMake(sprite, out texture);
+            }
+        }
+        if (!sprite.IsPrepared && pictures is not null && pictures.Has(sprite))
+        {
+            var cache = pictures;
+            _reading[sprite] = (sprite.Revision, Task.Run(() => NativePixels.Read(cache, sprite)));
+            return null;
+        }
+        if (!sprite.IsPrepared)
+        {
+            // Painting on a worker (started here or ahead): the frame draws on without it.
+            sprite.PrepareInBackground(pictures);
+            return null;
+        }
+        // Its pixels are in memory already: only the upload waits for a frame with room.
+        return Spent ? null : TryMake(sprite, out texture);
+    }
+
+    private static void Drop(Task<NativePixels?> read) => read.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
 
     /// <summary>Puts pixels read ahead (a picture expected soon) on the GPU; false when they cannot go up.</summary>
     public bool Adopt(Sprite sprite, Scene scene, NativePixels pixels)
@@ -145,6 +225,12 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             _textures.Remove(sprite);
         }
         _failed.Clear();
+        // Read for the ended scene and never drawn: nothing will take them now.
+        foreach (var (_, job) in _reading)
+        {
+            Drop(job.Read);
+        }
+        _reading.Clear();
     }
 
     /// <summary>
@@ -320,6 +406,11 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
             Raylib.UnloadImage(job.Image.Result);
         }
         _decoding.Clear();
+        foreach (var (_, job) in _reading)
+        {
+            job.Read.Result?.Dispose();
+        }
+        _reading.Clear();
         FrameDrawn();
     }
 }

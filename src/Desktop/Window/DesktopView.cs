@@ -39,7 +39,7 @@ public sealed class DesktopView : IGameView, IDisposable
     private double _pendingUpdateCpu;
     private double _pendingDrawCpu;
     private double _lastFrameStart;
-    private double _deadline;
+    private FramePacing _pacing = new(TargetFrameSeconds);
     private bool _framePending;
     private int _uploadsBefore;
     private int _collectionsBefore;
@@ -274,6 +274,28 @@ public sealed class DesktopView : IGameView, IDisposable
 
     public void ToggleFrameOverlay() => _overlayShown = !_overlayShown;
 
+    private readonly List<(int Frames, Action Action)> _afterFrames = [];
+    private Scene? _lastDrawnScene;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on this thread once <paramref name="frames"/> frames are on
+    /// screen: for work the first frames need not wait for, nor share the machine with.
+    /// </summary>
+    public void AfterFrames(int frames, Action action) => _afterFrames.Add((frames, action));
+
+    private void RunDueAfterFrames()
+    {
+        for (var i = _afterFrames.Count - 1; i >= 0; i--)
+        {
+            if (_times.Count >= _afterFrames[i].Frames)
+            {
+                var due = _afterFrames[i].Action;
+                _afterFrames.RemoveAt(i);
+                due();
+            }
+        }
+    }
+
     public float BeginFrame()
     {
         if (_framePending)
@@ -285,16 +307,11 @@ public sealed class DesktopView : IGameView, IDisposable
             var swapCpu = MainThreadCpu() - swapStartCpu;
             var presented = _clock.Elapsed.TotalSeconds;
             _times.Presented(presented, _pendingUpdate, _pendingDraw, presented - swapStart, _pendingMemory, new FrameCpu(_pendingUpdateCpu, _pendingDrawCpu, swapCpu));
+            RunDueAfterFrames();
         }
-        if (_options.LimitFrameRate)
+        if (_options.LimitFrameRate && _pacing.WaitBefore(_clock.Elapsed.TotalSeconds) is var wait && wait > 0.0005)
         {
-            // Frames keep to a fixed schedule, so a late wake-up is made up by the next wait.
-            var now0 = _clock.Elapsed.TotalSeconds;
-            _deadline = Math.Max(now0, _deadline + TargetFrameSeconds);
-            if (_deadline - now0 > 0.0005)
-            {
-                Raylib.WaitTime(_deadline - now0);
-            }
+            Raylib.WaitTime(wait);
         }
         KeyChords.BeginPoll();
         Raylib.PollInputEvents();
@@ -382,6 +399,8 @@ public sealed class DesktopView : IGameView, IDisposable
     private unsafe void DrawPortrait(PortraitRequest request)
     {
         var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+        // Drawn once and read back: a picture left for a later frame would be missing from it for good.
+        _textures.DrawBegins(unlimited: true);
         try
         {
             _scene.Clear();
@@ -451,6 +470,9 @@ public sealed class DesktopView : IGameView, IDisposable
         var height = Raylib.GetScreenHeight();
         _box = Letterbox.Fit(width, height, _collector.ReferenceSize);
         _art.Pump(_box.Scale);
+        // A scene's first frame shows all it has at once, as a cut to it should.
+        _textures.DrawBegins(unlimited: game.ActiveScene != _lastDrawnScene);
+        _lastDrawnScene = game.ActiveScene;
 
         Raylib.BeginDrawing();
         DrawPicture(_box, width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -21,6 +21,7 @@ internal sealed class FrameTimes : IDisposable
     private readonly double[] _sorted = new double[Capacity];
     private readonly StreamWriter? _log;
     private readonly char[] _line = new char[224];
+    private readonly ManagedHeap _heap = new();
     private int _next;
     private double _lastPresented = double.NaN;
 
@@ -115,7 +116,7 @@ internal sealed class FrameTimes : IDisposable
         Append(ref n, buf, interval, "0.000");
         Append(ref n, buf, memory.PictureBytes / (1024.0 * 1024.0), "0.0");
         Append(ref n, buf, memory.FontBytes / (1024.0 * 1024.0), "0.0");
-        Append(ref n, buf, GC.GetTotalMemory(false) / (1024.0 * 1024.0), "0.0");
+        Append(ref n, buf, _heap.Bytes() / (1024.0 * 1024.0), "0.0");
         Append(ref n, buf, memory.Uploads, "");
         Append(ref n, buf, memory.Collections, "");
         Append(ref n, buf, cpu.UpdateSeconds * 1000, "0.000");

@@ -35,6 +35,8 @@ public sealed class Preferences
 
     private readonly string? _path;
     private bool _readOnly;
+    private int _holds;
+    private bool _saveHeld;
     private Trace? _trace;
     private Log? _log;
     private Action<string> _onProblem = m => Console.Error.WriteLine("error: " + m);
@@ -69,6 +71,40 @@ public sealed class Preferences
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>
+    /// Holds this store's saves until the hold is disposed, then saves once if anything changed
+    /// meanwhile: keys that belong together (a window's place and size) cost one rewrite of the
+    /// file, not one each. Values read back at once as ever; only the file waits. Holds nest.
+    /// </summary>
+    public IDisposable HoldSaves()
+    {
+        _holds++;
+        return new SaveHold(this);
+    }
+
+    private void Release()
+    {
+        if (--_holds == 0 && _saveHeld)
+        {
+            _saveHeld = false;
+            Save();
+        }
+    }
+
+    private sealed class SaveHold(Preferences store) : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (!_released)
+            {
+                _released = true;
+                store.Release();
+            }
+        }
+    }
 
     public int GetInt(string key, int fallback = 0) =>
         _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<int>(out var i) ? i : fallback;
@@ -149,6 +185,11 @@ public sealed class Preferences
     {
         if (_path is null || _readOnly)
         {
+            return;
+        }
+        if (_holds > 0)
+        {
+            _saveHeld = true;
             return;
         }
         string? temp = null;

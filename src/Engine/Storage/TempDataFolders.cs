@@ -7,21 +7,27 @@ namespace GravikonDx.Engine;
 /// whatever a game never disposed left is removed when the process ends, so no run leaves folders
 /// behind in the temporary folder.
 /// </summary>
-internal static class TempDataFolders
+public static class TempDataFolders
 {
     private static readonly ConcurrentDictionary<string, byte> Live = new(StringComparer.Ordinal);
 
-    static TempDataFolders() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    static TempDataFolders() => AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveLeftovers();
+
+    /// <summary>
+    /// Removes the folders of games not disposed yet (a rehearsal still building on a worker): what
+    /// the process's end does, for a program that ends without the runtime's usual exit.
+    /// </summary>
+    public static void RemoveLeftovers()
     {
         foreach (var folder in Live.Keys)
         {
-            Delete(folder);
+            Remove(folder);
         }
-    };
+    }
 
-    public static void Add(string folder) => Live[folder] = 0;
+    internal static void Add(string folder) => Live[folder] = 0;
 
-    public static void Remove(string folder)
+    internal static void Remove(string folder)
     {
         Live.TryRemove(folder, out _);
         Delete(folder);

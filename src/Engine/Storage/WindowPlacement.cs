@@ -28,7 +28,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(prefix);
-        // Only what changed is written: a run that leaves the window alone writes nothing.
+        // Only what changed is written, in one save: a run that leaves the window alone writes nothing.
+        using var once = store.HoldSaves();
         foreach (var (key, value) in new[] { ("x", X), ("y", Y), ("width", Width), ("height", Height) })
         {
             if (!store.HasKey(prefix + key) || store.GetInt(prefix + key) != value)

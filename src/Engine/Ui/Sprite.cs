@@ -132,6 +132,18 @@ public sealed class Sprite
         return pixels;
     }
 
+    /// <summary>A worker is painting the pixels now: a draw that asked for them would wait for it.</summary>
+    public bool IsBeingPrepared
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pixels is null && _pending is { IsCompleted: false };
+            }
+        }
+    }
+
     /// <summary>The pixels are made (or the sprite is a file), so a first draw costs no painting.</summary>
     public bool IsPrepared
     {

@@ -1,0 +1,67 @@
+using GravikonDx.Engine;
+
+namespace GravikonDx.Desktop.Tests;
+
+/// <summary>The cards' pictures a frame first draws, made one a frame, in a window of this process.</summary>
+[Collection(InProcessWindow.Name)]
+public sealed class TextureBudgetWindowTests
+{
+    [Fact]
+    public void A_frame_makes_the_first_new_picture_it_draws_and_the_rest_come_in_one_a_frame_made_on_workers()
+    {
+        using var temp = new TempFolder();
+        using var display = new XServer(1280, 720);
+        using var game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+        var fonts = Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "assets", "fonts");
+        using var view = InProcessWindow.Open(display, new DesktopViewOptions { FontsDir = fonts, LimitFrameRate = false, Audio = false, Hidden = true }, game.Log);
+        game.Builds.Add(0, "Empty", _ => { });
+        game.LoadSceneNow(0);
+        var cache = SpriteCache.Open(temp.Sub("pictures"), "test", null)!;
+        var painted = 0;
+        Sprite Picture(string name, byte shade) =>
+            new(name, () =>
+            {
+                Interlocked.Increment(ref painted);
+                return new SpritePixels(64, 32, Enumerable.Repeat(shade, 64 * 32 * 4).ToArray());
+            });
+        // A mode's opening: a backdrop and cards stored in the picture cache, one picture never painted yet.
+        List<Sprite> pictures = [Picture("backdrop", 10), Picture("card 1", 60), Picture("card 2", 110), Picture("card 3", 160)];
+        pictures.ForEach(p => p.Store(cache));
+        pictures.Add(Picture("new", 210));
+        // One being painted on a worker as the frame draws it: the frame must not wait for it.
+        using var painting = new ManualResetEventSlim();
+        using var watchdog = new Timer(_ => painting.Set(), null, AppProcess.Patience, Timeout.InfiniteTimeSpan);
+        var slow = new Sprite("slow", () =>
+        {
+            painting.Wait();
+            return new SpritePixels(64, 32, new byte[64 * 32 * 4]);
+        });
+        slow.PrepareInBackground();
+        var textures = new TextureCache(game.Log, null, cache);
+        textures.DrawBegins();
+        Assert.False(textures.TryGet(slow, game.ActiveScene!, out _, deferrable: true));
+        Assert.False(painting.IsSet, "the frame waited for a picture being painted");
+        painting.Set();
+        pictures.Add(slow);
+
+        var frames = new List<(int Made, int Drawn)>();
+        while (!pictures.All(textures.Has))
+        {
+            Assert.True(frames.Count < 100_000, "the pictures never all came in");
+            textures.DrawBegins();
+            var made = textures.Made;
+            var drawn = pictures.Count(p => textures.TryGet(p, game.ActiveScene!, out var t, deferrable: true) && (t.Width, t.Height) == (64, 32));
+            textures.FrameDrawn();
+            frames.Add((textures.Made - made, drawn));
+            // A frame's pictures wait on workers, not on this thread.
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal((1, 1), frames[0]);
+        Assert.All(frames, f => Assert.InRange(f.Made, 0, TextureCache.MadeAFrame));
+        Assert.Equal(pictures.Count, frames.Sum(f => f.Made));
+        // Each painted once: four into the cache, the new one on a worker, none again as it was drawn.
+        Assert.Equal(5, painted);
+        textures.Dispose();
+    }
+}
