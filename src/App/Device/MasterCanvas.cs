@@ -28,6 +28,13 @@ public sealed class MasterCanvas : Behaviour
         StartSequence(PowerOnSequence());
     }
 
+    /// <summary>The screen as the power-on leaves it, at once.</summary>
+    public void ShowOn()
+    {
+        SetMainControls(true);
+        idleSound.Play();
+    }
+
     private IEnumerator<Wait> PowerOnSequence()
     {
         HoldDevice();

@@ -8,7 +8,8 @@ namespace GravikonDx.Shell;
 /// The player's settings: four loudness sliders (master and one per sound group) and switches for
 /// mute, fullscreen, reduced flashing, captions and personalised ads, and the language. Every change is stored and
 /// applied at once; the panel reads the values back each frame, so M and F11 show here too. A
-/// language chosen here builds the scene again in it, and the panel opens again on the new scene.
+/// language chosen here builds the scene again in it, and the panel opens again on the new scene
+/// with the device on as it was.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -41,8 +42,13 @@ public sealed class SettingsPanel : Behaviour
     public Button languageButton = null!;
     public Text languageState = null!;
 
-    // The games whose scene is being built again for a language chosen here: the new scene's panel opens.
-    private static readonly ConditionalWeakTable<Game, object> Reopen = [];
+    // The games whose scene is being built again for a language chosen here: the new scene's panel
+    // opens, and a device that was on stays on.
+    private static readonly ConditionalWeakTable<Game, Rebuilt> Reopen = [];
+
+    private sealed record Rebuilt(bool PoweredOn);
+
+    private bool _stayOn;
 
     /// <summary>The next language (or, with <paramref name="direction"/> -1, the one before), as the settings' row turns through them.</summary>
     public void ChooseLanguage(int direction)
@@ -55,7 +61,7 @@ public sealed class SettingsPanel : Behaviour
         {
             return;
         }
-        Reopen.AddOrUpdate(Game, this);
+        Reopen.AddOrUpdate(Game, new Rebuilt(Device.DxZel.instance is { } device && !device.Object.IsDestroyed && device.PoweredOn));
         Game.LoadScene(Scene.BuildIndex);
     }
 
@@ -129,14 +135,22 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void OnStart()
     {
-        if (Reopen.Remove(Game))
+        if (Reopen.TryGetValue(Game, out var rebuilt))
         {
+            Reopen.Remove(Game);
+            _stayOn = rebuilt.PoweredOn;
             OpenSettings();
         }
     }
 
     protected override void OnFrame()
     {
+        // After every behaviour of the new scene has started (the device's start lights its glow).
+        if (_stayOn)
+        {
+            _stayOn = false;
+            Device.DxZel.instance.StayOn();
+        }
         if (panel.ActiveSelf)
         {
             Refresh();

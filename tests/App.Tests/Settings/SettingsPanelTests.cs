@@ -62,6 +62,11 @@ public sealed class SettingsPanelTests
         Assert.Equal("Deutsch", Label(f, SettingsPanel.Language, "Choice/State").Value);
         Assert.Equal("Einstellungen", f.Game.FindObject("SettingsCanvas/Panel/Title")!.GetRequiredComponent<Text>().Value);
         Assert.Equal("SAMMLUNG", f.Game.FindObject("MainCanvas/MainControls/ModeMenu/CollectionButton/Label")!.GetRequiredComponent<Text>().Value);
+        // The device stays on: no glow asking for the first press, the main controls out, the idle hum.
+        Assert.True(GravikonDx.Device.DxZel.instance.PoweredOn);
+        Assert.False(GravikonDx.Device.DxZel.instance.componentShowBeforeOn.Object.ActiveSelf);
+        Assert.True(f.ControlsVisible);
+        Assert.True(GravikonDx.Device.MasterCanvas.instance.idleSound.IsPlaying);
 
         // Left on the row turns back; the choice is kept for the next start.
         Focus(f).FocusOn(Focus(f).Items.ToList().FindIndex(b => b.Object.Name == "Choice"));
