@@ -15,9 +15,9 @@ public class ArtSheetTests
         {
             return;
         }
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads", "--data-dir", data, "--art-sheet", Path.Combine(full, "sheet.png"),
+            "--no-ads", "--data-dir", data, "--art-sheet", Path.Combine(full, "sheet.png"),
         ], temp.Sub("cwd"));
 
         Assert.True(app.WaitForExit() == 2, app.Output);

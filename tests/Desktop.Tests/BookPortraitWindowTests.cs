@@ -32,8 +32,8 @@ public class BookPortraitWindowTests
             ["gravikon.collection"] = new JsonObject { ["found"] = new JsonArray([.. heroes.Concat(monsters).Select(f => (JsonNode)f.Entry)]) }.ToJsonString(),
         }.ToJsonString());
         File.WriteAllLines(temp.File("book.txt"), ["wait 2", "quit"]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", AppProcess.Program, "--scene", "2", "--no-ads", "--fixed-step", "60",
+        using var app = AppProcess.StartWindowed(AppProcess.Program,
+            ["--scene", "2", "--no-ads", "--fixed-step", "60",
              "--script", temp.File("book.txt"), "--data-dir", data],
             temp.Path, new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
         Assert.True(app.WaitForExit() == 0, app.Output);

@@ -51,9 +51,9 @@ public class DamagedFontTests
         }
         File.WriteAllLines(temp.File("run.txt"), ["wait 0.5", "screenshot shot.png", "quit"]);
 
-        using var run = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var run = AppProcess.StartWindowed("dotnet",
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", Path.Combine(app, "GravikonDx.dll"),
+            Path.Combine(app, "GravikonDx.dll"),
             "--no-ads", "--script", temp.File("run.txt"), "--data-dir", temp.Sub("data"),
         ], temp.Path);
 

@@ -48,9 +48,9 @@ public class FlashTests
             "wait 0.3", "click DxZel.PressDx", "wait 2.5", "click ZelOrigin.OpenZelOriginFusion", "wait 0.5",
             "click DxZel.PressDx", "wait 6", "click DxZel.PressDx", "wait 8", "quit",
         ]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--no-ads",
+            "--no-ads",
             "--scene", "2", "--script", script, "--data-dir", data, "--record", video, "--trace", trace,
         ], temp.Sub("cwd-" + name));
         Assert.Equal(0, app.WaitForExit());

@@ -41,8 +41,8 @@ public class NativeProgramTests
         using var temp = new TempFolder();
         var data = temp.Sub("data");
         File.WriteAllLines(temp.File("show.txt"), [.. Show[..8], "wait 3", "screenshot show.png", "quit"]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", AppProcess.Program, "--scene", "2", "--no-ads", "--script", temp.File("show.txt"), "--data-dir", data], temp.Path);
+        using var app = AppProcess.StartWindowed(AppProcess.Program,
+            ["--scene", "2", "--no-ads", "--script", temp.File("show.txt"), "--data-dir", data], temp.Path);
 
         Assert.True(app.WaitForExit() == 0, app.Output);
         // Cards, device and backdrop: a drawn frame has thousands of colours, a failed one a handful.

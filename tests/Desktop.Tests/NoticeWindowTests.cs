@@ -87,8 +87,8 @@ public class NoticeWindowTests
         using var temp = new TempFolder();
         File.WriteAllLines(temp.File("moments.txt"), Script());
         var data = temp.Sub("data");
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", AppProcess.Program, "--scene", "2", "--fixed-step", "60", "--script", temp.File("moments.txt"),
+        using var app = AppProcess.StartWindowed(AppProcess.Program,
+            ["--scene", "2", "--fixed-step", "60", "--script", temp.File("moments.txt"),
                 "--trace", temp.File("trace.jsonl"), "--data-dir", data],
             temp.Sub("cwd"), new Dictionary<string, string?>
             {

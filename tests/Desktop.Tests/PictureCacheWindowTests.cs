@@ -12,8 +12,8 @@ public class PictureCacheWindowTests
         (string Output, Picture Look) Run(string name)
         {
             var data = temp.Sub(name);
-            using var app = AppProcess.Start(Tools.Require("xvfb-run"),
-                ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, "--scene", "2", "--no-ads", "--fixed-step", "60",
+            using var app = AppProcess.StartAppWindowed(
+                ["--scene", "2", "--no-ads", "--fixed-step", "60",
                  "--script", temp.File("look.txt"), "--data-dir", data],
                 temp.Path, new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
             Assert.True(app.WaitForExit() == 0, app.Output);

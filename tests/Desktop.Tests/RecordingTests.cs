@@ -16,9 +16,8 @@ public class RecordingTests
         var video = temp.File("run.mp4");
         // Nothing sounds until the press at 0.5 s; the power-on chime follows it at once.
         File.WriteAllLines(temp.File("run.txt"), ["wait 0.5", "click DxZel.PressDx", "wait 1.5", "quit"]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", data, "--record", video, "--trace", temp.File("trace.jsonl"),
         ], temp.Sub("cwd"));
 
@@ -53,9 +52,9 @@ public class RecordingTests
         File.WriteAllLines(temp.File("run.txt"), ["wait 0.3", "quit"]);
         // The program's own PATH: the bin folder first, and with no ffmpeg, nothing else.
         var path = ffmpeg == "no ffmpeg on the PATH" ? bin : bin + ":" + Environment.GetEnvironmentVariable("PATH");
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartWindowed(Tools.Require("env"),
         [
-            "-a", "-s", "-screen 0 1280x720x24", Tools.Require("env"), "PATH=" + path, Tools.Require("dotnet"), AppProcess.AppDll,
+            "PATH=" + path, Tools.Require("dotnet"), AppProcess.AppDll,
             "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", temp.Sub("data"), "--record", Path.Combine(videos, "run.mp4"),
         ], temp.Sub("cwd"));
 

@@ -29,8 +29,8 @@ public class RevealWindowTests
             // The fusion: 9 s later the hero has stood at its place for a while.
             "click DxZel.PressDx", "wait 9", "probe Stage/Zel Origin Form", "screenshot revealed.png", "quit",
         ]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", AppProcess.Program, "--script", temp.File("show.txt"), "--trace", temp.File("trace.jsonl")],
+        using var app = AppProcess.StartWindowed(AppProcess.Program,
+            ["--script", temp.File("show.txt"), "--trace", temp.File("trace.jsonl")],
             temp.Sub("cwd"), new Dictionary<string, string?>
             {
                 ["HOME"] = temp.Sub("home"),

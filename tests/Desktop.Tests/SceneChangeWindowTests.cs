@@ -10,9 +10,8 @@ public class SceneChangeWindowTests
         var data = temp.Sub("data");
         // On a fixed 60 Hz clock the splash hands over at exactly 2 s; the capture shows that frame.
         File.WriteAllLines(temp.File("start.txt"), ["wait 0.5", "screenshot splash.png", "wait 1.5", "screenshot first.png", "wait 0.5", "screenshot later.png", "quit"]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--no-ads", "--fixed-step", "60", "--script", temp.File("start.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
         ], temp.Sub("cwd"));
 

@@ -13,9 +13,8 @@ public class ScrolledListTests
             "wait 0.3", "click DxZel.PressDx", "wait 2.5", "click FussionContents.NextFusionList", "wait 0.8",
             "screenshot list.png", "quit",
         ]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--no-ads", "--scene", "2", "--script", temp.File("list.txt"), "--data-dir", data,
         ], temp.Sub("cwd"));
 

@@ -16,15 +16,16 @@ public class ShareWindowTests
         [
             // Our own shots are named .shot so that clearing (*.png) leaves them; they hold PNG data all the same.
             "wait 0.5", "click DxZel.PressDx", "wait 3", "screenshot before.shot",
-            // The sheet opens once the shot is written on a worker: a loaded machine takes its time.
-            "click SocialTools.ShareScreenshotWithText", "wait 2", "screenshot sheet.shot",
+            // The sheet opens once the shot is written on a worker, however long a loaded machine takes;
+            // the two quick shares both poll for the same shot, a poll apart once it is there.
+            "click SocialTools.ShareScreenshotWithText", "wait for DesktopShareSheet.CopyText", "wait 0.5", "screenshot sheet.shot",
             "click DesktopShareSheet.CopyText", "click DesktopShareSheet.SaveCopy", "wait 0.2", "key Escape", "wait 0.2",
             "click SocialTools.Clear_SavedScreenShots", "wait 0.2",
-            "click SocialTools.ShareScreenshotWithText", "click SocialTools.ShareScreenshotWithText", "wait 2", "screenshot sheet2.shot", "quit",
+            "click SocialTools.ShareScreenshotWithText", "click SocialTools.ShareScreenshotWithText",
+            "wait for DesktopShareSheet.CopyText", "wait 0.5", "screenshot sheet2.shot", "quit",
         ]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--scene", "2", "--script", temp.File("share.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
         ], temp.Sub("cwd"), new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = Path.Combine(home, ".config") });
 

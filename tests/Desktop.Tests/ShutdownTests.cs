@@ -21,8 +21,10 @@ public class ShutdownTests
         var data = temp.Sub("data");
         // Far longer than the test: only the request ends it.
         File.WriteAllLines(temp.File("run.txt"), ["key M", "wait 0.5", "click DxZel.PressDx", "wait 3600", "quit"]);
-        using var app = AppProcess.StartApp(
-            ["--no-ads", "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", data, "--record", Path.Combine(videos, "run.mp4"), "--trace", "-"],
+        // A program started with SIGINT ignored keeps ignoring it (so a shell's background job does),
+        // and the test run may be one: the app is started with it as a terminal would have it.
+        using var app = AppProcess.Start(Tools.Require("env"),
+            ["--default-signal=INT", "dotnet", AppProcess.AppDll, "--no-ads", "--scene", "2", "--script", temp.File("run.txt"), "--data-dir", data, "--record", Path.Combine(videos, "run.mp4"), "--trace", "-"],
             temp.Sub("cwd"), x.Environment);
         // The power-on press is recorded: a few seconds of picture and sound are on their way to the encoder.
         app.WaitForOutput("\"calls\":[\"DxZel.PressDx\"]");

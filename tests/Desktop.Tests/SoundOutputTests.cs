@@ -12,9 +12,8 @@ public class SoundOutputTests
         var wav = temp.File("out.wav");
         using (var recording = pulse.Record(wav))
         {
-            using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+            using var app = AppProcess.StartAppWindowed(
             [
-                "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
                 "--no-ads", "--scene", "2", "--script", temp.File("power.txt"), "--data-dir", temp.Sub("data"),
             ], temp.Sub("cwd"), pulse.Environment);
             Assert.Equal(0, app.WaitForExit());

@@ -22,9 +22,8 @@ public class WindowTests
             "wait 0.5", "screenshot before.png", "wait 0.5", "screenshot still.png", "wait 0.5",
             "click DemoCube.Press", "wait 0.5", "screenshot after.png", "quit",
         ]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--scene", "Demo", "--script", temp.File("click.txt"), "--data-dir", data, "--trace", temp.File("trace.jsonl"),
         ], cwd);
 
@@ -53,9 +52,8 @@ public class WindowTests
         var data = temp.Sub("data");
         File.WriteAllLines(temp.File("f3.txt"),
             ["wait 0.5", "screenshot before.png", "wait 0.3", "screenshot still.png", "key F3", "wait 0.5", "screenshot shown.png", "quit"]);
-        using var app = AppProcess.Start(Tools.Require("xvfb-run"),
+        using var app = AppProcess.StartAppWindowed(
         [
-            "-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll,
             "--scene", "Demo", "--script", temp.File("f3.txt"), "--data-dir", data, "--perf-log", temp.File("perf.txt"),
         ], temp.Path);
 
@@ -152,10 +150,11 @@ public class WindowTests
             var lines = x.XDoTool("getwindowgeometry", window.ToString()).Split('\n');
             return (lines.Single(l => l.Contains("Geometry:")).Split(':')[1].Trim(), lines.Single(l => l.Contains("Position:")).Split(':')[1].Trim().Split(' ')[0]);
         }
-        // A loaded machine may take a while to show a change: wait for it, up to a point.
+        // A loaded machine may take a while to show a change: wait for it, however long that takes
+        // (the limit is only against a hang).
         (string, string) Settled(long window, (string, string) wanted)
         {
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var until = DateTime.UtcNow + AppProcess.Patience;
             var now = Geometry(window);
             while (now != wanted && DateTime.UtcNow < until)
             {
@@ -170,7 +169,7 @@ public class WindowTests
             var window = XServer.ParseWindow(x.XDoTool("search", "--sync", "--name", "^GravikonDx$"));
             // The window is found as soon as it is mapped, and the app centres it after that: a move
             // made in between is undone, so it is made again until it holds.
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            var until = DateTime.UtcNow + AppProcess.Patience;
             do
             {
                 x.XDoTool("windowsize", window.ToString(), "900", "540");
@@ -224,8 +223,8 @@ public class WindowTests
         {
             Assert.Equal(0, headless.WaitForExit());
         }
-        using (var windowed = AppProcess.Start(Tools.Require("xvfb-run"),
-            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", AppProcess.AppDll, .. common, "--data-dir", temp.Sub("data-windowed"), "--trace", temp.File("windowed.jsonl")], temp.Path))
+        using (var windowed = AppProcess.StartAppWindowed(
+            [.. common, "--data-dir", temp.Sub("data-windowed"), "--trace", temp.File("windowed.jsonl")], temp.Path))
         {
             Assert.Equal(0, windowed.WaitForExit());
         }

@@ -159,7 +159,12 @@ public sealed class CaptureTests
         t.Load(_ => { });
         using var stuck = new ManualResetEventSlim();
         // Writers that never finish on their own, as on a disk that has stopped answering.
-        t.Game.View = new ShotView([.. Enumerable.Range(0, 50).Select(_ => (Action<string>)(_ => stuck.Wait(TimeSpan.FromSeconds(30))))]);
+        var ended = 0;
+        t.Game.View = new ShotView([.. Enumerable.Range(0, 50).Select(_ => (Action<string>)(_ =>
+        {
+            stuck.Wait(TimeSpan.FromSeconds(30));
+            Interlocked.Increment(ref ended);
+        }))]);
 
         for (var i = 0; i < 20; i++)
         {
@@ -169,11 +174,15 @@ public sealed class CaptureTests
         var clock = System.Diagnostics.Stopwatch.StartNew();
         t.Game.FinishScreenshots();
         var waited = clock.Elapsed;
+        var endedWhileWaited = Volatile.Read(ref ended);
         stuck.Set();
 
         var log = t.Errors.ToString();
         Assert.Equal(20 - ScreenshotSaver.MaxWaiting, log.Split('\n').Count(l => l.Contains("earlier ones are still being written", StringComparison.Ordinal)));
-        Assert.InRange(waited, ScreenshotSaver.FinishPatience - TimeSpan.FromSeconds(0.1), ScreenshotSaver.FinishPatience + TimeSpan.FromSeconds(3));
+        // It gave the stuck writer its patience, and gave up on it rather than waiting it out (however
+        // slowly a busy machine ran the rest).
+        Assert.True(waited >= ScreenshotSaver.FinishPatience - TimeSpan.FromSeconds(0.1), $"the quit waited only {waited.TotalSeconds:0.00} s");
+        Assert.Equal(0, endedWhileWaited);
         Assert.Contains("were still being written after 2 s without progress and are not saved", log);
     }
 }

@@ -18,6 +18,8 @@ public sealed class ScriptTests
     [InlineData("network auto", ScriptVerb.Network, "auto", 0f)]
     [InlineData("hold F", ScriptVerb.Hold, "", 0f)]
     [InlineData("release f", ScriptVerb.Release, "", 0f)]
+    [InlineData("wait for ShareSheet.CopyText", ScriptVerb.WaitFor, "ShareSheet.CopyText", 0f)]
+    [InlineData("wait for  ChooseList.Pick(3)", ScriptVerb.WaitFor, "ChooseList.Pick(3)", 0f)]
     public void A_good_line_becomes_its_command(string line, ScriptVerb verb, string argument, float seconds)
     {
         var command = Assert.Single(Script.Parse(["# header", "", line]));
@@ -35,6 +37,9 @@ public sealed class ScriptTests
     [InlineData("wait NaN")]
     [InlineData("wait Infinity")]
     [InlineData("wait soon")]
+    [InlineData("wait for")]
+    [InlineData("wait for CopyText")]
+    [InlineData("wait for Sheet.CopyText now")]
     [InlineData("wait 86400.5")] // past a day: a typo, and a headless run that would never end
     [InlineData("wait 3e38")]
     [InlineData("click PressDx")]
@@ -137,6 +142,31 @@ public sealed class ScriptTests
         Assert.Contains("Pick 2", target.journal);
         Assert.Contains("script line 3", t.Errors.ToString());
         Assert.Single(t.Events("probe"));
+    }
+
+    [Fact]
+    public void A_wait_for_a_button_holds_the_script_until_the_button_shows_however_many_frames_that_takes()
+    {
+        using var t = new Support.TestGame();
+        Support.Probe target = null!;
+        SceneObject go = null!;
+        t.Load(s =>
+        {
+            target = s.CreateObject("Target").AddComponent<Support.Probe>();
+            go = s.CreateObject("Go");
+            go.AddComponent<Button>().Bind(target, nameof(Support.Probe.Pick), 2);
+            go.SetActive(false);
+        });
+        t.Game.Script = new ScriptRunner(t.Game, Script.Parse(["wait for Probe.Pick(2)", "click Probe.Pick(2)", "quit"]));
+
+        t.Step(500);
+        Assert.False(t.Game.Script.Finished);
+        go.SetActive(true);
+        t.Step();
+
+        Assert.True(t.Game.QuitRequested);
+        Assert.Equal(501, Assert.Single(t.Events("click")).GetProperty("frame").GetInt64());
+        Assert.Equal("", t.Errors.ToString());
     }
 
     [Fact]

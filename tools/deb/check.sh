@@ -92,6 +92,11 @@ fished=$(fish -c 'source $argv[1]; complete -C"gravikondx --network "' "$unpacke
 [ "$fished" = "auto carrier local none" ] || fail "fish completes 'gravikondx --network ' to '$fished'"
 zsh -n "$unpacked/usr/share/zsh/vendor-completions/_gravikondx" || fail "zsh cannot read its completion"
 
+# The package is the machine's, not this checkout's: a second check on the same machine (another
+# clone's CI) would install or purge it under this one, so they take turns; the lock is held until
+# this one ends, its clean-up's purge included.
+exec 9>/var/lock/gravikondx-deb-check.lock
+flock 9
 # As a player: install, play, remove.
 DEBIAN_FRONTEND=noninteractive apt-get "${apt[@]}" install -y -qq "$deb" >/dev/null || fail "apt-get install $deb"
 got=$(/usr/bin/gravikondx --version)

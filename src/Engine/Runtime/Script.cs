@@ -27,6 +27,9 @@ public enum ScriptVerb
     /// <summary>The script's pad's left stick, held where the line puts it until the next such line.</summary>
     PadStick,
 
+    /// <summary>Holds the script until an active button calls the operation (a sheet that opens once its picture is written).</summary>
+    WaitFor,
+
     /// <summary>Holds a button of the script's pad down (the right trigger, say) until <see cref="PadRelease"/> lets it go.</summary>
     PadHold,
     PadRelease,
@@ -84,6 +87,9 @@ public static partial class Script
             ScriptException Bad(string why) => new($"{Quote.Escape(source, 200)}:{lineNo}: {why}: {Quote.Escape(raw.Trim(), Quote.DefaultLength)}");
             commands.Add(verb switch
             {
+                "wait" when rest.StartsWith("for ", StringComparison.Ordinal) => CallPattern().IsMatch(rest[4..].Trim())
+                    ? new ScriptCommand(lineNo, ScriptVerb.WaitFor, text, Argument: rest[4..].Trim())
+                    : throw Bad("wait for takes Class.Operation or Class.Operation(ARG)"),
                 "wait" when rest == "written" => new ScriptCommand(lineNo, ScriptVerb.WaitWritten, text),
                 "wait" => !float.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0f || !float.IsFinite(s)
                     ? throw Bad("wait takes a number of seconds, zero or more, or written")

@@ -6,6 +6,7 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
     private int _next;
     private VirtualPad? _pad;
     private double _resumeAt = double.NegativeInfinity;
+    private double? _waitingSince;
 
     /// <summary>True once every line has run and a closing wait has passed.</summary>
     public bool Finished => _next >= commands.Count && game.Clock.Time + 1e-5 >= _resumeAt;
@@ -23,6 +24,21 @@ public sealed class ScriptRunner(Game game, IReadOnlyList<ScriptCommand> command
                 case ScriptVerb.Wait:
                     _resumeAt = game.Clock.Time + command.Seconds;
                     return;
+                case ScriptVerb.WaitFor:
+                    // However long the machine takes to bring it: the same line is asked again next
+                    // frame, up to the longest wait a line may ask for.
+                    if (game.Input.FindButton(command.Argument) is null)
+                    {
+                        _waitingSince ??= game.Clock.Time;
+                        if (game.Clock.Time - _waitingSince < Script.MaxWaitSeconds)
+                        {
+                            _next--;
+                            return;
+                        }
+                        game.Log.Error($"script line {command.Line}: no active button called {Quote.Of(command.Argument)} within a day; the script goes on");
+                    }
+                    _waitingSince = null;
+                    break;
                 case ScriptVerb.WaitWritten:
                     // Pictures are written off the frame, as fast as the machine allows: the line is
                     // looked at again each frame until they are there.

@@ -16,6 +16,9 @@ public sealed class AppProcess : IDisposable
     private readonly StringBuilder _out = new();
     private readonly StringBuilder _err = new();
 
+    // The X server a windowed run has to itself, ended after the run.
+    private XServer? _display;
+
     private AppProcess(Process process)
     {
         _process = process;
@@ -110,6 +113,37 @@ public sealed class AppProcess : IDisposable
     public static AppProcess StartApp(IEnumerable<string> args, string workDir, IDictionary<string, string?>? env = null) =>
         Start("dotnet", [AppDll, .. args], workDir, env);
 
+    /// <summary>
+    /// Starts a program with a window on an X server of its own, which goes when the run is disposed.
+    /// The code it ends with is the program's own. Not xvfb-run: its exit code is its own clean-up's
+    /// as often as the program's, and on a busy machine two of them can take the same display, while
+    /// an X server that picks its own number (<see cref="XServer"/>) cannot.
+    /// </summary>
+    public static AppProcess StartWindowed(string program, IEnumerable<string> args, string workDir, IDictionary<string, string?>? env = null)
+    {
+        var display = new XServer(1280, 720);
+        try
+        {
+            var all = new Dictionary<string, string?>(display.Environment);
+            foreach (var (key, value) in env ?? new Dictionary<string, string?>())
+            {
+                all[key] = value;
+            }
+            var run = Start(program, args, workDir, all);
+            run._display = display;
+            return run;
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the app itself through dotnet, with a window on an X server of its own.</summary>
+    public static AppProcess StartAppWindowed(IEnumerable<string> args, string workDir, IDictionary<string, string?>? env = null) =>
+        StartWindowed("dotnet", [AppDll, .. args], workDir, env);
+
     public int WaitForExit()
     {
         if (!_process.WaitForExit(Patience))
@@ -153,5 +187,6 @@ public sealed class AppProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        _display?.Dispose();
     }
 }

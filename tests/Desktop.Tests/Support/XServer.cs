@@ -12,12 +12,13 @@ public sealed partial class XServer : IDisposable
     {
         // -displayfd 1: the server writes the display number it took to our end of its stdout.
         _xvfb = AppProcess.Start(Tools.Require("Xvfb"), ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"], Path.GetTempPath());
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        string? number = null;
-        while (number is null)
+        // Waited for however long a busy machine takes; the guard is only against a hang.
+        var until = DateTime.UtcNow + AppProcess.Patience;
+        string? number;
+        while ((number = _xvfb.Output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Length > 0 && l.All(char.IsAsciiDigit))) is null)
         {
-            number = _xvfb.Output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.Length > 0 && l.All(char.IsAsciiDigit));
-            Assert.True(number is not null || DateTime.UtcNow < until, "Xvfb did not say which display it took; its output:\n" + _xvfb.Output);
+            Assert.False(_xvfb.HasExited, "Xvfb ended before it said which display it took; its output:\n" + _xvfb.Output);
+            Assert.True(DateTime.UtcNow < until, "Xvfb did not say which display it took; its output:\n" + _xvfb.Output);
             Thread.Sleep(50);
         }
         Display = ":" + number;
