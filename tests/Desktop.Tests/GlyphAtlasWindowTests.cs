@@ -134,15 +134,21 @@ public sealed partial class InProcessWindow
     {
         // The window library reads the display's name from the C environment (which .NET's own
         // copy does not reach) once, as it starts.
-        var was = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.Equal(0, SetEnv("DISPLAY", display.Display, 1));
+        return WithEnvironment("DISPLAY", display.Display, () => DesktopView.Open(options, log));
+    }
+
+    /// <summary>Runs <paramref name="open"/> with a variable set in the C environment, where native libraries read it.</summary>
+    public static T WithEnvironment<T>(string name, string value, Func<T> open)
+    {
+        var was = Environment.GetEnvironmentVariable(name);
+        Assert.Equal(0, SetEnv(name, value, 1));
         try
         {
-            return DesktopView.Open(options, log);
+            return open();
         }
         finally
         {
-            _ = was is null ? UnsetEnv("DISPLAY") : SetEnv("DISPLAY", was, 1);
+            _ = was is null ? UnsetEnv(name) : SetEnv(name, was, 1);
         }
     }
 

@@ -11,11 +11,8 @@ public sealed class TextureBudgetWindowTests
     {
         using var temp = new TempFolder();
         using var display = new XServer(1280, 720);
-        using var game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
-        var fonts = Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "assets", "fonts");
-        using var view = InProcessWindow.Open(display, new DesktopViewOptions { FontsDir = fonts, LimitFrameRate = false, Audio = false, Hidden = true }, game.Log);
-        game.Builds.Add(0, "Empty", _ => { });
-        game.LoadSceneNow(0);
+        using var game = EmptyGame();
+        using var view = Window(display, game);
         var cache = SpriteCache.Open(temp.Sub("pictures"), "test", null)!;
         var painted = 0;
         Sprite Picture(string name, byte shade) =>
@@ -63,5 +60,65 @@ public sealed class TextureBudgetWindowTests
         // Each painted once: four into the cache, the new one on a worker, none again as it was drawn.
         Assert.Equal(5, painted);
         textures.Dispose();
+    }
+
+    [Fact]
+    public void Cards_left_for_later_with_no_stored_picture_are_painted_a_few_at_a_time_in_the_order_drawn()
+    {
+        using var temp = new TempFolder();
+        using var display = new XServer(1280, 720);
+        using var game = EmptyGame();
+        using var view = Window(display, game);
+        // An empty picture cache, as in a build's first run: a screen of cards none of which is stored.
+        var cache = SpriteCache.Open(temp.Sub("pictures"), "test", null)!;
+        using var turns = new SemaphoreSlim(0);
+        using var watchdog = new Timer(_ => turns.Release(1000), null, AppProcess.Patience, Timeout.InfiniteTimeSpan);
+        // A frame's first new picture is still painted on this thread, at once; a worker waits for its turn.
+        var frameThread = Environment.CurrentManagedThreadId;
+        var onWorkers = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var cards = Enumerable.Range(1, 8).Select(i => new Sprite($"card {i}", () =>
+        {
+            if (Environment.CurrentManagedThreadId != frameThread)
+            {
+                onWorkers.Enqueue(i);
+                turns.Wait();
+            }
+            return new SpritePixels(64, 32, new byte[64 * 32 * 4]);
+        })).ToList();
+        var textures = new TextureCache(game.Log, null, cache);
+
+        for (var frame = 0; !cards.All(textures.Has); frame++)
+        {
+            Assert.True(frame < 100_000, "the cards never all came in");
+            // Past the first picture of the frame, each card is over the allowance and left for later.
+            textures.DrawBegins();
+            cards.ForEach(c => textures.TryGet(c, game.ActiveScene!, out _, deferrable: true));
+            textures.FrameDrawn();
+            // A painter held at its turn is still painting: none can have finished behind the count's back.
+            Assert.InRange(cards.Count(c => c.IsBeingPrepared), 0, TextureCache.PaintedLater);
+            if (cards.Any(c => c.IsBeingPrepared))
+            {
+                turns.Release();
+            }
+            Thread.Yield();
+        }
+
+        Assert.NotEmpty(onWorkers);
+        Assert.Equal(onWorkers.Order(), onWorkers);
+        textures.Dispose();
+    }
+
+    private static Game EmptyGame()
+    {
+        var game = new Game(new GameOptions { FixedStepHz = 60, ErrorWriter = TextWriter.Null });
+        game.Builds.Add(0, "Empty", _ => { });
+        game.LoadSceneNow(0);
+        return game;
+    }
+
+    private static DesktopView Window(XServer display, Game game)
+    {
+        var fonts = Path.Combine(Path.GetDirectoryName(AppProcess.AppDll)!, "assets", "fonts");
+        return InProcessWindow.Open(display, new DesktopViewOptions { FontsDir = fonts, LimitFrameRate = false, Audio = false, Hidden = true }, game.Log);
     }
 }

@@ -13,6 +13,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Log _log;
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Task<Sound?>> _decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, bool> _waiting = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _started = [];
+    private readonly List<AudioClip> _decoded = [];
+    private Task _decodes = Task.CompletedTask;
     private readonly HashSet<Voice> _voices = [];
     private Sound _warmUp;
 
@@ -37,16 +42,127 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend(log);
     }
 
-    public void Play(AudioSource source) => VoiceFor(source)?.Play(source.Game.Audio.LevelOf(source), source.Rate, source.Loop);
+    /// <summary>
+    /// A clip's first play decodes it on a worker and starts it from the frame it is ready, a frame or
+    /// two later: decoding took 1.2-5.5 ms of the frame that asked. Only clips asked for are decoded,
+    /// as before, so nothing is held that a session does not play.
+    /// </summary>
+    public void Play(AudioSource source)
+    {
+        _waiting.Remove(source);
+        if (source.Clip is { } clip && !clip.Stream && !source.Loop && !_sounds.ContainsKey(clip))
+        {
+            if (source.BackendState is Voice)
+            {
+                Release(source);
+            }
+            Decode(clip);
+            _waiting[source] = false;
+            return;
+        }
+        VoiceFor(source)?.Play(source.Game.Audio.LevelOf(source), source.Rate, source.Loop);
+    }
 
-    public void Pause(AudioSource source) => (source.BackendState as Voice)?.Pause();
+    public void Pause(AudioSource source)
+    {
+        if (_waiting.ContainsKey(source))
+        {
+            _waiting[source] = true;
+        }
+        (source.BackendState as Voice)?.Pause();
+    }
 
-    public void Resume(AudioSource source) => (source.BackendState as Voice)?.Resume();
+    public void Resume(AudioSource source)
+    {
+        if (_waiting.ContainsKey(source))
+        {
+            _waiting[source] = false;
+        }
+        (source.BackendState as Voice)?.Resume();
+    }
 
-    public void Stop(AudioSource source) => (source.BackendState as Voice)?.Stop();
+    public void Stop(AudioSource source)
+    {
+        _waiting.Remove(source);
+        (source.BackendState as Voice)?.Stop();
+    }
+
+    private void Decode(AudioClip clip)
+    {
+        if (_decoding.ContainsKey(clip))
+        {
+            return;
+        }
+        Func<Sound?> decode;
+        if (clip.Samples is { } samples)
+        {
+            decode = () => LoadSound(samples);
+        }
+        else if (ClipFiles.Readable(clip, _log) is { } path)
+        {
+            // raylib's loading keeps to its own lock where it meets the mixer.
+            decode = () => Raylib.LoadSound(path) is var loaded && Raylib.IsSoundValid(loaded) ? loaded : null;
+        }
+        else
+        {
+            _sounds[clip] = null;
+            return;
+        }
+        // One at a time, in the order asked, as the frames decoded them before: a show starting several
+        // clips at once would otherwise hold each one's samples and its copy in the device's format together.
+        var decoding = _decodes.ContinueWith(_ => decode(), TaskScheduler.Default);
+        _decoding[clip] = decoding;
+        _decodes = decoding;
+    }
+
+    /// <summary>Takes in the decodes that are done, and starts the plays that waited for them (not while paused).</summary>
+    private void StartDecoded()
+    {
+        if (_decoding.Count == 0)
+        {
+            return;
+        }
+        _decoded.Clear();
+        foreach (var (clip, decoding) in _decoding)
+        {
+            if (decoding.IsCompleted)
+            {
+                _decoded.Add(clip);
+            }
+        }
+        foreach (var clip in _decoded)
+        {
+            _decoding.Remove(clip, out var decoding);
+            Adopt(clip, decoding!);
+        }
+        _started.Clear();
+        foreach (var (source, paused) in _waiting)
+        {
+            if (!paused && source.Clip is { } clip && _sounds.ContainsKey(clip))
+            {
+                _started.Add(source);
+            }
+        }
+        foreach (var source in _started)
+        {
+            _waiting.Remove(source);
+            VoiceFor(source)?.Play(source.Game.Audio.LevelOf(source), source.Rate, source.Loop);
+        }
+    }
+
+    private void Adopt(AudioClip clip, Task<Sound?> decoding)
+    {
+        var sound = decoding.IsCompletedSuccessfully ? decoding.Result : null;
+        if (sound is null && clip.FilePath is { } path)
+        {
+            _log.ErrorOnce($"sound '{clip.Name}': the file {path} cannot be decoded as WAV or OGG; that clip stays silent");
+        }
+        _sounds[clip] = sound;
+    }
 
     public void Update(IReadOnlyList<AudioSource> sources)
     {
+        StartDecoded();
         for (var i = 0; i < sources.Count; i++)
         {
             if (sources[i].BackendState is Voice voice)
@@ -60,6 +176,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Release(AudioSource source)
     {
+        _waiting.Remove(source);
         if (source.BackendState is Voice voice)
         {
             voice.Dispose();
@@ -100,29 +217,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private Sound? SoundOf(AudioClip clip)
     {
-        if (_sounds.TryGetValue(clip, out var known))
+        if (!_sounds.ContainsKey(clip))
         {
-            return known;
-        }
-        Sound? sound = null;
-        if (clip.Samples is { } samples)
-        {
-            sound = LoadSound(samples);
-        }
-        else if (ClipFiles.Readable(clip, _log) is { } path)
-        {
-            var loaded = Raylib.LoadSound(path);
-            if (Raylib.IsSoundValid(loaded))
+            // Not asked for through a play (none is): decoded, or its decode waited for, here.
+            Decode(clip);
+            if (_decoding.Remove(clip, out var decoding))
             {
-                sound = loaded;
-            }
-            else
-            {
-                _log.ErrorOnce($"sound '{clip.Name}': the file {path} cannot be decoded as WAV or OGG; that clip stays silent");
+                Adopt(clip, decoding);
             }
         }
-        _sounds[clip] = sound;
-        return sound;
+        return _sounds[clip];
     }
 
     private static Sound LoadSound(ClipSamples samples)
@@ -136,6 +240,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        foreach (var (clip, decoding) in _decoding)
+        {
+            Adopt(clip, decoding);
+        }
+        _decoding.Clear();
+        _waiting.Clear();
         foreach (var voice in _voices)
         {
             voice.Dispose();

@@ -41,6 +41,16 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
     private int _madeThisFrame;
 
     /// <summary>
+    /// Pictures left for later that workers paint at once. With an empty picture cache (a build's
+    /// first run) a screen of cards all over the allowance were painted together, each holding its
+    /// pixels and its painter's buffers: the session peaked 25 MB above painting them one by one in
+    /// the frames. The rest wait their turn, in the order frames ask for them.
+    /// </summary>
+    public const int PaintedLater = 1;
+
+    private readonly List<Sprite> _paintingLater = [];
+
+    /// <summary>
     /// The frame's drawing begins: its allowance of <see cref="MadeAFrame"/> starts afresh (what went
     /// up ahead of it does not count), or is lifted for this frame (a scene's first).
     /// </summary>
@@ -149,11 +159,21 @@ internal sealed class TextureCache(Log log, Func<string, string?>? fileProblem =
         if (!sprite.IsPrepared)
         {
             // Painting on a worker (started here or ahead): the frame draws on without it.
-            sprite.PrepareInBackground(pictures);
+            if (!sprite.IsBeingPrepared && PaintingLater() < PaintedLater)
+            {
+                _paintingLater.Add(sprite);
+                sprite.PrepareInBackground(pictures);
+            }
             return null;
         }
         // Its pixels are in memory already: only the upload waits for a frame with room.
         return Spent ? null : TryMake(sprite, out texture);
+    }
+
+    private int PaintingLater()
+    {
+        _paintingLater.RemoveAll(s => !s.IsBeingPrepared);
+        return _paintingLater.Count;
     }
 
     private static void Drop(Task<NativePixels?> read) => read.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
