@@ -10,10 +10,9 @@
 #   bash tools/make-cjk-font.sh [FILE_OR_FOLDER]...
 #
 # Every character of every file given (folders are read whole, every file in them) is kept when the
-# CJK font has it and DejaVu has not. With nothing given it reads tools/fonts/characters (what the
-# app shows today and a sample of the six languages). When the string tables change, run it over
-# them and today's characters, e.g.
-#   bash tools/make-cjk-font.sh tools/fonts/characters/today.txt assets/strings
+# CJK font has it and DejaVu has not. With nothing given it reads tools/fonts/characters (the
+# characters the app showed before its string tables: captions' symbols among them) and the string
+# tables, assets/strings: run it so whenever a table changes.
 # The result is the same bytes for the same characters and the same Debian packages.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -31,7 +30,7 @@ if ! command -v pyftsubset >/dev/null 2>&1 || [ ! -f "$source_dir/NotoSansCJK-Bo
 fi
 
 sources=("$@")
-[ ${#sources[@]} -gt 0 ] || sources=(tools/fonts/characters)
+[ ${#sources[@]} -gt 0 ] || sources=(tools/fonts/characters assets/strings)
 for s in "${sources[@]}"; do
   [ -e "$s" ] || { echo "make-cjk-font.sh: no file or folder $s" >&2; exit 2; }
 done

@@ -44,13 +44,16 @@ public static class AppHost
             Fullscreen = "gravikon.fullscreen",
             ReducedFlashing = "gravikon.reducedFlashing",
             Captions = "gravikon.captions",
+            Language = "gravikon.language",
             WindowPrefix = "gravikon.window.",
         },
     };
 
     public static void RegisterScenes(Game game, Catalog catalog)
     {
-        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log);
+        // The voice lines of the game's language; a language chosen while it runs brings its own.
+        var sounds = SoundBank.Load(AssetPaths.Sounds, game.Log, game.Strings.Language);
+        game.StringsChanged += () => sounds.UseLanguage(game.Strings.Language);
         game.Builds.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         game.Builds.Add(LoadingScene.BuildIndex, LoadingScene.Name, scene => LoadingScene.Build(scene, catalog));
         // A rehearsal of the main scene may run on a worker while another scene plays; the two builds never overlap.
@@ -101,6 +104,11 @@ public static class AppHost
         if (!NetworkMonitor.TryParseChoice(options.Network, out var network))
         {
             Console.Error.WriteLine($"--network takes auto, none, carrier or local, not '{options.Network}'");
+            return ExitBadInput;
+        }
+        if (options.Language is { } asked && AppStrings.Find(asked) is null)
+        {
+            Console.Error.WriteLine($"--language takes {AppStrings.CodeList}, not {Quote.Of(asked, 40)}");
             return ExitBadInput;
         }
         if (options.Monkey is not null && options.ScriptPath is not null)
@@ -189,6 +197,7 @@ public static class AppHost
             logFile.Mark($"-- GravikonDx {HelpScreen.Version} started");
         }
         signals.Attach(game);
+        UseLanguage(game, options.Language is { } named ? AppStrings.Find(named) : null);
         // Layouts measure with the shipped fonts, headless too, so a window wraps as a headless run does.
         using var text = new SkiaTextMeasure(AssetPaths.Fonts, game.Log, AssetPaths.Checksums.Check);
         game.TextMeasure = text;
@@ -251,6 +260,16 @@ public static class AppHost
         return 0;
     }
 
+    /// <summary>
+    /// Sets the run's texts: the language the command line names, else the setting's, else the
+    /// system's. A Language setting changed while the game runs takes effect at once.
+    /// </summary>
+    public static void UseLanguage(Game game, string? commandLine)
+    {
+        var system = AppStrings.FromSystem(Environment.GetEnvironmentVariable, OperatingSystem.IsWindows() ? WindowsUiLanguage.Name() : null);
+        AppStrings.Follow(game, commandLine, system);
+    }
+
     private static bool _windowOpened;
 
     /// <summary>
@@ -305,12 +324,13 @@ public static class AppHost
     /// Builds a scene once in a game of its own, with no trace and a log nobody reads, and drops it.
     /// Nothing in it wakes or starts, so it runs safely beside the live scene.
     /// </summary>
-    internal static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null, ITextMeasure? measure = null)
+    internal static void RehearseBuild(SceneList builds, int index, Action<Scene>? built = null, ITextMeasure? measure = null, StringTable? strings = null)
     {
         try
         {
             using var dry = new Game(new GameOptions { App = Identity, FixedStepHz = 60, ErrorWriter = TextWriter.Null });
             dry.TextMeasure = measure ?? dry.TextMeasure;
+            dry.Strings = strings ?? dry.Strings;
             builds.TryGet(index, out var name, out var build);
             dry.Builds.Add(index, name, build);
             AdLayer.Shared(dry, AdLayerOptions.NoNetworks);
@@ -364,7 +384,7 @@ public static class AppHost
         var rehearsal = Task.CompletedTask;
         if (start == MainScene.BuildIndex)
         {
-            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start, measure: text));
+            rehearsal = Task.Run(() => RehearseBuild(game.Builds, start, measure: text, strings: game.Strings));
         }
         DesktopView view;
         _windowOpened = true;
@@ -413,7 +433,7 @@ public static class AppHost
                     {
                         ArtPrefetch.Start(pictures);
                     }
-                    _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead, text));
+                    _ = Task.Run(() => RehearseBuild(game.Builds, MainScene.BuildIndex, view.PrepareArtAhead, text, game.Strings));
                 });
             }
             // The recorder has said why (no ffmpeg, a folder it may not write).

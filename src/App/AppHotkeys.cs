@@ -12,9 +12,10 @@ namespace GravikonDx;
 /// </summary>
 public static class AppHotkeys
 {
-    public const string ScreenshotSaved = "Screenshot saved: {0}\nin {1}";
-    public const string ScreenshotNotSaved = "Screenshot not saved";
-    public const string OpenFolder = "Open folder (O)";
+    /// <summary>F12's notices, by their keys in the string tables: the file (<c>{file}</c>) and its folder (<c>{folder}</c>).</summary>
+    public const string ScreenshotSaved = "notice.screenshotSaved";
+    public const string ScreenshotNotSaved = "notice.screenshotNotSaved";
+    public const string OpenFolder = "notice.openFolder";
 
     /// <summary>
     /// Registers the keys with the game; registering again changes nothing. The overlays register
@@ -33,7 +34,7 @@ public static class AppHotkeys
         {
             game.Audio.ToggleMute();
             game.Log.Note(game.Audio.Muted ? "sound muted" : "sound on");
-            keys.Tell(game.Audio.Muted ? "Sound off (M)" : "Sound on (M)");
+            keys.Tell(game.Strings[game.Audio.Muted ? "notice.soundOff" : "notice.soundOn"]);
         });
         keys.Register(Key.F3, () => game.View?.ToggleFrameOverlay());
         keys.Register(Key.R, () => game.View?.ToggleRecording(game));
@@ -49,14 +50,14 @@ public static class AppHotkeys
             {
                 if (!saved)
                 {
-                    keys.Tell(ScreenshotNotSaved);
+                    keys.Tell(game.Strings[ScreenshotNotSaved]);
                     return;
                 }
                 // The folder named, and a key to see it there (the file picked out where the desktop can).
                 var path = game.Data.Resolve(shot);
                 var folder = Path.GetDirectoryName(path) ?? game.Data.Root;
-                NoticeBoard.Of(game).Post(string.Format(CultureInfo.InvariantCulture, ScreenshotSaved, shot, folder), Notice.ShowSeconds * 2,
-                    new NoticeOffer(OpenFolder, Key.O, () => NoticeBoard.Of(game).Watch(game.Shell.ShowInFolder(path), folder)));
+                NoticeBoard.Of(game).Post(game.Strings.Format(ScreenshotSaved, ("file", shot), ("folder", folder)), Notice.ShowSeconds * 2,
+                    new NoticeOffer(game.Strings[OpenFolder], Key.O, () => NoticeBoard.Of(game).Watch(game.Shell.ShowInFolder(path), folder)));
             });
         });
     }

@@ -29,6 +29,9 @@ public sealed record AppOptions
     /// <summary>A seeded random-input run instead of a script.</summary>
     public Testing.MonkeyPlan? Monkey { get; init; }
 
+    /// <summary>The language to show for this run (a code of the string tables), over the setting and the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Record the run, in a window at the fixed step, into this MP4 file.</summary>
     public string? RecordPath { get; init; }
 }

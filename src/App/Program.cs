@@ -26,6 +26,8 @@ var noAds = new Option<bool>("--no-ads") { Description = "Start the ad layer wit
 var perfLog = new Option<FileInfo?>("--perf-log") { Description = "Write one line a presented frame (frame, t, update/draw/swap ms, interval ms, memory, main-thread CPU ms; - for standard output).", HelpName = "FILE", CustomParser = r => FileValue(r, "a file name, or - for standard output", standardOutput: true) };
 var network = new Option<string>("--network") { Description = "The network the app is told of: auto (follow the machine), none, carrier or local.", HelpName = "auto|none|carrier|local", DefaultValueFactory = _ => "auto" };
 network.AcceptOnlyFromAmong("auto", "none", "carrier", "local");
+var language = new Option<string?>("--language") { Description = "The language to show for this run: " + GravikonDx.Content.AppStrings.CodeList + " (default: the Language setting, else the system's).", HelpName = "CODE" };
+language.CompletionSources.Add([.. GravikonDx.Content.AppStrings.Codes]);
 var monkey = new Option<MonkeyPlan?>("--monkey")
 {
     Description = "A seeded random-input run: clicks, keys, a pad and waits, checked after every event; prints a summary.",
@@ -48,10 +50,10 @@ var writeIcons = new Option<DirectoryInfo?>("--write-icons") { Description = "Pa
 var writeDocs = new Option<DirectoryInfo?>("--write-docs") { Description = "Write the manual page and the shell completions into DIR and quit.", HelpName = "DIR", Hidden = true };
 var artSheet = new Option<FileInfo?>("--art-sheet") { Description = "Render every card, figure, effect and backdrop into one PNG and quit.", HelpName = "FILE", CustomParser = r => FileValue(r, "a file name") };
 
-var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.\n\nKeys in the window:\n" + GravikonDx.Shell.HelpScreen.KeysForTerminal()
-    + "\n\nGamepads work too, on Linux and Windows: plug one in before or while it runs, and any of several.\n\nPad buttons:\n" + GravikonDx.Shell.HelpScreen.PadsForTerminal())
+var root = new RootCommand("GravikonDx: a toy transformation device on your desktop.\n\nKeys in the window:\n" + GravikonDx.Shell.HelpScreen.KeysForTerminal(GravikonDx.Content.AppStrings.English)
+    + "\n\nGamepads work too, on Linux and Windows: plug one in before or while it runs, and any of several.\n\nPad buttons:\n" + GravikonDx.Shell.HelpScreen.PadsForTerminal(GravikonDx.Content.AppStrings.English))
 {
-    headless, fixedStep, script, trace, dataDir, scene, noAds, network, record, artSheet, monkey, writeIcons, perfLog,
+    headless, fixedStep, script, trace, dataDir, scene, language, noAds, network, record, artSheet, monkey, writeIcons, perfLog,
 };
 root.Options.Add(writeDocs);
 root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.WriteIcons(iconDir.FullName) : parse.GetValue(writeDocs) is { } docsDir ? ManualFiles.Write(root, docsDir.FullName) : AppHost.Run(new AppOptions
@@ -68,6 +70,7 @@ root.SetAction(parse => parse.GetValue(writeIcons) is { } iconDir ? AppHost.Writ
     ArtSheetPath = PathOf(parse.GetValue(artSheet)),
     PerfLogPath = PathOf(parse.GetValue(perfLog)),
     Monkey = parse.GetValue(monkey),
+    Language = parse.GetValue(language),
 }));
 
 var parsed = root.Parse(args);

@@ -21,6 +21,7 @@ internal sealed class AdTestGame : IDisposable
     {
         _options = options ?? AdLayerOptions.Uncapped;
         Game = new Game(new GameOptions { FixedStepHz = Hz, DataDir = dataDir, TraceStream = _trace, ErrorWriter = Errors });
+        Game.Strings = TestStrings.English;
         Game.View = _view;
         // Ads depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;

@@ -158,7 +158,7 @@ public sealed class FullscreenAdTests
 
         t.Click(t.RectOf(ad + "/Action").Center);
 
-        Assert.Equal(FullscreenAdView.AdvertiserNote, t.TextOf(ad + "/Tagline"));
+        Assert.Equal(TestStrings.English[FullscreenAdView.AdvertiserNote], t.TextOf(ad + "/Tagline"));
         var clicked = Assert.Single(t.AdEvents("clicked"));
         Assert.Equal(t.TextOf(ad + "/Product"), clicked.GetProperty("product").GetString());
     }

@@ -19,6 +19,7 @@ public sealed class ShareSheetTests : IDisposable
     public ShareSheetTests()
     {
         _game = new Game(new GameOptions { FixedStepHz = 60, TraceStream = _trace, ErrorWriter = TextWriter.Null });
+        _game.Strings = TestStrings.English;
         _game.View = _view;
         _game.Builds.Add(0, "First", TinyScene.Build);
         _game.LoadSceneNow(0);

@@ -60,14 +60,18 @@ public static class UiSkin
         return obj;
     }
 
+    /// <summary>The size of a menu button's label as designed (before it is fitted to its box).</summary>
+    public const float MenuLabelSize = 18;
+
     /// <summary>A round menu button with its icon and a short label beneath; the caller binds the button.</summary>
     public static SceneObject CreateMenuButton(Scene scene, SceneObject parent, string name, string icon, string label, Vector2 anchor, Vector2 position, float size = 96)
     {
         var obj = CreateImage(scene, parent, name, Button(icon), anchor, new Vector2(size), position);
         obj.GetRequiredComponent<Image>().PreserveAspect = true;
         obj.AddComponent<Button>();
-        var text = CreateText(scene, obj, "Label", label, 18, FontFace.Label);
+        var text = CreateText(scene, obj, "Label", label, MenuLabelSize, FontFace.Label);
         text.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0), new Vector2(size * 1.6f, 24), new Vector2(0, -16));
+        TextFitting.Fit(text, scene.Game.TextMeasure, TextFitting.Grow.Down);
         return obj;
     }
 
@@ -106,6 +110,7 @@ public static class UiSkin
         thumb.GetRequiredComponent<Image>().BlocksPointer = false;
         var text = CreateText(scene, obj, "Label", label, 16, FontFace.Label);
         text.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0), new Vector2(size.X, 22), new Vector2(0, 16));
+        TextFitting.Fit(text, scene.Game.TextMeasure);
         return obj;
     }
 

@@ -1,5 +1,6 @@
 using GravikonDx.Art;
 using GravikonDx.Content;
+using GravikonDx.Engine;
 
 namespace GravikonDx.Collection;
 
@@ -43,5 +44,13 @@ public sealed record BookEntry(string Name, FusionKind Kind, IReadOnlyList<strin
     }
 
     /// <summary>The hint for an unfound combo: its first card, the second left to find.</summary>
-    public string HintLine => $"Try {Cards[0]} with …";
+    public string HintLine(StringTable strings) => strings.Format("collection.try", ("card", Cards[0]));
+
+    /// <summary>The name the book shows: the fusion's own name, or its mode's title where the mode names it.</summary>
+    public string Shown(StringTable strings) => Kind switch
+    {
+        FusionKind.Origin => strings[ShowTexts.Title("origin")],
+        FusionKind.Trinity => strings[ShowTexts.Title("trinity")],
+        _ => Name,
+    };
 }

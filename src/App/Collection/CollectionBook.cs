@@ -19,13 +19,14 @@ public sealed class CollectionBook : Behaviour
     public const float StampSeconds = 3f;
     private const float StampFade = 0.3f;
 
-    /// <summary>What the badge of a first find says: the count so far and of all.</summary>
-    public const string StampLine = "New! {0} of {1}";
+    /// <summary>What the badge of a first find says, by its key in the string tables: the count so far (<c>{count}</c>) and of all (<c>{total}</c>).</summary>
+    public const string StampLine = "collection.stamp";
 
     /// <summary>What the empty book says in place of its count: how to fill it, and where to begin.</summary>
-    public const string EmptyLine = "Nothing found yet. Start with ORIGIN: open it and press the device three times.";
+    public const string EmptyLine = "collection.empty";
 
-    public const string ProgressLine = "{0} of {1} found";
+    /// <summary>The count over the progress bar (<c>{count}</c> of <c>{total}</c>).</summary>
+    public const string ProgressLine = "collection.progress";
     private const float ZoomTurnDegreesPerSecond = 24f;
     public const float NameSize = 15f;
 
@@ -170,7 +171,8 @@ public sealed class CollectionBook : Behaviour
             Game.Trace.End();
         }
         Refresh();
-        newStampLine.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, StampLine, count, entries.Count);
+        newStampLine.Value = Game.Strings.Format(StampLine, ("count", count), ("total", entries.Count));
+        TextFitting.Fit(newStampLine, Game.TextMeasure, designSize: StampLineSize);
         ShowStamp(figure);
         _chimeDue = true;
         _quietSince = Scene.Clock.Time;
@@ -262,7 +264,7 @@ public sealed class CollectionBook : Behaviour
         }
         _found.SetHint(entry.Name);
         Refresh();
-        offer.ShowHint(entry.HintLine);
+        offer.ShowHint(entry.HintLine(Game.Strings));
     }
 
     private void ShowStamp(SceneObject? figure)
@@ -296,25 +298,36 @@ public sealed class CollectionBook : Behaviour
             {
                 entryCards[i].Sprite = sprite;
             }
-            var name = found ? e.Name.ToUpperInvariant() : "";
+            var name = found ? e.Shown(Game.Strings).ToUpperInvariant() : "";
             Show(entryNames[i], name);
             entryNames[i].Size = FittedSize(name, entryNames[i], NameSize);
-            var recipe = found ? e.RecipeLines(RecipeLineLength) : e == hinted ? e.HintLine : "";
+            var recipe = found ? e.RecipeLines(RecipeLineLength) : e == hinted ? e.HintLine(Game.Strings) : "";
             Show(entryRecipes[i], recipe);
             entryRecipes[i].Color = found ? recipeInk : hintInk;
         }
         var count = FoundCount;
         var empty = count == 0;
-        Show(progressLine, empty ? EmptyLine : string.Format(System.Globalization.CultureInfo.InvariantCulture, ProgressLine, count, entries.Count));
-        // Empty, the line takes the bar's room too.
+        Show(progressLine, empty ? Game.Strings[EmptyLine] : Progress(Game.Strings, count, entries.Count));
+        // Empty, the line takes the bar's room too; a language's longer words are set smaller, or in two lines.
         var line = progressLine.Object.GetRequiredComponent<RectTransform>();
         line.OffsetMax = line.OffsetMax with { X = line.OffsetMin.X + (empty ? EmptyLineWidth : CountLineWidth) };
+        TextFitting.Fit(progressLine, Game.TextMeasure, designSize: ProgressSize);
         progressFill.Object.Parent!.SetActive(!empty);
         progressFill.AnchorMax = new Vector2(entries.Count == 0 ? 0f : count / (float)entries.Count, 1f);
         MarkNewest();
     }
 
+    /// <summary>The line over the progress bar: how many of the fusions are found.</summary>
+    public static string Progress(StringTable strings, int count, int total) =>
+        strings.Format(ProgressLine, ("count", count), ("total", total));
+
     public const float CountLineWidth = 220f;
+
+    /// <summary>The badge's line's size as designed.</summary>
+    public const float StampLineSize = 21f;
+
+    /// <summary>The progress line's size as designed.</summary>
+    public const float ProgressSize = 20f;
     public const float EmptyLineWidth = 680f;
 
     /// <summary>The latest find of those the book shows carries the "NEWEST" tag; none when nothing is found.</summary>
@@ -390,13 +403,16 @@ public sealed class CollectionBook : Behaviour
         }
     }
 
-    /// <summary>The largest size up to <paramref name="largest"/> at which a line fits its box (the engine does not measure text).</summary>
-    private static float FittedSize(string value, Text text, float largest)
+    /// <summary>The largest whole size up to <paramref name="largest"/> at which the name fits its box on one line, by the fonts' own widths.</summary>
+    private float FittedSize(string value, Text text, float largest)
     {
-        // NOTE: an estimate of the display face's average advance in capitals.
-        const float advancePerEm = 0.62f;
         var rect = text.Object.GetRequiredComponent<RectTransform>();
         var width = rect.OffsetMax.X - rect.OffsetMin.X;
-        return value.Length == 0 ? largest : MathF.Min(largest, width / (value.Length * advancePerEm));
+        var size = largest;
+        while (size > 1 && !Game.TextMeasure.FitsLine(value, text.Face, size, width))
+        {
+            size--;
+        }
+        return size;
     }
 }

@@ -8,7 +8,7 @@ namespace GravikonDx.Collection;
 /// </summary>
 public sealed class FoundMarks : Behaviour
 {
-    public const string Label = "FOUND";
+    public const string Label = "collection.foundTag";
 
     /// <summary>Each tag with the name of the fusion (as the collection keeps it) whose find it shows.</summary>
     public List<(SceneObject Mark, string Fusion)> marks = [];

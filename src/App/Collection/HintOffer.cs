@@ -11,7 +11,7 @@ namespace GravikonDx.Collection;
 /// </summary>
 public sealed class HintOffer : Behaviour, IRewardedOffer
 {
-    public const string OfferLine = "Watch a short video for a hint: a card of a combo you have not found.";
+    public const string OfferLine = "hint.offer";
     public const float OfferSeconds = 15f;
     public const float HintSeconds = 6f;
     public const float OfferHeight = 132f;
@@ -35,7 +35,7 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
             return false;
         }
         _accept = accept;
-        Show(OfferLine, offering: true, OfferSeconds);
+        Show(Game.Strings[OfferLine], offering: true, OfferSeconds);
         return true;
     }
 
@@ -51,7 +51,7 @@ public sealed class HintOffer : Behaviour, IRewardedOffer
     /// <summary>Puts the card away unanswered, as when the player turns to something else.</summary>
     public void Dismiss() => Hide();
 
-    public void ShowHint(string hint) => Show($"Hint: {hint} It is marked in your COLLECTION.", offering: false, HintSeconds);
+    public void ShowHint(string hint) => Show(Game.Strings.Format("hint.given", ("hint", hint)), offering: false, HintSeconds);
 
     protected override void OnFrame()
     {

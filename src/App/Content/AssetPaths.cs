@@ -21,6 +21,9 @@ public static class AssetPaths
 
     public static string Sounds => Path.Combine(Root, "sounds");
 
+    /// <summary>The string tables, one folder a language.</summary>
+    public static string Strings => Path.Combine(Root, "strings");
+
     public static string Catalog => Path.Combine(Root, "content", "catalog.json");
 
     /// <summary>The shipped files' checksums, read on first use.</summary>

@@ -69,6 +69,24 @@ public sealed class DxZel : Behaviour
 
     protected override void OnStart() => componentShowBeforeOn.Object.SetActive(true);
 
+    /// <summary>The device has been switched on in this scene.</summary>
+    public bool PoweredOn => poweredOn;
+
+    /// <summary>
+    /// A scene built again while the device was on (another language chosen) starts with it on:
+    /// no glow, the main controls out, the idle sound, and no power-on show.
+    /// </summary>
+    public void StayOn()
+    {
+        if (poweredOn)
+        {
+            return;
+        }
+        poweredOn = true;
+        componentShowBeforeOn.Object.SetActive(false);
+        MasterCanvas.instance.ShowOn();
+    }
+
     public void PressDx()
     {
         if (!poweredOn)

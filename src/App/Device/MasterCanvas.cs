@@ -28,10 +28,17 @@ public sealed class MasterCanvas : Behaviour
         StartSequence(PowerOnSequence());
     }
 
+    /// <summary>The screen as the power-on leaves it, at once.</summary>
+    public void ShowOn()
+    {
+        SetMainControls(true);
+        idleSound.Play();
+    }
+
     private IEnumerator<Wait> PowerOnSequence()
     {
         HoldDevice();
-        topBarText.Value = "DX ON";
+        topBarText.Value = Game.Strings["show.dxOn"];
         yield return 1f;
         topBarText.Value = "";
         yield return 1.25f;

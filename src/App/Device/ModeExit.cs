@@ -50,7 +50,7 @@ public sealed class ModeExit : Behaviour
         _modeSeen |= device.ModeOn;
         if (!_modeSeen && !device.ModeOn && DeviceReady && MainControls.Shown)
         {
-            return PickHint;
+            return Game.Strings[PickHint];
         }
         if (device.Current is not { } mode || !DeviceReady || (device.PressedSinceOpening && !captionsOn))
         {

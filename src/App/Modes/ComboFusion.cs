@@ -236,7 +236,7 @@ public sealed class ComboFusion : Behaviour, IFusionMode
 
         yield return Wait.For(BothCardsIn());
 
-        topText.Value = "Not a combo!";
+        topText.Value = Game.Strings[ShowTexts.Caption(ClipNames.VoiceNotACombo)];
         mainSound.Clip = notComboSound;
         mainSound.Play();
         yield return 0.5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using static GravikonDx.Modes.ShowSteps;
@@ -49,7 +50,7 @@ public sealed class TrinityFusion : Behaviour, IFusionMode
 
     public void OpenTrinityFusion()
     {
-        if (OpenMode(ModeKind.Trinity, _kit, "Trinity Fusion", trinityFusionObj))
+        if (OpenMode(ModeKind.Trinity, _kit, Game.Strings[ShowTexts.Title("trinity")], trinityFusionObj))
         {
             ChangeBackdropAndRequestInterstitial(Backgrounds.Trinity);
         }
@@ -94,9 +95,9 @@ public sealed class TrinityFusion : Behaviour, IFusionMode
     {
         (Transform Card, string Caption, int Clip, Vector3 RestAt)[] heroes =
         [
-            (sorrelCard, "Gravikon Sorrel", TrinityClips.Sorrel, Poses.SorrelCardRest),
-            (victoryCard, "Gravikon Victory", TrinityClips.Victory, Poses.VictoryCardRest),
-            (xCard, "Gravikon X", TrinityClips.X, Poses.XCardRest),
+            (sorrelCard, Game.Strings[ShowTexts.Caption(ClipNames.VoiceSorrel)], TrinityClips.Sorrel, Poses.SorrelCardRest),
+            (victoryCard, Game.Strings[ShowTexts.Caption(ClipNames.VoiceVictory)], TrinityClips.Victory, Poses.VictoryCardRest),
+            (xCard, Game.Strings[ShowTexts.Caption(ClipNames.VoiceX)], TrinityClips.X, Poses.XCardRest),
         ];
         for (var i = 0; i < heroes.Length; i++)
         {
@@ -121,7 +122,7 @@ public sealed class TrinityFusion : Behaviour, IFusionMode
         MoveIntoDevice(xCard);
         yield return 1.3f;
 
-        topText.Value = "Fusion Up!";
+        topText.Value = Game.Strings[ShowTexts.Caption(ClipNames.VoiceFusionUp)];
         sunShineFx.SetActive(true);
         mainSound.Clip = audioClipSequence[TrinityClips.Call];
         mainSound.Play();
@@ -142,7 +143,7 @@ public sealed class TrinityFusion : Behaviour, IFusionMode
         sorrelCard.Object.SetActive(false);
         victoryCard.Object.SetActive(false);
         xCard.Object.SetActive(false);
-        topText.Value = "Gravikon Zel - Trinity";
+        topText.Value = Game.Strings[ShowTexts.Caption(ClipNames.VoiceZelTrinity)];
         RevealForm(this, _kit, zelOriginMdl, originCard, Poses.CardOut);
         mainSound.Clip = audioClipSequence[TrinityClips.Form];
         mainSound.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GravikonDx.Content;
 using GravikonDx.Device;
 using GravikonDx.Engine;
 using static GravikonDx.Modes.ShowSteps;
@@ -40,7 +41,7 @@ public sealed class ZelOrigin : Behaviour, IFusionMode
 
     public void OpenZelOriginFusion()
     {
-        if (OpenMode(ModeKind.Origin, _kit, "Zel Origin", zelOriginObj))
+        if (OpenMode(ModeKind.Origin, _kit, Game.Strings[ShowTexts.Title("origin")], zelOriginObj))
         {
             ChangeBackdropAndRequestInterstitial(Backgrounds.Origin);
         }
@@ -79,7 +80,7 @@ public sealed class ZelOrigin : Behaviour, IFusionMode
     private IEnumerator<Wait> ZelOriginIntroSequence()
     {
         var card = audioClipSequence[OriginClips.Card];
-        yield return Wait.For(ReadCard(_kit, mainSound, originCard, "Gravikon Zel Origin", card, Poses.CardOut));
+        yield return Wait.For(ReadCard(_kit, mainSound, originCard, Game.Strings[ShowTexts.Caption(ClipNames.VoiceZelOrigin)], card, Poses.CardOut));
         MainControls.ReleaseDevice();
     }
 
@@ -92,13 +93,13 @@ public sealed class ZelOrigin : Behaviour, IFusionMode
         MoveIntoDevice(originCard);
         yield return 1.3f;
 
-        topText.Value = "Origin Kosen!";
+        topText.Value = Game.Strings[ShowTexts.Caption(ClipNames.VoiceOriginKosen)];
         sunShineFx.SetActive(true);
         mainSound.Clip = audioClipSequence[OriginClips.Call];
         mainSound.Play();
         yield return 4.25f;
 
-        topText.Value = "Gravikon Zel Origin";
+        topText.Value = Game.Strings[ShowTexts.Caption(ClipNames.VoiceZelOrigin)];
         RevealForm(this, _kit, zelOriginMdl, originCard, Poses.CardOut);
         yield return mainSound.Clip!.Length + 0.25f;
 

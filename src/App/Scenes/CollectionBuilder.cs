@@ -37,7 +37,7 @@ public static class CollectionBuilder
         book.offer = BuildOffer(scene, book);
         book.forgetDialog = BuildForgetDialog(scene, book);
 
-        ListPanelBuilder.WayIn(panel, screen.Menu.Add("CollectionButton", "collection", "COLLECTION").Bind(book, nameof(CollectionBook.OpenCollection)));
+        ListPanelBuilder.WayIn(panel, screen.Menu.Add("CollectionButton", "collection", scene.Game.Strings["menu.collection"]).Bind(book, nameof(CollectionBook.OpenCollection)));
         return book;
     }
 
@@ -58,7 +58,7 @@ public static class CollectionBuilder
     private static ListPanel BuildPanel(Scene scene, MainScreen screen, CollectionBook book)
     {
         // The same place as the fusion list.
-        var look = new ListPanelLook("CollectionBook", "COLLECTION", PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
+        var look = new ListPanelLook("CollectionBook", scene.Game.Strings["collection.title"], PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
         {
             Glow = Color.FromHex("#FFD54A").WithAlpha(0.5f),
         };
@@ -82,7 +82,7 @@ public static class CollectionBuilder
         const float header = PanelHeader.ScrolledHeight;
         var progress = UiBuilder.Box(panel, "Progress", new Vector2(0.5f, 1), new Vector2(700, ProgressHeight - 8), new Vector2(0, -header - (ProgressHeight / 2) + 6));
         // Set as a new player sees it (how to fill the book, the bar hidden), so a first start traces no change.
-        book.progressLine = UiSkin.CreateText(scene, progress, "Line", CollectionBook.EmptyLine, 20, FontFace.Label);
+        book.progressLine = UiSkin.CreateText(scene, progress, "Line", scene.Game.Strings[CollectionBook.EmptyLine], 20, FontFace.Label);
         book.progressLine.Color = Ink;
         book.progressLine.Align = TextAlign.Left;
         book.progressLine.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(CollectionBook.EmptyLineWidth, 30), new Vector2(CollectionBook.EmptyLineWidth / 2, 0));
@@ -98,7 +98,7 @@ public static class CollectionBuilder
         fillImage.BlocksPointer = false;
         book.progressFill = fill.GetRequiredComponent<RectTransform>();
         // The tag on the latest find's card, moved there by the book.
-        book.newestMark = ShellWidgets.Tag(panel, "Newest", "NEWEST", new Vector2(0.5f, 1), new Vector2(84, 22), new Vector2(0, -2));
+        book.newestMark = ShellWidgets.Tag(panel, "Newest", scene.Game.Strings["collection.newest"], new Vector2(0.5f, 1), new Vector2(84, 22), new Vector2(0, -2));
     }
 
     /// <summary>One card of the book: the picture, the name and the cards it is made from (or the hint).</summary>
@@ -164,6 +164,8 @@ public static class CollectionBuilder
         book.newStamp = image;
         book.newStampLine = UiSkin.CreateText(scene, stamp, "Line", "", 21, FontFace.Display);
         book.newStampLine.Color = Color.FromHex("#FFF0C8");
+        // Clear of the badge's rounded ends.
+        book.newStampLine.Object.GetRequiredComponent<RectTransform>().Stretch(14, 0, 14, 0);
         stamp.Hidden();
     }
 
@@ -178,9 +180,9 @@ public static class CollectionBuilder
         line.Color = Ink;
         var buttons = UiBuilder.Stretch(card, "Buttons");
         var offer = canvas.AddComponent<HintOffer>();
-        ShellWidgets.Pill(buttons, "Watch", "Watch", ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(130, 44), new Vector2(-75, 34))
+        ShellWidgets.Pill(buttons, "Watch", scene.Game.Strings["hint.watch"], ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(130, 44), new Vector2(-75, 34))
             .Bind(offer, nameof(HintOffer.Watch));
-        ShellWidgets.Pill(buttons, "NoThanks", "No thanks", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(130, 44), new Vector2(75, 34))
+        ShellWidgets.Pill(buttons, "NoThanks", scene.Game.Strings["hint.noThanks"], ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(130, 44), new Vector2(75, 34))
             .Bind(offer, nameof(HintOffer.NoThanks));
         offer.book = book;
         offer.card = card.Hidden();
@@ -196,14 +198,14 @@ public static class CollectionBuilder
         UiBuilder.Stretch(canvas, "Dim").AddComponent<Image>().Color = Color.Black.WithAlpha(0.5f);
         var box = UiBuilder.Box(canvas, "Dialog", new Vector2(0.5f), new Vector2(560, 260), new Vector2(0, 40));
         box.AddComponent<Image>().SetInitial(UiSkin.Panel);
-        var title = UiSkin.CreateText(scene, box, "Title", "Forget my collection?", 32, FontFace.Display);
+        var title = UiSkin.CreateText(scene, box, "Title", scene.Game.Strings["forget.title"], 32, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(500, 46), new Vector2(0, -44));
-        var line = UiSkin.CreateText(scene, box, "Line", "Every fusion you have found, and your hint, will be forgotten.", 18, FontFace.Label);
+        var line = UiSkin.CreateText(scene, box, "Line", scene.Game.Strings["forget.line"], 18, FontFace.Label);
         line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(500, 50), new Vector2(0, -102));
         line.Color = Ink;
-        var forget = ShellWidgets.Pill(box, "Forget", "Forget", ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(170, 54), new Vector2(-100, 52))
+        var forget = ShellWidgets.Pill(box, "Forget", scene.Game.Strings["forget.forget"], ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(170, 54), new Vector2(-100, 52))
             .Bind(book, nameof(CollectionBook.ForgetCollection));
-        var keep = ShellWidgets.Pill(box, "Keep", "Keep", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(170, 54), new Vector2(100, 52))
+        var keep = ShellWidgets.Pill(box, "Keep", scene.Game.Strings["forget.keep"], ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(170, 54), new Vector2(100, 52))
             .Bind(book, nameof(CollectionBook.KeepCollection));
         var focus = box.AddComponent<FocusGroup>();
         focus.Add(keep).Add(forget);

@@ -27,9 +27,10 @@ public static class ComboBuilder
         mode.rightMdl = [.. show.Right.Select(c => Model(set, c.Model!, Poses.RightModelHome))];
         mode.resultMdl = [.. show.Results.Select(c => Model(set, c.Model, Poses.ResultHome))];
         mode.topText = screen.Caption;
-        mode.leftCardName = [.. show.Left.Select(c => c.Caption)];
-        mode.rightCardName = [.. show.Right.Select(c => c.Caption)];
-        mode.resultCardName = [.. show.Results.Select(c => c.Caption)];
+        var strings = set.Scene.Game.Strings;
+        mode.leftCardName = [.. show.Left.Select(c => strings[ShowTexts.Caption(c.Clip)])];
+        mode.rightCardName = [.. show.Right.Select(c => strings[ShowTexts.Caption(c.Clip)])];
+        mode.resultCardName = [.. show.Results.Select(c => strings[ShowTexts.Caption(c.Clip)])];
         mode.sunShineFx = set.Effects.SunShine;
         mode.splashFusionFx = set.Effects.Splash;
         mode.monsterFx = set.Effects.Aura;
@@ -58,7 +59,7 @@ public static class ComboBuilder
             StageObjects = [.. mode.leftCard, .. mode.rightCard, .. mode.resultCard, .. mode.leftMdl, .. mode.rightMdl, .. mode.resultMdl],
             WalkingModels = [.. mode.leftMdl, .. mode.rightMdl],
             Reveals = [.. mode.resultMdl.Zip(show.Results, (figure, result) => (figure, result.Name))],
-            IsResultCaption = caption => caption == "Not a combo!" || mode.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption),
+            IsResultCaption = caption => caption == strings[ShowTexts.Caption(show.NotCombo.Clip)] || mode.resultCardName.Any(n => ComboFusion.ResultCaption(n) == caption),
         });
         return mode;
     }

@@ -22,11 +22,12 @@ public static class ComboListBuilder
     public static IReadOnlyList<Button> Build(MainStage set, MainScreen screen, ComboFusion mode)
     {
         var show = set.Catalog.Combo;
+        var strings = set.Scene.Game.Strings;
         var lists = UiBuilder.Stretch(screen.Canvas, "ComboLists");
         var contents = lists.AddComponent<ComboContents>();
         contents.comboListFx = UiBuilder.SlideSound(set, "ComboListFx");
 
-        var first = Panel(lists, CardList("ComboList1", "Choose the first card", columns: 8) with { Close = true, BackLabel = "CLOSE" }, show.Left);
+        var first = Panel(lists, CardList("ComboList1", strings["comboList.first"], columns: 8) with { Close = true, BackLabel = strings["menu.close"] }, show.Left);
         foreach (var (button, card) in first.Group.Items.Zip(show.Left))
         {
             button.Bind(mode, nameof(ComboFusion.ChooseFirstGravikon), card.Name)
@@ -34,7 +35,7 @@ public static class ComboListBuilder
         }
         first.Back.Bind(contents, nameof(ComboContents.CloseComboList1)).Bind(contents, nameof(ComboContents.ShowMenu));
 
-        var second = Panel(lists, CardList("ComboList2", "Choose the second card", columns: 6) with { BackLabel = "BACK" }, show.Right);
+        var second = Panel(lists, CardList("ComboList2", strings["comboList.second"], columns: 6) with { BackLabel = strings["menu.back"] }, show.Right);
         foreach (var (button, card) in second.Group.Items.Zip(show.Right))
         {
             button.Bind(mode, nameof(ComboFusion.ChooseSecondGravikon), card.Name)
@@ -45,7 +46,7 @@ public static class ComboListBuilder
         contents.comboList1 = first.Rect;
         contents.comboList2 = second.Rect;
 
-        var open = screen.Menu.Add("ComboButton", "combo", "COMBO")
+        var open = screen.Menu.Add("ComboButton", "combo", strings["menu.combo"])
             .Bind(contents, nameof(ComboContents.OpenComboList1))
             .Bind(contents, nameof(ComboContents.HideMenu));
         open.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);

@@ -30,7 +30,7 @@ public static class FusionListBuilder
         contents.fusionListSoundFx[0] = UiBuilder.SlideSound(set, "FusionListSlide");
         contents.fusionListSoundFx[1] = UiBuilder.Sound(set.Audio, "FusionListZoom", set.Sounds, ClipNames.ZoomOpen);
 
-        var look = new ListPanelLook("FusionLists", "FUSION LIST", PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
+        var look = new ListPanelLook("FusionLists", scene.Game.Strings["fusionList.title"], PanelSlide.Wide, PanelHeader.Scrolled, Grid.Columns)
         {
             Glow = Color.FromHex("#7DF9FF").WithAlpha(0.5f),
             MarkerOutset = 12,
@@ -45,7 +45,7 @@ public static class FusionListBuilder
                 var entry = CreateEntry(scene, content, pictures[i], catalog, i).Bind(contents, nameof(FussionContents.OpenZoomFusionListImg), i);
                 if (FoundMarks.FusionOf(pictures[i].Cards, fusions) is { } fusion)
                 {
-                    found.marks.Add((ShellWidgets.Tag(entry.Object, "Found", FoundMarks.Label, new Vector2(1, 1), new Vector2(74, 24), new Vector2(-46, -20)), fusion));
+                    found.marks.Add((ShellWidgets.Tag(entry.Object, "Found", scene.Game.Strings[FoundMarks.Label], new Vector2(1, 1), new Vector2(74, 24), new Vector2(-46, -20)), fusion));
                 }
                 // The enlarged picture (2 MB) is read back while the pointer or focus rests on its card.
                 entry.Ahead.Add(contents.gravikonZoomImg[i]);
@@ -57,7 +57,7 @@ public static class FusionListBuilder
 
         contents.zoomFusionList = CreateZoom(scene, screen.Canvas, contents);
 
-        ListPanelBuilder.WayIn(list, screen.Menu.Add("FusionListButton", "fusion_list", "FUSION LIST").Bind(contents, nameof(FussionContents.NextFusionList)));
+        ListPanelBuilder.WayIn(list, screen.Menu.Add("FusionListButton", "fusion_list", scene.Game.Strings["menu.fusionList"]).Bind(contents, nameof(FussionContents.NextFusionList)));
         return contents;
     }
 
@@ -71,9 +71,9 @@ public static class FusionListBuilder
         thumb.GetRequiredComponent<Image>().PreserveAspect = true;
         thumb.GetRequiredComponent<Image>().BlocksPointer = false;
         var textTop = -12 - thumbSize.Y;
-        var title = UiSkin.CreateText(scene, entry, "Title", picture.Title.ToUpperInvariant(), 19, FontFace.Display);
+        var title = UiSkin.CreateText(scene, entry, "Title", scene.Game.Strings[ShowTexts.FusionTitle(picture.Name)].ToUpperInvariant(), 19, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(Grid.EntrySize.X - 12, 22), new Vector2(0, textTop - 11));
-        var result = UiSkin.CreateText(scene, entry, "Result", picture.Result, 14, FontFace.Label);
+        var result = UiSkin.CreateText(scene, entry, "Result", scene.Game.Strings[ShowTexts.FusionResult(picture.Name)], 14, FontFace.Label);
         result.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(Grid.EntrySize.X - 12, 18), new Vector2(0, textTop - 22 - 9));
         result.Color = picture.Theme.Lighter(0.55f);
         return button;

@@ -19,7 +19,6 @@ public static class LoadingScene
 
     public const string PromotedPackage = "dx.orbitoy.cometcraft";
     public const string PromotedName = "COMETCRAFT GARAGE";
-    public const string PromotedLine = "Snap together toy rockets, paint them bright and race them round a ringed planet.";
 
     private static readonly Color Ink = Color.FromHex("#DCEBFF");
     private static readonly Color Accent = Color.FromHex("#7DF9FF");
@@ -54,7 +53,7 @@ public static class LoadingScene
 
     private static void BuildProgress(Scene scene, SceneObject canvas)
     {
-        var label = UiSkin.CreateText(scene, canvas, "LoadingText", "LOADING", 30, FontFace.Display);
+        var label = UiSkin.CreateText(scene, canvas, "LoadingText", scene.Game.Strings["loading.title"], 30, FontFace.Display);
         label.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.27f, 0), new Vector2(400, 40), new Vector2(0, 140));
         label.Glow = Accent.WithAlpha(0.5f);
         var track = UiSkin.CreateImage(scene, canvas, "Progress", ShellArt.BarTrack, new Vector2(0.27f, 0), new Vector2(400, 26), new Vector2(0, 100));
@@ -73,20 +72,21 @@ public static class LoadingScene
         promotion.firstScene = MainScene.Name;
         promotion.storeAddress = storeAddress;
 
-        var from = UiSkin.CreateText(scene, box, "From", "MORE FROM " + maker.ToUpperInvariant(), 18, FontFace.Label);
+        var from = UiSkin.CreateText(scene, box, "From", scene.Game.Strings.Format("promo.from", ("maker", maker.ToUpperInvariant())), 18, FontFace.Label);
         from.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(540, 30), new Vector2(0, -40));
         from.Color = Accent;
         var icon = UiSkin.CreateImage(scene, box, "Icon", ShellArt.PromoIcon, new Vector2(0.5f, 1), new Vector2(200, 200), new Vector2(0, -170));
         icon.GetRequiredComponent<Image>().PreserveAspect = true;
         var name = UiSkin.CreateText(scene, box, "Name", PromotedName, 38, FontFace.Display);
         name.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(540, 50), new Vector2(0, -40));
-        var line = UiSkin.CreateText(scene, box, "Line", PromotedLine, 22, FontFace.Label);
-        line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(480, 64), new Vector2(0, -105));
+        var line = UiSkin.CreateText(scene, box, "Line", scene.Game.Strings["promo.line"], 22, FontFace.Label);
+        // Tall enough for three lines: the longer languages take them.
+        line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(480, 80), new Vector2(0, -105));
         line.Color = Ink;
 
-        var getIt = ShellWidgets.Pill(box, "GetIt", "Get it", ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(120, 70))
+        var getIt = ShellWidgets.Pill(box, "GetIt", scene.Game.Strings["promo.getIt"], ShellArt.GetIt, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(120, 70))
             .Bind(promotion, nameof(BrevantGamePromotion.OpenPromotion));
-        var back = ShellWidgets.Pill(box, "Back", "Back", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(-120, 70))
+        var back = ShellWidgets.Pill(box, "Back", scene.Game.Strings["button.back"], ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(-120, 70))
             .Bind(promotion, nameof(BrevantGamePromotion.ClosePromotion));
         // The keys start on "Back", so a Space pressed while waiting for the device opens no store page.
         var focus = box.AddComponent<FocusGroup>();

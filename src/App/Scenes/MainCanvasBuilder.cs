@@ -68,10 +68,11 @@ public static class MainCanvasBuilder
     private static void AddModeExit(MainScreen screen)
     {
         var scene = screen.Canvas.Scene;
-        var back = UiSkin.CreateMenuButton(scene, screen.Canvas, "BackButton", "back", "BACK", new Vector2(0, 1), new Vector2(46, -42), 56);
+        var back = UiSkin.CreateMenuButton(scene, screen.Canvas, "BackButton", "back", scene.Game.Strings["menu.back"], new Vector2(0, 1), new Vector2(46, -42), 56);
         var label = back.Find("Label")!;
         label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(1, 0.5f), new Vector2(100, 24), new Vector2(8, 0), pivot: new Vector2(0, 0.5f));
         label.GetRequiredComponent<Text>().Align = TextAlign.Left;
+        TextFitting.Fit(label.GetRequiredComponent<Text>(), scene.Game.TextMeasure, designSize: UiSkin.MenuLabelSize);
         var exit = scene.CreateObject("ModeExit").AddComponent<ModeExit>();
         exit.backButton = back;
         var button = back.GetRequiredComponent<Button>().Bind(exit, nameof(ModeExit.LeaveMode));

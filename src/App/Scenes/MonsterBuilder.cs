@@ -47,6 +47,7 @@ public static class MonsterBuilder
         var (scene, stage, sounds, show) = (set.Scene, set.Stage, set.Sounds, set.Catalog.Monster);
         var mode = scene.CreateObject("MonsterFusion").AddComponent<MonsterFusion>();
         mode.topText = screen.Caption;
+        var strings = scene.Game.Strings;
         foreach (var m in show.Monsters)
         {
             var obj = scene.CreateObject(m.Name, stage).Hidden();
@@ -61,9 +62,9 @@ public static class MonsterBuilder
             voice.Volume = sounds.VolumeOf(m.Left.Clip);
 
             mode.monsterObj.Add(obj);
-            mode.leftString.Add(m.Left.Caption);
-            mode.rightString.Add(m.Right?.Caption ?? "");
-            mode.resultString.Add(m.Result.Caption);
+            mode.leftString.Add(strings[ShowTexts.Caption(m.Left.Clip)]);
+            mode.rightString.Add(m.Right is { } right ? strings[ShowTexts.Caption(right.Clip)] : "");
+            mode.resultString.Add(strings[ShowTexts.Caption(m.Result.Clip)]);
             mode.leftMdl.Add(CardModel(set, m.Right is null ? null : m.Left, Poses.LeftModelHome));
             mode.rightMdl.Add(CardModel(set, m.Right, Poses.RightModelHome));
             mode.monsterMdl.Add(StageArt.CreateFigure(scene, stage, m.Model.Name, m.Model.Look).Hidden());

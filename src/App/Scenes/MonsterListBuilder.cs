@@ -24,9 +24,9 @@ public static class MonsterListBuilder
         var list = set.Scene.CreateObject("MonsterContent").AddComponent<MonsterContent>();
         list.monsterListSoundFx = UiBuilder.SlideSound(set, "MonsterListSound");
 
-        var look = new ListPanelLook("MonsterList", show.Title.ToUpperInvariant(), PanelSlide.MonsterList, PanelHeader.MonsterList, Columns)
+        var look = new ListPanelLook("MonsterList", set.Scene.Game.Strings["monsterList.title"], PanelSlide.MonsterList, PanelHeader.MonsterList, Columns)
         {
-            BackLabel = "BACK",
+            BackLabel = set.Scene.Game.Strings["menu.back"],
             MarkerOutset = 10,
         };
         var built = ListPanelBuilder.Build(screen.Canvas, look, panel =>
@@ -44,7 +44,7 @@ public static class MonsterListBuilder
         built.Back.Bind(list, nameof(MonsterContent.CloseMonsterList));
         list.monsterList = built.Rect;
 
-        var button = screen.Menu.Add("MonstersButton", "monsters", "MONSTERS").Bind(list, nameof(MonsterContent.OpenMonsterList));
+        var button = screen.Menu.Add("MonstersButton", "monsters", set.Scene.Game.Strings["menu.monsters"]).Bind(list, nameof(MonsterContent.OpenMonsterList));
         button.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Monster]);
         ListPanelBuilder.WayIn(built, button);
         return [button, built.Group.Items[0]];

@@ -34,7 +34,7 @@ public static class OriginBuilder
         // brings it back for the next run.
         var showAgain = scene.CreateObject("ShowAgain").AddComponent<ShowObjects>();
         showAgain.targets.Add(root.GetChild(0));
-        var button = screen.Menu.Add("OriginButton", "origin", "ORIGIN")
+        var button = screen.Menu.Add("OriginButton", "origin", set.Scene.Game.Strings["menu.origin"])
             .Bind(mode, nameof(ZelOrigin.OpenZelOriginFusion))
             .Bind(showAgain, nameof(ShowObjects.Show));
         button.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Origin]);

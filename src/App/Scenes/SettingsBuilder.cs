@@ -16,25 +16,15 @@ public static class SettingsBuilder
 
     private const float RowHeight = 43;
     private const float RowWidth = 600;
-    private const float TopRowY = 175;
+    private const float TopRowY = 200;
 
     private static readonly Color Ink = Color.FromHex("#EAF6FF");
     private static readonly Color Track = Color.FromHex("#1B2743");
     private static readonly Color Fill = Color.FromHex("#35D0FF");
     private static readonly Color Pill = Color.FromHex("#2A3A5E");
 
-    private static readonly Dictionary<string, string> Labels = new()
-    {
-        [SettingsPanel.Master] = "Master volume",
-        [UserSettings.Voice] = "Voices",
-        [UserSettings.Effects] = "Effects",
-        [UserSettings.Music] = "Music",
-        [SettingsPanel.Muted] = "Mute (M)",
-        [SettingsPanel.Fullscreen] = "Fullscreen (F11)",
-        [SettingsPanel.ReducedFlashing] = "Reduced flashing",
-        [SettingsPanel.Captions] = "Captions",
-        [SettingsPanel.PersonalisedAds] = "Personalised ads",
-    };
+    /// <summary>A row's label is the text under "settings." and the row's name ("settings.master").</summary>
+    public static string LabelKey(string name) => "settings." + name;
 
     public static SettingsPanel Build(MainStage set, MainScreen screen, CollectionBook? collection = null)
     {
@@ -52,8 +42,8 @@ public static class SettingsBuilder
         dim.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
         dim.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.CloseSettings));
 
-        var box = UiSkin.CreateImage(scene, canvas, "Panel", UiSkin.Panel, new Vector2(0.5f), new Vector2(680, 560), new Vector2(0, 40));
-        var title = UiSkin.CreateText(scene, box, "Title", "Settings", 38, FontFace.Display);
+        var box = UiSkin.CreateImage(scene, canvas, "Panel", UiSkin.Panel, new Vector2(0.5f), new Vector2(680, 610), new Vector2(0, 28));
+        var title = UiSkin.CreateText(scene, box, "Title", scene.Game.Strings["settings.title"], 38, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -42));
 
         var focus = box.AddComponent<FocusGroup>();
@@ -67,13 +57,14 @@ public static class SettingsBuilder
         {
             focus.Add(Switch(scene, box, settings, name, RowY(row++)));
         }
+        focus.Add(LanguageRow(scene, box, settings, RowY(row)));
         if (collection is not null)
         {
             // Beside Close, and asked again before anything is forgotten.
-            focus.Add(ShellWidgets.Pill(box, "ForgetCollection", "Forget my collection", ShellArt.Quiet, new Vector2(1f, 0f), new Vector2(210, 40), new Vector2(-135, 58))
+            focus.Add(ShellWidgets.Pill(box, "ForgetCollection", scene.Game.Strings["settings.forgetCollection"], ShellArt.Quiet, new Vector2(1f, 0f), new Vector2(210, 40), new Vector2(-135, 58))
                 .Bind(collection, nameof(CollectionBook.AskToForget)));
         }
-        var close = UiSkin.CreateMenuButton(scene, box, "Close", "close", "CLOSE", new Vector2(0.5f, 0f), new Vector2(0, 58), 52)
+        var close = UiSkin.CreateMenuButton(scene, box, "Close", "close", scene.Game.Strings["menu.close"], new Vector2(0.5f, 0f), new Vector2(0, 58), 52)
             .GetRequiredComponent<Button>()
             .Bind(settings, nameof(SettingsPanel.CloseSettings));
         focus.Add(close);
@@ -124,13 +115,29 @@ public static class SettingsBuilder
         return button.Bind(settings, nameof(SettingsPanel.Toggle), name);
     }
 
+    /// <summary>The language: a pill with the language's own name, turning to the next at a click (Left and Right turn both ways).</summary>
+    private static Button LanguageRow(Scene scene, SceneObject box, SettingsPanel settings, float y)
+    {
+        var row = Row(scene, box, SettingsPanel.Language, y);
+        var pill = UiBuilder.Box(row, "Choice", new Vector2(0, 0.5f), new Vector2(230, 38), new Vector2(460 + 40, 0));
+        var image = pill.AddComponent<Image>();
+        image.Color = Pill;
+        image.CornerRadius = 19;
+        var state = UiSkin.CreateText(scene, pill, "State", scene.Game.Strings[Content.AppStrings.LanguageName], 22, FontFace.Label);
+        state.Color = Ink;
+        settings.languageState = state;
+        settings.languageButton = pill.AddComponent<Button>().Bind(settings, nameof(SettingsPanel.NextLanguage));
+        return settings.languageButton;
+    }
+
     private static SceneObject Row(Scene scene, SceneObject box, string name, float y)
     {
         var row = UiBuilder.Box(box, name, new Vector2(0.5f), new Vector2(RowWidth, RowHeight - 6), new Vector2(0, y));
-        var label = UiSkin.CreateText(scene, row, "Label", Labels[name], 22, FontFace.Label);
+        var label = UiSkin.CreateText(scene, row, "Label", scene.Game.Strings[LabelKey(name)], 22, FontFace.Label);
         label.Align = TextAlign.Left;
         label.Color = Ink;
         label.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(230, 40), new Vector2(125, 0));
+        TextFitting.Fit(label, scene.Game.TextMeasure);
         return row;
     }
 

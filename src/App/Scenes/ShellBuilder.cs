@@ -14,9 +14,6 @@ namespace GravikonDx.Scenes;
 public static class ShellBuilder
 {
     public const int VisitsBeforePromotion = 4;
-    public const string DialogTitle = "Privacy & ads";
-    public const string SwitchCaption = "Personalised ads";
-    private const string DialogLine = "With personalised ads on, ad networks may use what they know about you to choose ads. Off, you still see ads, chosen without it.";
     private static readonly Color Crystal = Color.FromHex("#7DF9FF");
 
     public static void Build(MainStage set, MainScreen screen)
@@ -32,10 +29,11 @@ public static class ShellBuilder
     private static void BuildPrivacy(Scene scene, MainScreen screen)
     {
         // In the top bar, left of the settings gear, its label to its left: the columns at both edges are full.
-        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", "PRIVACY & ADS", new Vector2(1, 1), new Vector2(-114, -42), 56);
+        var open = UiSkin.CreateMenuButton(scene, screen.Controls, "AdChoicesButton", "privacy", scene.Game.Strings["menu.privacyAds"], new Vector2(1, 1), new Vector2(-114, -42), 56);
         var label = open.Find("Label")!;
         label.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0, 0.5f), new Vector2(170, 24), new Vector2(-6, 0), pivot: new Vector2(1, 0.5f));
         label.GetRequiredComponent<Text>().Align = TextAlign.Right;
+        TextFitting.Fit(label.GetRequiredComponent<Text>(), scene.Game.TextMeasure, designSize: UiSkin.MenuLabelSize);
 
         var canvasObj = UiBuilder.Canvas(scene, "PrivacyCanvas", sortOrder: 700);
         canvasObj.GetRequiredComponent<Canvas>().Modal = true;
@@ -44,12 +42,12 @@ public static class ShellBuilder
         var box = UiBuilder.Box(canvasObj, "PrivacyDialog", new Vector2(0.5f, 0.5f), new Vector2(640, 360), Vector2.Zero);
         box.AddComponent<Image>().SetInitial(UiSkin.Panel);
 
-        var title = UiSkin.CreateText(scene, box, "Title", DialogTitle, 36, FontFace.Display);
+        var title = UiSkin.CreateText(scene, box, "Title", scene.Game.Strings["privacy.title"], 36, FontFace.Display);
         title.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 50), new Vector2(0, -48));
-        var line = UiSkin.CreateText(scene, box, "Line", DialogLine, 19, FontFace.Label);
+        var line = UiSkin.CreateText(scene, box, "Line", scene.Game.Strings["privacy.line"], 19, FontFace.Label);
         line.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 1), new Vector2(560, 70), new Vector2(0, -115));
         line.Color = Color.FromHex("#DCEBFF");
-        var caption = UiSkin.CreateText(scene, box, "SwitchCaption", SwitchCaption, 26, FontFace.Label);
+        var caption = UiSkin.CreateText(scene, box, "SwitchCaption", scene.Game.Strings["privacy.switch"], 26, FontFace.Label);
         caption.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(-110, -20));
         caption.Align = TextAlign.Left;
         var privacy = scene.CreateObject("Privacy").AddComponent<PrivacyDialog>();
@@ -57,7 +55,7 @@ public static class ShellBuilder
         var toggle = ShellWidgets.Switch(box, "Switch", new Vector2(0.5f, 0.5f), new Vector2(130, -20)).Bind(privacy, nameof(PrivacyDialog.TogglePersonalisedAds));
         privacy.personalisedSwitch = toggle.Object;
         open.GetRequiredComponent<Button>().Bind(privacy, nameof(PrivacyDialog.OpenPrivacy));
-        var done = ShellWidgets.Pill(box, "Done", "Done", ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(190, 60), new Vector2(0, 62))
+        var done = ShellWidgets.Pill(box, "Done", scene.Game.Strings["button.done"], ShellArt.Quiet, new Vector2(0.5f, 0), new Vector2(190, 60), new Vector2(0, 62))
             .Bind(privacy, nameof(PrivacyDialog.ClosePrivacy));
 
         var focus = box.AddComponent<FocusGroup>();

@@ -25,7 +25,7 @@ public static class SocialBuilder
 
         var social = scene.CreateObject("SocialTools").AddComponent<SocialTools>();
         social.screenshotName = settings.ScreenshotName;
-        social.textDescription = settings.TextDescription;
+        social.textDescription = scene.Game.Strings[ShowTexts.ShareText];
         social.androidPackageName = settings.AndroidPackageName;
         social.storeDetailsUrl = settings.StoreAddress + "/store/apps/details?id=";
         social.moreGamesUrl = settings.StoreAddress + "/store/apps/dev?id=" + Uri.EscapeDataString(settings.DeveloperId);
@@ -36,17 +36,17 @@ public static class SocialBuilder
         var column = UiBuilder.Box(screen.Controls, "SocialMenu", new Vector2(1, 0.5f), new Vector2(120, 5 * Spacing), new Vector2(-78, 12));
         var buttons = new (string Name, string Icon, string Label, string Operation)[]
         {
-            ("ShareButton", "share", "SHARE", nameof(SocialTools.ShareScreenshotWithText)),
-            ("RateButton", "rate", "RATE", nameof(SocialTools.RateThisGame)),
-            ("MoreAppsButton", "more_apps", "MORE APPS", nameof(SocialTools.MoreGames)),
-            ("PrivacyButton", "privacy", "PRIVACY", nameof(SocialTools.PrivacyPolicy)),
-            ("ClearShotsButton", "clear_shots", "CLEAR SHOTS", nameof(SocialTools.Clear_SavedScreenShots)),
+            ("ShareButton", "share", "menu.share", nameof(SocialTools.ShareScreenshotWithText)),
+            ("RateButton", "rate", "menu.rate", nameof(SocialTools.RateThisGame)),
+            ("MoreAppsButton", "more_apps", "menu.moreApps", nameof(SocialTools.MoreGames)),
+            ("PrivacyButton", "privacy", "menu.privacy", nameof(SocialTools.PrivacyPolicy)),
+            ("ClearShotsButton", "clear_shots", "menu.clearShots", nameof(SocialTools.Clear_SavedScreenShots)),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, icon, label, operation) = buttons[i];
             var y = ((buttons.Length - 1) / 2f - i) * Spacing;
-            UiSkin.CreateMenuButton(scene, column, name, icon, label, new Vector2(0.5f, 0.5f), new Vector2(0, y), ButtonSize)
+            UiSkin.CreateMenuButton(scene, column, name, icon, scene.Game.Strings[label], new Vector2(0.5f, 0.5f), new Vector2(0, y), ButtonSize)
                 .GetRequiredComponent<Button>().Bind(social, operation);
         }
         return social;
@@ -58,7 +58,7 @@ public static class SocialBuilder
 
     private static SceneObject CreateUndo(SocialTools social)
     {
-        var undo = NoticeButton(social.notice.Object, "Undo", "Undo", 110);
+        var undo = NoticeButton(social.notice.Object, "Undo", social.Scene.Game.Strings["button.undo"], 110);
         undo.GetRequiredComponent<Button>().Bind(social, nameof(SocialTools.UndoClear));
         return undo.Hidden();
     }

@@ -39,7 +39,7 @@ public static class TrinityBuilder
         mode.sunShineSound = set.SunShineSound;
         mode.idleSound = set.IdleSound;
 
-        var button = screen.Menu.Add("TrinityButton", "trinity", "TRINITY").Bind(mode, nameof(TrinityFusion.OpenTrinityFusion));
+        var button = screen.Menu.Add("TrinityButton", "trinity", set.Scene.Game.Strings["menu.trinity"]).Bind(mode, nameof(TrinityFusion.OpenTrinityFusion));
         button.Ahead.Add(BackgroundArt.Sprites[Backgrounds.Trinity]);
 
         set.Modes.Add(new ModeEntry

@@ -34,7 +34,7 @@ public sealed class BrevantGamePromotion : Behaviour
         var board = NoticeBoard.Of(Game);
         if (Game.Network.Reachability == NetworkReachability.NotReachable)
         {
-            board.CannotBeOpened(Social.SocialTools.OfflineMessage, StoreLinkOpener.StoreWebPage(storeLink, storeAddress));
+            board.CannotBeOpened(Game.Strings[Social.SocialTools.OfflineMessage], StoreLinkOpener.StoreWebPage(storeLink, storeAddress));
         }
         else
         {

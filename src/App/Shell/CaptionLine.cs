@@ -37,6 +37,11 @@ public sealed class CaptionLine : Behaviour
 
     private const float Padding = 36;
 
+    /// <summary>Room above and below the lines when a line too long for the widest strip takes two.</summary>
+    private const float LinePadding = 10;
+
+    private float? _restingHeight;
+
     /// <summary>
     /// The strip is as wide as its line, so a short line leaves the cards resting at either side of
     /// the stage (and their names) in view.
@@ -49,7 +54,11 @@ public sealed class CaptionLine : Behaviour
         }
         var width = MathF.Min(maxWidth, Game.TextMeasure.Width(line, caption.Face, caption.Size) + Padding);
         rect.OffsetMin = rect.OffsetMin with { X = -width / 2 };
-        rect.OffsetMax = rect.OffsetMax with { X = width / 2 };
+        // A line that the widest strip cannot hold takes more lines, and the strip grows upward for them.
+        _restingHeight ??= rect.OffsetMax.Y - rect.OffsetMin.Y;
+        var lines = width < maxWidth ? 1 : Game.TextMeasure.Wrap(line, caption.Face, caption.Size, width).Count;
+        var height = MathF.Max(_restingHeight.Value, TextFit.BlockHeight(lines, caption.Size) + (2 * LinePadding));
+        rect.OffsetMax = new System.Numerics.Vector2(width / 2, rect.OffsetMin.Y + height);
     }
 
     /// <summary>The words of the most recently started voice line still playing.</summary>

@@ -16,54 +16,36 @@ public sealed class HelpScreen : Behaviour
     public const string ObjectName = "Help";
     public const int SortOrder = 1100;
 
-    /// <summary>What each key does; also printed by --help.</summary>
+    /// <summary>
+    /// Each row's keys and what they do, by their keys in the string tables ("help.keys.press"
+    /// names the keys, "help.does.press" what they do); also printed by --help, in English.
+    /// </summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> KeyTable =
-    [
-        ("Space", "press the device, or the button with the focus glow"),
-        ("Enter", "the button with the glow; with none, bring the glow back (in a show: press the device)"),
-        ("Tab, arrows", "move the glow between buttons (Tab goes round); a show's end leaves none"),
-        ("Page Up, Page Down", "a row up or down in a list, or turn this card's page"),
-        ("F (hold)", "run the show three times as fast, without sound"),
-        ("Escape", "close a panel or an ad, leave a mode before its first press, or open the settings"),
-        ("P", "pause the show, and go on"),
-        ("M", "sound off and on"),
-        ("F11", "full screen or window"),
-        ("F12", "save a screenshot in the data folder"),
-        ("R", "record the window into a video, and stop"),
-        ("F3", "frame times"),
-        ("F1 or ?", "this help (Tab turns to About)"),
-        ("Ctrl+Q", "quit"),
-    ];
+        [.. new[] { "space", "enter", "focus", "page", "fastForward", "escape", "pause", "mute", "fullscreen", "screenshot", "record", "frameTimes", "help", "quit" }
+            .Select(row => ("help.keys." + row, "help.does." + row))];
 
     /// <summary>The pad's buttons beside the keys of <see cref="KeyTable"/>, by a row's keys; a row without one has no button.</summary>
     public static readonly IReadOnlyDictionary<string, string> PadColumn = new Dictionary<string, string>
     {
         // A follows Enter's rule: with no glow on the main screen it brings the glow back.
-        ["Enter"] = "A",
-        ["F (hold)"] = "RT (hold)",
-        ["Tab, arrows"] = "D-pad, left stick",
-        ["Page Up, Page Down"] = "LB, RB",
-        ["Escape"] = "B",
-        ["P"] = "Start",
-        ["F1 or ?"] = "View",
+        ["help.keys.enter"] = "help.pad.enter",
+        ["help.keys.fastForward"] = "help.pad.fastForward",
+        ["help.keys.focus"] = "help.pad.focus",
+        ["help.keys.page"] = "help.pad.page",
+        ["help.keys.escape"] = "help.pad.escape",
+        ["help.keys.pause"] = "help.pad.pause",
+        ["help.keys.help"] = "help.pad.help",
     };
 
     /// <summary>What a pad does that no key does, listed under the keys.</summary>
     public static readonly IReadOnlyList<(string Pad, string Does)> PadOnly =
     [
-        ("Right stick", "scroll the fusion list and the collection"),
+        ("help.pad.scroll", "help.does.scroll"),
     ];
 
+    /// <summary>The About page's rows: what is used, and its licence (the licences' own names stay as they are).</summary>
     public static readonly IReadOnlyList<(string Part, string Licence)> Licences =
-    [
-        ("DejaVu Sans fonts", "Bitstream Vera licence; DejaVu's changes public domain"),
-        ("Noto Sans CJK JP, a subset", "SIL Open Font License 1.1"),
-        (".NET and its libraries", "MIT"),
-        ("raylib and Raylib-cs", "zlib"),
-        ("SkiaSharp (MIT) and Skia", "BSD 3-clause"),
-        ("NVorbis", "MIT"),
-        ("FFMpegCore (MIT)", "drives the system's ffmpeg, which is not shipped"),
-    ];
+        [.. new[] { "dejavu", "noto", "dotnet", "raylib", "skia", "nvorbis", "ffmpeg" }.Select(row => ("about.part." + row, "about.licence." + row))];
 
     private const float TextSize = 22;
     private const float LineHeight = 26.5f;
@@ -91,20 +73,34 @@ public sealed class HelpScreen : Behaviour
     private Text _padHead = null!;
     private Text _foot = null!;
     private Text _turnLabel = null!;
+    private Text _closeLabel = null!;
     private bool _about;
 
     public bool IsShowing => _screen.ActiveSelf;
+
+    /// <summary>The day the version was released, as the changelog gives it; null for a build that has none.</summary>
+    public static DateOnly? ReleaseDate =>
+        typeof(HelpScreen).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ReleaseDate")?.Value is { } text
+        && DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day)
+            ? day
+            : null;
+
+    /// <summary>The About page's first row: the version, and the day it came out in the language's own words.</summary>
+    public static string VersionLine(StringTable strings) => ReleaseDate is { } day
+        ? strings.Format("about.released", ("version", Version), ("date", strings.Date(day)))
+        : Version;
 
     /// <summary>The version the program was built as (without a source revision).</summary>
     public static string Version =>
         (typeof(HelpScreen).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown").Split('+')[0];
 
-    /// <summary>The keys as lines for a terminal.</summary>
-    public static string KeysForTerminal() => Lines(KeyTable);
+    /// <summary>The keys as lines for a terminal, in <paramref name="strings"/>' language (English: the command line's).</summary>
+    public static string KeysForTerminal(StringTable strings) => Lines([.. KeyTable.Select(k => (strings[k.Keys], strings[k.Does]))]);
 
     /// <summary>The pad's buttons as lines for a terminal: what key each stands for, then what only a pad does.</summary>
-    public static string PadsForTerminal() =>
-        Lines([.. KeyTable.Where(k => PadColumn.ContainsKey(k.Keys)).Select(k => (PadColumn[k.Keys], "as " + k.Keys)), .. PadOnly]);
+    public static string PadsForTerminal(StringTable strings) =>
+        Lines([.. KeyTable.Where(k => PadColumn.ContainsKey(k.Keys)).Select(k => (strings[PadColumn[k.Keys]], "as " + strings[k.Keys])),
+            .. PadOnly.Select(p => (strings[p.Pad], strings[p.Does]))]);
 
     private static string Lines(IReadOnlyList<(string Term, string Does)> rows)
     {
@@ -177,7 +173,7 @@ public sealed class HelpScreen : Behaviour
         Place(_keysHead, Margin, 88, KeysWidth, 24);
         _padHead = Label(rim.Object, "PadHead", 18, FontFace.Label, SoftInk, TextAlign.Left);
         Place(_padHead, Margin + KeysWidth + Gutter, 88, PadWidth, 24);
-        for (var i = 0; i < Math.Max(KeyTable.Count + PadOnly.Count, Licences.Count); i++)
+        for (var i = 0; i < Math.Max(KeyTable.Count + PadOnly.Count, Licences.Count + 1); i++)
         {
             var row = Game.Persistent.CreateObject("Row" + i, rim.Object);
             row.AddComponent<RectTransform>().Stretch();
@@ -190,7 +186,7 @@ public sealed class HelpScreen : Behaviour
 
         var right = CardSize.X - Margin - 140;
         _turnLabel = Button(rim.Object, "Turn", nameof(TurnPage), right - 160, Key.Tab, Key.PageUp, Key.PageDown);
-        Button(rim.Object, "Close", nameof(CloseHelp), right, Key.Escape, Key.F1, Key.Question).SetInitial("Close");
+        _closeLabel = Button(rim.Object, "Close", nameof(CloseHelp), right, Key.Escape, Key.F1, Key.Question);
         Game.Input.DeviceChanged += DeviceChanged;
         _screen.SetActive(false);
     }
@@ -198,30 +194,35 @@ public sealed class HelpScreen : Behaviour
     private void Fill()
     {
         var pad = Game.Input.LastUsed == InputDevice.Pad;
+        var t = Game.Strings;
         if (_about)
         {
-            _title.Value = "About GravikonDx " + Version;
-            _intro.Value = "A toy transformation device on your desktop. Its pictures and sounds are made by its own code; its ads are simulated, and nothing leaves the machine.";
-            FillRows([.. Licences.Select(l => (l.Part, "", l.Licence))], 217, 300, 0, 620);
-            _turnLabel.Value = "Keys";
+            _title.Value = t.Format("about.title", ("version", Version));
+            _intro.Value = t["about.intro"];
+            FillRows([(t["about.part.version"], "", VersionLine(t)), .. Licences.Select(l => (t[l.Part], "", t[l.Licence]))], 217, 300, 0, 620);
+            _turnLabel.Value = t["help.keysTitle"];
         }
         else
         {
-            _title.Value = "Keys";
+            _title.Value = t["help.keysTitle"];
             _intro.Value = "";
-            FillRows([.. KeyTable.Select(k => (k.Keys, PadColumn.GetValueOrDefault(k.Keys, ""), k.Does)), .. PadOnly.Select(p => ("", p.Pad, p.Does))], 120, KeysWidth, PadWidth, DoesWidth);
-            _turnLabel.Value = "About";
+            FillRows([.. KeyTable.Select(k => (t[k.Keys], PadColumn.TryGetValue(k.Keys, out var button) ? t[button] : "", t[k.Does])), .. PadOnly.Select(p => ("", t[p.Pad], t[p.Does]))], 120, KeysWidth, PadWidth, DoesWidth);
+            _turnLabel.Value = t["help.aboutTitle"];
             // The column under the player's hands stands out; the other steps back.
             foreach (var (left, padText, _) in _rows)
             {
                 (left.Color, padText.Color) = pad ? (AsideInk, Ink) : (Ink, AsideInk);
             }
         }
-        _keysHead.Value = _about ? "" : Prompts.KeysHead;
-        _padHead.Value = _about ? "" : Prompts.PadHead;
+        if (_closeLabel.Value != t["button.close"])
+        {
+            _closeLabel.Value = t["button.close"];
+        }
+        _keysHead.Value = _about ? "" : t[Prompts.KeysHead];
+        _padHead.Value = _about ? "" : t[Prompts.PadHead];
         _foot.Value = pad && Prompts.PadFor(Game, Key.PageDown) is { } turn && Prompts.PadFor(Game, Key.Escape) is { } close
-            ? Prompts.Fill(Prompts.HelpFoot, Prompts.Name(turn), Prompts.Name(close))
-            : Prompts.Fill(Prompts.HelpFoot, Prompts.Name(Key.Tab), Prompts.Name(Key.Escape));
+            ? t.Format(Prompts.HelpFoot, ("turn", Prompts.Name(turn)), ("close", Prompts.Name(close)))
+            : t.Format(Prompts.HelpFoot, ("turn", Prompts.Name(Key.Tab)), ("close", Prompts.Name(Key.Escape)));
     }
 
     /// <summary>
@@ -230,6 +231,10 @@ public sealed class HelpScreen : Behaviour
     /// </summary>
     private void FillRows(IReadOnlyList<(string Left, string Pad, string Right)> table, float top, float leftWidth, float padWidth, float rightWidth)
     {
+        // The rows' words at the card's size, or smaller when a language's longer words would run
+        // the table into the foot.
+        var size = RowSizes.FirstOrDefault(s => top + Wrapped(table, s, leftWidth, padWidth, rightWidth).Sum(r => r.Height) <= RowsBottom, RowSizes[^1]);
+        var rows = Wrapped(table, size, leftWidth, padWidth, rightWidth);
         var y = top;
         for (var i = 0; i < _rows.Count; i++)
         {
@@ -239,17 +244,41 @@ public sealed class HelpScreen : Behaviour
             {
                 continue;
             }
-            var lines = Game.TextMeasure.Wrap(table[i].Right, FontFace.Label, TextSize, rightWidth);
-            left.Value = table[i].Left;
-            pad.Value = table[i].Pad;
+            var (leftLines, padLines, lines, height) = rows[i];
+            var lineHeight = LineHeightAt(size);
+            foreach (var text in new[] { left, pad, right })
+            {
+                text.Size = size;
+            }
+            left.Value = string.Join('\n', leftLines);
+            pad.Value = string.Join('\n', padLines);
             right.Value = string.Join('\n', lines);
-            Place(left, Margin, y, leftWidth, LineHeight);
-            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), LineHeight);
+            Place(left, Margin, y, leftWidth, lineHeight * Math.Max(1, leftLines.Count));
+            Place(pad, Margin + leftWidth + Gutter, y, Math.Max(padWidth, 1), lineHeight * Math.Max(1, padLines.Count));
             var padRoom = padWidth > 0 ? padWidth + Gutter : 0;
-            Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, LineHeight * lines.Count);
-            y += LineHeight * lines.Count;
+            Place(right, Margin + leftWidth + Gutter + padRoom, y, rightWidth, lineHeight * lines.Count);
+            y += height;
         }
     }
+
+    /// <summary>The sizes the rows are tried at, largest first.</summary>
+    private static readonly float[] RowSizes = [TextSize, 20, 18];
+
+    /// <summary>Where the rows must end: a little above the foot.</summary>
+    private static readonly float RowsBottom = CardSize.Y - 56 - 6;
+
+    private static float LineHeightAt(float size) => size == TextSize ? LineHeight : MathF.Ceiling(size * Text.LineSpacing * 2) / 2;
+
+    /// <summary>Each row's columns wrapped in their own widths, and the row as tall as its tallest column, its columns level at the top.</summary>
+    private List<(List<string> Left, List<string> Pad, List<string> Right, float Height)> Wrapped(
+        IReadOnlyList<(string Left, string Pad, string Right)> table, float size, float leftWidth, float padWidth, float rightWidth) =>
+        [.. table.Select(row =>
+        {
+            var right = Game.TextMeasure.Wrap(row.Right, FontFace.Label, size, rightWidth);
+            var left = Game.TextMeasure.Wrap(row.Left, FontFace.Display, size, leftWidth);
+            var pad = padWidth > 0 ? Game.TextMeasure.Wrap(row.Pad, FontFace.Display, size, padWidth) : [];
+            return (left, pad, right, LineHeightAt(size) * new[] { right.Count, left.Count, pad.Count, 1 }.Max());
+        })];
 
     private Text Button(SceneObject parent, string name, string operation, float x, params Key[] keys)
     {

@@ -13,7 +13,11 @@ public sealed class KeyFeedback : Behaviour
     public Notice notice = null!;
     public SceneObject muteMark = null!;
 
-    protected override void OnWake() => Game.Input.Hotkeys.Notice += Tell;
+    protected override void OnWake()
+    {
+        Game.Input.Hotkeys.Notice += Tell;
+        Scene.Unloaded += () => Game.Input.Hotkeys.Notice -= Tell;
+    }
 
     protected override void OnFrame()
     {

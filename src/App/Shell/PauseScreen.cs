@@ -14,6 +14,7 @@ public sealed class PauseScreen : Behaviour
     public const int SortOrder = 1050;
 
     private SceneObject _screen = null!;
+    private Text _title = null!;
     private Text _hint = null!;
 
     public bool IsShowing => _screen.ActiveSelf;
@@ -44,7 +45,7 @@ public sealed class PauseScreen : Behaviour
         (image.Color, image.CornerRadius) = (Color.FromHex("#0E1424F0"), 24f);
         var button = card.AddComponent<Button>().Bind(this, nameof(GoOn));
         button.Shortcuts.Add(Key.Escape);
-        Line(card, "Title", "Paused", 44, FontFace.Display, 20, 60);
+        _title = Line(card, "Title", Game.Strings["pause.title"], 44, FontFace.Display, 20, 60);
         _hint = Line(card, "Hint", HintLine, 22, FontFace.Label, 88, 36);
 
         Game.PauseChanged += Shown;
@@ -52,9 +53,26 @@ public sealed class PauseScreen : Behaviour
         _screen.SetActive(false);
     }
 
-    private string HintLine => Prompts.ForDevice(Game, Prompts.Fill(Prompts.GoOn, Prompts.Name(Key.P)), Prompts.GoOn, Key.P);
+    private string HintLine => Game.Strings.Format(Prompts.GoOn, ("button", Game.Input.LastUsed == InputDevice.Pad && Prompts.PadFor(Game, Key.P) is { } button ? Prompts.Name(button) : Prompts.Name(Key.P)));
 
-    private void Shown(bool paused) => _screen.SetActive(paused);
+    // The texts are set again each time, so a language chosen meanwhile shows.
+    private void Shown(bool paused)
+    {
+        if (paused)
+        {
+            Set(_title, Game.Strings["pause.title"]);
+            Set(_hint, HintLine);
+        }
+        _screen.SetActive(paused);
+    }
+
+    private static void Set(Text text, string value)
+    {
+        if (text.Value != value)
+        {
+            text.Value = value;
+        }
+    }
 
     private Text Line(SceneObject parent, string name, string value, float size, FontFace face, float y, float height)
     {

@@ -1,40 +1,39 @@
-using System.Globalization;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Shell;
 
 /// <summary>
-/// Every line that tells the player what to press, in one place, for whoever brings them into
-/// other languages. A line for the keyboard and the pointer, and where it differs one for a pad;
-/// {0} and {1} stand for a button's or a key's name, filled in by <see cref="Fill"/>.
+/// Every line that tells the player what to press, by its key in the string tables: a line for
+/// the keyboard and the pointer, and where it differs one for a pad, whose <c>{button}</c> is the
+/// pad button's name.
 /// </summary>
 public static class Prompts
 {
-    public const string SwitchOn = "Press the device to switch it on";
-    public const string SwitchOnPad = "Press {0} to switch the device on";
+    public const string SwitchOn = "prompt.switchOn";
+    public const string SwitchOnPad = "prompt.switchOnPad";
 
     /// <summary>Once the device is on, until the player first opens a mode: where to go next (the same on a pad).</summary>
-    public const string PickFusion = "Pick a fusion on the left: ORIGIN is a good first one";
-    public const string ReadCard = "Press the device to read the card";
-    public const string ReadCardPad = "Press {0} to read the card";
-    public const string ReadCards = "Press the device to read the cards";
-    public const string ReadCardsPad = "Press {0} to read the cards";
-    public const string OpenWing = "Press the device to open the wing";
-    public const string OpenWingPad = "Press {0} to open the wing";
-    public const string FuseCards = "Press the device to fuse the cards";
-    public const string FuseCardsPad = "Press {0} to fuse the cards";
-    public const string EndShow = "Press the device to end the show";
-    public const string EndShowPad = "Press {0} to end the show";
+    public const string PickFusion = "prompt.pickFusion";
+    public const string ReadCard = "prompt.readCard";
+    public const string ReadCardPad = "prompt.readCardPad";
+    public const string ReadCards = "prompt.readCards";
+    public const string ReadCardsPad = "prompt.readCardsPad";
+    public const string OpenWing = "prompt.openWing";
+    public const string OpenWingPad = "prompt.openWingPad";
+    public const string FuseCards = "prompt.fuseCards";
+    public const string FuseCardsPad = "prompt.fuseCardsPad";
+    public const string EndShow = "prompt.endShow";
+    public const string EndShowPad = "prompt.endShowPad";
 
-    /// <summary>The pause card: the key or the button that goes on.</summary>
-    public const string GoOn = "Press {0} to go on";
+    /// <summary>The pause card: the key or the button (<c>{button}</c>) that goes on.</summary>
+    public const string GoOn = "prompt.goOn";
 
-    /// <summary>The help card's foot: what turns its page and what puts it away.</summary>
-    public const string HelpFoot = "{0} turns the page, {1} closes this card";
+    /// <summary>The help card's foot: what turns its page (<c>{turn}</c>) and what puts it away (<c>{close}</c>).</summary>
+    public const string HelpFoot = "help.foot";
 
     /// <summary>The help card's column heads.</summary>
-    public const string KeysHead = "Keyboard";
-    public const string PadHead = "Gamepad";
+    public const string KeysHead = "help.keysHead";
+    public const string PadHead = "help.padHead";
 
     /// <summary>The pad's buttons as the help card and the prompts name them.</summary>
     public static string Name(PadButton button) => button.ToString();
@@ -72,8 +71,8 @@ public static class Prompts
     public static string ForDevice(Game game, string keyboard, string pad, Key key)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.Input.LastUsed == InputDevice.Pad && PadFor(game, key) is { } button ? Fill(pad, Name(button)) : keyboard;
+        return game.Input.LastUsed == InputDevice.Pad && PadFor(game, key) is { } button
+            ? game.Strings.Format(pad, ("button", Name(button)))
+            : game.Strings[keyboard];
     }
-
-    public static string Fill(string line, params object[] names) => string.Format(CultureInfo.InvariantCulture, line, names);
 }

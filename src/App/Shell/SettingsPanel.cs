@@ -1,11 +1,15 @@
+using System.Runtime.CompilerServices;
+using GravikonDx.Content;
 using GravikonDx.Engine;
 
 namespace GravikonDx.Shell;
 
 /// <summary>
 /// The player's settings: four loudness sliders (master and one per sound group) and switches for
-/// mute, fullscreen, reduced flashing, captions and personalised ads. Every change is stored and
-/// applied at once; the panel reads the values back each frame, so M and F11 show here too.
+/// mute, fullscreen, reduced flashing, captions and personalised ads, and the language. Every change is stored and
+/// applied at once; the panel reads the values back each frame, so M and F11 show here too. A
+/// language chosen here builds the scene again in it, and the panel opens again on the new scene
+/// with the device on as it was.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -15,6 +19,7 @@ public sealed class SettingsPanel : Behaviour
     public const string ReducedFlashing = "reducedFlashing";
     public const string Captions = "captions";
     public const string PersonalisedAds = "personalisedAds";
+    public const string Language = "language";
     public const float VolumeStep = 0.1f;
 
     public static readonly IReadOnlyList<string> Sliders = [Master, .. UserSettings.Groups];
@@ -32,6 +37,35 @@ public sealed class SettingsPanel : Behaviour
 
     /// <summary>Each switch, as every panel's switches look (<see cref="SwitchLook"/>).</summary>
     public Dictionary<string, SceneObject> switches = [];
+
+    /// <summary>The language row's button and the language it shows.</summary>
+    public Button languageButton = null!;
+    public Text languageState = null!;
+
+    // The games whose scene is being built again for a language chosen here: the new scene's panel
+    // opens, and a device that was on stays on.
+    private static readonly ConditionalWeakTable<Game, Rebuilt> Reopen = [];
+
+    private sealed record Rebuilt(bool PoweredOn);
+
+    private bool _stayOn;
+
+    /// <summary>The next language (or, with <paramref name="direction"/> -1, the one before), as the settings' row turns through them.</summary>
+    public void ChooseLanguage(int direction)
+    {
+        var codes = AppStrings.Codes;
+        var at = Math.Max(0, codes.ToList().IndexOf(Game.Strings.Language));
+        var next = codes[(at + (direction < 0 ? codes.Count - 1 : 1)) % codes.Count];
+        Game.Settings.Language = next;
+        if (Game.Strings.Language != next || Scene.BuildIndex < 0)
+        {
+            return;
+        }
+        Reopen.AddOrUpdate(Game, new Rebuilt(Device.DxZel.instance is { } device && !device.Object.IsDestroyed && device.PoweredOn));
+        Game.LoadScene(Scene.BuildIndex);
+    }
+
+    public void NextLanguage() => ChooseLanguage(+1);
 
     public void OpenSettings()
     {
@@ -63,6 +97,11 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>For the panel's focus group: Left and Right move the slider under the focus.</summary>
     public bool AdjustFocused(Button item, int direction)
     {
+        if (item == languageButton)
+        {
+            ChooseLanguage(direction);
+            return true;
+        }
         if (!sliderBars.TryGetValue(item, out var name))
         {
             return false;
@@ -94,8 +133,24 @@ public sealed class SettingsPanel : Behaviour
         _ => throw new ArgumentException($"no switch '{name}'", nameof(name)),
     };
 
+    protected override void OnStart()
+    {
+        if (Reopen.TryGetValue(Game, out var rebuilt))
+        {
+            Reopen.Remove(Game);
+            _stayOn = rebuilt.PoweredOn;
+            OpenSettings();
+        }
+    }
+
     protected override void OnFrame()
     {
+        // After every behaviour of the new scene has started (the device's start lights its glow).
+        if (_stayOn)
+        {
+            _stayOn = false;
+            Device.DxZel.instance.StayOn();
+        }
         if (panel.ActiveSelf)
         {
             Refresh();
@@ -142,11 +197,15 @@ public sealed class SettingsPanel : Behaviour
         {
             var level = Level(name);
             fill.AnchorMax = new System.Numerics.Vector2(level, 1f);
-            Show(sliderValues[name], $"{MathF.Round(level * 100f)}%");
+            Show(sliderValues[name], Game.Strings.Percent((long)MathF.Round(level * 100f)));
         }
         foreach (var (name, control) in switches)
         {
             SwitchLook.Show(control, IsOn(name));
+        }
+        if (languageState is not null)
+        {
+            Show(languageState, Game.Strings[AppStrings.LanguageName]);
         }
     }
 

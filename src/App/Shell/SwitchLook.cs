@@ -5,13 +5,14 @@ namespace GravikonDx.Shell;
 
 /// <summary>
 /// The one switch of every panel: a sliding knob whose side and colour show the state at a glance,
-/// and "On" or "Off" beside it for whoever reads. The settings and the privacy dialog both show
+/// and "On" or "Off" (in the player's language) beside it for whoever reads. The settings and the privacy dialog both show
 /// their choices with it.
 /// </summary>
 public static class SwitchLook
 {
-    public const string On = "On";
-    public const string Off = "Off";
+    /// <summary>The states' words, by their keys in the string tables.</summary>
+    public const string On = "switch.on";
+    public const string Off = "switch.off";
 
     /// <summary>The switch's picture for a state.</summary>
     public static Sprite Picture(bool on) => on ? ShellArt.SwitchOn : ShellArt.SwitchOff;
@@ -27,7 +28,7 @@ public static class SwitchLook
         }
         // Texts are traced whenever they are set, so only a change is written.
         var label = switchObject.Find("State")!.GetRequiredComponent<Text>();
-        var word = on ? On : Off;
+        var word = switchObject.Scene.Game.Strings[on ? On : Off];
         if (label.Value != word)
         {
             label.Value = word;

@@ -14,11 +14,14 @@ public sealed class NoticeBoard : Behaviour
 {
     public const string ObjectName = "Notices";
 
-    public const string CannotOpen = "This could not open: {0}";
-    public const string WithAddress = "{0}\n{1}";
-    public const string Copy = "Copy (C)";
-    public const string Copied = "Copied: {0}";
-    public const string NotCopied = "Could not copy it: {0}";
+    /// <summary>The notices' texts, by their keys in the string tables (<c>{why}</c>, <c>{text}</c>).</summary>
+    public const string CannotOpen = "notice.cannotOpen";
+    public const string Copy = "notice.copy";
+    public const string Copied = "notice.copied";
+    public const string NotCopied = "notice.notCopied";
+
+    /// <summary>A line and the address it is about, under it.</summary>
+    private const string WithAddress = "{0}\n{1}";
 
     private readonly Queue<(string Line, float Seconds, NoticeOffer? Offer)> _waiting = new();
     private readonly List<(DesktopLaunch Launch, string Address)> _opening = [];
@@ -46,7 +49,7 @@ public sealed class NoticeBoard : Behaviour
 
     /// <summary>Says on one line that <paramref name="address"/> cannot be opened, and why, with the address under it, offering to copy it.</summary>
     public void CannotBeOpened(string line, string address) =>
-        Post(Format(WithAddress, line, address), Notice.ShowSeconds * 2, new NoticeOffer(Copy, Key.C, () => CopyText(address)));
+        Post(Format(WithAddress, line, address), Notice.ShowSeconds * 2, new NoticeOffer(Game.Strings[Copy], Key.C, () => CopyText(address)));
 
     protected override void OnFrame()
     {
@@ -58,12 +61,12 @@ public sealed class NoticeBoard : Behaviour
     {
         if (Game.Shell.CopyText(text, out var problem))
         {
-            Post(Format(Copied, text));
+            Post(Game.Strings.Format(Copied, ("text", text)));
         }
         else
         {
             Game.Log.Note($"could not copy {Quote.Of(text)}: {problem}");
-            Post(Format(WithAddress, Format(NotCopied, problem), text));
+            Post(Format(WithAddress, Game.Strings.Format(NotCopied, ("why", problem ?? "")), text));
         }
     }
 
@@ -80,7 +83,7 @@ public sealed class NoticeBoard : Behaviour
             if (launch.Problem is { } problem)
             {
                 Game.Log.Note($"could not open {Quote.Of(address)}: {problem}");
-                CannotBeOpened(Format(CannotOpen, problem), address);
+                CannotBeOpened(Game.Strings.Format(CannotOpen, ("why", problem)), address);
             }
         }
     }

@@ -57,14 +57,18 @@ public sealed class SocialTools : Behaviour
     protected override void OnWake()
     {
         instance = this;
-        // Quitting ends the offer: what was cleared goes, as it would have a few seconds later.
-        Game.Ending += () =>
+        // Quitting ends the offer: what was cleared goes, as it would have a few seconds later. A
+        // scene that ends first lets go, so the game does not keep it (the next start sweeps it).
+        Game.Ending += EndOffer;
+        Scene.Unloaded += () => Game.Ending -= EndOffer;
+    }
+
+    private void EndOffer()
+    {
+        if (_cleared is { } cleared)
         {
-            if (_cleared is { } cleared)
-            {
-                RemoveAside(cleared.Folder);
-            }
-        };
+            RemoveAside(cleared.Folder);
+        }
     }
 
     protected override void OnStart()
@@ -74,7 +78,7 @@ public sealed class SocialTools : Behaviour
         SweepOldClears();
     }
 
-    public const string OfflineMessage = "You are offline, so the store page cannot open";
+    public const string OfflineMessage = "notice.youAreOffline";
 
     public void RateThisGame() => OpenStorePage(storeDetailsUrl + androidPackageName);
 
@@ -88,7 +92,7 @@ public sealed class SocialTools : Behaviour
         // is deleted or captured, and the user hears why at once.
         if (!Game.Data.Usable)
         {
-            notice.Show("Sharing needs a data folder for the screenshot, and there is none this run.");
+            notice.Show(Game.Strings["share.noDataFolder"]);
             return;
         }
         // The name is ours and a plain file name, but what stands there is checked too: only a
@@ -100,14 +104,14 @@ public sealed class SocialTools : Behaviour
         }
         catch (ArgumentException e)
         {
-            notice.Show("The screenshot has no place in the data folder, so nothing was shared.");
+            notice.Show(Game.Strings["share.noPlace"]);
             Game.Log.Error($"share: {e.Message}; nothing was shared");
             return;
         }
         var there = new FileInfo(path);
         if (there.LinkTarget is not null || Directory.Exists(path))
         {
-            notice.Show("Something other than the last screenshot has its name, so nothing was shared.");
+            notice.Show(Game.Strings["share.nameTaken"]);
             Game.Log.Error($"share: {path} is {(there.LinkTarget is not null ? "a link" : "a folder")}, not a screenshot of ours: left as it is; nothing was shared");
             return;
         }
@@ -121,7 +125,7 @@ public sealed class SocialTools : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Sharing on would send the old picture as if it were this one.
-            notice.Show("The last screenshot could not be replaced, so nothing was shared.");
+            notice.Show(Game.Strings["share.notReplaced"]);
             Game.Log.Note($"share: {path} could not be deleted ({e.Message}); nothing was shared");
             return;
         }
@@ -140,7 +144,7 @@ public sealed class SocialTools : Behaviour
         var names = Game.Data.List("*.png");
         if (names.Count == 0)
         {
-            notice.Show("No saved screenshots to delete.");
+            notice.Show(Game.Strings["shots.none"]);
             return;
         }
         var aside = Path.Combine(Game.Data.Root, ClearedPrefix + FileCleanup.UniqueTag());
@@ -178,12 +182,12 @@ public sealed class SocialTools : Behaviour
         if (moved.Count == 0)
         {
             RemoveAside(aside);
-            notice.Show($"Could not delete {Count(failed)}: {why}");
+            notice.Show(Game.Strings.Plural("shots.couldNotDelete", failed, ("why", why ?? "")));
             return;
         }
         _cleared = new Cleared(aside, moved, Scene.Clock.Time + UndoSeconds);
-        notice.Show((moved.Count == 1 ? "Deleted 1 saved screenshot." : $"Deleted {moved.Count} saved screenshots.")
-            + (failed > 0 ? $" {failed} could not be: {why}" : ""), UndoSeconds);
+        var deleted = Game.Strings.Plural("shots.deleted", moved.Count);
+        notice.Show(failed > 0 ? deleted + " " + Game.Strings.Plural("shots.notDeleted", failed, ("why", why ?? "")) : deleted, UndoSeconds);
         undoButton.SetActive(true);
     }
 
@@ -192,7 +196,7 @@ public sealed class SocialTools : Behaviour
     {
         if (Game.Network.Reachability == NetworkReachability.NotReachable)
         {
-            NoticeBoard.Of(Game).CannotBeOpened(OfflineMessage, url);
+            NoticeBoard.Of(Game).CannotBeOpened(Game.Strings[OfflineMessage], url);
             return;
         }
         Open(url);
@@ -233,7 +237,9 @@ public sealed class SocialTools : Behaviour
         {
             RemoveAside(cleared.Folder);
         }
-        notice.Show(back == cleared.Names.Count ? $"Put back {Count(back)}." : $"Put back {back} of {Count(cleared.Names.Count)}; the rest are in {cleared.Folder}");
+        notice.Show(back == cleared.Names.Count
+            ? Game.Strings.Plural("shots.putBack", back)
+            : Game.Strings.Plural("shots.putBackPartly", cleared.Names.Count, ("back", back), ("folder", cleared.Folder)));
     }
 
     protected override void OnFrame()
@@ -295,8 +301,6 @@ public sealed class SocialTools : Behaviour
         }
     }
 
-    private static string Count(int n) => n == 1 ? "1 saved screenshot" : $"{n} saved screenshots";
-
     private sealed record Cleared(string Folder, List<string> Names, double Until);
 
     private IEnumerator<Wait> ShareScreenshotSequence(string screenShotPath, string text)
@@ -310,7 +314,7 @@ public sealed class SocialTools : Behaviour
             if (Game.Clock.Time - asked >= GiveUpSeconds - TimeEpsilon)
             {
                 Game.Log.Error($"share: the screenshot {screenShotPath} did not appear within {GiveUpSeconds} s; nothing was shared");
-                notice.Show("The screenshot could not be taken, so nothing was shared.");
+                notice.Show(Game.Strings["share.notTaken"]);
                 yield break;
             }
             yield return PollSeconds;

@@ -40,6 +40,7 @@ internal sealed class ShowRules(Action<string> fault)
             // A new visit of the main scene: its models start where its builder put them.
             _device = device;
             _panelX.Clear();
+            _panelXBefore.Clear();
             _clickedWhileMovingRight.Clear();
             _modelHomes.Clear();
             _modelsShown.Clear();

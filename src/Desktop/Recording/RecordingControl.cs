@@ -44,7 +44,7 @@ internal sealed class RecordingControl(Log log, GlyphAtlas glyphs, Func<(int Wid
         }
         if (ShowRecorder.FindFfmpeg() is null)
         {
-            Notify($"Recording needs ffmpeg: install it ({FfmpegHint}) and press R again");
+            Notify(game.Strings.Format("record.needsFfmpeg", ("hint", game.Strings[FfmpegHintKey])));
             log.Error($"recording: no ffmpeg on the PATH; install it ({FfmpegHint})");
             return false;
         }
@@ -55,7 +55,7 @@ internal sealed class RecordingControl(Log log, GlyphAtlas glyphs, Func<(int Wid
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Notify("Recording could not start: " + e.Message);
+            Notify(game.Strings.Format("record.cannotStart", ("why", e.Message)));
             log.Error($"recording {target}: {e.Message}");
             return false;
         }
@@ -71,11 +71,11 @@ internal sealed class RecordingControl(Log log, GlyphAtlas glyphs, Func<(int Wid
         }
         _recorder = null;
         Trace(game, "stop", recorder.Target, recorder.Frames, recorder.Dropped);
-        Notify("Saving the video…");
+        Notify(game.Strings["record.saving"]);
         _finishing.Add(Task.Run(() =>
         {
             var saved = recorder.Finish(log);
-            Notify(saved ? $"Video saved: {recorder.Target}" : "The video could not be saved (see the log)");
+            Notify(saved ? game.Strings.Format("record.saved", ("file", recorder.Target)) : game.Strings["record.notSaved"]);
             if (saved)
             {
                 log.Note($"recording saved: {recorder.Target} ({recorder.Frames} frames, {recorder.Dropped} dropped)");
@@ -135,6 +135,12 @@ internal sealed class RecordingControl(Log log, GlyphAtlas glyphs, Func<(int Wid
             glyphs.DrawString(FontFace.Label, 20, notice, new System.Numerics.Vector2(x, y), Raylib_cs.Color.White);
         }
     }
+
+    /// <summary>How to get ffmpeg on this desktop, for the player: the key of its line in the string tables.</summary>
+    public static string FfmpegHintKey =>
+        OperatingSystem.IsWindows() ? "record.ffmpegWindows"
+        : OperatingSystem.IsMacOS() ? "record.ffmpegMac"
+        : "record.ffmpegLinux";
 
     /// <summary>How to get ffmpeg on this desktop, for messages that say it is missing.</summary>
     public static string FfmpegHint =>

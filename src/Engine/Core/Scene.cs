@@ -294,10 +294,19 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Raised once when the scene ends (another replaces it, or the game ends with it): a behaviour
+    /// that listens to something that outlives its scene stops listening here, so the ended scene
+    /// is not kept alive by it.
+    /// </summary>
+    public event Action? Unloaded;
+
     internal void Unload()
     {
         IsLoaded = false;
         IsUnloaded = true;
+        Unloaded?.Invoke();
+        Unloaded = null;
         Sequences.Clear();
         Tweens.Clear();
         foreach (var root in _roots)

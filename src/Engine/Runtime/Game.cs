@@ -120,6 +120,30 @@ public sealed class Game : IDisposable
     /// <summary>How wide the window sets text, for layouts that wrap or fit it; the composition root sets the fonts' own.</summary>
     public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
 
+    /// <summary>
+    /// The texts the player reads, in the current language: the one place every text comes from.
+    /// A game that sets none shows each key as itself.
+    /// </summary>
+    public StringTable Strings
+    {
+        get => _strings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _strings))
+            {
+                return;
+            }
+            _strings = value;
+            StringsChanged?.Invoke();
+        }
+    }
+
+    private StringTable _strings = StringTable.Empty;
+
+    /// <summary>Raised after <see cref="Strings"/> changed (the player chose another language).</summary>
+    public event Action? StringsChanged;
+
     public NetworkMonitor Network { get; } = new();
 
     public SceneList Builds { get; } = new();

@@ -20,6 +20,9 @@ public sealed record SettingKeys
 
     public required string Captions { get; init; }
 
+    /// <summary>The language chosen in the settings; empty or absent to follow the system.</summary>
+    public string Language { get; init; } = "language";
+
     /// <summary>Followed by "x", "y", "width" and "height".</summary>
     public required string WindowPrefix { get; init; }
 

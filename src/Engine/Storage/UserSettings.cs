@@ -4,7 +4,7 @@ namespace GravikonDx.Engine;
 
 /// <summary>
 /// What the player sets for themselves: loudness per sound group, mute, fullscreen, reduced
-/// flashing and captions. Each value lives in the stored settings under its own key, is read
+/// flashing, captions and the language. Each value lives in the stored settings under its own key, is read
 /// when the game starts (the keys are the app's, <see cref="SettingKeys"/>), and a change is stored and applied at once and traced as a `setting`.
 /// None of it changes a show's timing.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class UserSettings
     private bool _fullscreen;
     private bool _reducedFlashing;
     private bool _captions;
+    private string _language;
 
     internal UserSettings(Preferences store, SettingKeys keys, Trace trace)
     {
@@ -41,6 +42,7 @@ public sealed class UserSettings
         _fullscreen = store.GetInt(_keys.Fullscreen, 0) != 0;
         _reducedFlashing = store.GetInt(_keys.ReducedFlashing, 0) != 0;
         _captions = store.GetInt(_keys.Captions, 1) != 0;
+        _language = store.GetString(_keys.Language);
     }
 
     /// <summary>Raised after any value changed, with the name the trace uses for it.</summary>
@@ -76,6 +78,30 @@ public sealed class UserSettings
     {
         get => _captions;
         set => SetBool(ref _captions, value, _keys.Captions, "captions");
+    }
+
+    /// <summary>The language the player chose, as the app's tables name it ("de"); empty to follow the system.</summary>
+    public string Language
+    {
+        get => _language;
+        set
+        {
+            value ??= "";
+            if (value == _language)
+            {
+                return;
+            }
+            _language = value;
+            _store.SetString(_keys.Language, value);
+            if (_trace.Enabled)
+            {
+                var w = _trace.Begin("setting");
+                w.WriteString("key", "language");
+                w.WriteString("value", value);
+                _trace.End();
+            }
+            Changed?.Invoke("language");
+        }
     }
 
     /// <summary>A group's loudness, 0 to 1; an unknown group plays at full loudness.</summary>

@@ -53,5 +53,5 @@ internal sealed class AdFace
     }
 
     /// <summary>Puts what the ad's button would do on a phone where its tagline was, until the next ad.</summary>
-    public void SayClicked() => AdUi.SetFitted(Tagline, FullscreenAdView.AdvertiserNote, _taglineSize);
+    public void SayClicked() => AdUi.SetFitted(Tagline, Tagline.Game.Strings[FullscreenAdView.AdvertiserNote], _taglineSize);
 }

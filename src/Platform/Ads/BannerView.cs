@@ -45,7 +45,7 @@ internal sealed class BannerView
         Network = network.Name;
         Place(position, type);
         _face.Show(network, ad);
-        _network.Value = "ad by " + network.Name;
+        _network.Value = _network.Game.Strings.Format("ad.by", ("network", network.Name));
         _strip.SetActive(true);
     }
 

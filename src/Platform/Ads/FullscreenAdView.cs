@@ -37,8 +37,8 @@ public sealed class FullscreenAdView : Behaviour
 
     public bool IsShowing => _onClosed is not null;
 
-    /// <summary>What the ad's own button would do on a phone; nothing leaves this machine.</summary>
-    public const string AdvertiserNote = "Ad: opens the advertiser's page";
+    /// <summary>What the ad's own button would do on a phone (nothing leaves this machine): its key in the game's string tables.</summary>
+    public const string AdvertiserNote = "ad.advertiserNote";
 
     private string _networkName = "";
 
@@ -75,7 +75,7 @@ public sealed class FullscreenAdView : Behaviour
         _watched = false;
         _shownSeconds = -1;
 
-        _network.Value = network.Name + (personalised ? " · personalised ad" : " · ad not based on your interests");
+        _network.Value = Game.Strings.Format(personalised ? "ad.personalised" : "ad.notPersonalised", ("network", network.Name));
         _face.Show(network, ad);
         _fill.Color = ad.Accent;
 
@@ -83,7 +83,7 @@ public sealed class FullscreenAdView : Behaviour
         _progress.SetActive(video);
         _countdown.Object.SetActive(!video);
         _close.SetActive(video);
-        _closeLabel.Value = video ? "Skip" : "Close";
+        _closeLabel.Value = Game.Strings[video ? "ad.skip" : "button.close"];
         Refresh();
         Object.SetActive(true);
     }
@@ -148,7 +148,7 @@ public sealed class FullscreenAdView : Behaviour
                 _close.SetActive(true);
                 return;
             }
-            ShowSecondsLeft(_countdown, "Close in ", InterstitialCloseAfterSeconds - elapsed);
+            ShowSecondsLeft(_countdown, "ad.closeIn", InterstitialCloseAfterSeconds - elapsed);
             return;
         }
         var share = (float)Math.Clamp(elapsed / RewardedVideoSeconds, 0, 1);
@@ -161,20 +161,21 @@ public sealed class FullscreenAdView : Behaviour
         if (elapsed >= RewardedVideoSeconds)
         {
             _watched = true;
-            _status.Value = "Reward earned!";
-            _closeLabel.Value = "Close";
+            _status.Value = Game.Strings["ad.rewardEarned"];
+            _closeLabel.Value = Game.Strings["button.close"];
             return;
         }
-        ShowSecondsLeft(_status, "Watch to the end for your reward: ", RewardedVideoSeconds - elapsed);
+        ShowSecondsLeft(_status, "ad.watchToEnd", RewardedVideoSeconds - elapsed);
     }
 
-    private void ShowSecondsLeft(Text text, string prefix, double seconds)
+    /// <summary>A countdown line, its text under <paramref name="key"/> with the whole seconds left as <c>{count}</c>.</summary>
+    private void ShowSecondsLeft(Text text, string key, double seconds)
     {
         var whole = (int)Math.Ceiling(seconds);
         if (whole != _shownSeconds)
         {
             _shownSeconds = whole;
-            text.Value = $"{prefix}{whole}";
+            text.Value = Game.Strings.Plural(key, whole);
         }
     }
 }

@@ -32,6 +32,7 @@ public sealed class DesktopShareSheet : Behaviour
     private Image _picture = null!;
     private Text _noPicture = null!;
     private Text _status = null!;
+    private readonly List<(Text Label, string Key)> _labels = [];
     private Button _open = null!;
     private Button _folder = null!;
     private Button _save = null!;
@@ -52,7 +53,7 @@ public sealed class DesktopShareSheet : Behaviour
     {
         Shown = shared;
         PicturePath = shared.Streams.Select(LocalPath).FirstOrDefault(p => p is not null);
-        _title.Value = string.IsNullOrEmpty(shared.Title) ? "Share" : shared.Title;
+        _title.Value = string.IsNullOrEmpty(shared.Title) ? Game.Strings["shareSheet.title"] : shared.Title;
         _text.Value = Breakable(shared.Text ?? "", TextLineChars);
         if (PicturePath is { } path)
         {
@@ -73,7 +74,8 @@ public sealed class DesktopShareSheet : Behaviour
         {
             target.Enabled = PicturePath is not null;
         }
-        _status.Value = PicturePath is null ? "Nothing to show but the text." : "Pick where it goes.";
+        _status.Value = Game.Strings[PicturePath is null ? "shareSheet.textOnly" : "shareSheet.pick"];
+        Relabel();
         _focus.FocusOn(0);
         Object.SetActive(true);
     }
@@ -91,14 +93,14 @@ public sealed class DesktopShareSheet : Behaviour
     public void CopyText()
     {
         var text = Shown?.Text ?? "";
-        Report("copy_text", Game.Shell.CopyText(text, out var problem) ? "Text copied to the clipboard." : "Could not copy the text: " + problem);
+        Report("copy_text", Game.Shell.CopyText(text, out var problem) ? Game.Strings["shareSheet.copied"] : Game.Strings.Format("shareSheet.notCopied", ("why", problem ?? "")));
     }
 
     public void OpenPicture()
     {
         if (PicturePath is { } path)
         {
-            Launch("open_picture", Game.Shell.Open(path), "Opening the picture in your viewer.", "Could not open the picture: ");
+            Launch("open_picture", Game.Shell.Open(path), Game.Strings["shareSheet.opening"]);
         }
     }
 
@@ -107,7 +109,7 @@ public sealed class DesktopShareSheet : Behaviour
         if (PicturePath is { } path)
         {
             var folder = Path.GetDirectoryName(path) ?? path;
-            Launch("show_folder", Game.Shell.ShowInFolder(path), "Opening its folder: " + folder, "Could not open the folder: ");
+            Launch("show_folder", Game.Shell.ShowInFolder(path), Game.Strings.Format("shareSheet.openingFolder", ("folder", folder)));
         }
     }
 
@@ -120,11 +122,11 @@ public sealed class DesktopShareSheet : Behaviour
         try
         {
             var saved = CopyWithoutOverwriting(path, Game.Shell.PicturesFolder);
-            Report("save_copy", "Saved a copy as " + saved);
+            Report("save_copy", Game.Strings.Format("shareSheet.saved", ("file", saved)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report("save_copy", "Could not save a copy: " + e.Message);
+            Report("save_copy", Game.Strings.Format("shareSheet.notSaved", ("why", e.Message)));
         }
     }
 
@@ -190,11 +192,26 @@ public sealed class DesktopShareSheet : Behaviour
     public static string? LocalPath(string address) =>
         address.StartsWith(FilePrefix, StringComparison.Ordinal) && address.Length > FilePrefix.Length ? address[FilePrefix.Length..] : null;
 
-    private void Launch(string target, DesktopLaunch launch, string started, string failed)
+    private string Failed(string target, string problem) =>
+        Game.Strings.Format(target == "show_folder" ? "shareSheet.folderFailed" : "shareSheet.pictureFailed", ("why", problem));
+
+    /// <summary>The sheet lives across scenes: its labels are set again as it opens, in the language of the moment.</summary>
+    private void Relabel()
+    {
+        foreach (var (label, key) in _labels)
+        {
+            if (label.Value != Game.Strings[key])
+            {
+                label.Value = Game.Strings[key];
+            }
+        }
+    }
+
+    private void Launch(string target, DesktopLaunch launch, string started)
     {
         if (launch.Finished && launch.Problem is { } problem)
         {
-            Report(target, failed + problem);
+            Report(target, Failed(target, problem));
             return;
         }
         _launches.Add((target, launch));
@@ -232,7 +249,7 @@ public sealed class DesktopShareSheet : Behaviour
             _launches.RemoveAt(i);
             if (launch.Problem is { } problem)
             {
-                Report(target, (target == "show_folder" ? "Could not open the folder: " : "Could not open the picture: ") + problem);
+                Report(target, Failed(target, problem));
             }
         }
     }
@@ -253,7 +270,7 @@ public sealed class DesktopShareSheet : Behaviour
 
         _title = AdUi.Label(card, "Title", 32, FontFace.Display);
         AdUi.PlaceFromTopLeft(_title, 36, 26, 640, 44);
-        var close = TargetButton(card, "Close", "Close", nameof(Close));
+        var close = TargetButton(card, "Close", "button.close", nameof(Close));
         AdUi.PlaceFromTopRight(close, 24, 22, 130, 46);
         close.Shortcuts.Add(Key.Escape);
 
@@ -264,17 +281,18 @@ public sealed class DesktopShareSheet : Behaviour
         _picture.BlocksPointer = false;
         _picture.GetComponent<RectTransform>()!.Stretch(4, 4, 4, 4);
         _noPicture = AdUi.FillLabel(frame, "NoPicture", 22, AdUi.SoftInk);
-        _noPicture.SetInitial("No picture");
+        _noPicture.SetInitial(Game.Strings["shareSheet.noPicture"]);
+        _labels.Add((_noPicture, "shareSheet.noPicture"));
 
         _text = AdUi.Label(card, "Text", TextSize);
         AdUi.PlaceFromTopLeft(_text, 530, 96, 380, 261);
 
         var targets = new[]
         {
-            TargetButton(card, "CopyText", "Copy text", nameof(CopyText)),
-            _open = TargetButton(card, "OpenPicture", "Open picture", nameof(OpenPicture)),
-            _folder = TargetButton(card, "ShowFolder", "Show folder", nameof(ShowFolder)),
-            _save = TargetButton(card, "SaveCopy", "Save to Pictures", nameof(SaveCopy)),
+            TargetButton(card, "CopyText", "shareSheet.copyText", nameof(CopyText)),
+            _open = TargetButton(card, "OpenPicture", "shareSheet.openPicture", nameof(OpenPicture)),
+            _folder = TargetButton(card, "ShowFolder", "shareSheet.showFolder", nameof(ShowFolder)),
+            _save = TargetButton(card, "SaveCopy", "shareSheet.saveCopy", nameof(SaveCopy)),
         };
         for (var i = 0; i < targets.Length; i++)
         {
@@ -298,10 +316,12 @@ public sealed class DesktopShareSheet : Behaviour
         Object.SetActive(false);
     }
 
-    private Button TargetButton(SceneObject parent, string name, string label, string operation)
+    private Button TargetButton(SceneObject parent, string name, string labelKey, string operation)
     {
         var box = AdUi.Box(parent, name, Color.FromHex("#E9EDF5"), 14f);
-        AdUi.FillLabel(box, "Label", 22, AdUi.ButtonInk).SetInitial(label);
+        var label = AdUi.FillLabel(box, "Label", 22, AdUi.ButtonInk);
+        label.SetInitial(Game.Strings[labelKey]);
+        _labels.Add((label, labelKey));
         return box.Object.AddComponent<Button>().Bind(this, operation);
     }
 

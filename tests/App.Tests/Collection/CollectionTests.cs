@@ -96,7 +96,7 @@ public sealed class CollectionTests : IDisposable
             Assert.Equal(32, found[0].GetProperty("total").GetInt32());
         }
         Assert.Equal(fusion is null ? 0 : 1, Book.FoundCount);
-        Assert.Equal(fusion is null ? CollectionBook.EmptyLine : "1 of 32 found", Book.progressLine.Value);
+        Assert.Equal(fusion is null ? AppStrings.English[CollectionBook.EmptyLine] : "1 of 32 found", Book.progressLine.Value);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class CollectionTests : IDisposable
         var bar = Book.progressFill.Object.Parent!;
         var fusionList = _f.Game.ActiveScene!.Components<FoundMarks>().Single();
         _f.Frames(1);
-        Assert.Equal(CollectionBook.EmptyLine, Book.progressLine.Value);
+        Assert.Equal(AppStrings.English[CollectionBook.EmptyLine], Book.progressLine.Value);
         Assert.False(bar.ActiveSelf);
         Assert.False(Book.newestMark.ActiveSelf);
         Assert.All(fusionList.marks, m => Assert.False(m.Mark.ActiveSelf));

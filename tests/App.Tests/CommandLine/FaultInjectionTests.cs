@@ -47,7 +47,7 @@ public sealed class FaultInjectionTests : IDisposable
         Directory.CreateDirectory(At("outside"));
         File.WriteAllText(At("mine.txt"), "mine");
         var script = new List<string> { "key M", "wait 0.2" };
-        var options = new AppOptions { Headless = true, NoAds = true, DataDir = data, ScriptPath = At("run.txt") };
+        var options = new AppOptions { Headless = true, Language = "en", NoAds = true, DataDir = data, ScriptPath = At("run.txt") };
         SmallDisk? disk = null;
         switch (damage)
         {

@@ -1,3 +1,4 @@
+using GravikonDx.Content;
 using GravikonDx.Device;
 using System.Text.Json;
 
@@ -11,7 +12,9 @@ public sealed class HeadlessRunTests : IDisposable
 
     private (int Code, string Errors) Run(params string[] scriptLines) => RunOnNetwork("auto", scriptLines);
 
-    private (int Code, string Errors) RunOnNetwork(string network, params string[] scriptLines)
+    private (int Code, string Errors) RunOnNetwork(string network, params string[] scriptLines) => RunIn("en", network, scriptLines);
+
+    private (int Code, string Errors) RunIn(string language, string network, params string[] scriptLines)
     {
         var script = Path.Combine(_dir, "run.txt");
         File.WriteAllLines(script, scriptLines);
@@ -23,6 +26,7 @@ public sealed class HeadlessRunTests : IDisposable
             var code = AppHost.Run(new AppOptions
             {
                 Headless = true,
+                Language = language,
                 NoAds = true,
                 Scene = "2",
                 Network = network,
@@ -60,7 +64,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("Main", events.First(e => e.GetProperty("ev").GetString() == "scene").GetProperty("name").GetString());
         var texts = events.Where(e => e.GetProperty("ev").GetString() == "text").Select(e => e.GetProperty("value").GetString()).ToList();
         // The caption strip then says what the first press in the mode does.
-        Assert.Equal(["DX ON", "", ModeExit.PickHint, "Zel Origin", "Press the device to read the card"], texts);
+        Assert.Equal(["DX ON", "", AppStrings.English[ModeExit.PickHint], "Zel Origin", "Press the device to read the card"], texts);
         var probe = Assert.Single(events, e => e.GetProperty("ev").GetString() == "probe");
         Assert.True(probe.GetProperty("active").GetBoolean());
         // The run lasts until the closing wait is over.
@@ -82,6 +86,22 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, errors) = RunOnNetwork("wifi", "wait 1");
         Assert.Equal(2, code);
         Assert.Contains("--network takes auto, none, carrier or local, not 'wifi'", errors);
+        Assert.False(File.Exists(Path.Combine(_dir, "trace.jsonl")));
+    }
+
+    [Fact]
+    public void The_language_named_on_the_command_line_is_the_run_s_and_an_unknown_one_is_refused()
+    {
+        var (code, _) = RunIn("ru", "auto", "click DxZel.PressDx", "wait 0.5");
+        Assert.Equal(0, code);
+        var texts = File.ReadAllLines(Path.Combine(_dir, "trace.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("ev").GetString() == "text").Select(e => e.GetProperty("value").GetString());
+        Assert.Equal("DX ВКЛ", texts.First());
+        File.Delete(Path.Combine(_dir, "trace.jsonl"));
+
+        (code, var errors) = RunIn("tlh", "auto", "wait 1");
+        Assert.Equal(2, code);
+        Assert.Contains("--language takes en, de, fr, es, pt-BR, ru or ja, not 'tlh'", errors);
         Assert.False(File.Exists(Path.Combine(_dir, "trace.jsonl")));
     }
 }

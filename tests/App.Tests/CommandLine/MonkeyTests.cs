@@ -17,6 +17,7 @@ public sealed class MonkeyTests : IDisposable
         var (code, output, errors) = Run(new AppOptions
         {
             Headless = true,
+            Language = "en",
             NoAds = noAds,
             DataDir = Path.Combine(_dir, "data"),
             Monkey = new MonkeyPlan(seed, count),

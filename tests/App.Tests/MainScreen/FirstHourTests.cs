@@ -1,3 +1,4 @@
+using GravikonDx.Content;
 using GravikonDx.App.Tests.Shows;
 using GravikonDx.Device;
 using GravikonDx.Engine;
@@ -23,7 +24,7 @@ public sealed class FirstHourTests : IDisposable
     public void Until_the_first_press_the_device_glows_and_the_hint_says_to_press_it_then_to_pick_a_fusion_until_one_opens()
     {
         _f.Frames(2);
-        Assert.Equal(ModeExit.SwitchOnHint, Hint);
+        Assert.Equal(AppStrings.English[ModeExit.SwitchOnHint], Hint);
         Assert.True(Glow.ActiveInHierarchy);
 
         _f.Press();
@@ -31,15 +32,15 @@ public sealed class FirstHourTests : IDisposable
         Assert.Null(Hint);
         Assert.False(Glow.ActiveInHierarchy);
         _f.Run(2.5);
-        Assert.DoesNotContain(_f.TraceEvents("text"), e => e.GetProperty("value").GetString() == ModeExit.SwitchOnHint && e.GetProperty("t").GetDouble() > 0.1);
+        Assert.DoesNotContain(_f.TraceEvents("text"), e => e.GetProperty("value").GetString() == AppStrings.English[ModeExit.SwitchOnHint] && e.GetProperty("t").GetDouble() > 0.1);
         // The strip does not go blank on a new player: it says where to go next.
-        Assert.Equal(ModeExit.PickHint, Hint);
+        Assert.Equal(AppStrings.English[ModeExit.PickHint], Hint);
         _f.Click("MonsterContent.OpenMonsterList");
         _f.Frames(1);
         Assert.Null(Hint);
         _f.Click("MonsterContent.CloseMonsterList");
         _f.Run(0.6);
-        Assert.Equal(ModeExit.PickHint, Hint);
+        Assert.Equal(AppStrings.English[ModeExit.PickHint], Hint);
 
         _f.Click("ZelOrigin.OpenZelOriginFusion");
         _f.Frames(1);

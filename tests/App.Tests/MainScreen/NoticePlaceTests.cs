@@ -54,7 +54,7 @@ public sealed class NoticePlaceTests
     {
         var scene = f.Game.ActiveScene!;
         var notice = scene.Components<Notice>().Single();
-        notice.Show(Longest, offer: new NoticeOffer(NoticeBoard.Copy, Key.C, () => { }));
+        notice.Show(Longest, offer: new NoticeOffer(AppStrings.English[NoticeBoard.Copy], Key.C, () => { }));
         var mine = new List<(string, UiRectangle)>
         {
             ("the notice", notice.Object.GetRequiredComponent<RectTransform>().CanvasRect),

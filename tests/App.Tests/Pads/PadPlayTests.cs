@@ -1,3 +1,4 @@
+using GravikonDx.Content;
 using System.Numerics;
 using GravikonDx.App.Tests.Shows;
 using GravikonDx.Device;
@@ -44,7 +45,7 @@ public sealed class PadPlayTests : IDisposable
     {
         var pad = Pads.Plug();
         _f.Frames(1);
-        Assert.Equal(Prompts.SwitchOn, Hint);
+        Assert.Equal(AppStrings.English[Prompts.SwitchOn], Hint);
 
         // Any button is the pad in the player's hands, one that does nothing too.
         pad.Press(PadButton.Y);
@@ -57,7 +58,7 @@ public sealed class PadPlayTests : IDisposable
         Assert.Equal("Press A to read the card", Hint);
         _f.Game.PressKey(Key.M);
         _f.Frames(1);
-        Assert.Equal(Prompts.ReadCard, Hint);
+        Assert.Equal(AppStrings.English[Prompts.ReadCard], Hint);
 
         pad.Press(PadButton.Start);
         Assert.True(_f.Game.Paused);
@@ -86,17 +87,19 @@ public sealed class PadPlayTests : IDisposable
     [Fact]
     public void The_help_s_pad_column_names_the_buttons_that_press_its_row_s_keys()
     {
-        foreach (var (keys, names) in HelpScreen.PadColumn)
+        var english = AppStrings.English;
+        foreach (var (row, buttons) in HelpScreen.PadColumn)
         {
-            Assert.Contains(keys, HelpScreen.KeyTable.Select(k => k.Keys));
+            Assert.Contains(row, HelpScreen.KeyTable.Select(k => k.Keys));
+            var (keys, names) = (english[row], english[buttons]);
             foreach (var name in names.Split(", ").Where(n => Enum.TryParse<PadButton>(n, out _)))
             {
                 var key = Pads.BoundKey(Enum.Parse<PadButton>(name));
                 Assert.True(key is { } k && keys.Contains(Prompts.Name(k), StringComparison.Ordinal), $"{name} presses {key}, not one of \"{keys}\"");
             }
         }
-        Assert.Contains("Page Up, Page Down", HelpScreen.KeysForTerminal());
-        Assert.Contains("Right stick", HelpScreen.PadsForTerminal());
+        Assert.Contains("Page Up, Page Down", HelpScreen.KeysForTerminal(english));
+        Assert.Contains("Right stick", HelpScreen.PadsForTerminal(english));
     }
 
     [Fact]

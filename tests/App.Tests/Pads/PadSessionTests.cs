@@ -32,6 +32,7 @@ public sealed class PadSessionTests : IDisposable
         var code = AppHost.Run(new AppOptions
         {
             Headless = true,
+            Language = "en",
             NoAds = true,
             Network = "local",
             ScriptPath = Session(),

@@ -29,12 +29,13 @@ public sealed class SettingsPanelTests
             visited.Add(group.Focused!.Object.Path);
         }
         Assert.Equal(
-            ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "ForgetCollection", "Close"],
+            ["master/Bar", "voice/Bar", "sfx/Bar", "music/Bar", "muted/Switch", "fullscreen/Switch", "reducedFlashing/Switch", "captions/Switch", "personalisedAds/Switch", "language/Choice", "ForgetCollection", "Close"],
             visited.Select(p => p["SettingsCanvas/Panel/".Length..]));
 
         // Left and Right move the focus over the switches, which have no value to move.
-        f.Game.PressKey(Key.Left);
-        f.Game.PressKey(Key.Left);
+        f.Game.PressKey(Key.Up);
+        f.Game.PressKey(Key.Up);
+        f.Game.PressKey(Key.Up);
         f.Game.PressKey(Key.Left);
         Assert.Equal("SettingsCanvas/Panel/captions/Switch", group.Focused!.Object.Path);
         f.Game.PressKey(Key.Right);
@@ -44,6 +45,35 @@ public sealed class SettingsPanelTests
         Assert.Equal(1, f.Game.Preferences.GetInt(GravikonDx.Platform.Ads.AdLayer.GdprConsentKey));
         f.Game.PressKey(Key.Escape);
         Assert.False(Canvas(f).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_panel_builds_the_scene_again_in_it_and_the_panel_opens_again_on_it()
+    {
+        using var f = new MainSceneFixture();
+        f.PowerOn();
+        f.Click("SettingsPanel.OpenSettings");
+        Assert.Equal("English", Label(f, SettingsPanel.Language, "Choice/State").Value);
+
+        f.Click("SettingsPanel.NextLanguage");
+        f.Frames(2);
+        Assert.Equal(("de", "de"), (f.Game.Settings.Language, f.Game.Strings.Language));
+        Assert.True(Canvas(f).ActiveSelf);
+        Assert.Equal("Deutsch", Label(f, SettingsPanel.Language, "Choice/State").Value);
+        Assert.Equal("Einstellungen", f.Game.FindObject("SettingsCanvas/Panel/Title")!.GetRequiredComponent<Text>().Value);
+        Assert.Equal("SAMMLUNG", f.Game.FindObject("MainCanvas/MainControls/ModeMenu/CollectionButton/Label")!.GetRequiredComponent<Text>().Value);
+        // The device stays on: no glow asking for the first press, the main controls out, the idle hum.
+        Assert.True(GravikonDx.Device.DxZel.instance.PoweredOn);
+        Assert.False(GravikonDx.Device.DxZel.instance.componentShowBeforeOn.Object.ActiveSelf);
+        Assert.True(f.ControlsVisible);
+        Assert.True(GravikonDx.Device.MasterCanvas.instance.idleSound.IsPlaying);
+
+        // Left on the row turns back; the choice is kept for the next start.
+        Focus(f).FocusOn(Focus(f).Items.ToList().FindIndex(b => b.Object.Name == "Choice"));
+        f.Game.PressKey(Key.Left);
+        f.Frames(2);
+        Assert.Equal(("en", "English"), (f.Game.Settings.Language, Label(f, SettingsPanel.Language, "Choice/State").Value));
+        Assert.Equal("en", f.Game.Preferences.GetString(f.Game.App.SettingKeys.Language));
     }
 
     [Fact]

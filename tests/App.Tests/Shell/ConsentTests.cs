@@ -1,3 +1,4 @@
+using GravikonDx.Content;
 using GravikonDx.App.Tests.Shows;
 using GravikonDx.Art;
 using GravikonDx.Engine;
@@ -60,7 +61,7 @@ public sealed class ConsentTests : IDisposable
         main.Click("SettingsPanel.CloseSettings");
         Assert.True(AdConsent.Stored(main.Game.Preferences));
         main.Click("PrivacyDialog.OpenPrivacy");
-        Assert.Equal(PrivacyDialog.On, main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch/State")!.GetRequiredComponent<Text>().Value);
+        Assert.Equal(AppStrings.English[PrivacyDialog.On], main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch/State")!.GetRequiredComponent<Text>().Value);
         main.Click("PrivacyDialog.TogglePersonalisedAds");
         Assert.False(AdConsent.Stored(main.Game.Preferences));
     }
@@ -76,17 +77,17 @@ public sealed class ConsentTests : IDisposable
         var dialog = main.Game.FindObject("PrivacyCanvas")!;
         var state = main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch/State")!.GetRequiredComponent<Text>();
         Assert.True(dialog.ActiveSelf);
-        Assert.Equal((PrivacyDialog.Off, false), (state.Value, AdConsent.Stored(prefs)));
+        Assert.Equal((AppStrings.English[PrivacyDialog.Off], false), (state.Value, AdConsent.Stored(prefs)));
 
         // The switch's picture says what its label says.
         var picture = main.Game.FindObject("PrivacyCanvas/PrivacyDialog/Switch")!.GetRequiredComponent<Image>();
         Assert.Same(ShellArt.SwitchOff, picture.Sprite);
 
         main.Click("PrivacyDialog.TogglePersonalisedAds");
-        Assert.Equal((PrivacyDialog.On, 1, 1, 1), (state.Value, prefs.GetInt(AdConsent.Key), prefs.GetInt(AdLayer.GdprConsentKey), prefs.GetInt(AdLayer.CcpaConsentKey)));
+        Assert.Equal((AppStrings.English[PrivacyDialog.On], 1, 1, 1), (state.Value, prefs.GetInt(AdConsent.Key), prefs.GetInt(AdLayer.GdprConsentKey), prefs.GetInt(AdLayer.CcpaConsentKey)));
         Assert.Same(ShellArt.SwitchOn, picture.Sprite);
         main.Click("PrivacyDialog.TogglePersonalisedAds");
-        Assert.Equal((PrivacyDialog.Off, 0, 0, 0), (state.Value, prefs.GetInt(AdConsent.Key), prefs.GetInt(AdLayer.GdprConsentKey), prefs.GetInt(AdLayer.CcpaConsentKey)));
+        Assert.Equal((AppStrings.English[PrivacyDialog.Off], 0, 0, 0), (state.Value, prefs.GetInt(AdConsent.Key), prefs.GetInt(AdLayer.GdprConsentKey), prefs.GetInt(AdLayer.CcpaConsentKey)));
         Assert.Same(ShellArt.SwitchOff, picture.Sprite);
 
         // Escape takes the dialog's own back button, not anything behind it.

@@ -53,7 +53,8 @@ public sealed class OverlayKeysTests
             shell.Game.PressKey(Key.Space);
             shell.Game.PressKey(Key.Tab);
             Assert.StartsWith("About GravikonDx " + HelpScreen.Version, Title());
-            Assert.Contains("DejaVu", shell.Game.Persistent.Find("Help/Screen/Card/Row0/Left")!.GetRequiredComponent<Text>().Value);
+            Assert.Contains("DejaVu", shell.Game.Persistent.Find("Help/Screen/Card/Row1/Left")!.GetRequiredComponent<Text>().Value);
+            Assert.StartsWith(HelpScreen.Version + ", released ", shell.Game.Persistent.Find("Help/Screen/Card/Row0/Right")!.GetRequiredComponent<Text>().Value);
             shell.Game.PressKey(key == Key.F1 ? Key.Escape : Key.Question);
             Assert.False(help.IsShowing);
         }
@@ -68,7 +69,8 @@ public sealed class OverlayKeysTests
         using var shell = new ShellGame();
         AppHost.AddOverlays(shell.Game);
         HelpScreen.Attach(shell.Game).ToggleHelp();
-        var escape = HelpScreen.KeyTable.Select(k => k.Keys).ToList().IndexOf("Escape");
+        var escape = HelpScreen.KeyTable.Select(k => k.Keys).ToList().IndexOf("help.keys.escape");
+        var english = AppStrings.English;
         var rows = Enumerable.Range(0, HelpScreen.KeyTable.Count).Select(i =>
         {
             var row = shell.Game.Persistent.Find($"Help/Screen/Card/Row{i}")!;
@@ -77,8 +79,8 @@ public sealed class OverlayKeysTests
                 RightTop: right.GetRequiredComponent<RectTransform>().CanvasRect.Max.Y, Bottom: right.GetRequiredComponent<RectTransform>().CanvasRect.Min.Y);
         }).ToList();
 
-        Assert.Equal(HelpScreen.KeyTable.Select(k => k.Keys), rows.Select(r => r.Keys));
-        Assert.Equal(HelpScreen.KeyTable.Select(k => k.Does), rows.Select(r => r.Does.Replace('\n', ' ')));
+        Assert.Equal(HelpScreen.KeyTable.Select(k => english[k.Keys]), rows.Select(r => r.Keys));
+        Assert.Equal(HelpScreen.KeyTable.Select(k => english[k.Does]), rows.Select(r => r.Does.Replace('\n', ' ')));
         Assert.All(rows, r => Assert.Equal(r.LeftTop, r.RightTop));
         Assert.Contains('\n', rows[escape].Does);
         // The row under a two-line description starts where those two lines end.

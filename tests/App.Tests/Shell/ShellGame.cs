@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using GravikonDx.Content;
 using GravikonDx.Engine;
 using GravikonDx.Platform.Ads;
 
@@ -15,6 +16,7 @@ public sealed class ShellGame : IDisposable
     public ShellGame(string? dataDir = null, int? fixedStepHz = Hz)
     {
         Game = new Game(new GameOptions { FixedStepHz = fixedStepHz, DataDir = dataDir, TraceStream = _trace, ErrorWriter = TextWriter.Null });
+        Game.Strings = AppStrings.English;
         AdLayer.Shared(Game, AdLayerOptions.Standard);
     }
 

@@ -21,14 +21,17 @@ public sealed class MainSceneFixture : IDisposable
     /// <param name="noDataFolder">Why the run has no data folder, as a start without a home folder has none.</param>
     /// <param name="willDraw">False for a run no view draws, as a headless run is.</param>
     /// <param name="urlOpener">Opens the links in place of a headless run's opener, which opens nothing and never fails.</param>
-    /// <param name="language">Whose voice lines the shows play.</param>
-    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, IUrlOpener? urlOpener = null, string language = SoundBank.English)
+    /// <param name="language">The language the scene is built in and whose voice lines the shows play (English unless a test says otherwise).</param>
+    /// <param name="measure">Measures the texts (the fonts' own for a layout test; else an estimate).</param>
+    public MainSceneFixture(Action<Scene>? afterBuild = null, string? dataDir = null, Func<Catalog, Catalog>? changeCatalog = null, string? noDataFolder = null, bool willDraw = true, IUrlOpener? urlOpener = null, string language = AppStrings.EnglishCode, ITextMeasure? measure = null)
     {
         Game = new Game(new GameOptions
         {
             FixedStepHz = Hz, TraceStream = _trace, ErrorWriter = TextWriter.Null, DataDir = dataDir, NoDataDirReason = noDataFolder, WillDraw = willDraw,
             UrlOpener = urlOpener is null ? null : _ => urlOpener,
         });
+        Game.TextMeasure = measure ?? Game.TextMeasure;
+        AppStrings.Follow(Game, language, system: null);
         // Ads and links depend on the network: the machine's own must not decide a test.
         Game.Network.Override = NetworkReachability.ReachableViaLocalNetwork;
         var sounds = SoundBank.Load(AssetPaths.Sounds, Game.Log, language);

@@ -150,12 +150,12 @@ public sealed class SocialToolsTests : IDisposable
         Assert.True(NoticeShowsIn(f));
         var reason = why switch
         {
-            "offline" => SocialTools.OfflineMessage,
+            "offline" => AppStrings.English[SocialTools.OfflineMessage],
             "no opener" => "This could not open: " + NoOpener,
             _ => "This could not open: xdg-open could not open it (exit 3)",
         };
         Assert.Equal(reason + "\n" + address, TextOf(f, "MainCanvas/Notice/Message"));
-        Assert.Equal(NoticeBoard.Copy, TextOf(f, "MainCanvas/Notice/Offer/Label"));
+        Assert.Equal(AppStrings.English[NoticeBoard.Copy], TextOf(f, "MainCanvas/Notice/Offer/Label"));
 
         f.Game.PressKey(Key.C);
 

@@ -9,7 +9,7 @@ namespace GravikonDx.Scenes;
 /// <summary>Pieces the shell's scenes share: the still backdrop, pill buttons, the focus frame and the offline notice.</summary>
 public static class ShellWidgets
 {
-    public const string OfflineText = "Offline: no ads, and store links cannot open";
+    public const string OfflineText = "notice.offline";
     private static readonly Color NoticeInk = Color.FromHex("#FFE2A0");
 
     /// <summary>The stage's default backdrop behind everything, without the background changer.</summary>
@@ -26,7 +26,8 @@ public static class ShellWidgets
     public static Button Pill(SceneObject parent, string name, string caption, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var obj = UiSkin.CreateImage(parent.Scene, parent, name, sprite, anchor, size, position);
-        UiSkin.CreateText(parent.Scene, obj, "Label", caption, size.Y * 0.45f, FontFace.Display);
+        var label = UiSkin.CreateText(parent.Scene, obj, "Label", caption, size.Y * 0.45f, FontFace.Display);
+        TextFitting.Fit(label, parent.Scene.Game.TextMeasure);
         return obj.AddComponent<Button>();
     }
 
@@ -41,7 +42,9 @@ public static class ShellWidgets
         back.Color = TagFill;
         back.CornerRadius = size.Y / 2;
         back.BlocksPointer = false;
-        UiSkin.CreateText(parent.Scene, tag, "Label", label, size.Y * 0.6f, FontFace.Display).Color = TagInk;
+        var text = UiSkin.CreateText(parent.Scene, tag, "Label", label, size.Y * 0.6f, FontFace.Display);
+        text.Color = TagInk;
+        TextFitting.Fit(text, parent.Scene.Game.TextMeasure);
         return tag.Hidden();
     }
 
@@ -51,7 +54,7 @@ public static class ShellWidgets
     public static Button Switch(SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
         var obj = UiSkin.CreateImage(parent.Scene, parent, name, SwitchLook.Picture(false), anchor, SwitchSize, position);
-        var state = UiSkin.CreateText(parent.Scene, obj, "State", SwitchLook.Off, 22, FontFace.Display);
+        var state = UiSkin.CreateText(parent.Scene, obj, "State", parent.Scene.Game.Strings[SwitchLook.Off], 22, FontFace.Display);
         state.Object.GetRequiredComponent<RectTransform>().SetBox(new Vector2(1, 0.5f), new Vector2(60, 40), new Vector2(12, 0), new Vector2(0, 0.5f));
         state.Align = TextAlign.Left;
         return obj.AddComponent<Button>();
@@ -72,7 +75,7 @@ public static class ShellWidgets
     /// The offline mark as the device's screen shows it: short, first in the notice's place in the top
     /// bar (a store link tried meanwhile says the rest).
     /// </summary>
-    public const string OfflineLine = "OFFLINE";
+    public const string OfflineLine = "notice.offlineMark";
 
     /// <summary>
     /// A small notice <paramref name="belowTop"/> units under the top edge while no network can be reached. It blocks nothing: the
@@ -90,7 +93,7 @@ public static class ShellWidgets
         var canvas = UiBuilder.Canvas(scene, "Connectivity", sortOrder: 800);
         var notice = UiSkin.CreateImage(scene, canvas, "OfflineNotice", ShellArt.Notice, anchor, size, position);
         notice.GetRequiredComponent<Image>().BlocksPointer = false;
-        var text = UiSkin.CreateText(scene, notice, "Text", line, textSize, FontFace.Label);
+        var text = UiSkin.CreateText(scene, notice, "Text", scene.Game.Strings[line], textSize, FontFace.Label);
         text.Color = NoticeInk;
         notice.Hidden();
         var check = canvas.AddComponent<CheckInternet>();
