@@ -63,7 +63,7 @@ public sealed class TextureBudgetWindowTests
     }
 
     [Fact]
-    public void Cards_left_for_later_with_no_stored_picture_are_painted_a_few_at_a_time_in_the_order_drawn()
+    public void Cards_left_for_later_with_no_stored_picture_are_painted_a_few_at_a_time_and_once_each()
     {
         using var temp = new TempFolder();
         using var display = new XServer(1280, 720);
@@ -104,7 +104,10 @@ public sealed class TextureBudgetWindowTests
         }
 
         Assert.NotEmpty(onWorkers);
-        Assert.Equal(onWorkers.Order(), onWorkers);
+        // Which card a worker takes next depends on when the one before it lets go (a card whose
+        // painter finished just after a frame looked is taken by the frame after), so only the
+        // count at once and each card painted once are promised, not their order.
+        Assert.Equal(onWorkers.Distinct().Count(), onWorkers.Count);
         textures.Dispose();
     }
 
